@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Ringhold.Engine;
+
+/// <summary>A part attached to a <see cref="GameObject"/>. Features are components; the object stays small.</summary>
+public abstract class Component : IDestroyable
+{
+    private GameObject? _gameObject;
+
+    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform transform => gameObject.transform;
+    public string name
+    {
+        get => gameObject.name;
+        set => gameObject.name = value;
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsAttached => _gameObject != null;
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => gameObject.CompareTag(tag);
+
+    /// <summary>Queues the object (or component) for destruction at the end of the frame.</summary>
+    public static void Destroy(GameObject target, float delay = 0f) => World.Current.Scene.Destroy(target, delay);
+    public static void Destroy(Component target) => World.Current.Scene.Destroy(target);
+
+    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) =>
+        World.Current.Scene.Instantiate(prefab, parent);
+
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Current.Scene.Instantiate(prefab, position, rotation, parent);
+
+    public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
+}

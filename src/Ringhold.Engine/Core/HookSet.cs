@@ -1,0 +1,10 @@
+namespace Ringhold.Engine;
+
+[Flags]
+internal enum HookSet
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}

@@ -1,0 +1,17 @@
+namespace Ringhold.Engine;
+
+/// <summary>
+/// A world service that takes part in the frame loop (physics contacts, animators, agents).
+/// Systems run in the order they were added.
+/// </summary>
+public interface IWorldSystem
+{
+    /// <summary>Once per fixed step, after the FixedUpdate hooks.</summary>
+    void FixedStep(float fixedDeltaTime);
+
+    /// <summary>Once per frame, after the tweens and before LateUpdate.</summary>
+    void Animate(float deltaTime);
+
+    /// <summary>The scene is being rebuilt: forget every object.</summary>
+    void Reset();
+}

@@ -1,0 +1,458 @@
+using System.Numerics;
+
+namespace Ringhold.Engine;
+
+/// <summary>
+/// The object tree of a world and the lifecycle bookkeeping: which behaviours awake, start, update and die when.
+/// </summary>
+public sealed class Scene
+{
+    private readonly World _world;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour?> _updates = new();
+    private readonly List<Behaviour?> _lateUpdates = new();
+    private readonly List<Behaviour?> _fixedUpdates = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject target, double at)> _delayedDestroys = new();
+    private readonly List<Behaviour> _pendingAwake = new();
+    private readonly Stack<List<GameObject>> _listPool = new();
+    private int _buildDepth;
+    private bool _hasNullSlots;
+
+    internal Scene(World world) => _world = world;
+
+    public IReadOnlyList<GameObject> rootObjects => _roots;
+
+    /// <summary>True while a prefab or the scene builder runs: Awake and OnEnable wait until it returns.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    // ---- building -------------------------------------------------------------------------
+
+    /// <summary>Runs <paramref name="build"/> as one batch: hooks of everything it creates run after it returns.</summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+            if (_buildDepth == 0)
+                FlushPendingAwake();
+        }
+    }
+
+    public GameObject Instantiate(Prefab prefab, Transform? parent = null) =>
+        Instantiate(prefab, parent?.position ?? Vector3.Zero, parent?.rotation ?? Quaternion.Identity, parent, true);
+
+    public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(prefab, position, rotation, parent, false);
+
+    private GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent, bool local)
+    {
+        GameObject root = null!;
+        Build(() =>
+        {
+            root = new GameObject(prefab.name + "(Clone)", parent);
+            root.transform.localScale = prefab.localScale;
+            if (local)
+            {
+                root.transform.localPosition = Vector3.Zero;
+                root.transform.localRotation = Quaternion.Identity;
+            }
+            else
+            {
+                root.transform.position = position;
+                root.transform.rotation = rotation;
+            }
+            prefab.Build(root);
+        });
+        return root;
+    }
+
+    internal void AddNewObject(GameObject go, Transform? parent)
+    {
+        if (parent != null)
+        {
+            parent.ChildList.Add(go.transform);
+            SetParentField(go.transform, parent);
+        }
+        else
+        {
+            _roots.Add(go);
+        }
+        go.activeInHierarchy = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+    }
+
+    private static void SetParentField(Transform child, Transform parent)
+    {
+        // The public setter re-links lists; a new object only needs the field.
+        child.SetParentFieldForNew(parent);
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    /// <summary>Finds an object by its slash-separated path from a root ("Canvas/Campaign/StartButton").</summary>
+    public GameObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.name != rootName || root.IsDestroyed)
+                continue;
+            if (slash < 0)
+                return root;
+            var found = root.transform.Find(path[(slash + 1)..]);
+            if (found != null)
+                return found.gameObject;
+        }
+        return null;
+    }
+
+    // ---- lifecycle --------------------------------------------------------------------------
+
+    internal void OnBehaviourAdded(Behaviour b)
+    {
+        b.hooks = HookTable.For(b.GetType());
+        if ((b.hooks & HookSet.Update) != 0) _updates.Add(b);
+        if ((b.hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
+        if ((b.hooks & HookSet.FixedUpdate) != 0) _fixedUpdates.Add(b);
+        if (!b.gameObject.activeInHierarchy)
+            return;
+        if (_buildDepth > 0)
+            _pendingAwake.Add(b);
+        else
+            AwakeAndEnable(b);
+    }
+
+    private void FlushPendingAwake()
+    {
+        // Hooks may create more objects; those join the list and run in turn.
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            var b = _pendingAwake[i];
+            if (!b.IsDestroyed && b.gameObject.activeInHierarchy)
+                AwakeAndEnable(b);
+        }
+        _pendingAwake.Clear();
+    }
+
+    private void AwakeAndEnable(Behaviour b)
+    {
+        if (!b.awoken)
+        {
+            b.awoken = true;
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.gameObject.activeInHierarchy)
+                return;
+        }
+        if (b.enabled && !b.enabledCalled)
+            Enable(b);
+    }
+
+    private void Enable(Behaviour b)
+    {
+        b.enabledCalled = true;
+        if (!b.started && !b.queuedForStart)
+        {
+            b.queuedForStart = true;
+            _pendingStart.Add(b);
+        }
+        Guard(b, "OnEnable", static x => x.OnEnable());
+    }
+
+    private void Disable(Behaviour b)
+    {
+        b.enabledCalled = false;
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.gameObject.activeInHierarchy || !b.awoken)
+            return;
+        if (b.enabled && !b.enabledCalled)
+            Enable(b);
+        else if (!b.enabled && b.enabledCalled)
+            Disable(b);
+    }
+
+    /// <summary>Recomputes activeInHierarchy below <paramref name="go"/> and runs the hooks of what changed.</summary>
+    internal void RefreshActivation(GameObject go)
+    {
+        var changed = RentList();
+        CollectActivationChanges(go, changed);
+        foreach (var obj in changed)
+        {
+            if (obj.activeInHierarchy)
+            {
+                foreach (var c in obj.Components)
+                    if (c is Behaviour b && !b.IsDestroyed && obj.activeInHierarchy)
+                    {
+                        if (_buildDepth > 0 && !b.awoken)
+                            _pendingAwake.Add(b);
+                        else
+                            AwakeAndEnable(b);
+                    }
+            }
+            else
+            {
+                _world.Routines.StopAllOn(obj);
+                foreach (var c in obj.Components)
+                    if (c is Behaviour { enabledCalled: true } b)
+                        Disable(b);
+            }
+        }
+        ReturnList(changed);
+    }
+
+    private static void CollectActivationChanges(GameObject go, List<GameObject> changed)
+    {
+        var parent = go.transform.parent;
+        var now = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+        if (now == go.activeInHierarchy)
+            return;
+        go.activeInHierarchy = now;
+        changed.Add(go);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++)
+            CollectActivationChanges(t.GetChild(i).gameObject, changed);
+    }
+
+    // ---- destruction ------------------------------------------------------------------------
+
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed || target.IsDestroying)
+            return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, _world.Clock.timeAsDouble + delay));
+            return;
+        }
+        target.IsDestroying = true;
+        _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (target is Transform t)
+        {
+            Destroy(t.gameObject);
+            return;
+        }
+        if (!target.IsDestroyed && !_componentDestroyQueue.Contains(target))
+            _componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>Runs the destroy queue: the end-of-frame step.</summary>
+    internal void ProcessDestroyQueue()
+    {
+        var now = _world.Clock.timeAsDouble;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayedDestroys[i];
+            if (target.IsDestroyed)
+                _delayedDestroys.RemoveAt(i);
+            else if (now >= at - 1e-6)
+            {
+                _delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+            DestroyComponentNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+
+        // OnDestroy handlers may queue more objects; they are handled in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+            DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+
+        if (_hasNullSlots)
+        {
+            _updates.RemoveAll(static b => b == null);
+            _lateUpdates.RemoveAll(static b => b == null);
+            _fixedUpdates.RemoveAll(static b => b == null);
+            _hasNullSlots = false;
+        }
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+            return;
+        var wasActive = go.activeInHierarchy;
+        var t = go.transform;
+        if (t.parent != null)
+            t.DetachFromParentForDestroy();
+        else
+            _roots.Remove(go);
+        DestroyTree(go, wasActive);
+    }
+
+    private void DestroyTree(GameObject go, bool active)
+    {
+        _world.Routines.StopAllOn(go);
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour { enabledCalled: true } b && active)
+                Disable(b);
+        }
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour { awoken: true } b)
+                Guard(b, "OnDestroy", static x => x.OnDestroy());
+        }
+        foreach (var c in go.Components)
+        {
+            c.IsDestroyed = true;
+            if (c is Behaviour b)
+                ClearSlots(b);
+        }
+        go.IsDestroyed = true;
+        go.IsDestroying = true;
+        go.activeInHierarchy = false;
+        var t = go.transform;
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i].gameObject, active && children[i].gameObject.activeSelf);
+        children.Clear();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        var go = c.gameObject;
+        if (c is Behaviour b)
+        {
+            _world.Routines.StopAll(b);
+            if (b.enabledCalled)
+                Disable(b);
+            if (b.awoken)
+                Guard(b, "OnDestroy", static x => x.OnDestroy());
+            ClearSlots(b);
+        }
+        c.IsDestroyed = true;
+        go.RemoveComponent(c);
+    }
+
+    private void ClearSlots(Behaviour b)
+    {
+        if (b.hooks == HookSet.None)
+            return;
+        ClearSlot(_updates, b);
+        ClearSlot(_lateUpdates, b);
+        ClearSlot(_fixedUpdates, b);
+    }
+
+    private void ClearSlot(List<Behaviour?> list, Behaviour b)
+    {
+        var i = list.IndexOf(b);
+        if (i >= 0)
+        {
+            list[i] = null;
+            _hasNullSlots = true;
+        }
+    }
+
+    /// <summary>Destroys every object at once: the first half of a scene reload.</summary>
+    internal void DestroyAll()
+    {
+        while (_roots.Count > 0)
+            DestroyNow(_roots[^1]);
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        _delayedDestroys.Clear();
+        _pendingStart.Clear();
+        _pendingAwake.Clear();
+        _updates.Clear();
+        _lateUpdates.Clear();
+        _fixedUpdates.Clear();
+        _hasNullSlots = false;
+    }
+
+    // ---- per-frame phases -------------------------------------------------------------------
+
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0)
+            return;
+        _startBatch.AddRange(_pendingStart);
+        _pendingStart.Clear();
+        foreach (var b in _startBatch)
+        {
+            b.queuedForStart = false;
+            if (b.started || !b.isActiveAndEnabled)
+                continue;
+            b.started = true;
+            Guard(b, "Start", static x => x.Start());
+        }
+        _startBatch.Clear();
+    }
+
+    internal void RunFixedUpdates() => RunList(_fixedUpdates, HookSet.FixedUpdate);
+    internal void RunUpdates() => RunList(_updates, HookSet.Update);
+    internal void RunLateUpdates() => RunList(_lateUpdates, HookSet.LateUpdate);
+
+    private void RunList(List<Behaviour?> list, HookSet hook)
+    {
+        // Behaviours added during the pass wait for their Start, so the count is taken once.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.started || !b.isActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookSet.Update: b.Update(); break;
+                    case HookSet.LateUpdate: b.LateUpdate(); break;
+                    default: b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, $"{hook} of {b}");
+            }
+        }
+    }
+
+    private void Guard(Behaviour b, string hook, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"{hook} of {b}");
+        }
+    }
+
+    private List<GameObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<GameObject>();
+
+    private void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        _listPool.Push(list);
+    }
+}

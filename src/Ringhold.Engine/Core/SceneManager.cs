@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+/// <summary>Unity-style scene reload: everything is destroyed at the end of the frame and built again.</summary>
+public static class SceneManager
+{
+    public static void LoadScene() => World.Current.RequestReload();
+}

@@ -1,0 +1,18 @@
+namespace Ringhold.Engine;
+
+/// <summary>How to make a world: its seed, its store and where its log goes.</summary>
+public sealed class WorldOptions
+{
+    public int seed { get; init; } = 1;
+
+    /// <summary>Defaults to an in-memory store.</summary>
+    public IStoreBackend? storeBackend { get; init; }
+
+    public IReadOnlyList<ILogSink> logSinks { get; init; } = Array.Empty<ILogSink>();
+
+    /// <summary>Builds the scene's objects; run at start and again on every reload.</summary>
+    public Action<Scene>? sceneBuilder { get; init; }
+
+    public int screenWidth { get; init; } = 540;
+    public int screenHeight { get; init; } = 960;
+}

@@ -1,0 +1,19 @@
+namespace Ringhold.Engine;
+
+/// <summary>Writes warnings and errors to standard error and, when asked, plain lines to standard output.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    private readonly LogLevel _minimum;
+
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Info) => _minimum = minimum;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.level < _minimum)
+            return;
+        if (entry.level == LogLevel.Info)
+            Console.Out.WriteLine(entry.message);
+        else
+            Console.Error.WriteLine($"{LogFormat.Prefix(entry.level)}{entry.message}");
+    }
+}

@@ -1,0 +1,6 @@
+namespace Ringhold.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,11 @@
+namespace Ringhold.Engine;
+
+internal static class LogFormat
+{
+    public static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning: ",
+        LogLevel.Error => "error: ",
+        _ => "",
+    };
+}

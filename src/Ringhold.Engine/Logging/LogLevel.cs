@@ -1,0 +1,8 @@
+namespace Ringhold.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,12 @@
+namespace Ringhold.Engine;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Cone,
+    Disc,
+    Ring,
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+
+namespace Ringhold.Engine;
+
+/// <summary>Handle of a running stepwise routine. Yield it from another routine to wait for it to end.</summary>
+public sealed class Routine
+{
+    internal readonly IEnumerator body;
+    internal readonly Behaviour owner;
+    internal WaitKind wait;
+    internal double resumeAt;
+    internal int yieldFrame;
+    internal Func<bool>? condition;
+    internal Routine? waitingFor;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        this.owner = owner;
+        this.body = body;
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        GameTime,
+        RealTime,
+        Until,
+        While,
+        Routine,
+    }
+}

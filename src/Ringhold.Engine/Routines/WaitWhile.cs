@@ -1,0 +1,9 @@
+namespace Ringhold.Engine;
+
+/// <summary>Yield to wait while the condition holds.</summary>
+public sealed class WaitWhile
+{
+    public Func<bool> condition { get; }
+
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+}

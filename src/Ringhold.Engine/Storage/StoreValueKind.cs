@@ -1,0 +1,8 @@
+namespace Ringhold.Engine;
+
+public enum StoreValueKind
+{
+    Int,
+    Float,
+    Text,
+}
