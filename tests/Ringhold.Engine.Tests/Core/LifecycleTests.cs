@@ -1,0 +1,178 @@
+namespace Ringhold.Engine.Tests.Core;
+
+[Collection("World")]
+public sealed class LifecycleTests
+{
+    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly List<string> _journal = new();
+
+    private Recorder Add(GameObject go, string tag) =>
+        go.AddComponent(new Recorder { journal = _journal, tagName = tag });
+
+    [Fact]
+    public void Hooks_run_in_unity_order_across_frames()
+    {
+        var go = new GameObject("a");
+        Add(go, "a");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, _journal);
+
+        _world.StepFrames(2);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate" }, _journal);
+
+        _journal.Clear();
+        Component.Destroy(go);
+        Assert.Empty(_journal);
+        Assert.False(go.IsDestroyed);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, _journal);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_build_batch_defers_awake_until_the_builder_returns()
+    {
+        Recorder? r = null;
+        _world.Scene.Build(() =>
+        {
+            var go = new GameObject("a");
+            r = Add(go, "a");
+            _journal.Add("built");
+            r.tagName = "set-by-builder";
+        });
+        Assert.Equal(new[] { "built", "set-by-builder.Awake", "set-by-builder.OnEnable" }, _journal);
+    }
+
+    [Fact]
+    public void Inactive_objects_awake_only_when_activated_and_parents_gate_children()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c", parent.transform);
+        Add(child, "c");
+        Assert.False(child.activeInHierarchy);
+        Assert.Empty(_journal);
+
+        parent.SetActive(true);
+        Assert.True(child.activeInHierarchy);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, _journal);
+
+        _journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable" }, _journal);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "c.OnDisable" }, _journal); // no Start or Update while inactive
+
+        _journal.Clear();
+        parent.SetActive(true);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_gets_awake_but_no_enable_start_or_update()
+    {
+        var go = new GameObject("a");
+        var r = new Recorder { journal = _journal, tagName = "a", enabled = false };
+        go.AddComponent(r);
+        _world.StepFrames(2);
+        Assert.Equal(new[] { "a.Awake" }, _journal);
+
+        r.enabled = true;
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void Update_runs_at_time_scale_zero_with_zero_delta()
+    {
+        var probe = new GameObject("p").AddComponent<DeltaProbe>();
+        _world.Clock.timeScale = 0f;
+        _world.StepFrames(3);
+        Assert.Equal(3, probe.updates);
+        Assert.Equal(0f, probe.lastDelta);
+        Assert.Equal(0f, Time.time);
+        Assert.True(Time.unscaledTime > 0.04f);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_children_and_removes_them_from_the_scene()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        Add(child, "c");
+        Component.Destroy(parent);
+        _world.StepFrames(1);
+        Assert.True(child.IsDestroyed);
+        Assert.Contains("c.OnDestroy", _journal);
+        Assert.Null(_world.Scene.Find("p"));
+    }
+
+    [Fact]
+    public void Delayed_destroy_waits_for_game_time()
+    {
+        var go = new GameObject("a");
+        Component.Destroy(go, 0.5f);
+        _world.Clock.timeScale = 0f;
+        _world.Step(1f);
+        Assert.False(go.IsDestroyed);
+        _world.Clock.timeScale = 1f;
+        _world.Step(0.4f);
+        Assert.False(go.IsDestroyed);
+        _world.Step(0.15f);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Objects_created_during_update_start_next_frame()
+    {
+        var spawner = new GameObject("s").AddComponent<Spawner>();
+        spawner.journal = _journal;
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable" }, _journal);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable", "spawned.Start", "spawned.Update", "spawned.LateUpdate" }, _journal);
+    }
+
+    [Fact]
+    public void Exceptions_in_hooks_are_logged_and_do_not_stop_the_loop()
+    {
+        var capture = new CaptureLogSink();
+        _world.Log.AddSink(capture);
+        new GameObject("bad").AddComponent<Thrower>();
+        var probe = new GameObject("p").AddComponent<DeltaProbe>();
+        _world.StepFrames(2);
+        Assert.Equal(2, probe.updates);
+        Assert.True(capture.ContainsPart("InvalidOperationException in Update of bad"));
+    }
+
+    private sealed class DeltaProbe : Behaviour
+    {
+        public int updates;
+        public float lastDelta = -1f;
+
+        protected internal override void Update()
+        {
+            updates++;
+            lastDelta = Time.deltaTime;
+        }
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public List<string> journal = new();
+        private bool _done;
+
+        protected internal override void Update()
+        {
+            if (_done)
+                return;
+            _done = true;
+            new GameObject("x").AddComponent(new Recorder { journal = journal, tagName = "spawned" });
+        }
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

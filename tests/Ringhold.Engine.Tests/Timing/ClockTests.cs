@@ -1,0 +1,54 @@
+namespace Ringhold.Engine.Tests.Timing;
+
+[Collection("World")]
+public sealed class ClockTests
+{
+    [Theory]
+    [InlineData(1f, 0.02f, 50)]
+    [InlineData(2f, 0.04f, 50)]
+    [InlineData(1f, 0.01f, 100)]
+    [InlineData(0f, 0f, 0)]
+    public void Fixed_steps_per_real_second_follow_scale_and_step(float scale, float fixedStep, int expected)
+    {
+        var world = new World();
+        var probe = new GameObject("p").AddComponent<FixedProbe>();
+        world.Clock.timeScale = scale;
+        world.Clock.fixedDeltaTime = fixedStep;
+        world.StepFrames(1); // Start runs before the first counted second
+        probe.steps = 0;
+        world.StepFrames(60);
+        Assert.InRange(probe.steps, expected - 1, expected + 1);
+        if (expected > 0)
+            Assert.Equal(fixedStep, probe.delta, 5);
+    }
+
+    [Fact]
+    public void A_long_frame_is_capped_for_game_time_but_not_real_time()
+    {
+        var world = new World();
+        world.Frame(2f);
+        Assert.Equal(1f / 3f, world.Clock.deltaTime, 5);
+        Assert.Equal(2f, world.Clock.unscaledDeltaTime, 5);
+        Assert.Equal(1, world.Clock.frameCount);
+    }
+
+    [Fact]
+    public void Negative_time_scale_is_clamped_to_zero()
+    {
+        var world = new World();
+        world.Clock.timeScale = -3f;
+        Assert.Equal(0f, world.Clock.timeScale);
+    }
+
+    private sealed class FixedProbe : Behaviour
+    {
+        public int steps;
+        public float delta;
+
+        protected internal override void FixedUpdate()
+        {
+            steps++;
+            delta = Time.deltaTime;
+        }
+    }
+}
