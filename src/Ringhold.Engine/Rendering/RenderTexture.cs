@@ -1,0 +1,21 @@
+namespace Ringhold.Engine;
+
+/// <summary>An off-screen picture a camera draws into (hero previews on menu cards). The backend owns the pixels.</summary>
+public sealed class RenderTexture
+{
+    public int width { get; }
+    public int height { get; }
+    public string name { get; }
+
+    /// <summary>The backend's handle for the GPU texture; 0 until it made one.</summary>
+    public uint backendId { get; set; }
+
+    public RenderTexture(int width, int height, string name = "RenderTexture")
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+    }
+}
