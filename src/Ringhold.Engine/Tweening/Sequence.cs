@@ -148,8 +148,17 @@ public sealed class Sequence : Tween
         // A restarting sequence puts its children back to their start (backwards, silently) for the next pass.
         if (loopType == LoopType.Restart)
             SweepTo(forward ? 0f : loopDuration, true);
+        // Callbacks fire again on each forward pass; a yoyo's backward pass fires none.
+        var forwardPass = loopType == LoopType.Restart || (CompletedLoops() & 1) == 0;
+        var rearm = forward && forwardPass;
         foreach (var item in _items)
-            item.fired = !forward;
+            item.fired = !rearm;
+    }
+
+    private protected override void OnRewound()
+    {
+        foreach (var item in _items)
+            item.fired = false;
     }
 
     private protected override void OnDied()

@@ -168,6 +168,11 @@ public abstract class Tween
     {
     }
 
+    /// <summary>The tween went back to its start (Restart, Rewind): everything plays again.</summary>
+    private protected virtual void OnRewound()
+    {
+    }
+
     /// <summary>Ease of the tween at a playhead, with yoyo loops mirrored.</summary>
     private protected float EasedAt(int loop, float position)
     {
@@ -350,6 +355,7 @@ public abstract class Tween
             MoveTo(0, 0f, true);
         _completedLoops = 0;
         _position = 0f;
+        OnRewound();
     }
 
     // ---- ending ---------------------------------------------------------------------------
