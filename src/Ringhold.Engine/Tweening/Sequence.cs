@@ -3,7 +3,9 @@ namespace Ringhold.Engine;
 /// <summary>
 /// Tweens and callbacks laid out on one timeline, played as one tween (with its own delay, loops, ease and callbacks).
 /// Tweens added to a sequence belong to it: the runner no longer ticks them, and endless loops inside count once.
-/// Items are added before the sequence first plays; later additions are refused with a warning.
+/// Items are added before the sequence first plays; later additions are refused with a warning. Give a tween its
+/// delay and loops before adding it: its slot on the timeline is measured then. A child's own clock setting is
+/// ignored: the sequence's clock drives it.
 /// Callbacks fire when the playhead passes them going forwards.
 /// </summary>
 public sealed class Sequence : Tween

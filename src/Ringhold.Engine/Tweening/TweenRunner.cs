@@ -73,6 +73,9 @@ public sealed class TweenRunner
     /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>, also inside sequences; returns how many.</summary>
     public int Kill(object targetOrId, bool complete = false)
     {
+        // A null key would match every tween without a target.
+        if (targetOrId == null)
+            return 0;
         var killed = 0;
         // Completing may run callbacks that add tweens; those are new and not part of this kill.
         var count = _tweens.Count;
@@ -95,6 +98,8 @@ public sealed class TweenRunner
     /// <summary>Completes the top-level tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public int Complete(object targetOrId)
     {
+        if (targetOrId == null)
+            return 0;
         var completed = 0;
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
@@ -112,6 +117,8 @@ public sealed class TweenRunner
     /// <summary>True while a live tween (or a tween inside a live sequence) has this target or id.</summary>
     public bool IsTweening(object targetOrId)
     {
+        if (targetOrId == null)
+            return false;
         foreach (var t in _tweens)
         {
             if (!t.IsActive() || t.parent != null)

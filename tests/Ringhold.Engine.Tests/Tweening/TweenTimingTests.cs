@@ -31,6 +31,35 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
+    public void A_tween_made_in_update_plays_that_frames_delta_in_the_same_frame()
+    {
+        var starter = new GameObject("Starter").AddComponent<StartsTweenInUpdate>();
+        _world.StepFrames(3);
+        Assert.Equal(3, starter.madeAtFrame);
+        Assert.Equal(1f / 60f, starter.x, 1e-4f);
+        _world.StepFrames(59);
+        Assert.Equal(1f, starter.x);
+        Assert.Equal(62, starter.completedAtFrame);
+    }
+
+    private sealed class StartsTweenInUpdate : Behaviour
+    {
+        public float x;
+        public int madeAtFrame = -1;
+        public int completedAtFrame = -1;
+
+        protected internal override void Update()
+        {
+            var frame = World.Current.Clock.frameCount;
+            if (frame != 3)
+                return;
+            madeAtFrame = frame;
+            Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear).SetTarget(this)
+                .OnComplete(() => completedAtFrame = World.Current.Clock.frameCount);
+        }
+    }
+
+    [Fact]
     public void The_default_ease_is_out_quad()
     {
         var x = 0f;
