@@ -1,19 +1,143 @@
 namespace Ringhold.Engine;
 
-/// <summary>Advances every tween of a world once per frame, after the routines.</summary>
+/// <summary>
+/// Advances every tween of a world once per frame, after the routines. A tween made before the tween phase
+/// (in Update, a routine, or between frames) plays that frame's delta in the same frame; one made during the
+/// tween phase (from a tween's callback) first plays in the next frame. Killed tweens leave the list after the pass.
+/// </summary>
 public sealed class TweenRunner
 {
+    private readonly List<Tween> _tweens = new();
+    private bool _ticking;
+
     internal TweenRunner()
     {
+    }
+
+    /// <summary>Tweens alive at the top level (a sequence counts once, with its children).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsActive() && t.parent == null)
+                    n++;
+            return n;
+        }
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
     }
 
     /// <summary>The tween phase of the frame loop: scaled and real seconds of this frame.</summary>
     internal void Tick(float deltaTime, float unscaledDeltaTime)
     {
+        _ticking = true;
+        try
+        {
+            // Tweens added by callbacks during the pass sit past the count and wait for the next frame.
+            var count = _tweens.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (!t.IsActive() || t.parent != null)
+                    continue;
+                if (t.TargetDestroyed)
+                {
+                    t.Die();
+                    continue;
+                }
+                t.Advance(t.unscaled ? unscaledDeltaTime : deltaTime);
+            }
+        }
+        finally
+        {
+            _ticking = false;
+            RemoveFinished();
+        }
     }
 
-    /// <summary>Kills every tween without completing it (scene reload).</summary>
+    /// <summary>Kills every tween without completing it and without callbacks (scene reload).</summary>
     public void KillAll()
     {
+        foreach (var t in _tweens)
+            t.Die();
+        if (!_ticking)
+            _tweens.Clear();
+    }
+
+    /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>, also inside sequences; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        // A null key would match every tween without a target.
+        if (targetOrId == null)
+            return 0;
+        var killed = 0;
+        // Completing may run callbacks that add tweens; those are new and not part of this kill.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive() || t.parent != null)
+                continue;
+            if (t.Matches(targetOrId))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+            else if (t is Sequence s)
+                killed += s.KillChildren(targetOrId);
+        }
+        return killed;
+    }
+
+    /// <summary>Completes the top-level tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    public int Complete(object targetOrId)
+    {
+        if (targetOrId == null)
+            return 0;
+        var completed = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive() && t.parent == null && !t.IsComplete() && t.Matches(targetOrId))
+            {
+                t.Complete();
+                completed++;
+            }
+        }
+        return completed;
+    }
+
+    /// <summary>True while a live tween (or a tween inside a live sequence) has this target or id.</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        if (targetOrId == null)
+            return false;
+        foreach (var t in _tweens)
+        {
+            if (!t.IsActive() || t.parent != null)
+                continue;
+            if (t.Matches(targetOrId) || (t is Sequence s && s.HasActiveChild(targetOrId)))
+                return true;
+        }
+        return false;
+    }
+
+    private void RemoveFinished()
+    {
+        var write = 0;
+        for (var read = 0; read < _tweens.Count; read++)
+        {
+            var t = _tweens[read];
+            if (t.IsActive() && t.parent == null)
+                _tweens[write++] = t;
+        }
+        _tweens.RemoveRange(write, _tweens.Count - write);
     }
 }

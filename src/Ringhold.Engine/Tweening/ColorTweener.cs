@@ -1,0 +1,12 @@
+namespace Ringhold.Engine;
+
+internal sealed class ColorTweener : ValueTweener<Color>
+{
+    public ColorTweener(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+        : base(getter, setter, endValue, duration)
+    {
+    }
+
+    protected override Color Mix(Color from, Color to, float t) => Color.LerpUnclamped(from, to, t);
+    protected override Color Offset(Color value, Color by) => value + by;
+}

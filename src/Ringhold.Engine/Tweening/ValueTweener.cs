@@ -1,0 +1,93 @@
+namespace Ringhold.Engine;
+
+/// <summary>A tween over a getter and a setter; subclasses say how values mix.</summary>
+internal abstract class ValueTweener<T> : Tweener where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private T _start;
+    private T _end;
+    private bool _relative;
+    private bool _captured;
+
+    protected ValueTweener(Func<T> getter, Action<T> setter, T endValue, float duration)
+        : base(duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _end = endValue;
+    }
+
+    /// <summary>The value at <paramref name="t"/> between the ends; t may leave [0, 1] on overshooting eases.</summary>
+    protected abstract T Mix(T from, T to, float t);
+
+    protected abstract T Offset(T value, T by);
+
+    public override Tweener From(bool isRelative = false)
+    {
+        if (_captured || !IsActive())
+            return this;
+        if (!TryGet(out var current))
+            return this;
+        _start = isRelative ? Offset(current, _end) : _end;
+        _end = current;
+        _captured = true;
+        Set(_start);
+        return this;
+    }
+
+    public override Tweener SetRelative(bool isRelative = true)
+    {
+        if (!_captured)
+            _relative = isRelative;
+        return this;
+    }
+
+    private protected override void Startup()
+    {
+        if (_captured || !TryGet(out var current))
+            return;
+        _start = current;
+        if (_relative)
+            _end = Offset(current, _end);
+        _captured = true;
+    }
+
+    private protected override void Render(int loop, float position, bool quiet)
+    {
+        if (TargetDestroyed)
+        {
+            Die();
+            return;
+        }
+        var e = EasedAt(loop, position);
+        Set(e == 1f ? _end : e == 0f ? _start : Mix(_start, _end, e));
+    }
+
+    private bool TryGet(out T value)
+    {
+        try
+        {
+            value = _getter();
+            return true;
+        }
+        catch (Exception e)
+        {
+            value = default;
+            Fail(e, "getter");
+            return false;
+        }
+    }
+
+    private void Set(T value)
+    {
+        try
+        {
+            _setter(value);
+        }
+        catch (Exception e)
+        {
+            Fail(e, "setter");
+        }
+    }
+}
