@@ -21,8 +21,12 @@ public static class ContentLoader
     /// <summary>The content folder copied next to the binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static GameContent LoadFolder(string folder) =>
-        LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+    /// <summary>Loads the four files from <paramref name="folder"/>, by default the folder next to the binaries.</summary>
+    public static GameContent LoadFolder(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        return LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+    }
 
     public static GameContent LoadFromJson(string designJson, string resourcesJson, string heroesJson, string levelsJson)
     {
