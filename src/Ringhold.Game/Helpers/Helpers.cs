@@ -24,7 +24,7 @@ public static class Helpers
     {
         get
         {
-            if (_camera == null || _camera.IsDestroyed)
+            if (_camera == null || _camera.IsDestroyed || _camera.gameObject.scene != World.Current.Scene)
                 _camera = Camera.main;
             return _camera;
         }
