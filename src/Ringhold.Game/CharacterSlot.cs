@@ -1,0 +1,103 @@
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// One formation slot: which hero stands on it and its upgrade level, both stored under the slot's index.
+/// Upgrades belong to the slot; a hero fights at the level of the slot it stands on.
+/// </summary>
+public sealed class CharacterSlot : Behaviour
+{
+    private const int MaxLevelGap = 10;
+
+    internal int _slotIndex;
+
+    /// <summary>The starting hero set with the scene; afterwards the hero on the slot, or none.</summary>
+    internal HeroData? _heroData;
+
+    /// <summary>The hero card placed in this slot by the hero page.</summary>
+    public CardHandler? cardHandler;
+
+    public int SlotIndex => _slotIndex;
+
+    public int slotLevel
+    {
+        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0);
+        set => PlayerPrefs.SetInt("SlotLevel_" + _slotIndex, value);
+    }
+
+    public string slotCharacterId
+    {
+        get => PlayerPrefs.GetString("SlotCharacterId_" + _slotIndex, "");
+        set => PlayerPrefs.SetString("SlotCharacterId_" + _slotIndex, value);
+    }
+
+    public HeroData? HeroData
+    {
+        get => _heroData;
+        set
+        {
+            _heroData = value;
+            slotCharacterId = value?.id ?? "";
+        }
+    }
+
+    protected override void Start() => Initialize();
+
+    /// <summary>Restores the slot's hero from the store; on the first start gives the starting hero to the player.</summary>
+    public void Initialize()
+    {
+        var key = "SlotCharacterId_" + _slotIndex;
+        if (PlayerPrefs.HasKey(key))
+        {
+            var id = slotCharacterId;
+            if (id.Length == 0)
+            {
+                _heroData = null;
+                return;
+            }
+            _heroData = CardManager.Instance?.FindHero(id);
+            if (_heroData == null)
+                Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+            return;
+        }
+
+        if (_heroData != null)
+        {
+            _heroData.IsUnlocked = true;
+            slotCharacterId = _heroData.id;
+        }
+        else
+        {
+            slotCharacterId = "";
+            slotLevel = 0;
+        }
+    }
+
+    /// <summary>
+    /// Whether this slot's hero can be upgraded now: gold suffices and no occupied slot lags ten or more levels
+    /// behind. Also switches the card's upgrade indicator.
+    /// </summary>
+    public bool CanUpgrade()
+    {
+        if (_heroData == null)
+            return false;
+        var cost = DesignManager.Instance != null ? DesignManager.Instance.GetHeroUpgradeCost(slotLevel) : int.MaxValue;
+
+        // Without a card the slot stands for itself: its card would refer to this very slot.
+        int floor;
+        if (cardHandler == null)
+            floor = slotLevel - MaxLevelGap;
+        else if (cardHandler.characterSlot != null)
+            floor = cardHandler.characterSlot.slotLevel - MaxLevelGap;
+        else
+            floor = -MaxLevelGap;
+
+        var gold = ResourceManager.Instance != null && ResourceManager.Instance.CanBuy(ResourceData.ResourceType.Gold, cost);
+        var page = PageHero.Instance;
+        var blocked = page != null && page.IsAnyHeroBelowLevel(floor);
+        var answer = gold && !blocked;
+        cardHandler?.ToggleUpgradeIndicator(answer);
+        return answer;
+    }
+}

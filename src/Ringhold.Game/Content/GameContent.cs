@@ -1,0 +1,54 @@
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Everything loaded from content/*.json. Loaded once per process; the records are shared by every scene build,
+/// so they survive scene reloads.
+/// </summary>
+public sealed class GameContent
+{
+    private static GameContent? _default;
+
+    public float gameSpeedX1;
+    public float gameSpeedX2;
+    public List<HeroRarityChance> heroRarityChances = new();
+    public int[] starCost = Array.Empty<int>();
+    public int[] levelThresholds = Array.Empty<int>();
+    public LevelRewardManager.LevelWaveReward[] levelRewards = Array.Empty<LevelRewardManager.LevelWaveReward>();
+    public EnemyStat[] enemyStats = Array.Empty<EnemyStat>();
+    public List<FormationSlotData> formationSlots = new();
+    public List<HeroRaritySprite> heroRaritySprites = new();
+
+    public List<ResourceData> resources = new();
+    public List<HeroData> heroes = new();
+    public List<LevelWave> levels = new();
+
+    /// <summary>The content next to the binaries, loaded on first use and kept for the whole run.</summary>
+    public static GameContent Default => _default ??= ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+
+    public ResourceData? FindResource(string id)
+    {
+        foreach (var r in resources)
+            if (r.id == id)
+                return r;
+        return null;
+    }
+
+    public HeroData? FindHero(string id)
+    {
+        foreach (var h in heroes)
+            if (h.id == id)
+                return h;
+        return null;
+    }
+
+    /// <summary>The rarity colour, white when none is authored.</summary>
+    public Color RarityColor(Rarity rarity)
+    {
+        foreach (var entry in heroRaritySprites)
+            if (entry.rarity == rarity)
+                return entry.color;
+        return Color.white;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ringhold.Game;
+
+public enum EnemySpawnType
+{
+    Normal = 0,
+    Loop = 1,
+}

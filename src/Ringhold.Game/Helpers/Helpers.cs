@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>Shared wait objects, the cached main camera, screen/world conversions and named colours.</summary>
+public static class Helpers
+{
+    private static Camera? _camera;
+    private static readonly Dictionary<float, WaitForSeconds> WaitDictionary = new();
+
+    /// <summary>One shared wait object per duration (game time); the cache never shrinks.</summary>
+    public static WaitForSeconds GetWait(float time)
+    {
+        if (!WaitDictionary.TryGetValue(time, out var wait))
+        {
+            wait = new WaitForSeconds(time);
+            WaitDictionary[time] = wait;
+        }
+        return wait;
+    }
+
+    public static Camera? Camera
+    {
+        get
+        {
+            if (_camera == null || _camera.IsDestroyed || _camera.gameObject.scene != World.Current.Scene)
+                _camera = Camera.main;
+            return _camera;
+        }
+    }
+
+    /// <summary>
+    /// The pointer's world point on the plane at the camera's depth. Without a screen conversion in the camera yet,
+    /// the screen point is returned at that depth.
+    /// </summary>
+    public static Vector3 GetMouseWorldPosition()
+    {
+        var cam = Camera;
+        var screen = Input.mousePosition;
+        return new Vector3(screen.X, screen.Y, cam != null ? -cam.transform.position.Z : 0f);
+    }
+
+    public static Vector3 GetMouseWorldPositionWithZ(float z)
+    {
+        var p = GetMouseWorldPosition();
+        return new Vector3(p.X, p.Y, z);
+    }
+
+    /// <summary>Interface hit tests come with the widget tree; until then nothing is under the pointer.</summary>
+    public static bool IsPointerOverUI() => false;
+
+    public static Color Pink => new(1f, 0.75f, 0.8f, 1f);
+    public static Color Orange => new(1f, 0.65f, 0f, 1f);
+    public static Color Mint => new(0.6f, 1f, 0.6f, 1f);
+    public static Color Lavender => new(0.9f, 0.9f, 0.98f, 1f);
+    public static Color LightBlue => new(0.68f, 0.85f, 0.9f, 1f);
+    public static Color Olive => new(0.5f, 0.5f, 0f, 1f);
+    public static Color Gold => new(1f, 0.84f, 0f, 1f);
+    public static Color Peach => new(1f, 0.85f, 0.73f, 1f);
+    public static Color Beige => new(0.96f, 0.96f, 0.86f, 1f);
+    public static Color Salmon => new(0.98f, 0.5f, 0.45f, 1f);
+    public static Color Turquoise => new(0.25f, 0.88f, 0.82f, 1f);
+    public static Color Navy => new(0f, 0f, 0.5f, 1f);
+    public static Color Coral => new(1f, 0.5f, 0.31f, 1f);
+    public static Color Crimson => new(0.86f, 0.08f, 0.24f, 1f);
+    public static Color Indigo => new(0.29f, 0f, 0.51f, 1f);
+    public static Color Violet => new(0.93f, 0.51f, 0.93f, 1f);
+    public static Color Chartreuse => new(0.5f, 1f, 0f, 1f);
+    public static Color Plum => new(0.87f, 0.63f, 0.87f, 1f);
+}

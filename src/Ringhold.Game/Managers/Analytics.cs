@@ -1,0 +1,54 @@
+using System.Globalization;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// The analytics kit: game-started and game-finished events, appended as JSON lines to analytics.jsonl in the
+/// data folder when one is given, and kept in memory either way.
+/// </summary>
+public sealed class Analytics : Behaviour
+{
+    public const string FileName = "analytics.jsonl";
+
+    public static Analytics? Instance { get; private set; }
+
+    /// <summary>Where analytics.jsonl goes; none keeps the events in memory only.</summary>
+    public string? dataFolder;
+
+    private readonly List<string> _events = new();
+
+    public IReadOnlyList<string> Events => _events;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void GameStarted(int levelNumber) =>
+        Append(string.Format(CultureInfo.InvariantCulture, "{{\"event\":\"game_started\",\"level\":{0}}}", levelNumber));
+
+    public void GameFinished(bool complete, int score, int levelNumber) =>
+        Append(string.Format(CultureInfo.InvariantCulture, "{{\"event\":\"game_finished\",\"complete\":{0},\"score\":{1},\"level\":{2}}}",
+            complete ? "true" : "false", score, levelNumber));
+
+    private void Append(string line)
+    {
+        _events.Add(line);
+        if (string.IsNullOrEmpty(dataFolder))
+            return;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            File.AppendAllText(Path.Combine(dataFolder, FileName), line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Analytics never stops the game.
+            Log.Warning("Analytics event not written: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Collections;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>The controller of a battle: starts it, owns its state and game time, and exposes stored progress.</summary>
+public sealed class GameManager : Behaviour
+{
+    private const float FixedStepPerSpeed = 0.02f;
+
+    public static GameManager? Instance { get; private set; }
+
+    public GameState gameState = GameState.None;
+    public Transform[] characterParent = Array.Empty<Transform>();
+    public Transform? levelParent;
+    public TargetFinder? targetFinder;
+    public int currentReviveChance = 1;
+    public float expMultiplier = 1f;
+    public float expGain;
+    public int spellRerollChance;
+    public EnemySpawner? enemySpawner;
+
+    public int CurrentWave
+    {
+        get => PlayerPrefs.GetInt("CurrentWave", 0);
+        set
+        {
+            PlayerPrefs.SetInt("CurrentWave", value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    public int GameChapter
+    {
+        get => PlayerPrefs.GetInt("GameChapter", 0);
+        set
+        {
+            PlayerPrefs.SetInt("GameChapter", value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    public int GameLevel
+    {
+        get => PlayerPrefs.GetInt("GameLevel", 0);
+        set
+        {
+            PlayerPrefs.SetInt("GameLevel", value);
+            PlayerPrefs.Save();
+        }
+    }
+
+    public int CurrentLoop
+    {
+        get => PlayerPrefs.GetInt("CurrentLoop", 0);
+        set => PlayerPrefs.SetInt("CurrentLoop", value);
+    }
+
+    public float GameSpeed
+    {
+        get => PlayerPrefs.GetFloat("CurrentGameSpeed", DesignManager.Instance != null ? DesignManager.Instance.gameSpeedX1 : 1f);
+        set => PlayerPrefs.SetFloat("CurrentGameSpeed", value);
+    }
+
+    /// <summary>Number battles are reported under to the analytics kit; raised after each win.</summary>
+    public static int CurrentLevelAttempt
+    {
+        get => PlayerPrefs.GetInt("CurrentLevelAttempt", 1);
+        set => PlayerPrefs.SetInt("CurrentLevelAttempt", value);
+    }
+
+    /// <summary>Number of battlefields under the level parent.</summary>
+    public int LevelCount => levelParent != null ? levelParent.childCount : 0;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        Time.targetFrameRate = 60;
+        Screen.sleepTimeout = Screen.NeverSleep;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void StartGame()
+    {
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null && tutorial.TutorialActive &&
+            (tutorial.CurrentTutorialState == TutorialManager.TutorilState.BeginYourFirstBattle ||
+             tutorial.CurrentTutorialState == TutorialManager.TutorilState.ClickStartButton))
+            tutorial.CompleteTutorial();
+
+        AudioManager.Instance?.Play(SoundType.ButtonClick);
+        StartCoroutine(StartGameRoutine());
+
+        var attempt = CurrentLevelAttempt;
+        Analytics.Instance?.GameStarted(attempt);
+        Log.Info("Event Level Started: " + attempt);
+    }
+
+    private IEnumerator StartGameRoutine()
+    {
+        var ui = UIManager.Instance;
+        ui?.SetSpeedText();
+        if (ui != null)
+        {
+            ui.header?.SetActive(false);
+            ui.footer?.SetActive(false);
+        }
+        Time.timeScale = GameSpeed;
+        ui?.SetSpeedText();
+        PageManager.Instance?.CloseAllPages();
+
+        var talents = TalentManager.Instance;
+        if (talents != null)
+        {
+            currentReviveChance = talents.revivalChance + 1;
+            expGain += talents.expGain;
+            spellRerollChance = talents.skillReroll;
+        }
+        CalculateExpGain();
+
+        if (levelParent != null)
+        {
+            for (var i = 0; i < levelParent.childCount; i++)
+                levelParent.GetChild(i).gameObject.SetActive(false);
+            var level = GameLevel;
+            if (level >= 0 && level < levelParent.childCount)
+                levelParent.GetChild(level).gameObject.SetActive(true);
+            else
+                Log.Error($"Level {level} has no battlefield.");
+        }
+
+        enemySpawner?.InitializeWave();
+        ui?.InitializeWaveUI();
+        yield return Helpers.GetWait(0.5f);
+
+        var heroes = HeroManager.Instance;
+        heroes?.InitializeSpellCards();
+        heroes?.ShowSpellPanel(2);
+        HeroLevelManager.Instance?.FillTheSlider();
+        yield return Helpers.GetWait(0.5f);
+
+        enemySpawner?.StartWave();
+    }
+
+    public void StopTime()
+    {
+        Time.timeScale = 0f;
+        Time.fixedDeltaTime = 0f;
+    }
+
+    public void ContinueTime()
+    {
+        var speed = GameSpeed;
+        Time.timeScale = speed;
+        Time.fixedDeltaTime = speed * FixedStepPerSpeed;
+    }
+
+    public void ResetTime()
+    {
+        Time.timeScale = 1f;
+        Time.fixedDeltaTime = FixedStepPerSpeed;
+    }
+
+    public void SpeedUpGame()
+    {
+        var design = DesignManager.Instance;
+        var x1 = design != null ? design.gameSpeedX1 : 1f;
+        var x2 = design != null ? design.gameSpeedX2 : 2f;
+        GameSpeed = Mathf.Approximately(GameSpeed, x1) ? x2 : x1;
+        var speed = GameSpeed;
+        Time.timeScale = speed;
+        Time.fixedDeltaTime = speed * FixedStepPerSpeed;
+        UIManager.Instance?.SetSpeedText();
+    }
+
+    public void AddExpGain(float exp)
+    {
+        expGain += exp;
+        CalculateExpGain();
+    }
+
+    public Transform? GetEmptyCharacterParent()
+    {
+        foreach (var anchor in characterParent)
+            if (anchor.childCount == 0)
+                return anchor;
+        Log.Warning("No empty character parent found!");
+        return null;
+    }
+
+    private void CalculateExpGain()
+    {
+        expMultiplier = expGain / 100f + 1f;
+        UIManager.Instance?.SetExpText();
+    }
+}

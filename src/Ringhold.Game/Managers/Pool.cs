@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Reusable copies per template. A copy is free while it is inactive in the scene; taking one scans the
+/// template's queue once, from the least recently handed out, and grows the queue when every copy is in use.
+/// </summary>
+public sealed class Pool : Behaviour
+{
+    public static Pool? Instance { get; private set; }
+
+    public List<PoolItem> items = new();
+    internal readonly Dictionary<Prefab, PoolItem> itemDictionary = new();
+    internal readonly Dictionary<Prefab, Queue<GameObject>> poolDictionary = new();
+
+    // Registration order, so a returned copy is matched against templates in the order they were added.
+    private readonly List<Prefab> _registered = new();
+
+    public bool IsInitialized { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start() => InitializePool();
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void InitializePool()
+    {
+        // A template listed twice gets a fresh queue that replaces the first.
+        foreach (var item in items)
+            Prepare(item);
+        IsInitialized = true;
+    }
+
+    public void AddPoolItem(Prefab template, int amount) => AddToPool(new PoolItem(template, amount));
+
+    private void AddToPool(PoolItem item)
+    {
+        if (poolDictionary.ContainsKey(item.prefab))
+            return;
+        Prepare(item);
+    }
+
+    private void Prepare(PoolItem item)
+    {
+        var queue = new Queue<GameObject>(Math.Max(item.amount, 1));
+        for (var i = 0; i < item.amount; i++)
+        {
+            var copy = Instantiate(item.prefab, transform);
+            copy.SetActive(false);
+            queue.Enqueue(copy);
+        }
+        if (!poolDictionary.ContainsKey(item.prefab))
+            _registered.Add(item.prefab);
+        poolDictionary[item.prefab] = queue;
+        itemDictionary[item.prefab] = item;
+    }
+
+    public GameObject? InstantiatePoolItem(Prefab template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        GetPooledItem(template, position, rotation, parent);
+
+    public GameObject? InstantiatePoolItem(Prefab template, Transform parent) =>
+        GetPooledItem(template, parent.position, parent.rotation, parent);
+
+    public GameObject? InstantiatePoolItemWithDelay(Prefab template, Vector3 position, Quaternion rotation, float delay)
+    {
+        var copy = GetPooledItem(template, position, rotation, null);
+        if (copy != null)
+            ReturnPooledItemDelay(copy, delay);
+        return copy;
+    }
+
+    public GameObject? InstantiatePoolItemWithDelay(Prefab template, Transform parent, float delay) =>
+        InstantiatePoolItemWithDelay(template, parent.position, parent.rotation, delay);
+
+    public GameObject? InstantiatePoolItemWithDelay(Prefab template, float delay) =>
+        InstantiatePoolItemWithDelay(template, Vector3.Zero, Quaternion.Identity, delay);
+
+    private GameObject? GetPooledItem(Prefab template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        if (!poolDictionary.TryGetValue(template, out var queue))
+        {
+            Log.Warning("Pool for prefab " + template.name + " not found.");
+            return null;
+        }
+
+        var target = parent ?? transform;
+        GameObject? copy = null;
+        var n = queue.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var candidate = queue.Dequeue();
+            // A copy destroyed by its user is dropped from the queue for good.
+            if (candidate.IsDestroyed || candidate.IsDestroying)
+                continue;
+            if (!candidate.activeInHierarchy)
+            {
+                copy = candidate;
+                copy.transform.SetParent(target, true);
+                copy.transform.SetPositionAndRotation(position, rotation);
+                break;
+            }
+            queue.Enqueue(candidate);
+        }
+
+        copy ??= Instantiate(template, position, rotation, target);
+        copy.transform.localScale = template.localScale;
+        copy.SetActive(true);
+        queue.Enqueue(copy);
+        return copy;
+    }
+
+    public void ReturnPooledItem(GameObject obj)
+    {
+        Park(obj);
+        var name = obj.name.Replace("(Clone)", "").Trim();
+        foreach (var template in _registered)
+        {
+            if (template.name.Trim() != name)
+                continue;
+            // Each copy is listed once: a copy already in its queue is not added again.
+            var queue = poolDictionary[template];
+            if (!queue.Contains(obj))
+                queue.Enqueue(obj);
+            return;
+        }
+        Log.Warning("Returned object " + obj.name + " did not match any pool prefab by name.");
+    }
+
+    public void ReturnPooledItemDelay(GameObject obj, float delay)
+    {
+        if (!gameObject.activeInHierarchy)
+            return;
+        StartCoroutine(ReturnAfter(obj, delay));
+    }
+
+    private IEnumerator ReturnAfter(GameObject obj, float delay)
+    {
+        yield return Helpers.GetWait(delay);
+        if (!obj.IsDestroyed && !obj.IsDestroying)
+            Park(obj);
+    }
+
+    private void Park(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        obj.SetActive(false);
+        obj.transform.SetParent(transform, true);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// The battle HUD. Until widgets exist it keeps the texts it would show, and its end-of-battle panels do only the
+/// bookkeeping: credit what was collected, move the progress keys, report to the analytics kit.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    public static UIManager? Instance { get; private set; }
+
+    public GameObject? header;
+    public GameObject? footer;
+    internal ResourceUI? _coinResourceUI;
+    internal ResourceUI? _gemResourceUI;
+
+    public string speedText { get; private set; } = "";
+    public string expText { get; private set; } = "";
+    public string waveText { get; private set; } = "";
+    public float waveFill { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    // The collected amounts live on the shared records and outlast the scene, so each battle starts them at 0.
+    protected override void Start()
+    {
+        _coinResourceUI?.InitializeInGameResource();
+        _gemResourceUI?.InitializeInGameResource();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void SetSpeedText()
+    {
+        var gm = GameManager.Instance;
+        var design = DesignManager.Instance;
+        if (gm == null || design == null)
+            return;
+        speedText = string.Format(CultureInfo.InvariantCulture, "{0}x", Mathf.Approximately(gm.GameSpeed, design.gameSpeedX1) ? 1 : 2);
+    }
+
+    public void SetExpText()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null)
+            expText = "Exp x<color=green>" + gm.expMultiplier.ToString("F1", CultureInfo.InvariantCulture) + "</color>";
+    }
+
+    public void InitializeWaveUI()
+    {
+        var spawner = GameManager.Instance?.enemySpawner;
+        if (spawner == null || spawner.WaveCount == 0)
+            return;
+        waveText = "1/" + spawner.WaveCount;
+        waveFill = 0f;
+    }
+
+    public void UpdateWave(int waveNumber, int totalWaves)
+    {
+        waveText = waveNumber + "/" + totalWaves;
+        waveFill = totalWaves > 0 ? (float)waveNumber / totalWaves : 0f;
+    }
+
+    public void HandleSoundUI()
+    {
+    }
+
+    public void UpdateInGameResources()
+    {
+        _coinResourceUI?.UpdateInGameResourceCount();
+        _gemResourceUI?.UpdateInGameResourceCount();
+    }
+
+    public void ShowTutorial(int index)
+    {
+    }
+
+    public void HideTutorial(int index)
+    {
+    }
+
+    /// <summary>Win bookkeeping: credit the battle's resources and move on to the next battlefield.</summary>
+    public void ShowWinPanel()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null)
+            return;
+        CreditCollectedResources();
+        gm.GameLevel += 1;
+        if (gm.GameLevel >= gm.LevelCount)
+        {
+            gm.GameLevel = 2;
+            gm.CurrentLoop += 1;
+        }
+        gm.CurrentWave = 0;
+        gm.GameChapter += 1;
+        var attempt = GameManager.CurrentLevelAttempt;
+        Log.Info("event level win: " + attempt);
+        Analytics.Instance?.GameFinished(true, 0, attempt);
+        GameManager.CurrentLevelAttempt = attempt + 1;
+    }
+
+    /// <summary>Loss bookkeeping: credit the battle's resources and remember the wave reached.</summary>
+    public void ShowGameOverPanel()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null)
+            return;
+        CreditCollectedResources();
+        gm.CurrentWave = gm.enemySpawner != null ? gm.enemySpawner.CurrentWaveIndex : 0;
+        var attempt = GameManager.CurrentLevelAttempt;
+        Log.Info("event level fail: " + attempt);
+        Analytics.Instance?.GameFinished(false, 0, attempt);
+    }
+
+    private static void CreditCollectedResources()
+    {
+        var resources = ResourceManager.Instance;
+        if (resources == null)
+            return;
+        foreach (var resource in resources.ResourceList)
+            if (resource.collectInGame > 0)
+                resource.Count += resource.collectInGame;
+    }
+}

@@ -1,0 +1,27 @@
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>One currency or consumable.</summary>
+public sealed class ResourceData : BaseData
+{
+    public enum ResourceType
+    {
+        Gold = 0,
+        Gem = 1,
+        ReviveResource = 2,
+        HeroSummonFree = 3,
+        HeroSummonTicket = 4,
+    }
+
+    /// <summary>Shown in the menu's resource bar.</summary>
+    public bool main;
+
+    public ResourceType resourceType;
+
+    /// <summary>The pickup that shows on the battlefield when an enemy drops this resource (carries a ResourceHandler).</summary>
+    public Prefab? pickupPrefab;
+
+    /// <summary>Amount collected in the running battle; memory only, never stored.</summary>
+    public int collectInGame;
+}

@@ -1,0 +1,18 @@
+namespace Ringhold.Game;
+
+/// <summary>One in-battle upgrade of one hero.</summary>
+public class SpellBase : BaseData
+{
+    public SpellType spellType;
+
+    /// <summary>The hero the spell belongs to.</summary>
+    public HeroData? heroData;
+
+    public float value;
+    public float valuePercent;
+    public bool starSpell;
+    public bool evolveSpell;
+
+    /// <summary>Claimed in the running battle; cleared when the hero enters a battle.</summary>
+    public bool isClaimed;
+}

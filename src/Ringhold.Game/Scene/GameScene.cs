@@ -1,0 +1,216 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Builds the one scene of the game: the managers in their start order, the hero page's formation slots,
+/// the formation anchors, one battlefield per level, the pool and its templates, and the camera.
+/// </summary>
+public static class GameScene
+{
+    private const int PickupsPerMainResource = 12;
+    private const int PickupsPerOtherResource = 2;
+    private const int CollectEffects = 8;
+
+    private static readonly Prefab CollectEffectPrefab = new("CollectEffect", go =>
+    {
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.shape = PrimitiveShape.Ring;
+        mesh.size = new Vector3(0.8f, 0.05f, 0.8f);
+        mesh.color = new Color(1f, 0.95f, 0.6f, 0.8f);
+    });
+
+    /// <summary>A scene builder for the world (run at start and on every reload).</summary>
+    public static Action<Scene> Builder(GameContent content, GameSceneOptions? options = null) =>
+        scene => Build(scene, content, options);
+
+    public static void Build(Scene scene, GameContent content, GameSceneOptions? options = null)
+    {
+        options ??= new GameSceneOptions();
+
+        // Managers, in the order their start work runs.
+        var gameManager = Manager<GameManager>("GameManager");
+        var design = Manager<DesignManager>("DesignManager");
+        ApplyDesign(design, content);
+        var pool = Manager<Pool>("Pool");
+        var cardManager = Manager<CardManager>("CardManager");
+        ApplyCards(cardManager, content);
+
+        var canvas = new GameObject("Canvas");
+        var header = new GameObject("Header", canvas.transform);
+        var footer = new GameObject("Footer", canvas.transform);
+        var pages = new GameObject("Pages", canvas.transform);
+        var heroPage = new GameObject("HeroPage", pages.transform).AddComponent<PageHero>();
+        BuildSlots(heroPage, content);
+
+        var resources = Manager<ResourceManager>("ResourceManager");
+        resources._resourceList = content.resources;
+        resources._resourceContent = new GameObject("Resources", header.transform).transform;
+        RegisterPickups(pool, content);
+
+        Manager<PageManager>("PageManager");
+        var ui = Manager<UIManager>("UIManager");
+        ui.header = header;
+        ui.footer = footer;
+        var hud = new GameObject("HUD", canvas.transform);
+        ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
+        ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
+        Manager<TutorialManager>("TutorialManager");
+        Manager<AudioManager>("AudioManager");
+
+        Manager<TalentManager>("TalentManager");
+        Manager<HeroManager>("HeroManager");
+        Manager<HeroLevelManager>("HeroLevelManager");
+        Manager<LevelRewardManager>("LevelRewardManager");
+        Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
+
+        BuildBattle(gameManager, content);
+        BuildCamera(content);
+    }
+
+    private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+
+    private static void ApplyDesign(DesignManager design, GameContent content)
+    {
+        design.gameSpeedX1 = content.gameSpeedX1;
+        design.gameSpeedX2 = content.gameSpeedX2;
+        design.heroRarityChances = content.heroRarityChances;
+        design._starCost = content.starCost;
+        design._levelThresholds = content.levelThresholds;
+        design._levelRewards = content.levelRewards;
+        design._enemyStat = content.enemyStats;
+        design.levelWaves = content.levels.ToArray();
+    }
+
+    private static void ApplyCards(CardManager cards, GameContent content)
+    {
+        cards.allCardList = content.heroes;
+        cards.heroRaritySprites = content.heroRaritySprites;
+        cards.statIcons = new List<StatIcons>
+        {
+            new() { statType = StatType.Health, statIcon = new Color(0.9f, 0.3f, 0.3f) },
+            new() { statType = StatType.AttackPower, statIcon = new Color(1f, 0.7f, 0.2f) },
+            new() { statType = StatType.Defense, statIcon = new Color(0.4f, 0.6f, 1f) },
+        };
+    }
+
+    private static void BuildSlots(PageHero heroPage, GameContent content)
+    {
+        var row = new GameObject("Formation", heroPage.transform);
+        foreach (var data in content.formationSlots)
+        {
+            var slot = new GameObject("Slot" + data.slotIndex, row.transform).AddComponent<CharacterSlot>();
+            slot._slotIndex = data.slotIndex;
+            slot._heroData = data.startingHero;
+            heroPage._characterSlotList.Add(slot);
+        }
+    }
+
+    private static ResourceUI? Counter(GameObject hud, GameContent content, ResourceData.ResourceType type)
+    {
+        foreach (var resource in content.resources)
+        {
+            if (resource.resourceType != type)
+                continue;
+            var counter = new GameObject(type + "Counter", hud.transform).AddComponent<ResourceUI>();
+            counter.ResourceData = resource;
+            return counter;
+        }
+        return null;
+    }
+
+    private static void RegisterPickups(Pool pool, GameContent content)
+    {
+        pool.items.Add(new PoolItem(CollectEffectPrefab, CollectEffects));
+        foreach (var resource in content.resources)
+        {
+            // The template lives on the shared record, so every scene build pools the same one.
+            resource.pickupPrefab ??= PickupPrefab(resource);
+            pool.items.Add(new PoolItem(resource.pickupPrefab, resource.main ? PickupsPerMainResource : PickupsPerOtherResource));
+        }
+    }
+
+    private static Prefab PickupPrefab(ResourceData resource)
+    {
+        var color = resource.icon;
+        return new Prefab("Pickup" + resource.id, go =>
+        {
+            var mesh = go.AddComponent<MeshRenderer>();
+            mesh.shape = PrimitiveShape.Sphere;
+            mesh.size = new Vector3(0.35f);
+            mesh.offset = new Vector3(0f, 0.2f, 0f);
+            mesh.color = color;
+            go.AddComponent<ResourceHandler>()._collectEffectPrefab = CollectEffectPrefab;
+        });
+    }
+
+    private static void BuildBattle(GameManager gameManager, GameContent content)
+    {
+        var battle = new GameObject("Battle");
+
+        var anchors = new GameObject("Characters", battle.transform);
+        var count = content.formationSlots.Count;
+        gameManager.characterParent = new Transform[count];
+        for (var i = 0; i < count; i++)
+        {
+            var anchor = new GameObject("Character" + i, anchors.transform);
+            anchor.transform.position = AnchorPosition(i);
+            gameManager.characterParent[i] = anchor.transform;
+        }
+
+        var levels = new GameObject("Levels", battle.transform);
+        for (var i = 0; i < content.levels.Count; i++)
+        {
+            var level = content.levels[i];
+            var field = new GameObject("Level" + i, levels.transform);
+            field.AddComponent<BattlefieldTheme>().background = level.backgroundColor;
+            Disc(field, "Rim", PrimitiveShape.Disc, level.groundRadius + 0.6f, -0.02f, level.rimColor);
+            Disc(field, "Ground", PrimitiveShape.Disc, level.groundRadius, 0f, level.groundColor);
+            field.SetActive(false);
+        }
+        gameManager.levelParent = levels.transform;
+
+        var finder = new GameObject("TargetFinder", battle.transform).AddComponent<TargetFinder>();
+        var indicator = Disc(finder.gameObject, "AttackCircle", PrimitiveShape.Ring, 1f, 0.02f, new Color(1f, 1f, 1f, 0.35f));
+        finder._indicator = indicator.transform;
+        gameManager.targetFinder = finder;
+
+        gameManager.enemySpawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
+
+        // A neutral arena edge so the menu has ground under it before any battlefield is active.
+        Disc(battle, "Arena", PrimitiveShape.Ring, 10.6f, -0.03f, new Color(0.3f, 0.32f, 0.36f));
+    }
+
+    /// <summary>Slot 0 in the middle, the others alternating left and right and a little behind.</summary>
+    private static Vector3 AnchorPosition(int index)
+    {
+        if (index == 0)
+            return Vector3.Zero;
+        var step = (index + 1) / 2;
+        var side = index % 2 == 1 ? -1f : 1f;
+        return new Vector3(side * 1.4f * step, 0f, -0.7f * step);
+    }
+
+    private static MeshRenderer Disc(GameObject parent, string name, PrimitiveShape shape, float radius, float y, Color color)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.transform.localPosition = new Vector3(0f, y, 0f);
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.shape = shape;
+        mesh.size = new Vector3(radius * 2f, 0.05f, radius * 2f);
+        mesh.color = color;
+        return mesh;
+    }
+
+    private static void BuildCamera(GameContent content)
+    {
+        var go = new GameObject("Main Camera");
+        go.transform.position = new Vector3(0f, 14f, -12f);
+        go.transform.LookAt(new Vector3(0f, 0f, 0.5f));
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        if (content.levels.Count > 0)
+            cam.backgroundColor = content.levels[0].backgroundColor;
+    }
+}

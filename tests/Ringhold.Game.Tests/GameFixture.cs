@@ -1,0 +1,33 @@
+using Ringhold.Engine;
+
+namespace Ringhold.Game.Tests;
+
+/// <summary>A world running the game scene over an in-memory store, with the log captured.</summary>
+internal sealed class GameFixture
+{
+    public readonly CaptureLogSink log = new();
+    public readonly MemoryStoreBackend backend;
+    public readonly GameContent content;
+    public readonly World world;
+
+    public GameFixture(MemoryStoreBackend? backend = null, GameContent? content = null, Action<KeyValueStore>? before = null)
+    {
+        this.backend = backend ?? new MemoryStoreBackend();
+        this.content = content ?? LoadContent();
+        world = new World(new WorldOptions { seed = 1, logSinks = new[] { log }, storeBackend = this.backend });
+        before?.Invoke(world.Store);
+        var c = this.content;
+        world.SetSceneBuilder(scene => GameScene.Build(scene, c));
+        world.Scene.Build(() => GameScene.Build(world.Scene, c));
+        world.StepFrames(1);
+    }
+
+    public static GameContent LoadContent() => ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+
+    public GameManager Game => GameManager.Instance!;
+    public DesignManager Design => DesignManager.Instance!;
+    public ResourceManager Resources => ResourceManager.Instance!;
+    public Pool Pool => Pool.Instance!;
+    public PageHero HeroPage => PageHero.Instance!;
+    public KeyValueStore Store => world.Store;
+}

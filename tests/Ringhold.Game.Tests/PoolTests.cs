@@ -1,0 +1,146 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game.Tests;
+
+[Collection("World")]
+public sealed class PoolTests
+{
+    private readonly GameFixture _f = new();
+    private readonly Prefab _shard = new("Shard", go => go.AddComponent<MeshRenderer>(), new Vector3(0.5f));
+
+    private Queue<GameObject> QueueOf(Prefab p) => _f.Pool.poolDictionary[p];
+
+    [Fact]
+    public void Prepared_copies_are_parked_inactive_under_the_pool()
+    {
+        _f.Pool.AddPoolItem(_shard, 2);
+        _f.Pool.AddPoolItem(_shard, 5); // already registered: ignored
+        var queue = QueueOf(_shard);
+        Assert.Equal(2, queue.Count);
+        foreach (var copy in queue)
+        {
+            Assert.False(copy.activeSelf);
+            Assert.Same(_f.Pool.transform, copy.transform.parent);
+            Assert.Equal("Shard(Clone)", copy.name);
+        }
+        Assert.True(_f.Pool.IsInitialized);
+    }
+
+    [Fact]
+    public void Requests_beyond_the_prepared_amount_grow_the_pool()
+    {
+        _f.Pool.AddPoolItem(_shard, 2);
+        var taken = new HashSet<GameObject>();
+        for (var i = 0; i < 3; i++)
+            taken.Add(_f.Pool.InstantiatePoolItem(_shard, new Vector3(i, 0, 0), Quaternion.Identity, null)!);
+        Assert.Equal(3, taken.Count);
+        Assert.Equal(3, QueueOf(_shard).Count);
+        Assert.All(taken, c => Assert.True(c.activeInHierarchy));
+
+        var empty = new Prefab("Empty", _ => { });
+        _f.Pool.AddPoolItem(empty, 0);
+        Assert.NotNull(_f.Pool.InstantiatePoolItem(empty, Vector3.Zero, Quaternion.Identity, null));
+    }
+
+    [Fact]
+    public void Free_copies_are_reused_least_recently_handed_out_first()
+    {
+        _f.Pool.AddPoolItem(_shard, 3);
+        var a = _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null)!;
+        var b = _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null)!;
+        _f.Pool.ReturnPooledItem(a);
+        b.SetActive(false); // freed by its user without the pool
+        var c = _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null)!;
+        Assert.NotSame(a, c);
+        Assert.NotSame(b, c); // the third prepared copy had waited longest
+        Assert.Same(a, _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null));
+        Assert.Same(b, _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null));
+        Assert.Equal(3, QueueOf(_shard).Count);
+    }
+
+    [Fact]
+    public void A_taken_copy_is_placed_parented_and_back_at_the_template_scale()
+    {
+        _f.Pool.AddPoolItem(_shard, 1);
+        var parent = new GameObject("Holder").transform;
+        parent.position = new Vector3(3, 0, 1);
+        var copy = _f.Pool.InstantiatePoolItem(_shard, parent)!;
+        Assert.Same(parent, copy.transform.parent);
+        Assert.Equal(new Vector3(3, 0, 1), copy.transform.position);
+        copy.transform.localScale = new Vector3(0.1f);
+        _f.Pool.ReturnPooledItem(copy);
+        var again = _f.Pool.InstantiatePoolItem(_shard, new Vector3(0, 0, 5), Quaternion.Identity, null)!;
+        Assert.Same(copy, again);
+        Assert.Equal(new Vector3(0.5f), again.transform.localScale);
+        Assert.Equal(new Vector3(0, 0, 5), again.transform.position);
+        Assert.Same(_f.Pool.transform, again.transform.parent);
+    }
+
+    [Fact]
+    public void Returned_objects_are_matched_to_templates_by_name()
+    {
+        _f.Pool.AddPoolItem(_shard, 0);
+        var stray = new GameObject("Shard(Clone)");
+        _f.Pool.ReturnPooledItem(stray);
+        Assert.Contains(stray, QueueOf(_shard));
+        Assert.False(stray.activeSelf);
+
+        var other = new GameObject("Shard2(Clone)");
+        _f.Pool.ReturnPooledItem(other);
+        Assert.True(_f.log.Contains("Returned object Shard2(Clone) did not match any pool prefab by name.", LogLevel.Warning));
+        Assert.False(other.activeSelf);
+        Assert.Same(_f.Pool.transform, other.transform.parent);
+        Assert.DoesNotContain(other, QueueOf(_shard));
+
+        // A returned copy is listed once however often it comes back.
+        _f.Pool.ReturnPooledItem(stray);
+        Assert.Single(QueueOf(_shard));
+    }
+
+    [Fact]
+    public void Unknown_template_gives_nothing_and_warns()
+    {
+        Assert.Null(_f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null));
+        Assert.True(_f.log.Contains("Pool for prefab Shard not found.", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Delayed_return_waits_game_time()
+    {
+        _f.Pool.AddPoolItem(_shard, 1);
+        var copy = _f.Pool.InstantiatePoolItemWithDelay(_shard, 1f)!;
+        Assert.True(copy.activeSelf);
+        _f.world.Clock.timeScale = 0f;
+        _f.world.Step(3f);
+        Assert.True(copy.activeSelf);
+        _f.world.Clock.timeScale = 1f;
+        _f.world.Step(0.9f);
+        Assert.True(copy.activeSelf);
+        _f.world.Step(0.15f);
+        Assert.False(copy.activeSelf);
+        Assert.Same(_f.Pool.transform, copy.transform.parent);
+        Assert.Single(QueueOf(_shard));
+    }
+
+    [Fact]
+    public void Delayed_return_of_a_destroyed_object_does_nothing()
+    {
+        _f.Pool.AddPoolItem(_shard, 1);
+        var copy = _f.Pool.InstantiatePoolItemWithDelay(_shard, 0.5f)!;
+        Component.Destroy(copy);
+        _f.world.Step(1f);
+        Assert.True(copy.IsDestroyed);
+        Assert.DoesNotContain(_f.log.entries, e => e.level == LogLevel.Error);
+        // The destroyed copy is never handed out again.
+        Assert.NotSame(copy, _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null));
+    }
+
+    [Fact]
+    public void Scene_pool_prepares_the_resource_pickups()
+    {
+        var gold = _f.content.FindResource("Gold")!;
+        Assert.NotNull(gold.pickupPrefab);
+        Assert.Equal(12, QueueOf(gold.pickupPrefab!).Count);
+    }
+}
