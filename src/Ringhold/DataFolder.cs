@@ -1,0 +1,20 @@
+namespace Ringhold;
+
+/// <summary>Where saves and the log live: --data-dir, else $XDG_DATA_HOME/ringhold, else ~/.local/share/ringhold.</summary>
+public static class DataFolder
+{
+    public const string StoreFileName = "store.json";
+    public const string LogFileName = "ringhold.log";
+
+    public static string Resolve(string? dataDir)
+    {
+        if (!string.IsNullOrEmpty(dataDir))
+            return Path.GetFullPath(dataDir);
+        // The XDG rules say a relative value is to be ignored.
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "ringhold");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "ringhold");
+    }
+}
