@@ -12,6 +12,12 @@ public static class WindowRun
 
     public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath)
     {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            world.Log.Error($"Could not open a window: {problem}; --headless runs without one");
+            return 1;
+        }
         RaylibLog.Install(world.Log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, Title);
