@@ -14,7 +14,12 @@ public static class DataFolder
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, "ringhold");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Without DoNotVerify a home that does not exist yet reads as "", which would put saves in the working folder.
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home))
+            throw new IOException("there is no home folder (HOME is not set); use --data-dir");
         return Path.Combine(home, ".local", "share", "ringhold");
     }
 }
