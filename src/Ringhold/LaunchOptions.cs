@@ -1,0 +1,27 @@
+namespace Ringhold;
+
+/// <summary>What the command line asked for. Null means "not given".</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultScreenshotFrame = 60;
+    public const int DefaultHeadlessFrames = 600;
+
+    public bool ShowHelp { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public double? Seconds { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDir { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public int? ScreenshotFrame { get; set; }
+    public bool Stats { get; set; }
+
+    // Read by later work: the automation driver, the bot, the headless speed-up and the demo mode.
+    public string? ScriptPath { get; set; }
+    public bool Autoplay { get; set; }
+    public double? Speed { get; set; }
+    public bool Demo { get; set; }
+
+    /// <summary>True when the run has no end of its own besides the window being closed.</summary>
+    public bool Unbounded => Frames == null && Seconds == null;
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ringhold.Backend;
+using Ringhold.Engine;
+
+namespace Ringhold.Running;
+
+/// <summary>Runs the world in a raylib window until it is closed or the run's bound is reached.</summary>
+public static class WindowRun
+{
+    public const string Title = "Ringhold";
+
+    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            world.Log.Error($"Could not open a window: {problem}; --headless runs without one");
+            return 1;
+        }
+        RaylibLog.Install(world.Log);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("Could not open a window (is there a display?); --headless runs without one");
+            return 1;
+        }
+        try
+        {
+            // Escape belongs to the game, not to raylib's quit shortcut.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            using var backend = new RaylibBackend();
+            return Loop(world, options, stats, backend, screenshotPath);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath)
+    {
+        var input = new InputSnapshot();
+        var screenshotFrame = options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
+        var appliedFps = 0;
+        var frame = 0;
+        var clock = Stopwatch.StartNew();
+        var lastTick = clock.ElapsedTicks;
+        stats.Start();
+
+        while (!backend.ShouldClose)
+        {
+            if (options.Frames is int maxFrames && frame >= maxFrames)
+                break;
+            if (options.Seconds is double maxSeconds && stats.ElapsedSeconds >= maxSeconds)
+                break;
+
+            var fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 60;
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            stats.BeginFrame();
+            var now = clock.ElapsedTicks;
+            var elapsed = frame == 0 ? World.FixedFrameDelta : (float)((now - lastTick) / (double)Stopwatch.Frequency);
+            lastTick = now;
+
+            world.ScreenWidth = Raylib.GetScreenWidth();
+            world.ScreenHeight = Raylib.GetScreenHeight();
+            backend.PollInput(input);
+            world.Frame(elapsed, input);
+            frame++;
+            var shootNow = screenshotPath != null && frame == screenshotFrame;
+            if (shootNow)
+                backend.RequestScreenshot(screenshotPath!);
+            backend.Draw(world);
+            stats.EndFrame();
+
+            if (shootNow)
+            {
+                if (backend.ScreenshotSaved != true)
+                {
+                    world.Log.Error($"Could not save the screenshot to {screenshotPath}");
+                    return 1;
+                }
+                if (options.Unbounded)
+                    break;
+            }
+        }
+
+        if (screenshotPath != null && frame < screenshotFrame)
+        {
+            world.Log.Error($"The run ended at frame {frame}, before the screenshot at frame {screenshotFrame}");
+            return 1;
+        }
+        return 0;
+    }
+}

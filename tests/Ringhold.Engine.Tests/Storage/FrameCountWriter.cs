@@ -1,0 +1,7 @@
+namespace Ringhold.Engine.Tests.Storage;
+
+/// <summary>Writes the frame number to the store from Update, as game code changes values mid-frame.</summary>
+public sealed class FrameCountWriter : Behaviour
+{
+    protected internal override void Update() => PlayerPrefs.SetInt("frame", Time.frameCount);
+}
