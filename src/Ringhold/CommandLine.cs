@@ -24,10 +24,11 @@ public static class CommandLine
           --at-frame N         The frame to take the screenshot after (default 60).
           --stats              At exit print one line: frames, seconds, mean fps, 99th percentile frame time,
                                bytes allocated per frame.
+          --content-dir DIR    Read the game data (*.json) from DIR instead of the copy next to the program.
           --script FILE        Drive the game with an automation script.
           --autoplay           Let the bot play.
           --speed X            Speed up the simulation by X (headless).
-          --demo               Start in demo mode.
+          --demo               Show the engine showcase scene instead of the game.
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line message.</summary>
@@ -76,6 +77,10 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, arg, "a file name", out var shot, out error)) return null;
                     o.ScreenshotPath = shot;
+                    break;
+                case "--content-dir":
+                    if (!TakeValue(args, ref i, arg, "a folder", out var contentDir, out error)) return null;
+                    o.ContentDir = contentDir;
                     break;
                 case "--script":
                     if (!TakeValue(args, ref i, arg, "a file name", out var script, out error)) return null;

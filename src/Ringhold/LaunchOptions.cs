@@ -21,6 +21,7 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public double? Speed { get; set; }
     public bool Demo { get; set; }
+    public string? ContentDir { get; set; }
 
     /// <summary>True when the run has no end of its own besides the window being closed.</summary>
     public bool Unbounded => Frames == null && Seconds == null;

@@ -1,4 +1,5 @@
 using Ringhold.Engine;
+using Ringhold.Game;
 using Ringhold.Running;
 
 namespace Ringhold;
@@ -43,6 +44,18 @@ public static class Program
             return 1;
         }
 
+        GameContent content;
+        try
+        {
+            content = ContentLoader.LoadFolder(options.ContentDir);
+        }
+        catch (ContentException e)
+        {
+            fileLog.Dispose();
+            Console.Error.WriteLine($"ringhold: bad game data: {e.Message}");
+            return 2;
+        }
+
         using (fileLog)
         {
             // Without --seed every run differs; the seed is logged so a run can be repeated.
@@ -57,7 +70,7 @@ public static class Program
                     seed = seed,
                     storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
                     logSinks = new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) },
-                    sceneBuilder = SceneChoice.Builder(),
+                    sceneBuilder = SceneChoice.Builder(options, content, folder),
                     screenWidth = 540,
                     screenHeight = 960,
                 });

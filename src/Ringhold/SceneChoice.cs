@@ -1,4 +1,5 @@
 using Ringhold.Engine;
+using Ringhold.Game;
 using Ringhold.Placeholder;
 
 namespace Ringhold;
@@ -6,5 +7,8 @@ namespace Ringhold;
 /// <summary>The one place that decides which scene the executable builds.</summary>
 public static class SceneChoice
 {
-    public static Action<Scene> Builder() => PlaceholderScene.Build;
+    public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
+        options.Demo
+            ? PlaceholderScene.Build
+            : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
 }
