@@ -27,7 +27,7 @@ public static class AnimatorControllerLoader
         var items = root.Items("controllers", required: true);
         for (var i = 0; i < items.Count; i++)
         {
-            var controller = ReadController(items[i], $"{fileName}: controller {i + 1}", fileName);
+            var controller = ReadController(items[i], $"{fileName}: {JsonRecord.Label(items[i], "controller", i)}");
             if (!names.Add(controller.name))
                 throw new InvalidDataException($"{fileName}: controller '{controller.name}': field 'name' is used by another controller");
             result.Add(controller);
@@ -35,21 +35,19 @@ public static class AnimatorControllerLoader
         return result;
     }
 
-    private static AnimatorController ReadController(JsonElement element, string where, string fileName)
+    private static AnimatorController ReadController(JsonElement element, string where)
     {
         var record = new JsonRecord(element, where, "name", "parameters", "states", "defaultState", "transitions");
         var name = record.RequiredString("name");
-        record = new JsonRecord(element, $"{fileName}: controller '{name}'", "name", "parameters", "states", "defaultState", "transitions");
-        var where2 = record.where;
 
         var parameters = new List<AnimatorControllerParameter>();
         var parameterTypes = new Dictionary<string, AnimatorControllerParameterType>(StringComparer.Ordinal);
         var parameterItems = record.Items("parameters");
         for (var i = 0; i < parameterItems.Count; i++)
         {
-            var p = ReadParameter(parameterItems[i], $"{where2}, parameter {i + 1}", where2);
+            var p = ReadParameter(parameterItems[i], $"{where}, {JsonRecord.Label(parameterItems[i], "parameter", i)}");
             if (!parameterTypes.TryAdd(p.name, p.type))
-                throw new InvalidDataException($"{where2}, parameter '{p.name}': field 'name' is used by another parameter");
+                throw new InvalidDataException($"{where}, parameter '{p.name}': field 'name' is used by another parameter");
             parameters.Add(p);
         }
 
@@ -60,9 +58,9 @@ public static class AnimatorControllerLoader
             throw record.Fail("states", "must list at least one state");
         for (var i = 0; i < stateItems.Count; i++)
         {
-            var s = ReadState(stateItems[i], $"{where2}, state {i + 1}", where2);
+            var s = ReadState(stateItems[i], $"{where}, {JsonRecord.Label(stateItems[i], "state", i)}");
             if (!stateNames.Add(s.name))
-                throw new InvalidDataException($"{where2}, state '{s.name}': field 'name' is used by another state");
+                throw new InvalidDataException($"{where}, state '{s.name}': field 'name' is used by another state");
             states.Add(s);
         }
 
@@ -73,7 +71,7 @@ public static class AnimatorControllerLoader
         var transitions = new List<AnimatorStateTransition>();
         var transitionItems = record.Items("transitions");
         for (var i = 0; i < transitionItems.Count; i++)
-            transitions.Add(ReadTransition(transitionItems[i], $"{where2}, transition {i + 1}", stateNames, parameterTypes));
+            transitions.Add(ReadTransition(transitionItems[i], $"{where}, transition {i + 1}", stateNames, parameterTypes));
 
         try
         {
@@ -81,15 +79,14 @@ public static class AnimatorControllerLoader
         }
         catch (ArgumentException e)
         {
-            throw new InvalidDataException($"{where2}: {e.Message}", e);
+            throw new InvalidDataException($"{where}: {e.Message}", e);
         }
     }
 
-    private static AnimatorControllerParameter ReadParameter(JsonElement element, string where, string controllerWhere)
+    private static AnimatorControllerParameter ReadParameter(JsonElement element, string where)
     {
         var record = new JsonRecord(element, where, "name", "type", "default");
         var name = record.RequiredString("name");
-        record = new JsonRecord(element, $"{controllerWhere}, parameter '{name}'", "name", "type", "default");
         var typeText = record.RequiredString("type");
         AnimatorControllerParameterType type;
         if (typeText == "bool")
@@ -103,12 +100,10 @@ public static class AnimatorControllerLoader
         return new AnimatorControllerParameter(name, type, record.OptionalBool("default", false));
     }
 
-    private static AnimatorState ReadState(JsonElement element, string where, string controllerWhere)
+    private static AnimatorState ReadState(JsonElement element, string where)
     {
-        var fields = new[] { "name", "length", "loop", "speed", "events" };
-        var record = new JsonRecord(element, where, fields);
+        var record = new JsonRecord(element, where, "name", "length", "loop", "speed", "events");
         var name = record.RequiredString("name");
-        record = new JsonRecord(element, $"{controllerWhere}, state '{name}'", fields);
         if (name == AnimatorStateTransition.AnyState)
             throw record.Fail("name", $"must not be \"{AnimatorStateTransition.AnyState}\": that name means every state in transitions");
         var length = record.RequiredFloat("length");
@@ -123,9 +118,8 @@ public static class AnimatorControllerLoader
         var eventItems = record.Items("events");
         for (var i = 0; i < eventItems.Count; i++)
         {
-            var e = new JsonRecord(eventItems[i], $"{record.where}, event {i + 1}", "name", "time");
+            var e = new JsonRecord(eventItems[i], $"{where}, {JsonRecord.Label(eventItems[i], "event", i)}", "name", "time");
             var eventName = e.RequiredString("name");
-            e = new JsonRecord(eventItems[i], $"{record.where}, event '{eventName}'", "name", "time");
             var time = e.RequiredFloat("time");
             if (time < 0f || time > length)
                 throw e.Fail("time", $"must lie within the clip, 0 to {length} s (found {time})");
@@ -137,10 +131,10 @@ public static class AnimatorControllerLoader
     private static AnimatorStateTransition ReadTransition(JsonElement element, string where, HashSet<string> states,
         Dictionary<string, AnimatorControllerParameterType> parameters)
     {
-        var record = new JsonRecord(element, where, "from", "to", "conditions", "hasExitTime", "exitTime", "duration");
+        var ends = $" ({JsonRecord.Peek(element, "from") ?? "?"} -> {JsonRecord.Peek(element, "to") ?? "?"})";
+        var record = new JsonRecord(element, where + ends, "from", "to", "conditions", "hasExitTime", "exitTime", "duration");
         var from = record.RequiredString("from");
         var to = record.RequiredString("to");
-        record = new JsonRecord(element, $"{where} ({from} -> {to})", "from", "to", "conditions", "hasExitTime", "exitTime", "duration");
         var any = from == AnimatorStateTransition.AnyState;
         if (!any && !states.Contains(from))
             throw record.Fail("from", $"names unknown state '{from}'");

@@ -40,6 +40,17 @@ internal readonly struct JsonRecord
         }
     }
 
+    /// <summary>A text field read before the record is opened, to name the record in messages; null when it is not text.</summary>
+    public static string? Peek(JsonElement element, string field) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String
+            && v.GetString()!.Trim().Length > 0
+            ? v.GetString()
+            : null;
+
+    /// <summary>"kind 'name'" when the record has a name, else "kind N" (1-based).</summary>
+    public static string Label(JsonElement element, string kind, int index) =>
+        Peek(element, "name") is { } name ? $"{kind} '{name}'" : $"{kind} {index + 1}";
+
     public bool Has(string field) => _element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
 
     public InvalidDataException Fail(string field, string problem) => new($"{where}: field '{field}' {problem}");

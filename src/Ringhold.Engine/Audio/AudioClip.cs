@@ -83,7 +83,7 @@ public sealed class AudioClip
         float.IsFinite(v) && (minExclusive ? v > min : v >= min) && v <= max;
 
     /// <summary>Number of samples the clip has at <paramref name="sampleRate"/>.</summary>
-    public int SampleCount(int sampleRate) => Math.Max(1, (int)Math.Round(duration * (double)sampleRate));
+    public int SampleCount(int sampleRate) => Math.Max(1, (int)Math.Round(duration * (double)sampleRate, MidpointRounding.AwayFromZero));
 
     /// <summary>
     /// Mono samples in -1…1 at <paramref name="sampleRate"/>. The array is made on the first call for a rate and

@@ -31,7 +31,7 @@ public static class AudioClipLoader
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < items.Count; i++)
         {
-            var clip = ReadClip(items[i], $"{fileName}: sound {i + 1}", fileName);
+            var clip = ReadClip(items[i], $"{fileName}: {JsonRecord.Label(items[i], "sound", i)}");
             if (!names.Add(clip.name))
                 throw new InvalidDataException($"{fileName}: sound '{clip.name}': field 'name' is used by another sound");
             result.Add(clip);
@@ -39,11 +39,10 @@ public static class AudioClipLoader
         return result;
     }
 
-    private static AudioClip ReadClip(JsonElement element, string where, string fileName)
+    private static AudioClip ReadClip(JsonElement element, string where)
     {
         var record = new JsonRecord(element, where, Fields);
         var name = record.RequiredString("name");
-        record = new JsonRecord(element, $"{fileName}: sound '{name}'", Fields);
         var defaults = new AudioClip(name);
         var start = record.OptionalFloat("startFrequency", defaults.startFrequency);
         var clip = new AudioClip(name)
