@@ -40,6 +40,13 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>Voices playing or paused.</summary>
     public int voiceCount => _voices.Count;
 
+    /// <summary>Hands a clip to the backend now rather than on its first play (load screens).</summary>
+    public void Preload(AudioClip clip)
+    {
+        if (_loaded.Add(clip))
+            backend.LoadClip(clip);
+    }
+
     // ---- requests from sources -------------------------------------------------------------------
 
     internal void Play(AudioSource source, AudioClip clip)
@@ -114,8 +121,7 @@ public sealed class AudioSystem : IWorldSystem
 
     private void Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, bool loop)
     {
-        if (_loaded.Add(clip))
-            backend.LoadClip(clip);
+        Preload(clip);
         var v = _spare.Count > 0 ? _spare.Pop() : new AudioVoice();
         v.id = _nextVoiceId++;
         v.source = source;
