@@ -25,6 +25,8 @@ public sealed class World
     public Rng Rng { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = -2;
@@ -44,6 +46,10 @@ public sealed class World
         Scene = new Scene(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
+        Animation = new AnimationSystem(this);
+        AddSystem(Animation);
+        Audio = new AudioSystem(this, options.audioBackend ?? new NullAudioBackend());
+        AddSystem(Audio);
         ScreenWidth = options.screenWidth;
         ScreenHeight = options.screenHeight;
         _sceneBuilder = options.sceneBuilder;

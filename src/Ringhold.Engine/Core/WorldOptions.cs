@@ -13,6 +13,9 @@ public sealed class WorldOptions
     /// <summary>Builds the scene's objects; run at start and again on every reload.</summary>
     public Action<Scene>? sceneBuilder { get; init; }
 
+    /// <summary>Defaults to a backend that plays nothing and records what it was asked.</summary>
+    public IAudioBackend? audioBackend { get; init; }
+
     public int screenWidth { get; init; } = 540;
     public int screenHeight { get; init; } = 960;
 }
