@@ -25,6 +25,7 @@ public sealed class World
     public Rng Rng { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = -2;
@@ -44,6 +45,8 @@ public sealed class World
         Scene = new Scene(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
+        Ui = new UiSystem(this);
+        AddSystem(Ui);
         ScreenWidth = options.screenWidth;
         ScreenHeight = options.screenHeight;
         _sceneBuilder = options.sceneBuilder;
@@ -78,6 +81,7 @@ public sealed class World
         _current = this;
         if (input != null && input != Input)
             Input.CopyFrom(input);
+        Ui.ProcessInput();
 
         var steps = Clock.BeginFrame(realSeconds);
         for (var i = 0; i < steps; i++)
