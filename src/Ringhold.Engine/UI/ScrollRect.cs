@@ -52,8 +52,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (content == null)
             return;
+        // From the press, not from where the threshold was crossed: the content stays under the finger.
         _dragStartContent = content.anchoredPosition;
-        _dragStartPointer = eventData.position;
+        _dragStartPointer = eventData.pressPosition;
     }
 
     public void OnDrag(PointerEventData eventData)
