@@ -55,8 +55,6 @@ public sealed class Canvas : Behaviour
     {
         _system = World.Current.Ui;
         _system.Register(this);
-        if (renderMode == RenderMode.ScreenSpaceOverlay)
-            FitScreen(World.Current.ScreenWidth, World.Current.ScreenHeight);
     }
 
     protected internal override void OnDisable()

@@ -14,6 +14,8 @@ public sealed class Text : Graphic
     private FontStyle _fontStyle;
     private bool _runsDirty = true;
     private bool _layoutKeySet;
+    private bool _measureKeySet;
+    private (int runs, int size, float width, float spacing, int measurer) _measureKey;
     private int _runsVersion;
     private (int runs, float size, float width, float height, float spacing, int measurer, bool fit, int min, int max) _layoutKey;
 
@@ -83,7 +85,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            _measureLayout.Build(runs, fontSize, 0f, lineSpacing, UiSystem.TextMeasurer, fontSize);
+            Measure(0f);
             return _measureLayout.width;
         }
     }
@@ -93,8 +95,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            var w = wrap ? rectTransform.rect.width : 0f;
-            _measureLayout.Build(runs, fontSize, w, lineSpacing, UiSystem.TextMeasurer, fontSize);
+            Measure(wrap ? rectTransform.rect.width : 0f);
             return _measureLayout.height;
         }
     }
@@ -130,6 +131,18 @@ public sealed class Text : Graphic
     }
 
     protected override void OnColorChanged() => _runsDirty = true;
+
+    // Layout groups ask for sizes every UI pass; measure again only when something changed.
+    private void Measure(float width)
+    {
+        var runsNow = runs;
+        var key = (_runsVersion, fontSize, width, lineSpacing, UiSystem.TextMeasurerVersion);
+        if (_measureKeySet && key == _measureKey)
+            return;
+        _measureKey = key;
+        _measureKeySet = true;
+        _measureLayout.Build(runsNow, fontSize, width, lineSpacing, UiSystem.TextMeasurer, fontSize);
+    }
 
     private void ParseRuns()
     {

@@ -159,10 +159,12 @@ public static class Ui
     public static UiNode ScrollContent(UiNode scrollView) =>
         new(scrollView.Get<ScrollRect>().content ?? throw new InvalidOperationException("Scroll view has no content"));
 
+    /// <summary>A row that packs its children by the alignment (no force expand; see <see cref="UiNode.Control"/>).</summary>
     public static UiNode HorizontalLayout(Transform parent, string name, float spacing = 0f,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
         AddGroup(Node(parent, name), new HorizontalLayoutGroup { spacing = spacing, childAlignment = alignment, childForceExpandWidth = false, childForceExpandHeight = false });
 
+    /// <summary>A column that packs its children by the alignment (no force expand; see <see cref="UiNode.Control"/>).</summary>
     public static UiNode VerticalLayout(Transform parent, string name, float spacing = 0f,
         TextAnchor alignment = TextAnchor.UpperCenter) =>
         AddGroup(Node(parent, name), new VerticalLayoutGroup { spacing = spacing, childAlignment = alignment, childForceExpandWidth = false, childForceExpandHeight = false });
