@@ -27,6 +27,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = -2;
@@ -50,6 +51,8 @@ public sealed class World
         AddSystem(Animation);
         Audio = new AudioSystem(this, options.audioBackend ?? new NullAudioBackend());
         AddSystem(Audio);
+        Ui = new UiSystem(this);
+        AddSystem(Ui);
         ScreenWidth = options.screenWidth;
         ScreenHeight = options.screenHeight;
         _sceneBuilder = options.sceneBuilder;
@@ -84,6 +87,7 @@ public sealed class World
         _current = this;
         if (input != null && input != Input)
             Input.CopyFrom(input);
+        Ui.ProcessInput();
 
         var steps = Clock.BeginFrame(realSeconds);
         for (var i = 0; i < steps; i++)

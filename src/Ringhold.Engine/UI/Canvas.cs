@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Ringhold.Engine;
+
+/// <summary>
+/// The root of a widget tree. A screen-space canvas covers the screen (its units scaled by a
+/// <see cref="CanvasScaler"/> on the same object); a world-space canvas is placed in 3D by its transform.
+/// After <see cref="UiSystem.PrepareForDraw"/> the canvas holds its graphics in draw order (back to front).
+/// A canvas under another canvas is an ordinary part of the outer tree.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    internal readonly List<Graphic> drawList = new();
+    internal readonly List<Graphic> hitList = new();
+    internal int registration;
+    private UiSystem? _system;
+
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Higher orders draw in front and take clicks first.</summary>
+    public int sortingOrder;
+
+    /// <summary>Screen pixels per canvas unit (screen space; set from the scaler each pass).</summary>
+    public float scaleFactor { get; internal set; } = 1f;
+
+    /// <summary>True when no canvas encloses this one (only root canvases are drawn as canvases).</summary>
+    public bool isRootCanvas { get; internal set; } = true;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>Graphics in draw order, back to front, as of the last UI pass.</summary>
+    public int graphicCount => drawList.Count;
+
+    public Graphic GetGraphic(int index) => drawList[index];
+
+    /// <summary>World units per canvas unit of a world-space canvas (its transform's scale).</summary>
+    public float worldUnitsPerPixel => transform.lossyScale.X;
+
+    /// <summary>Maps the canvas plane (the rects of its graphics) into the world, for world-space canvases.</summary>
+    public Matrix4x4 canvasToWorld => transform.localToWorldMatrix;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = transform.parent; t != null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is { } c)
+                    root = c;
+            return root;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        _system = World.Current.Ui;
+        _system.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _system?.Unregister(this);
+        _system = null;
+        drawList.Clear();
+        hitList.Clear();
+    }
+
+    /// <summary>Sizes a screen-space root canvas to the screen: canvas units × scale factor = pixels.</summary>
+    internal void FitScreen(int width, int height)
+    {
+        var scaler = GetComponent<CanvasScaler>();
+        var s = scaler != null ? scaler.ComputeScaleFactor(width, height) : 1f;
+        scaleFactor = s;
+        var rt = rectTransform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f);
+        rt.localRotation = Quaternion.Identity;
+        rt.localScale = new Vector3(s, s, 1f);
+        rt.sizeDelta = new Vector2(width / s, height / s);
+        rt.anchoredPosition = new Vector2(width * 0.5f, height * 0.5f);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ringhold.Engine;
+
+public enum CanvasScaleMode
+{
+    /// <summary>UI units are pixels times <see cref="CanvasScaler.scaleFactor"/>.</summary>
+    ConstantPixelSize,
+
+    /// <summary>UI units follow the reference resolution, blended between width and height.</summary>
+    ScaleWithScreenSize,
+}

@@ -1,0 +1,8 @@
+namespace Ringhold.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

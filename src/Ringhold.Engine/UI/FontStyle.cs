@@ -1,0 +1,9 @@
+namespace Ringhold.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+/// <summary>Called once the pointer has moved past the drag threshold while pressed.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

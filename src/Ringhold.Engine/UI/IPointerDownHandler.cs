@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+/// <summary>Called when the pointer goes down over this object or a child.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

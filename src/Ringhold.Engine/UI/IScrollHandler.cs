@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+/// <summary>Called for the mouse wheel over this object or a child.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Ringhold.Engine;
+
+/// <summary>Clips everything below it to its rect, for drawing and for the pointer.</summary>
+public sealed class Mask : Behaviour
+{
+    /// <summary>Off hides the mask's own graphic; it still clips and still takes the pointer.</summary>
+    public bool showMaskGraphic = true;
+}

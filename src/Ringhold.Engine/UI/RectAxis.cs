@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,6 @@
+namespace Ringhold.Engine;
+
+/// <summary>Clips everything below it to its rect, without needing a graphic of its own.</summary>
+public sealed class RectMask2D : Behaviour
+{
+}

@@ -1,0 +1,9 @@
+namespace Ringhold.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

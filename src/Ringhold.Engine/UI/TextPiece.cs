@@ -1,0 +1,4 @@
+namespace Ringhold.Engine;
+
+/// <summary>Part of one run on one line, ready to draw at <paramref name="x"/> from the line's start.</summary>
+public readonly record struct TextPiece(string text, int run, float x, float width);

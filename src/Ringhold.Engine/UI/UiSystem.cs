@@ -1,0 +1,286 @@
+using System.Numerics;
+using System.Text;
+
+namespace Ringhold.Engine;
+
+/// <summary>
+/// The UI of one world: its canvases, the UI pass (layout, screen rects, draw and hit lists) and the event system.
+/// The world runs the pointer through <see cref="events"/> right after the input snapshot; the backend calls
+/// <see cref="PrepareForDraw"/> after the frame and then draws each canvas's graphics in order.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private static ITextMeasurer s_measurer = ApproximateTextMeasurer.Instance;
+
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private int _registrations;
+    private bool _fresh;
+    private int _freshWidth;
+    private int _freshHeight;
+
+    public EventSystem events { get; }
+
+    /// <summary>Font metrics used by every text layout; the backend installs its real font's.</summary>
+    public static ITextMeasurer TextMeasurer
+    {
+        get => s_measurer;
+        set
+        {
+            s_measurer = value ?? ApproximateTextMeasurer.Instance;
+            TextMeasurerVersion++;
+        }
+    }
+
+    internal static int TextMeasurerVersion { get; private set; }
+
+    /// <summary>Enabled canvases, back to front: by sorting order, then by the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> canvases => _canvases;
+
+    internal List<Canvas> sortedCanvases => _canvases;
+
+    public UiSystem(World world)
+    {
+        _world = world;
+        events = new EventSystem(this);
+    }
+
+    /// <summary>True when the pointer is over a UI graphic that takes it.</summary>
+    public bool IsPointerOverUI() => events.IsPointerOverGameObject();
+
+    /// <summary>Lays out every canvas and refreshes screen rects, draw lists and hit lists.</summary>
+    public void PrepareForDraw()
+    {
+        Rebuild();
+        _fresh = true;
+        _freshWidth = _world.ScreenWidth;
+        _freshHeight = _world.ScreenHeight;
+    }
+
+    /// <summary>Runs the pointer for this frame (the world calls it right after taking the input snapshot).</summary>
+    public void ProcessInput()
+    {
+        // What was drawn last is what the player pointed at; rebuild only when nothing was drawn since.
+        if (!_fresh || _freshWidth != _world.ScreenWidth || _freshHeight != _world.ScreenHeight)
+            Rebuild();
+        _fresh = false;
+        events.Process(_world.Input);
+    }
+
+    /// <summary>
+    /// A point to click an object at: the centre of its rect, if the pointer would land on it (or a child) there.
+    /// The automation driver uses it to press what a player would press.
+    /// </summary>
+    public bool TryGetClickPoint(GameObject target, out Vector2 point)
+    {
+        point = default;
+        if (target.transform is not RectTransform rt || !target.activeInHierarchy)
+            return false;
+        point = rt.screenRect.center;
+        var hit = events.Raycast(point);
+        return hit != null && hit.transform.IsChildOf(target.transform);
+    }
+
+    /// <summary>One readable line per UI object of every canvas (inactive ones included), for dump-ui.</summary>
+    public void DumpUi(List<string> lines)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in _canvases)
+            if (c.isRootCanvas)
+                Dump(c.rectTransform, sb, lines);
+    }
+
+    void IWorldSystem.FixedStep(float fixedDeltaTime)
+    {
+    }
+
+    void IWorldSystem.Animate(float deltaTime)
+    {
+    }
+
+    void IWorldSystem.Reset()
+    {
+        _canvases.Clear();
+        events.Reset();
+        _fresh = false;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        canvas.registration = _registrations++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void Rebuild()
+    {
+        RectTransform.InvalidateAll();
+        SortCanvases();
+        var w = _world.ScreenWidth;
+        var h = _world.ScreenHeight;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            c.isRootCanvas = IsRoot(c);
+            c.drawList.Clear();
+            c.hitList.Clear();
+            if (!c.isRootCanvas || !c.gameObject.activeInHierarchy)
+                continue;
+            if (c.renderMode == RenderMode.ScreenSpaceOverlay)
+                c.FitScreen(w, h);
+            var rt = c.rectTransform;
+            LayoutRebuilder.ApplyFitters(rt);
+            LayoutRebuilder.Layout(rt);
+            var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
+            Collect(c, rt, start, 1f, true, false, default);
+        }
+    }
+
+    private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip)
+    {
+        var go = rt.gameObject;
+        rt.screenRect = Bounds(rt.rect, matrix);
+        Graphic? graphic = null;
+        var mask = false;
+        var showMaskGraphic = true;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabled: true } g:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case Graphic { enabled: true } gr when graphic == null:
+                    graphic = gr;
+                    break;
+                case Mask { enabled: true } m:
+                    mask = true;
+                    showMaskGraphic = m.showMaskGraphic;
+                    break;
+                case RectMask2D { enabled: true }:
+                    mask = true;
+                    break;
+                case Selectable { enabled: true } s:
+                    s.UpdateState(IsUnderPointer(go));
+                    break;
+            }
+        }
+        if (graphic != null)
+        {
+            graphic.canvas = canvas;
+            graphic.inheritedAlpha = alpha;
+            graphic.isClipped = clipped;
+            graphic.clipRect = clip;
+            graphic.raycastable = graphic.raycastTarget && blocks;
+            if (showMaskGraphic)
+                canvas.drawList.Add(graphic);
+            if (graphic.raycastable)
+                canvas.hitList.Add(graphic);
+        }
+        if (mask)
+        {
+            clip = clipped ? clip.Intersect(rt.screenRect) : rt.screenRect;
+            clipped = true;
+        }
+        for (var i = 0; i < rt.childCount; i++)
+        {
+            if (rt.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf)
+                continue;
+            Collect(canvas, child, LocalMatrix(child) * matrix, alpha, blocks, clipped, clip);
+        }
+    }
+
+    private bool IsUnderPointer(GameObject go)
+    {
+        var hovered = events.hoveredObject;
+        return hovered != null && !hovered.IsDestroyed && hovered.transform.IsChildOf(go.transform);
+    }
+
+    private static Matrix4x4 LocalMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.localScale);
+        if (t.localRotation != Quaternion.Identity)
+            m *= Matrix4x4.CreateFromQuaternion(t.localRotation);
+        m.Translation += t.localPosition;
+        return m;
+    }
+
+    private static Rect Bounds(Rect r, Matrix4x4 m)
+    {
+        var a = Vector2.Transform(r.min, m);
+        var b = Vector2.Transform(r.max, m);
+        var c = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return Rect.MinMaxRect(minX, minY, maxX, maxY);
+    }
+
+    private static bool IsRoot(Canvas c)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: true })
+                return false;
+        return true;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.registration < b.registration);
+
+    private static void Dump(RectTransform rt, StringBuilder sb, List<string> lines)
+    {
+        var go = rt.gameObject;
+        sb.Clear();
+        sb.Append(go.GetPath()).Append(" [");
+        var first = true;
+        Selectable? selectable = null;
+        Text? text = null;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform || c.GetType().Namespace != typeof(UiSystem).Namespace)
+                continue;
+            if (!first)
+                sb.Append(',');
+            first = false;
+            sb.Append(c.GetType().Name);
+            selectable ??= c as Selectable;
+            text ??= c as Text;
+        }
+        sb.Append("] active=").Append(go.activeInHierarchy ? '1' : '0');
+        if (selectable != null)
+            sb.Append(" interactable=").Append(selectable.IsInteractable() ? '1' : '0');
+        var r = rt.screenRect;
+        sb.Append(" rect=").Append(r.ToString());
+        if (text != null)
+            sb.Append(" text=\"").Append(text.text.Replace("\n", "\\n")).Append('"');
+        lines.Add(sb.ToString());
+        for (var i = 0; i < rt.childCount; i++)
+            if (rt.GetChild(i) is RectTransform child)
+                Dump(child, sb, lines);
+    }
+}

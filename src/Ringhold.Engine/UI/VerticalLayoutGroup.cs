@@ -1,0 +1,7 @@
+namespace Ringhold.Engine;
+
+/// <summary>Children stacked, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool isVertical => true;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Ringhold.Engine.Tests.UI;
+
+/// <summary>A 540×960 world with one screen canvas (1080×1920 units at scale 0.5) and pointer helpers.</summary>
+internal sealed class UiFixture
+{
+    public readonly World world = new(new WorldOptions { screenWidth = 540, screenHeight = 960 });
+    public readonly UiNode canvas;
+
+    public UiFixture() => canvas = Ui.Canvas("Canvas");
+
+    public void MoveTo(float x, float y) => world.Input.mousePosition = new Vector2(x, y);
+
+    public void Press(float x, float y)
+    {
+        MoveTo(x, y);
+        world.Input.PressMouse(0);
+        world.StepFrames(1);
+    }
+
+    public void Release(float x, float y)
+    {
+        MoveTo(x, y);
+        world.Input.ReleaseMouse(0);
+        world.StepFrames(1);
+    }
+
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release(x, y);
+    }
+
+    /// <summary>A button covering a screen-pixel rect (canvas units are twice the pixels), counting its clicks.</summary>
+    public (UiNode node, Func<int> clicks) Button(Transform parent, string name, float x, float y, float w, float h)
+    {
+        var count = 0;
+        var node = Ui.Button(parent, name, onClick: () => count++).Anchor(UiAnchor.BottomLeft).Pos(x * 2f, y * 2f).Size(w * 2f, h * 2f);
+        return (node, () => count);
+    }
+}
