@@ -25,6 +25,8 @@ public sealed class World
     public Rng Rng { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = -2;
@@ -44,6 +46,10 @@ public sealed class World
         Scene = new Scene(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
+        Navigation = new NavigationWorld();
+        AddSystem(Navigation);
         ScreenWidth = options.screenWidth;
         ScreenHeight = options.screenHeight;
         _sceneBuilder = options.sceneBuilder;
