@@ -12,6 +12,7 @@ public sealed class NavigationWorld : IWorldSystem
 {
     private const float ArriveTolerance = 1e-3f;
     private const float ContactMargin = 0.05f;
+    private const float SlideShare = 0.5f;
 
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavArea> _areas = new();
@@ -223,9 +224,30 @@ public sealed class NavigationWorld : IWorldSystem
                     a.simZ -= dz * pushA;
                     b.simX += dx * pushB;
                     b.simZ += dz * pushB;
+                    if (a.mobility > b.mobility)
+                        Slide(a, dx, dz, pushA);
+                    else if (b.mobility > a.mobility)
+                        Slide(b, -dx, -dz, pushB);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A walker held up by an obstacle also steps sideways, toward the side its walk leans to (a fixed side when
+    /// it walks dead on), so it goes round instead of pressing on forever.
+    /// </summary>
+    private static void Slide(NavAgent walker, float towardX, float towardZ, float push)
+    {
+        var tx = -towardZ;
+        var tz = towardX;
+        if (tx * walker.dirX + tz * walker.dirZ < 0f)
+        {
+            tx = -tx;
+            tz = -tz;
+        }
+        walker.simX += tx * push * SlideShare;
+        walker.simZ += tz * push * SlideShare;
     }
 
     private static void LimitPush(NavAgent a, float limit)

@@ -1,0 +1,6 @@
+namespace Ringhold.Engine.Tests;
+
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection
+{
+}
