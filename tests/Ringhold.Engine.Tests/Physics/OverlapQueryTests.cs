@@ -136,6 +136,9 @@ public class OverlapQueryTests
     [Fact]
     public void A_query_sees_a_collider_moved_since_the_last_query_in_the_same_frame()
     {
+        // Enough others far away that the query goes through the cells rather than a full scan.
+        for (var i = 0; i < 20; i++)
+            Ball("filler" + i, new Vector3(100f + i * 3f, 0f, 100f));
         var unit = new GameObject("unit");
         var model = new GameObject("model", unit.transform);
         model.AddComponent<SphereCollider>();
