@@ -13,6 +13,9 @@ public sealed class UIManager : Behaviour
 
     public GameObject? header;
     public GameObject? footer;
+
+    /// <summary>Floating damage number, taken from the pool by units.</summary>
+    public Prefab? damageText;
     internal ResourceUI? _coinResourceUI;
     internal ResourceUI? _gemResourceUI;
 

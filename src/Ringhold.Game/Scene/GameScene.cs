@@ -34,6 +34,7 @@ public static class GameScene
         var design = Manager<DesignManager>("DesignManager");
         ApplyDesign(design, content);
         var pool = Manager<Pool>("Pool");
+        Manager<UnitManager>("UnitManager");
         var cardManager = Manager<CardManager>("CardManager");
         ApplyCards(cardManager, content);
 
@@ -53,6 +54,8 @@ public static class GameScene
         var ui = Manager<UIManager>("UIManager");
         ui.header = header;
         ui.footer = footer;
+        ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
+        pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
         var hud = new GameObject("HUD", canvas.transform);
         ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
         ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
