@@ -19,6 +19,10 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly AgentGrid _grid = new();
     private AgentState[] _states = new AgentState[64];
 
+    internal NavigationWorld()
+    {
+    }
+
     /// <summary>Relaxation passes per frame: more keeps dense crowds apart better.</summary>
     public int SeparationIterations { get; set; } = 3;
 

@@ -71,6 +71,9 @@ public sealed class PhysicsWorld : IWorldSystem
         if (_nextSequence == int.MaxValue)
             Renumber();
         _colliders.Add(c);
+        // Binned at once, so a query later this frame finds it even without a full sync.
+        c.Refresh();
+        _grid.Update(c);
     }
 
     internal void Unregister(Collider c)
