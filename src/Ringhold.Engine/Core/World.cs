@@ -25,6 +25,8 @@ public sealed class World
     public Rng Rng { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public AnimationSystem Animation { get; }
     public AudioSystem Audio { get; }
     public UiSystem Ui { get; }
@@ -47,6 +49,10 @@ public sealed class World
         Scene = new Scene(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
+        Navigation = new NavigationWorld();
+        AddSystem(Navigation);
         Animation = new AnimationSystem(this);
         AddSystem(Animation);
         Audio = new AudioSystem(this, options.audioBackend ?? new NullAudioBackend());

@@ -1,0 +1,133 @@
+using System.Runtime.CompilerServices;
+using System.Numerics;
+
+namespace Ringhold.Engine;
+
+/// <summary>
+/// A shape on an object that physics queries and trigger contacts see while the collider is enabled
+/// and its object is active. World shapes follow the transform's position, rotation and lossy scale.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int _lastId;
+
+    internal readonly int id = Interlocked.Increment(ref _lastId);
+
+    private Vector3 _center;
+    private PoseLink[] _chain = new PoseLink[2];
+    private int _depth;
+    private bool _shapeDirty = true;
+    private WorldShape _shape;
+
+    /// <summary>A trigger reports contacts to <see cref="ITriggerHandler"/> behaviours; queries may skip it.</summary>
+    public bool isTrigger;
+
+    // Bookkeeping of the physics world that holds this collider.
+    internal PhysicsWorld? world;
+    internal int sequence;
+    internal int queryStamp;
+    internal int shapeVersion;
+    internal int binnedVersion = -1;
+    internal bool binned;
+    internal bool oversize;
+    internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>Offset of the shape from the object's origin, in local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>The world-space box around the shape, as the transform stands now.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            Refresh();
+            return _shape.bounds;
+        }
+    }
+
+    internal ref readonly WorldShape Shape => ref _shape;
+
+    /// <summary>The point of the shape nearest to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        Refresh();
+        if (_shape.kind == ShapeKind.Box)
+            return ShapeMath.ClosestPointOnBox(position, _shape.a, _shape.rotation, _shape.halfExtents);
+        var onAxis = ShapeMath.ClosestPointOnSegment(position, _shape.a, _shape.b);
+        var offset = position - onAxis;
+        var d2 = offset.LengthSquared();
+        if (d2 <= _shape.radius * _shape.radius)
+            return position;
+        return onAxis + offset * (_shape.radius / MathF.Sqrt(d2));
+    }
+
+    /// <summary>The point of <see cref="bounds"/> nearest to <paramref name="position"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 position) => bounds.ClosestPoint(position);
+
+    private protected void MarkShapeDirty() => _shapeDirty = true;
+
+    private protected abstract WorldShape BuildShape(in Pose pose, Vector3 worldCenter);
+
+    /// <summary>Rebuilds the world shape when the collider or any transform up its chain changed. True when it did.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool Refresh()
+    {
+        if (!_shapeDirty && ChainUnchanged())
+            return false;
+        Rebuild();
+        return true;
+    }
+
+    private void Rebuild()
+    {
+        var pose = CaptureChain();
+        _shape = BuildShape(pose, pose.TransformPoint(_center));
+        _shapeDirty = false;
+        shapeVersion++;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool ChainUnchanged()
+    {
+        var chain = new ReadOnlySpan<PoseLink>(_chain, 0, _depth);
+        foreach (ref readonly var link in chain)
+            if (!link.Unchanged)
+                return false;
+        return chain.Length > 0;
+    }
+
+    private Pose CaptureChain()
+    {
+        var depth = 0;
+        for (var t = transform; t != null; t = t.parent)
+            depth++;
+        if (_chain.Length < depth)
+            _chain = new PoseLink[depth];
+        _depth = depth;
+        var at = 0;
+        for (var t = transform; t != null; t = t.parent)
+            _chain[at++].Capture(t);
+
+        var root = _chain[depth - 1].transform;
+        var pose = new Pose(root.localPosition, root.localRotation, root.localScale);
+        for (var i = depth - 2; i >= 0; i--)
+            pose = pose.Child(_chain[i].transform);
+        return pose;
+    }
+
+    protected internal override void OnEnable() => World.Current.Physics.Register(this);
+
+    protected internal override void OnDisable() => world?.Unregister(this);
+}
