@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Ringhold.Engine;
 
+namespace Ringhold.Bench;
+
 /// <summary>
 /// A battle-sized load: 300 agents each carrying a capsule collider on a child model, 20 trigger volumes, and
 /// 100 projectile sweeps per frame. Every two seconds the agents are sent into a small disc in the middle (a dense
