@@ -13,6 +13,7 @@ public static class ContentLoader
     public const string ResourcesFile = "resources.json";
     public const string HeroesFile = "heroes.json";
     public const string LevelsFile = "levels.json";
+    public const string HeroAnimationsFile = "hero-animations.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -25,7 +26,22 @@ public static class ContentLoader
     public static GameContent LoadFolder(string? folder = null)
     {
         folder ??= DefaultFolder;
-        return LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+        var content = LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+        LoadHeroAnimations(content, Read(folder, HeroAnimationsFile));
+        return content;
+    }
+
+    /// <summary>Adds the heroes' animator controllers to the content's library, next to the enemies'.</summary>
+    public static void LoadHeroAnimations(GameContent content, string heroAnimationsJson)
+    {
+        try
+        {
+            content.animations.Load(heroAnimationsJson, HeroAnimationsFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(e.Message, e);
+        }
     }
 
     public static GameContent LoadFromJson(string designJson, string resourcesJson, string heroesJson, string levelsJson)
