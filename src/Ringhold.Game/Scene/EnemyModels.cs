@@ -44,11 +44,11 @@ public static class EnemyModels
     };
 
     /// <summary>The kind's own colour, pulled toward the battlefield's rim colour.</summary>
-    public static Color Tint(EnemyType type, LevelWave level, float share = 0.22f)
+    public static Color Tint(EnemyType type, LevelWave level, float share = 0.15f)
     {
         var own = type switch
         {
-            EnemyType.Melee1 => new Color(0.45f, 0.75f, 0.3f),
+            EnemyType.Melee1 => new Color(0.2f, 0.65f, 0.7f),
             EnemyType.Melee2 => new Color(0.85f, 0.3f, 0.25f),
             EnemyType.Melee3 => new Color(0.6f, 0.35f, 0.8f),
             EnemyType.Melee4 => new Color(0.95f, 0.55f, 0.15f),
