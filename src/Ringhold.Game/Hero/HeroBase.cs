@@ -2,8 +2,8 @@ using Ringhold.Engine;
 
 namespace Ringhold.Game;
 
-/// <summary>The base of every hero on the battlefield. For now only the level-up multipliers that spells raise.</summary>
-public abstract class HeroBase : Behaviour
+/// <summary>The base of every hero on the battlefield. For now a unit with the level-up multipliers that spells raise.</summary>
+public abstract class HeroBase : UnitBase
 {
     internal HeroData? _heroData;
     internal float _levelUpDamageMultiplier = 1f;
