@@ -3,8 +3,8 @@ using Ringhold.Engine;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The spell choice and hero cards of a battle. For now opening the spell panel only stops time and resumes it
-/// at once, as if the picks were made, so a battle start runs through.
+/// The spell choice and hero cards of a battle. For now opening the spell panel only counts the picks; the
+/// opening panel of a battle places the formation's first two heroes at once, as if they had been picked.
 /// </summary>
 public sealed class HeroManager : Behaviour
 {
@@ -15,6 +15,9 @@ public sealed class HeroManager : Behaviour
     internal Prefab? _heroCardPrefab;
     internal Transform? _heroCardContent;
     internal readonly Dictionary<HeroCard, HeroBase> _heroDictionary = new();
+
+    /// <summary>Least layer: the standing hero placed for an opening pick of a hero without a battle template yet.</summary>
+    public Prefab? standInHeroPrefab;
 
     protected override void Awake() => Instance = this;
 
@@ -31,6 +34,32 @@ public sealed class HeroManager : Behaviour
     public void ShowSpellPanel(int pickCount)
     {
         spellPanelRequests += pickCount;
+        if (pickCount == 2)
+            PlaceOpeningHeroes(pickCount);
+    }
+
+    // Least layer: the hero issue replaces this with the choice panel and real heroes.
+    private void PlaceOpeningHeroes(int count)
+    {
+        var page = PageHero.Instance;
+        if (page == null)
+            return;
+        var placed = 0;
+        foreach (var slot in page.CharacterSlots)
+        {
+            if (placed >= count)
+                break;
+            if (slot.HeroData == null)
+                continue;
+            var anchor = GameManager.Instance?.GetEmptyCharacterParent();
+            if (anchor == null)
+                return;
+            if (slot.HeroData.cardPrefab != null)
+                Instantiate(slot.HeroData.cardPrefab, anchor).GetComponent<HeroBase>()?.InitializeHero();
+            else if (standInHeroPrefab != null)
+                Instantiate(standInHeroPrefab, anchor).GetComponent<StandInHero>()?.Setup(slot.HeroData, slot.slotLevel);
+            placed++;
+        }
     }
 
     /// <summary>

@@ -60,17 +60,23 @@ public static class GameScene
         var hud = new GameObject("HUD", canvas.transform);
         ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
         ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
+        BossHudBuilder.Build(ui, hud.transform);
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager");
 
         Manager<TalentManager>("TalentManager");
-        Manager<HeroManager>("HeroManager");
+        var heroManager = Manager<HeroManager>("HeroManager");
+        heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         Manager<HeroLevelManager>("HeroLevelManager");
         Manager<LevelRewardManager>("LevelRewardManager");
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
-        BuildBattle(gameManager, content);
+        BuildBattle(gameManager, content, pool);
         BuildCamera(content);
+
+        // Development hook: start the battle as soon as the scene runs.
+        if (options.autoStart)
+            new GameObject("AutoStart").AddComponent<AutoStart>();
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
@@ -149,7 +155,7 @@ public static class GameScene
         });
     }
 
-    private static void BuildBattle(GameManager gameManager, GameContent content)
+    private static void BuildBattle(GameManager gameManager, GameContent content, Pool pool)
     {
         var battle = new GameObject("Battle");
 
@@ -171,13 +177,18 @@ public static class GameScene
             field.AddComponent<BattlefieldTheme>().background = level.backgroundColor;
             Disc(field, "Rim", PrimitiveShape.Disc, level.groundRadius + 0.6f, -0.02f, level.rimColor);
             Disc(field, "Ground", PrimitiveShape.Disc, level.groundRadius, 0f, level.groundColor);
+            field.AddComponent(new NavArea { radius = level.groundRadius });
             field.SetActive(false);
         }
         gameManager.levelParent = levels.transform;
 
         gameManager.targetFinder = TargetFinderBuilder.Build(battle.transform);
 
-        gameManager.enemySpawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
+        var enemies = new EnemyBuilder(content.levels, content.animations);
+        enemies.Register(pool);
+        var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
+        spawner._enemyPrefab = enemies.enemy;
+        gameManager.enemySpawner = spawner;
 
         // A neutral arena edge so the menu has ground under it before any battlefield is active.
         Disc(battle, "Arena", PrimitiveShape.Ring, 10.6f, -0.03f, new Color(0.3f, 0.32f, 0.36f));
