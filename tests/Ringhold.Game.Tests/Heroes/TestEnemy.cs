@@ -15,8 +15,8 @@ internal sealed class TestEnemy : UnitBase
     {
         var go = new GameObject(name) { layer = LayerMask.NameToLayer("Enemy") };
         go.transform.position = position;
-        var collider = go.AddComponent<SphereCollider>();
-        collider.radius = 0.3f;
+        // Standing on its feet, as the real enemies do: the capsule runs from the ground up.
+        var collider = go.AddComponent(new CapsuleCollider { radius = 0.3f, height = 1.2f, center = new Vector3(0f, 0.6f, 0f) });
         var enemy = go.AddComponent(new TestEnemy { _health = health, _currentHealth = health });
         enemy._collider = collider;
         UnitManager.Instance!.RegisterEnemy(enemy);
