@@ -10,5 +10,5 @@ public static class SceneChoice
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
         options.Demo
             ? PlaceholderScene.Build
-            : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
+            : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder, autoStart = options.Autoplay });
 }

@@ -187,4 +187,30 @@ public sealed class BulletTests
         Assert.True(Vector3.Distance(Vector3.Normalize(moved), heading) < 1e-4f);
         Assert.Empty(target.hits.FindAll(h => h.damage == 10f));
     }
+
+    [Fact]
+    public void A_gun_fires_a_pooled_bullet_from_its_muzzle_within_a_tiny_spread_and_sets_up_the_shot()
+    {
+        var go = new GameObject("Gun");
+        var muzzle = new GameObject("Muzzle", go.transform);
+        muzzle.transform.position = new Vector3(0f, 0.5f, 0f);
+        var gun = go.AddComponent(new Gun { _bulletPrefab = EchoBuilder.BoltPrefab, _firePoint = muzzle.transform, _fireSound = new AudioClip("Shot") });
+        Assert.NotNull(go.GetComponent<AudioSource>());
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 4f));
+        var p = Shot();
+        gun.Fire(p);
+
+        Assert.Equal((true, 20f, 1f, 0.1f), (p.knockBack, p.bulletSpeed, p.lifeTime, p.knockBackForce));
+        _f.world.StepFrames(1);
+        Bullet? flying = null;
+        for (var i = 0; i < _f.Pool.transform.childCount; i++)
+            if (_f.Pool.transform.GetChild(i).gameObject.GetComponent<Bullet>() is { isFlying: true } b)
+                flying = b;
+        Assert.NotNull(flying);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(flying!.transform.forward, Vector3.UnitZ), -1f, 1f)) * Mathf.Rad2Deg;
+        Assert.InRange(angle, 0f, 0.6f);
+        _f.world.Step(0.5f);
+        Assert.Single(enemy.hits);
+        Assert.Single(enemy.knockBacks);
+    }
 }
