@@ -3,7 +3,11 @@ using Ringhold.Engine;
 
 namespace Ringhold.Demo;
 
-/// <summary>The walkers: a capsule body and a ball head each, a capsule collider, a nav agent and a flash effect.</summary>
+/// <summary>
+/// The walkers: a round body and a block head each, a capsule collider, a nav agent and a flash effect.
+/// Cylinder and box are the cheapest shapes to draw (a capsule is three draws, two of them spheres), which is
+/// what decides the frame rate of a crowd of hundreds.
+/// </summary>
 public static class DemoAgentBuilder
 {
     public const float AgentRadius = 0.28f;
@@ -18,10 +22,10 @@ public static class DemoAgentBuilder
             go.transform.localPosition = new Vector3(p.X, 0f, p.Y);
 
             var color = DemoShapes.Hue(i * 0.618034f, 0.3f, 0.9f);
-            var body = DemoShapes.Add(go, PrimitiveShape.Capsule, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
+            var body = DemoShapes.Add(go, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
             var headObject = new GameObject("Head", go.transform);
             headObject.transform.localPosition = new Vector3(0f, 1.08f, 0f);
-            var head = DemoShapes.Add(headObject, PrimitiveShape.Sphere, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f));
+            var head = DemoShapes.Add(headObject, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f));
 
             var collider = go.AddComponent<CapsuleCollider>();
             collider.center = new Vector3(0f, 0.6f, 0f);
