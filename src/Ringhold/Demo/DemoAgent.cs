@@ -14,6 +14,9 @@ public sealed class DemoAgent : Behaviour
     public float fieldRadius = 9f;
     public float minRetarget = 2f;
     public float maxRetarget = 7f;
+
+    /// <summary>How far from where it stands a walker picks its next target.</summary>
+    public float stroll = 6f;
     public MeshRenderer? body;
     public MeshRenderer? head;
     public ParticleEffect? flash;
@@ -62,7 +65,22 @@ public sealed class DemoAgent : Behaviour
 
     private void PickTarget()
     {
-        var p = Rand.insideUnitCircle * (fieldRadius * 0.92f);
+        // A stroll from where it stands rather than a trip to any point of the field: trips to random points all
+        // cross the middle, and the crowd would pile up there.
+        var here = transform.position;
+        var from = new Vector2(here.X, here.Z);
+        var limit = fieldRadius * 0.92f;
+        // A step past the rim is drawn again: turning it inward would herd the crowd to the middle, clamping it
+        // would line them up along the rim.
+        var p = from;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            p = from + Rand.insideUnitCircle * stroll;
+            if (p.LengthSquared() <= limit * limit)
+                break;
+        }
+        if (p.LengthSquared() > limit * limit)
+            p = Vector2.Normalize(p) * limit;
         _agent!.SetDestination(new Vector3(p.X, 0f, p.Y));
         _retargetAt = Time.time + Rand.Range(minRetarget, maxRetarget);
     }
