@@ -1,6 +1,6 @@
 using Ringhold.Engine;
 using Ringhold.Game;
-using Ringhold.Placeholder;
+using Ringhold.Demo;
 
 namespace Ringhold;
 
@@ -9,6 +9,6 @@ public static class SceneChoice
 {
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
         options.Demo
-            ? PlaceholderScene.Build
+            ? DemoScene.Builder(options)
             : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ringhold.Automation;
 using Ringhold.Backend;
 using Ringhold.Engine;
 
@@ -10,7 +11,7 @@ public static class WindowRun
 {
     public const string Title = "Ringhold";
 
-    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath, IFrameDriver? driver = null)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -31,7 +32,9 @@ public static class WindowRun
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var backend = new RaylibBackend();
-            return Loop(world, options, stats, backend, screenshotPath);
+            if (driver is ScriptRunner script)
+                script.Screenshots = new BackendScreenshots(backend);
+            return Loop(world, options, stats, backend, screenshotPath, driver);
         }
         finally
         {
@@ -39,7 +42,7 @@ public static class WindowRun
         }
     }
 
-    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath)
+    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath, IFrameDriver? driver)
     {
         var input = new InputSnapshot();
         var screenshotFrame = options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
@@ -71,6 +74,8 @@ public static class WindowRun
             world.ScreenWidth = Raylib.GetScreenWidth();
             world.ScreenHeight = Raylib.GetScreenHeight();
             backend.PollInput(input);
+            if (driver != null && !driver.BeforeFrame(elapsed, input))
+                return driver.ExitCode;
             world.Frame(elapsed, input);
             frame++;
             var shootNow = screenshotPath != null && frame == screenshotFrame;
