@@ -30,7 +30,7 @@ public static class WindowRun
         {
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var backend = new RaylibBackend();
+            using var backend = new RaylibBackend(world.Log);
             return Loop(world, options, stats, backend, screenshotPath);
         }
         finally
