@@ -54,8 +54,7 @@ public sealed class BlobShadows
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(dot.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        UiPainter.BeginQuads(dot.Id);
         for (var i = 0; i < _count; i++)
         {
             var b = _blobs[i];

@@ -120,8 +120,9 @@ public sealed class EffectDrawer
         var swell = 0.35f + 0.65f * (1f - (1f - t) * (1f - t) * (1f - t));
         var col = ColorAt(e, t);
         Begin(_textures.Glow);
-        Billboard(origin, radius * swell, col);
-        Billboard(origin, MathF.Max(size, radius * 0.3f) * (1f - 0.5f * t), Color.Lerp(col, Color.white.WithAlpha(col.a), 0.6f));
+        Billboard(origin, radius * swell * 1.3f, col);
+        Billboard(origin, radius * swell * 0.6f, col);
+        Billboard(origin, MathF.Max(size, radius * 0.25f) * (1f - 0.5f * t), Color.Lerp(col, Color.white.WithAlpha(col.a), 0.5f));
         End();
     }
 
@@ -133,9 +134,10 @@ public sealed class EffectDrawer
         var col = ColorAt(e, t);
         var top = origin + axis * height;
         Begin(_textures.Glow);
+        Segment(origin, top, half * 1.6f, half, col.WithAlpha(col.a * 0.7f), col.WithAlpha(0f), 0.5f);
         Segment(origin, top, half, half * 0.6f, col, col.WithAlpha(0f), 0.5f);
-        Segment(origin, top, half * 0.4f, half * 0.25f, Color.Lerp(col, Color.white.WithAlpha(col.a), 0.7f), col.WithAlpha(0f), 0.5f);
-        Billboard(origin + axis * (half * 0.5f), half * 2.2f, col);
+        Segment(origin, top, half * 0.35f, half * 0.2f, Color.Lerp(col, Color.white.WithAlpha(col.a), 0.35f), col.WithAlpha(0f), 0.5f);
+        Billboard(origin + axis * (half * 0.5f), half * 2.6f, col);
         for (var i = 0; i < e.count; i++)
         {
             var mt = Frac(age / MathF.Max(e.duration, 0.05f) * 1.5f + Rand(e.seed, i, 1));
@@ -274,8 +276,7 @@ public sealed class EffectDrawer
 
     private static void Begin(Texture2D texture)
     {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        UiPainter.BeginQuads(texture.Id);
     }
 
     private static void End()

@@ -6,7 +6,7 @@ using Color = Ringhold.Engine.Color;
 namespace Ringhold.Backend;
 
 /// <summary>
-/// Emits UI triangles into raylib's batch, in the canvas plane (y up). Colour is a vertical gradient and texture
+/// Emits UI triangles into raylib's batch (as quads), in the canvas plane (y up). Colour is a vertical gradient and texture
 /// coordinates an affine map of the canvas position, so clipping only has to cut positions: every triangle is cut
 /// by the clip rect (masks, horizontal and vertical fills) and by up to four wedges (radial fills) on the CPU, which
 /// works the same for screen canvases and for canvases standing in the 3D world.
@@ -138,9 +138,18 @@ public sealed class UiPainter
         if (_open)
             Rlgl.End();
         _texture = id;
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginQuads(id);
         _open = true;
+    }
+
+    /// <summary>
+    /// rlgl keeps a texture only for quads (a new triangle list falls back to its default texture), so everything is
+    /// sent as quads, a triangle being a quad with its last corner repeated; and the mode is set before the texture.
+    /// </summary>
+    public static void BeginQuads(uint texture)
+    {
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
     }
 
     public void SetFlat(Color c)
@@ -247,9 +256,10 @@ public sealed class UiPainter
     {
         if (planeCount == 0)
         {
-            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.CheckRenderBatchLimit(4);
             Vertex(a);
             Vertex(b);
+            Vertex(c);
             Vertex(c);
             return;
         }
@@ -279,12 +289,14 @@ public sealed class UiPainter
         }
         if (n < 3)
             return;
-        Rlgl.CheckRenderBatchLimit((n - 2) * 3);
-        for (var i = 1; i < n - 1; i++)
+        // Two triangles of the fan per quad.
+        Rlgl.CheckRenderBatchLimit(n * 2);
+        for (var i = 1; i < n - 1; i += 2)
         {
             Vertex(src[0]);
             Vertex(src[i]);
             Vertex(src[i + 1]);
+            Vertex(i + 2 < n ? src[i + 2] : src[i + 1]);
         }
     }
 
