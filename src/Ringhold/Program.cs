@@ -71,6 +71,7 @@ public static class Program
                     storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
                     logSinks = new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) },
                     sceneBuilder = SceneChoice.Builder(options, content, folder),
+                    audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                     screenWidth = 540,
                     screenHeight = 960,
                 });

@@ -26,20 +26,25 @@ public static class WindowRun
             world.Log.Error("Could not open a window (is there a display?); --headless runs without one");
             return 1;
         }
+        // Program gives the window run raylib's audio (headless runs keep the silent one).
+        var audio = world.Audio.backend as RaylibAudioBackend;
         try
         {
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
+            audio?.Open(world.Log);
             using var backend = new RaylibBackend(world.Log);
-            return Loop(world, options, stats, backend, screenshotPath);
+            return Loop(world, options, stats, backend, audio, screenshotPath);
         }
         finally
         {
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath)
+    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, RaylibAudioBackend? audio,
+        string? screenshotPath)
     {
         var input = new InputSnapshot();
         var screenshotFrame = options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
@@ -72,6 +77,7 @@ public static class WindowRun
             world.ScreenHeight = Raylib.GetScreenHeight();
             backend.PollInput(input);
             world.Frame(elapsed, input);
+            audio?.Update();
             frame++;
             var shootNow = screenshotPath != null && frame == screenshotFrame;
             if (shootNow)
