@@ -35,7 +35,7 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     // The current view, in engine space.
     private Vector3 _eye, _forward, _right, _up;
-    private float _tanHalf, _aspect, _near, _far;
+    private float _tanHalf, _aspect, _near, _far, _height;
 
     public SceneDrawer(SoftTextures textures, UiDrawer ui)
     {
@@ -77,6 +77,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         _up = t.up;
         _tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
         _aspect = height > 0 ? width / (float)height : 1f;
+        _height = MathF.Max(height, 1);
         _near = camera.nearClipPlane;
         _far = camera.farClipPlane;
 
@@ -209,7 +210,9 @@ public sealed unsafe class SceneDrawer : IDisposable
         if (outline <= 0f || color.a < 0.99f || r.shape == PrimitiveShape.Ring)
             return;
         var depth = MathF.Max(Vector3.Dot(centre - _eye, _forward), _near);
-        var worldWidth = outline * OutlineShare * 2f * depth * _tanHalf;
+        // At least a pixel and a bit, so small previews keep their outlines.
+        var pixels = MathF.Max(outline * OutlineShare * _height, 1.3f);
+        var worldWidth = pixels / _height * 2f * depth * _tanHalf;
         var grow = new Vector3(worldWidth) / Vector3.Max(axes, new Vector3(1e-4f)) * 2f;
         var dark = new Color(color.r * 0.16f, color.g * 0.16f, color.b * 0.2f, 1f);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(dark);
