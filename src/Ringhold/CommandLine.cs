@@ -29,6 +29,7 @@ public static class CommandLine
           --autoplay           Let the bot play.
           --speed X            Speed up the simulation by X (headless).
           --demo               Show the engine showcase scene instead of the game.
+          --gallery            Show the drawing gallery: every kind of shape, effect and widget the game draws.
           --demo-agents N      Walking agents in the showcase, 1 to 5000 (default 300). Needs --demo.
         """;
 
@@ -49,6 +50,7 @@ public static class CommandLine
                 case "--stats": o.Stats = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--gallery": o.Gallery = true; break;
                 case "--frames":
                     if (!TakeCount(args, ref i, arg, 0, out var frames, out error)) return null;
                     o.Frames = frames;

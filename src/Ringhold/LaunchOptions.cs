@@ -23,6 +23,7 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public double? Speed { get; set; }
     public bool Demo { get; set; }
+    public bool Gallery { get; set; }
     public int? DemoAgents { get; set; }
     public string? ContentDir { get; set; }
 

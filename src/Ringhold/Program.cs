@@ -83,6 +83,7 @@ public static class Program
                         ? new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) }
                         : new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning), capture },
                     sceneBuilder = SceneChoice.Builder(options, content, folder),
+                    audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                     screenWidth = 540,
                     screenHeight = 960,
                 });
