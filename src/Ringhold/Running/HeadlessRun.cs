@@ -5,9 +5,10 @@ namespace Ringhold.Running;
 /// <summary>Steps the world at the fixed frame delta as fast as the machine goes, with no window at all.</summary>
 public static class HeadlessRun
 {
-    public static int Run(World world, LaunchOptions options, FrameStats stats)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, IFrameDriver? driver = null)
     {
-        var frames = FrameCount(options);
+        // A script with no bound runs until it ends.
+        var frames = driver != null && options.Unbounded ? int.MaxValue : FrameCount(options);
         var backend = new HeadlessBackend();
         var input = new InputSnapshot();
         stats.Start();
@@ -15,6 +16,8 @@ public static class HeadlessRun
         {
             stats.BeginFrame();
             backend.PollInput(input);
+            if (driver != null && !driver.BeforeFrame(World.FixedFrameDelta, input))
+                return driver.ExitCode;
             world.Frame(World.FixedFrameDelta, input);
             backend.Draw(world);
             stats.EndFrame();
