@@ -62,13 +62,13 @@ public static class EchoBuilder
         var visual = new GameObject("Visual", go.transform);
         var core = visual.AddComponent<MeshRenderer>();
         core.shape = PrimitiveShape.Sphere;
-        core.size = new Vector3(0.16f);
+        core.size = new Vector3(0.22f);
         core.color = BoltCore;
         core.emissionColor = BoltGlow;
         core.castShadow = false;
         var halo = new GameObject("Glow", visual.transform).AddComponent<MeshRenderer>();
         halo.shape = PrimitiveShape.Sphere;
-        halo.size = new Vector3(0.3f);
+        halo.size = new Vector3(0.42f);
         halo.color = new Color(0.3f, 0.8f, 1f, 0.35f);
         halo.emissionColor = BoltGlow;
         halo.castShadow = false;
@@ -76,7 +76,7 @@ public static class EchoBuilder
         var trailObject = new GameObject("Trail", go.transform);
         var trail = trailObject.AddComponent<TrailRenderer>();
         trail.time = 0.25f;
-        trail.startWidth = 0.12f;
+        trail.startWidth = 0.18f;
         trail.endWidth = 0f;
         trail.startColor = new Color(0.4f, 0.85f, 1f, 0.9f);
         trail.endColor = new Color(0.2f, 0.6f, 1f, 0f);
