@@ -144,7 +144,15 @@ public abstract class UnitBase : Behaviour, IDamageable
 
     public virtual void SetEmissionColor(Color color) => SetRendererColor(EmissionColor, color);
 
-    public virtual void SetBaseColor(Color color) => SetRendererColor(BaseColor, color);
+    /// <summary>
+    /// Tints every part by <paramref name="color"/>: our primitive parts carry their own colours the way a textured
+    /// model carries its texture, so white restores the model and grey darkens it.
+    /// </summary>
+    public virtual void SetBaseColor(Color color)
+    {
+        foreach (var r in _renderers)
+            r.SetColor(BaseColor, r.color * color);
+    }
 
     protected void ChangeOutlineWidth(float width)
     {
