@@ -1,1 +1,20 @@
-class Program { static void Main() {} }
+namespace Ringhold.Bench;
+
+/// <summary>Benchmarks, picked by name: `dotnet run -c Release --project bench/Ringhold.Bench -- physics`.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "all";
+        switch (which)
+        {
+            case "physics":
+            case "all":
+                PhysicsNavigationBench.RunAll();
+                return 0;
+            default:
+                Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, all.");
+                return 2;
+        }
+    }
+}

@@ -2,7 +2,7 @@ namespace Ringhold.Engine;
 
 /// <summary>
 /// Agents binned by ground-plane cell for the separation pass, rebuilt from scratch each time (a counting sort).
-/// Cells hash into a fixed table; a bucket shared by two cells only adds candidates.
+/// Cells hash into a fixed table; readers skip entries of other cells that share a bucket.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -14,51 +14,37 @@ internal sealed class AgentGrid
     private int[] _bucketOf = new int[64];
     private float _inverseCell = 1f;
 
-    public void Build(List<NavAgent> agents, float cellSize)
+    public void Build(AgentState[] states, int count, float cellSize)
     {
-        var n = agents.Count;
-        if (_items.Length < n)
+        if (_items.Length < count)
         {
-            _items = new int[Math.Max(n, _items.Length * 2)];
+            _items = new int[Math.Max(count, _items.Length * 2)];
             _bucketOf = new int[_items.Length];
         }
         _inverseCell = 1f / cellSize;
         Array.Clear(_start);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < count; i++)
         {
-            var a = agents[i];
-            var b = Bucket(Cell(a.simX), Cell(a.simZ));
+            ref var s = ref states[i];
+            s.cellX = Cell(s.x);
+            s.cellZ = Cell(s.z);
+            var b = BucketOf(s.cellX, s.cellZ);
             _bucketOf[i] = b;
             _start[b + 1]++;
         }
         for (var b = 0; b < BucketCount; b++)
             _start[b + 1] += _start[b];
         Array.Copy(_start, _fill, BucketCount);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < count; i++)
             _items[_fill[_bucketOf[i]]++] = i;
     }
 
-    /// <summary>Writes the distinct buckets of the 3 × 3 cells around a point and returns how many.</summary>
-    public int Neighbourhood(float x, float z, Span<int> buckets)
+    /// <summary>Agent indices, in ascending order, of the bucket holding a cell; check each entry's cell.</summary>
+    public ReadOnlySpan<int> ItemsIn(int cellX, int cellZ)
     {
-        var cx = Cell(x);
-        var cz = Cell(z);
-        var count = 0;
-        for (var dx = -1; dx <= 1; dx++)
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                var b = Bucket(cx + dx, cz + dz);
-                var seen = false;
-                for (var k = 0; k < count; k++)
-                    seen |= buckets[k] == b;
-                if (!seen)
-                    buckets[count++] = b;
-            }
-        return count;
+        var b = BucketOf(cellX, cellZ);
+        return new ReadOnlySpan<int>(_items, _start[b], _start[b + 1] - _start[b]);
     }
-
-    /// <summary>Agent indices in a bucket, in ascending order.</summary>
-    public ReadOnlySpan<int> Items(int bucket) => new(_items, _start[bucket], _start[bucket + 1] - _start[bucket]);
 
     private int Cell(float v)
     {
@@ -68,5 +54,5 @@ internal sealed class AgentGrid
         return (int)MathF.Floor(Math.Clamp(scaled, -1e6f, 1e6f));
     }
 
-    private static int Bucket(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & (BucketCount - 1);
+    private static int BucketOf(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & (BucketCount - 1);
 }

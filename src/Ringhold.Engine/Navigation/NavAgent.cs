@@ -33,11 +33,8 @@ public sealed class NavAgent : Behaviour
     internal NavigationWorld? world;
     internal bool arrived;
     internal bool walking;
-    internal float simX, simZ, simY;
-    internal float startX, startZ;
-    internal float walkedX, walkedZ;
+    internal Vector3 startPosition;
     internal float dirX, dirZ;
-    internal float mobility;
 
     public Vector3 destination
     {

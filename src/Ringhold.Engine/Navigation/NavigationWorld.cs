@@ -17,6 +17,11 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavArea> _areas = new();
     private readonly AgentGrid _grid = new();
+    private AgentState[] _states = new AgentState[64];
+
+    internal NavigationWorld()
+    {
+    }
 
     /// <summary>Relaxation passes per frame: more keeps dense crowds apart better.</summary>
     public int SeparationIterations { get; set; } = 3;
@@ -76,64 +81,77 @@ public sealed class NavigationWorld : IWorldSystem
                 a.velocity = Vector3.Zero;
             return;
         }
+        if (_states.Length < n)
+            _states = new AgentState[Math.Max(n, _states.Length * 2)];
+        var states = _states;
 
         var maxRadius = 0f;
-        foreach (var a in _agents)
+        for (var i = 0; i < n; i++)
         {
+            var a = _agents[i];
             var p = a.transform.position;
-            a.simX = a.startX = p.X;
-            a.simY = p.Y;
-            a.simZ = a.startZ = p.Z;
+            a.startPosition = p;
+            ref var s = ref states[i];
+            s.x = p.X;
+            s.z = p.Z;
+            s.radius = a.radius;
+            var dest = a.destination;
+            s.destX = dest.X;
+            s.destZ = dest.Z;
+            s.settled = a.hasPath && a.arrived && !a.isStopped;
             maxRadius = MathF.Max(maxRadius, a.radius);
         }
         var cellSize = MathF.Max(2f * maxRadius, 0.25f);
 
-        _grid.Build(_agents, cellSize);
+        _grid.Build(states, n, cellSize);
         for (var i = 0; i < n; i++)
-            Walk(_agents[i], deltaTime);
+            Walk(_agents[i], ref states[i], deltaTime);
 
         for (var i = 0; i < n; i++)
         {
+            ref var s = ref states[i];
+            s.walkedX = s.x;
+            s.walkedZ = s.z;
             var a = _agents[i];
-            a.walkedX = a.simX;
-            a.walkedZ = a.simZ;
-            a.mobility = a.walking && !a.arrived ? 1f : ObstacleMobility;
+            s.mobility = a.walking && !a.arrived ? 1f : ObstacleMobility;
         }
         for (var pass = 0; pass < SeparationIterations; pass++)
         {
-            _grid.Build(_agents, cellSize);
-            Separate();
+            _grid.Build(states, n, cellSize);
+            Separate(n);
         }
 
         var area = ActiveArea;
         var pushLimit = ObstaclePushSpeed * deltaTime;
-        foreach (var a in _agents)
+        for (var i = 0; i < n; i++)
         {
-            if (a.mobility < 1f)
-                LimitPush(a, pushLimit);
-            var p = new Vector3(a.simX, a.simY, a.simZ);
+            var a = _agents[i];
+            ref var s = ref states[i];
+            if (s.mobility < 1f)
+                LimitPush(ref s, pushLimit);
+            var p = new Vector3(s.x, a.startPosition.Y, s.z);
             if (area != null)
                 p = area.ClosestPoint(p, a.radius);
-            a.transform.position = p;
-            a.velocity = new Vector3(p.X - a.startX, 0f, p.Z - a.startZ) / deltaTime;
+            if (p != a.startPosition)
+                a.transform.position = p;
+            a.velocity = new Vector3(p.X - a.startPosition.X, 0f, p.Z - a.startPosition.Z) / deltaTime;
             if (a.updateRotation && a.walking)
                 Turn(a, deltaTime);
         }
     }
 
-    private void Walk(NavAgent a, float deltaTime)
+    private void Walk(NavAgent a, ref AgentState s, float deltaTime)
     {
         a.walking = false;
         if (!a.hasPath || a.isStopped || a.arrived)
             return;
-        var dest = a.destination;
-        var dx = dest.X - a.simX;
-        var dz = dest.Z - a.simZ;
+        var dx = s.destX - s.x;
+        var dz = s.destZ - s.z;
         var dist = MathF.Sqrt(dx * dx + dz * dz);
         var reach = MathF.Max(a.stoppingDistance, ArriveTolerance);
-        if (dist <= reach || TouchesSettledAgent(a, dist))
+        if (dist <= reach || TouchesSettledAgent(ref s, dist))
         {
-            a.arrived = true;
+            Arrive(a, ref s);
             return;
         }
         var step = MathF.Min(a.speed * deltaTime, dist - a.stoppingDistance);
@@ -141,103 +159,112 @@ public sealed class NavigationWorld : IWorldSystem
             return;
         a.dirX = dx / dist;
         a.dirZ = dz / dist;
-        a.simX += a.dirX * step;
-        a.simZ += a.dirZ * step;
+        s.x += a.dirX * step;
+        s.z += a.dirZ * step;
         a.walking = true;
         if (dist - step <= reach)
-            a.arrived = true;
+            Arrive(a, ref s);
+    }
+
+    private static void Arrive(NavAgent a, ref AgentState s)
+    {
+        a.arrived = true;
+        s.settled = true;
     }
 
     /// <summary>
     /// An agent bumping into one that already arrived at much the same spot, and is nearer to it, counts as
     /// arrived too: a crowd sent to one point settles around it instead of shoving for the middle.
     /// </summary>
-    private bool TouchesSettledAgent(NavAgent a, float distToDestination)
+    private bool TouchesSettledAgent(ref AgentState a, float distToDestination)
     {
-        Span<int> buckets = stackalloc int[9];
-        var count = _grid.Neighbourhood(a.simX, a.simZ, buckets);
-        var dest = a.destination;
-        for (var k = 0; k < count; k++)
-        {
-            foreach (var j in _grid.Items(buckets[k]))
-            {
-                var b = _agents[j];
-                if (b == a || !b.arrived || b.isStopped || !b.hasPath)
-                    continue;
-                var reach = a.radius + b.radius;
-                var dx = b.simX - a.simX;
-                var dz = b.simZ - a.simZ;
-                if (dx * dx + dz * dz > (reach + ContactMargin) * (reach + ContactMargin))
-                    continue;
-                var bd = b.destination;
-                if (Vector2.DistanceSquared(new Vector2(bd.X, bd.Z), new Vector2(dest.X, dest.Z)) > reach * reach)
-                    continue;
-                var ox = dest.X - b.simX;
-                var oz = dest.Z - b.simZ;
-                if (ox * ox + oz * oz < distToDestination * distToDestination)
-                    return true;
-            }
-        }
+        var states = _states;
+        for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
+            for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
+                foreach (var j in _grid.ItemsIn(cx, cz))
+                {
+                    ref var b = ref states[j];
+                    if (!b.settled || b.cellX != cx || b.cellZ != cz)
+                        continue;
+                    var reach = a.radius + b.radius;
+                    var dx = b.x - a.x;
+                    var dz = b.z - a.z;
+                    var contact = reach + ContactMargin;
+                    if (dx * dx + dz * dz > contact * contact)
+                        continue;
+                    var ddx = b.destX - a.destX;
+                    var ddz = b.destZ - a.destZ;
+                    if (ddx * ddx + ddz * ddz > reach * reach)
+                        continue;
+                    var ox = a.destX - b.x;
+                    var oz = a.destZ - b.z;
+                    if (ox * ox + oz * oz < distToDestination * distToDestination)
+                        return true;
+                }
         return false;
     }
 
-    private void Separate()
+    private void Separate(int n)
     {
-        Span<int> buckets = stackalloc int[9];
-        var n = _agents.Count;
+        var states = _states;
         for (var i = 0; i < n; i++)
         {
-            var a = _agents[i];
-            var count = _grid.Neighbourhood(a.simX, a.simZ, buckets);
-            for (var k = 0; k < count; k++)
-            {
-                foreach (var j in _grid.Items(buckets[k]))
-                {
-                    if (j <= i)
-                        continue;
-                    var b = _agents[j];
-                    var reach = a.radius + b.radius;
-                    var dx = b.simX - a.simX;
-                    var dz = b.simZ - a.simZ;
-                    var d2 = dx * dx + dz * dz;
-                    if (d2 >= reach * reach)
-                        continue;
-                    var d = MathF.Sqrt(d2);
-                    if (d < 1e-5f)
+            ref var a = ref states[i];
+            for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
+                for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
+                    foreach (var j in _grid.ItemsIn(cx, cz))
                     {
-                        // Exactly on top of each other: part them along a direction fixed by their order.
-                        var angle = (i * 2.3999632f) + j * 0.7853982f;
-                        dx = MathF.Cos(angle);
-                        dz = MathF.Sin(angle);
-                        d = 0f;
+                        if (j <= i)
+                            continue;
+                        ref var b = ref states[j];
+                        if (b.cellX != cx || b.cellZ != cz)
+                            continue;
+                        var reach = a.radius + b.radius;
+                        var dx = b.x - a.x;
+                        var dz = b.z - a.z;
+                        var d2 = dx * dx + dz * dz;
+                        if (d2 >= reach * reach)
+                            continue;
+                        Push(i, j, ref a, ref b, dx, dz, d2, reach);
                     }
-                    else
-                    {
-                        dx /= d;
-                        dz /= d;
-                    }
-                    var overlap = reach - d;
-                    var total = a.mobility + b.mobility;
-                    var pushA = overlap * a.mobility / total;
-                    var pushB = overlap * b.mobility / total;
-                    a.simX -= dx * pushA;
-                    a.simZ -= dz * pushA;
-                    b.simX += dx * pushB;
-                    b.simZ += dz * pushB;
-                    if (a.mobility > b.mobility)
-                        Slide(a, dx, dz, pushA);
-                    else if (b.mobility > a.mobility)
-                        Slide(b, -dx, -dz, pushB);
-                }
-            }
         }
+    }
+
+    private void Push(int i, int j, ref AgentState a, ref AgentState b, float dx, float dz, float d2, float reach)
+    {
+        var d = MathF.Sqrt(d2);
+        if (d < 1e-5f)
+        {
+            // Exactly on top of each other: part them along a direction fixed by their order.
+            var angle = i * 2.3999632f + j * 0.7853982f;
+            dx = MathF.Cos(angle);
+            dz = MathF.Sin(angle);
+            d = 0f;
+        }
+        else
+        {
+            dx /= d;
+            dz /= d;
+        }
+        var overlap = reach - d;
+        var total = a.mobility + b.mobility;
+        var pushA = overlap * a.mobility / total;
+        var pushB = overlap * b.mobility / total;
+        a.x -= dx * pushA;
+        a.z -= dz * pushA;
+        b.x += dx * pushB;
+        b.z += dz * pushB;
+        if (a.mobility > b.mobility)
+            Slide(_agents[i], ref a, dx, dz, pushA);
+        else if (b.mobility > a.mobility)
+            Slide(_agents[j], ref b, -dx, -dz, pushB);
     }
 
     /// <summary>
     /// A walker held up by an obstacle also steps sideways, toward the side its walk leans to (a fixed side when
     /// it walks dead on), so it goes round instead of pressing on forever.
     /// </summary>
-    private static void Slide(NavAgent walker, float towardX, float towardZ, float push)
+    private static void Slide(NavAgent walker, ref AgentState s, float towardX, float towardZ, float push)
     {
         var tx = -towardZ;
         var tz = towardX;
@@ -246,20 +273,20 @@ public sealed class NavigationWorld : IWorldSystem
             tx = -tx;
             tz = -tz;
         }
-        walker.simX += tx * push * SlideShare;
-        walker.simZ += tz * push * SlideShare;
+        s.x += tx * push * SlideShare;
+        s.z += tz * push * SlideShare;
     }
 
-    private static void LimitPush(NavAgent a, float limit)
+    private static void LimitPush(ref AgentState s, float limit)
     {
-        var dx = a.simX - a.walkedX;
-        var dz = a.simZ - a.walkedZ;
+        var dx = s.x - s.walkedX;
+        var dz = s.z - s.walkedZ;
         var d2 = dx * dx + dz * dz;
         if (d2 <= limit * limit)
             return;
         var k = limit / MathF.Sqrt(d2);
-        a.simX = a.walkedX + dx * k;
-        a.simZ = a.walkedZ + dz * k;
+        s.x = s.walkedX + dx * k;
+        s.z = s.walkedZ + dz * k;
     }
 
     private static void Turn(NavAgent a, float deltaTime)
@@ -277,6 +304,8 @@ public sealed class NavigationWorld : IWorldSystem
             var current = MathF.Atan2(f.X, f.Z) * Mathf.Rad2Deg;
             var delta = Mathf.DeltaAngle(current, target);
             var maxTurn = a.angularSpeed * deltaTime;
+            if (MathF.Abs(delta) < 1e-3f)
+                return;
             yaw = MathF.Abs(delta) <= maxTurn ? target : current + MathF.Sign(delta) * maxTurn;
         }
         t.rotation = Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, 0f, 0f);

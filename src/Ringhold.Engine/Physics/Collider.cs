@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Ringhold.Engine;
@@ -80,23 +81,31 @@ public abstract class Collider : Behaviour
     private protected abstract WorldShape BuildShape(in Pose pose, Vector3 worldCenter);
 
     /// <summary>Rebuilds the world shape when the collider or any transform up its chain changed. True when it did.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool Refresh()
     {
         if (!_shapeDirty && ChainUnchanged())
             return false;
+        Rebuild();
+        return true;
+    }
+
+    private void Rebuild()
+    {
         var pose = CaptureChain();
         _shape = BuildShape(pose, pose.TransformPoint(_center));
         _shapeDirty = false;
         shapeVersion++;
-        return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool ChainUnchanged()
     {
-        for (var i = 0; i < _depth; i++)
-            if (!_chain[i].Unchanged)
+        var chain = new ReadOnlySpan<PoseLink>(_chain, 0, _depth);
+        foreach (ref readonly var link in chain)
+            if (!link.Unchanged)
                 return false;
-        return _depth > 0;
+        return chain.Length > 0;
     }
 
     private Pose CaptureChain()

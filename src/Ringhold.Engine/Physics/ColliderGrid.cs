@@ -120,6 +120,8 @@ internal sealed class ColliderGrid
         c.queryStamp = stamp;
         if (c == exclude || (!includeTriggers && c.isTrigger) || (layerMask & (1 << c.gameObject.layer)) == 0)
             return;
+        // Already current after a full sync; without one, this brings a found collider to where it stands now.
+        c.Refresh();
         if (c.Shape.bounds.Intersects(query))
             into.Add(c);
     }

@@ -23,7 +23,10 @@ public struct LayerMask : IEquatable<LayerMask>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>The mask of the named layers; unknown names are left out.</summary>
-    public static int GetMask(params string[] layerNames)
+    public static int GetMask(params string[] layerNames) => GetMask((ReadOnlySpan<string>)layerNames);
+
+    /// <summary>The mask of the named layers; unknown names are left out. Listing names allocates nothing.</summary>
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;
         foreach (var n in layerNames)

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly CandidateBuffer _candidates = new();
     private int _nextSequence;
     private int _stamp;
+    private int _syncedFrame = -1;
 
     private List<TriggerContact> _previous = new();
     private List<TriggerContact> _current = new();
@@ -48,6 +49,14 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Colliders taking part, in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>
+    /// On (the default), every query first checks every collider's transforms, so it sees objects moved a moment
+    /// ago anywhere. Off, colliders are re-binned once per frame (at the first query), at each fixed step and on
+    /// <see cref="SyncTransforms"/>; the colliders a query finds are still tested where they stand now, but one
+    /// moved into the query's cells since the last sync can be missed. Off is cheaper when there are many queries.
+    /// </summary>
+    public bool AutoSyncTransforms { get; set; } = true;
+
     /// <summary>Trigger pairs touching as of the last fixed step.</summary>
     public int ContactCount => _previous.Count;
 
@@ -62,6 +71,9 @@ public sealed class PhysicsWorld : IWorldSystem
         if (_nextSequence == int.MaxValue)
             Renumber();
         _colliders.Add(c);
+        // Binned at once, so a query later this frame finds it even without a full sync.
+        c.Refresh();
+        _grid.Update(c);
     }
 
     internal void Unregister(Collider c)
@@ -123,7 +135,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private int Overlap(in WorldShape query, Collider[] results, int layerMask, bool includeTriggers)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Sync();
+        if (AutoSyncTransforms || _syncedFrame != _world.Clock.frameCount)
+            Sync();
         _grid.Collect(query.bounds, _colliders, ++_stamp, layerMask, includeTriggers, null, _candidates);
         _candidates.SortByRegistration();
         var count = 0;
@@ -142,6 +155,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void Sync()
     {
+        _syncedFrame = _world.Clock.frameCount;
         foreach (var c in _colliders)
             if (c.Refresh() || c.binnedVersion != c.shapeVersion)
                 _grid.Update(c);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Ringhold.Engine;
@@ -11,9 +12,16 @@ internal struct PoseLink
     public Quaternion localRotation;
     public Vector3 localScale;
 
-    public readonly bool Unchanged =>
-        transform.localPosition == localPosition && transform.localRotation == localRotation &&
-        transform.localScale == localScale && transform.parent == parent;
+    public readonly bool Unchanged
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var t = transform;
+            return t.localPosition == localPosition && t.localRotation == localRotation &&
+                   t.localScale == localScale && t.parent == parent;
+        }
+    }
 
     public void Capture(Transform t)
     {

@@ -154,6 +154,22 @@ public class OverlapQueryTests
     }
 
     [Fact]
+    public void Without_auto_sync_a_found_collider_is_still_tested_where_it_stands_now()
+    {
+        _world.Physics.AutoSyncTransforms = false;
+        for (var i = 0; i < 20; i++)
+            Ball("filler" + i, new Vector3(100f + i * 3f, 0f, 100f));
+        var target = Ball("target", new Vector3(0.5f, 0f, 0.5f));
+        _world.StepFrames(1);
+        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
+
+        // Moved within its cell after this frame's sync: the query tests its present shape, not the old one.
+        target.transform.position = new Vector3(1.5f, 0f, 1.5f);
+        Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(1.5f, 0f, 1.5f), 0.1f, _buffer));
+    }
+
+    [Fact]
     public void Grid_finds_exactly_what_a_full_scan_finds_while_colliders_move()
     {
         var rng = new Rng(7);

@@ -167,6 +167,28 @@ public class TriggerContactTests
         Assert.Contains(capture.entries, e => e.level == LogLevel.Error && e.message.Contains("OnTriggerEnter of zone"));
     }
 
+    [Fact]
+    public void A_scene_reload_drops_old_contacts_silently_and_the_new_objects_meet_afresh()
+    {
+        var world = new World(new WorldOptions
+        {
+            seed = 1,
+            sceneBuilder = _ =>
+            {
+                Body("zone", Vector3.Zero, trigger: true, log: false);
+                Body("hero", new Vector3(0.5f, 0f, 0f), trigger: false);
+            },
+        });
+        world.StepFrames(3);
+        Assert.Equal(new[] { "hero+zone" }, Take());
+
+        world.RequestReload();
+        world.StepFrames(3);
+        Assert.Equal(new[] { "hero+zone" }, Take());
+        Assert.Equal(2, world.Physics.Colliders.Count);
+        Assert.Equal(1, world.Physics.ContactCount);
+    }
+
     private sealed class Thrower : Behaviour, ITriggerHandler
     {
         public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
