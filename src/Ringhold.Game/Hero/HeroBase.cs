@@ -2,20 +2,371 @@ using Ringhold.Engine;
 
 namespace Ringhold.Game;
 
-/// <summary>The base of every hero on the battlefield. For now a unit with the level-up multipliers that spells raise.</summary>
+/// <summary>
+/// The base of every hero on the battlefield: battle stats from the hero record, the slot level and the talents,
+/// the attributes that in-battle spells raise, the three timers of the action cycle, the link to the hero's card,
+/// death and revival.
+/// </summary>
 public abstract class HeroBase : UnitBase
 {
-    internal HeroData? _heroData;
-    internal float _levelUpDamageMultiplier = 1f;
-    internal float _levelUpHealthMultiplier = 1f;
-    internal float _levelUpDefenseMultiplier = 1f;
+    public static readonly int Death = Animator.StringToHash("Death");
+
+    private const float MinimumCooldown = 0.1f;
+    private const float OutlineOnField = 8f;
+    private static readonly Color ReviveEmission = new(0f, 0f, 0f, 1f);
+    private static readonly Color ReviveBase = new(1f, 1f, 1f, 1f);
+
+    protected internal HeroData? _heroData;
+    protected internal HeroCard? _heroCard;
+    protected internal bool _spell;
+    protected internal bool _isShooting;
+    protected internal int _currentBulletCount;
+    protected internal float _spellCooldown;
+    protected internal float _spellUseCooldown;
+    protected internal float _nextFireTime;
+    protected internal float _nextSpellTime;
+    protected internal float _nextSpellUseTime;
+    protected internal float _totalDamage;
+    protected internal float _baseDefense;
+    protected internal float _baseHealth;
+    protected internal float _calculatedCooldown;
+    protected internal UnitBase? _target;
+    protected internal int _bulletCount;
+    protected internal int _multiCount = 1;
+    protected internal int _orbInstantiate;
+    protected internal float _explosionChance;
+    protected internal float _stunChance;
+    protected internal float _critChance;
+    protected internal float _critDamage;
+    protected internal float _slowPower;
+    protected internal float _fieldSize;
+    protected internal float _healSteal;
+    protected internal float _teamHeal;
+    protected internal bool _knockBack;
+    protected internal bool _aoeDamage;
+    protected internal bool _damageWave;
+    protected internal bool _explosiveArrow;
+    protected internal bool _pulseDamage;
+    protected internal bool _rotate;
+    protected internal bool _waveReturn;
+    protected internal int _ricochet;
+    protected internal float _damageIncrease;
+    protected internal float _decreaseCooldown;
+    protected internal float _levelUpDamageMultiplier = 1f;
+    protected internal float _levelUpHealthMultiplier = 1f;
+    protected internal float _levelUpDefenseMultiplier = 1f;
 
     public HeroData? HeroData => _heroData;
+    public HeroCard? HeroCard => _heroCard;
+    public UnitBase? Target => _target;
 
+    // Read-only views of the battle attributes, for cards, panels and tests.
+    public float TotalDamage => _totalDamage;
+    public float CalculatedCooldown => _calculatedCooldown;
+    public float SpellCooldown => _spellCooldown;
+    public float SpellUseCooldown => _spellUseCooldown;
+    public float AttackCooldown => _attackCooldown;
+    public float NextFireTime => _nextFireTime;
+    public float NextSpellTime => _nextSpellTime;
+    public float NextSpellUseTime => _nextSpellUseTime;
+    public bool IsSpellActive => _spell;
+    public bool IsShooting => _isShooting;
+    public int BulletCount => _bulletCount;
+    public int MultiCount => _multiCount;
+    public int OrbInstantiateCount => _orbInstantiate;
+    public float ExplosionChance => _explosionChance;
+    public float StunChance => _stunChance;
+    public float CritChance => _critChance;
+    public float CritDamage => _critDamage;
+    public float SlowPower => _slowPower;
+    public float FieldSize => _fieldSize;
+    public float HealStealPercent => _healSteal;
+    public float TeamHealPercent => _teamHeal;
+    public bool HasKnockBack => _knockBack;
+    public bool HasAoeDamage => _aoeDamage;
+    public bool HasDamageWave => _damageWave;
+    public bool HasExplosiveArrow => _explosiveArrow;
+    public bool HasPulseDamage => _pulseDamage;
+    public bool HasRotate => _rotate;
+    public bool HasWaveReturn => _waveReturn;
+    public int Ricochet => _ricochet;
+    public float DamageIncrease => _damageIncrease;
+    public float DecreaseCooldownPercent => _decreaseCooldown;
+    public float LevelUpDamageMultiplier => _levelUpDamageMultiplier;
+    public float LevelUpHealthMultiplier => _levelUpHealthMultiplier;
+    public float LevelUpDefenseMultiplier => _levelUpDefenseMultiplier;
+
+    /// <summary>The name the logs use: the record's display name.</summary>
+    public string DisplayName => _heroData != null ? _heroData.displayName : name;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _unitCanvas = GetComponentInChildren<UnitCanvas>(true);
+        _collider = GetComponent<Collider>();
+        if (_visual != null)
+            _animator = _visual.gameObject.GetComponentInChildren<Animator>(true);
+    }
+
+    /// <summary>Computes the stats, makes the card and joins the registry.</summary>
+    public void InitializeHero()
+    {
+        InitializeStats();
+        UnitManager.Instance?.RegisterCharacter(this);
+    }
+
+    public override void InitializeStats()
+    {
+        base.InitializeStats();
+        _heroCard = HeroManager.Instance?.InitializeHeroCard(this);
+
+        var talents = TalentManager.Instance;
+        int maxHp = 0, maxHpPercent = 0, attack = 0, attackPercent = 0, defense = 0, defensePercent = 0, critChance = 0, critDamage = 0;
+        if (talents != null)
+        {
+            maxHp = talents.maxHp;
+            maxHpPercent = talents.maxHpPercent;
+            attack = talents.attack;
+            attackPercent = talents.attackPercent;
+            defense = talents.defense;
+            defensePercent = talents.defensePercent;
+            critChance = talents.critChance;
+            critDamage = talents.critDamage;
+        }
+
+        // The slot the hero stands on sets the point on the stat curve; the card's own level enters via growth.
+        var slotLevel = _heroData != null && PageHero.Instance != null ? PageHero.Instance.GetCharacterSlotLevel(_heroData) : 0;
+        _baseHealth = (Stat(StatType.Health, slotLevel) + maxHp) * (1f + maxHpPercent / 100f);
+        _damage = (Stat(StatType.AttackPower, slotLevel) + attack) * (1f + attackPercent / 100f);
+        _baseDefense = (Stat(StatType.Defense, slotLevel) + defense) * (1f + defensePercent / 100f);
+        _critChance = critChance;
+        _critDamage = critDamage;
+
+        if (_heroData != null)
+        {
+            _spellCooldown = _heroData.spellCooldown;
+            _spellUseCooldown = _heroData.spellUseCooldown;
+            _attackCooldown = _heroData.attackCooldown;
+        }
+
+        CalculateDamage();
+        CalculateHealth();
+        CalculateDefense();
+        CalculateCooldown();
+
+        _currentHealth = _health;
+        if (_unitCanvas != null)
+        {
+            _unitCanvas.SetHealth(_currentHealth, _health);
+            _unitCanvas.ShowUI();
+        }
+
+        _bulletCount = _heroData?.bulletCount ?? 0;
+        ChangeOutlineWidth(OutlineOnField);
+    }
+
+    private float Stat(StatType type, int slotLevel) => _heroData != null ? _heroData.GetStatValue(type, slotLevel) : 0f;
+
+    public override void TakeDamage(float damage, bool crit)
+    {
+        base.TakeDamage(damage, crit);
+        // The sound and the number follow every hit, even on a hero already down.
+        AudioManager.Instance?.Play(SoundType.PlayerHit);
+        if (_unitCanvas != null)
+            HandleText(damage, false, crit);
+    }
+
+    public override void OnDeath()
+    {
+        if (isDead)
+            return;
+        base.OnDeath();
+        UnitManager.Instance?.UnregisterCharacter(this);
+        _unitCanvas?.HideUI();
+        _heroCard?.ReviveButtonSetActive(true);
+        _animator?.Play(Death);
+        Log.Info(DisplayName + " has died.");
+    }
+
+    /// <summary>Back on the anchor at full health, with the spell on a full cooldown.</summary>
+    public virtual void Revive()
+    {
+        isDead = false;
+        _currentHealth = _health;
+        if (_unitCanvas != null)
+        {
+            _unitCanvas.SetHealth(_currentHealth, _health);
+            _unitCanvas.ShowUI();
+        }
+        _heroCard?.ReviveButtonSetActive(false);
+
+        _spell = false;
+        _isShooting = false;
+        var now = Time.time;
+        _nextFireTime = now + _attackCooldown;
+        _nextSpellTime = now + _calculatedCooldown;
+
+        if (_animator != null)
+        {
+            _animator.Rebind();
+            _animator.transform.localPosition = System.Numerics.Vector3.Zero;
+        }
+        transform.localPosition = System.Numerics.Vector3.Zero;
+
+        SetEmissionColor(ReviveEmission);
+        SetBaseColor(ReviveBase);
+        if (_collider != null)
+            _collider.enabled = true;
+
+        UnitManager.Instance?.RegisterCharacter(this);
+        Log.Info(DisplayName + " has been revived.");
+    }
+
+    /// <summary>One hero level-up: the three multipliers grow linearly and the stats follow.</summary>
     public void IncreaseLevelUp(float damageMultiplier, float healthMultiplier, float defenseMultiplier)
     {
         _levelUpDamageMultiplier += damageMultiplier;
         _levelUpHealthMultiplier += healthMultiplier;
         _levelUpDefenseMultiplier += defenseMultiplier;
+        CalculateDamage();
+        CalculateHealth();
+        CalculateDefense();
+        Log.Info($"{DisplayName} - New Health: {_health}, Damage: {_damage}, Defense: {_defense}");
+    }
+
+    private void CalculateDamage() => _totalDamage = _levelUpDamageMultiplier * _damage * (1f + _damageIncrease / 100f);
+
+    // A living hero keeps its missing health when the maximum grows; a dead one only gets the new maximum.
+    private void CalculateHealth()
+    {
+        var newMaximum = _baseHealth * _levelUpHealthMultiplier;
+        var growth = newMaximum - _health;
+        _health = newMaximum;
+        if (isDead)
+            return;
+        _currentHealth += growth;
+        _unitCanvas?.SetHealth(_currentHealth, _health);
+    }
+
+    private void CalculateDefense() => _defense = _baseDefense * _levelUpDefenseMultiplier;
+
+    private void CalculateCooldown()
+    {
+        var teamCut = TalentManager.Instance?.teamSkillCd ?? 0;
+        var c = _spellCooldown * (1f - (_decreaseCooldown + teamCut) / 100f);
+        if (c < MinimumCooldown)
+            c = MinimumCooldown;
+        _calculatedCooldown = c;
+        Log.Info($"{DisplayName} - Total Cooldown: {c}");
+    }
+
+    // ---- attributes raised by spells ----------------------------------------------------------
+
+    public void IncreaseBulletCount(int amount)
+    {
+        _bulletCount += amount;
+        Log.Info($"{DisplayName} - bullet Count: {_bulletCount}");
+    }
+
+    public void IncreaseDamage(float amount)
+    {
+        _damageIncrease += amount;
+        CalculateDamage();
+    }
+
+    public void DecreaseCooldown(float amount)
+    {
+        _decreaseCooldown += amount;
+        CalculateCooldown();
+    }
+
+    public void IncreaseMultiCount(int amount)
+    {
+        _multiCount += amount;
+        Log.Info($"{DisplayName} - Multi Count: {_multiCount}");
+    }
+
+    public void IncreaseStunChance(float amount)
+    {
+        _stunChance += amount;
+        Log.Info($"{DisplayName} - Stun Chance: {_stunChance}");
+    }
+
+    public void IncreaseExplosionChance(float spellBaseValuePercent)
+    {
+        _explosionChance += spellBaseValuePercent;
+        Log.Info($"{DisplayName} - Explosion Chance: {_explosionChance}");
+    }
+
+    public void IncreaseCritChance(float amount)
+    {
+        _critChance += amount;
+        Log.Info($"{DisplayName} - Crit Chance: {_critChance}");
+    }
+
+    public void IncreaseCritDamage(float amount)
+    {
+        _critDamage += amount;
+        Log.Info($"{DisplayName} - Crit Damage: {_critDamage}");
+    }
+
+    /// <summary>Switches knock-back on hits; unrelated to the virtual push of the same name.</summary>
+    public void KnockBack(bool value)
+    {
+        _knockBack = value;
+        Log.Info($"{DisplayName} - KnockPack: {(value ? "True" : "False")}");
+    }
+
+    public void IncreaseSlowPower(float amount) => _slowPower += amount;
+
+    public void InstantiateOrb(int value) => _orbInstantiate = value;
+
+    public void AoeDamage(bool value) => _aoeDamage = value;
+
+    public void DamageWave(bool value) => _damageWave = value;
+
+    public void IncreaseFieldSize(float amount) => _fieldSize += amount;
+
+    public void HealSteal(float value) => _healSteal = value;
+
+    public void ExplosiveArrow(bool value) => _explosiveArrow = value;
+
+    public void PulseDamage(bool value) => _pulseDamage = value;
+
+    public void Rotate(bool value) => _rotate = value;
+
+    public void WaveReturn(bool value) => _waveReturn = value;
+
+    public void RicochetAttack(int value) => _ricochet = value;
+
+    public void TeamHeal(float value) => _teamHeal = value;
+
+    // ---- shared by the behaviours ---------------------------------------------------------------
+
+    /// <summary>
+    /// The critical rule of every hero damage dealer: with a chance above 0, a whole number r is drawn from 0 to 99
+    /// and the hit is critical when chance ≥ r, dealing damage × (1 + critDamage / 100).
+    /// </summary>
+    public static float RollCritical(float damage, float critChance, float critDamage, out bool crit)
+    {
+        crit = critChance > 0f && critChance >= Rand.Range(0, 100);
+        return crit ? damage * (1f + critDamage / 100f) : damage;
+    }
+
+    /// <summary>The card's two fills: the spell phase running down, or the cooldown running down.</summary>
+    protected void UpdateCardCooldowns()
+    {
+        if (_heroCard == null)
+            return;
+        var now = Time.time;
+        if (_spell)
+        {
+            _heroCard.UpdateSpellUseCooldown(_spellUseCooldown > 0f ? Mathf.Clamp01((_nextSpellUseTime - now) / _spellUseCooldown) : 0f);
+            _heroCard.UpdateSpellCooldown(1f);
+        }
+        else
+        {
+            _heroCard.UpdateSpellCooldown(_calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+        }
     }
 }
