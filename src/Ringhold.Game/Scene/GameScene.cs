@@ -38,10 +38,10 @@ public static class GameScene
         var cardManager = Manager<CardManager>("CardManager");
         ApplyCards(cardManager, content);
 
-        var canvas = new GameObject("Canvas");
-        var header = new GameObject("Header", canvas.transform);
-        var footer = new GameObject("Footer", canvas.transform);
-        var pages = new GameObject("Pages", canvas.transform);
+        var canvas = Ui.Canvas("Canvas").gameObject;
+        var pages = Ui.Node(canvas.transform, "Pages").Stretch().gameObject;
+        var header = MenuBuilder.Header(canvas.transform).gameObject;
+        var footer = MenuBuilder.Footer(canvas.transform).gameObject;
         var heroPage = new GameObject("HeroPage", pages.transform).AddComponent<PageHero>();
         BuildSlots(heroPage, content);
 
@@ -50,26 +50,31 @@ public static class GameScene
         resources._resourceContent = new GameObject("Resources", header.transform).transform;
         RegisterPickups(pool, content);
 
-        Manager<PageManager>("PageManager");
+        var pageManager = Manager<PageManager>("PageManager");
         var ui = Manager<UIManager>("UIManager");
         ui.header = header;
         ui.footer = footer;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
-        var hud = new GameObject("HUD", canvas.transform);
+        var hud = new GameObject("InGameResources", canvas.transform);
         ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
         ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager");
 
         Manager<TalentManager>("TalentManager");
-        Manager<HeroManager>("HeroManager");
-        Manager<HeroLevelManager>("HeroLevelManager");
+        var heroManager = Manager<HeroManager>("HeroManager");
+        var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         Manager<LevelRewardManager>("LevelRewardManager");
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
         BuildBattle(gameManager, content);
         BuildCamera(content);
+
+        // The HUD at the back, the menu over it, the choice panel in front of all.
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
+        pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
+        ChoicePanelBuilder.Build(canvas.transform, heroManager);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
