@@ -75,9 +75,16 @@ public static class Program
                     screenHeight = 960,
                 });
                 world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
+                var bot = options.Autoplay ? new AutoplayBot(world) : null;
                 exitCode = options.Headless
-                    ? HeadlessRun.Run(world, options, stats)
-                    : WindowRun.Run(world, options, stats, screenshotPath);
+                    ? HeadlessRun.Run(world, options, stats, bot)
+                    : WindowRun.Run(world, options, stats, screenshotPath, bot);
+                if (bot != null)
+                {
+                    Console.Out.WriteLine(bot.SummaryLine());
+                    if (exitCode == 0 && bot.Outcome == "timeout")
+                        exitCode = 1;
+                }
                 world.Store.FlushIfDirty();
                 world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
             }

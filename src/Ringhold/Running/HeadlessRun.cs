@@ -1,13 +1,15 @@
 using Ringhold.Engine;
+using Ringhold.Game;
 
 namespace Ringhold.Running;
 
 /// <summary>Steps the world at the fixed frame delta as fast as the machine goes, with no window at all.</summary>
 public static class HeadlessRun
 {
-    public static int Run(World world, LaunchOptions options, FrameStats stats)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, AutoplayBot? bot = null)
     {
-        var frames = FrameCount(options);
+        // The bot with no bound plays until the battle has an outcome (it has a timeout of its own).
+        var frames = bot != null && options.Unbounded ? int.MaxValue : FrameCount(options);
         var backend = new HeadlessBackend();
         var input = new InputSnapshot();
         stats.Start();
@@ -15,6 +17,8 @@ public static class HeadlessRun
         {
             stats.BeginFrame();
             backend.PollInput(input);
+            if (bot != null && !bot.BeforeFrame(World.FixedFrameDelta, input))
+                break;
             world.Frame(World.FixedFrameDelta, input);
             backend.Draw(world);
             stats.EndFrame();

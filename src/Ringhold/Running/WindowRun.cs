@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ringhold.Backend;
 using Ringhold.Engine;
+using Ringhold.Game;
 
 namespace Ringhold.Running;
 
@@ -10,7 +11,7 @@ public static class WindowRun
 {
     public const string Title = "Ringhold";
 
-    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath, AutoplayBot? bot = null)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -31,7 +32,7 @@ public static class WindowRun
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             using var backend = new RaylibBackend();
-            return Loop(world, options, stats, backend, screenshotPath);
+            return Loop(world, options, stats, backend, screenshotPath, bot);
         }
         finally
         {
@@ -39,7 +40,7 @@ public static class WindowRun
         }
     }
 
-    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath)
+    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath, AutoplayBot? bot)
     {
         var input = new InputSnapshot();
         var screenshotFrame = options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
@@ -71,6 +72,8 @@ public static class WindowRun
             world.ScreenWidth = Raylib.GetScreenWidth();
             world.ScreenHeight = Raylib.GetScreenHeight();
             backend.PollInput(input);
+            if (bot != null && !bot.BeforeFrame(elapsed, input))
+                break;
             world.Frame(elapsed, input);
             frame++;
             var shootNow = screenshotPath != null && frame == screenshotFrame;
