@@ -235,7 +235,6 @@ public sealed class HeroManager : Behaviour
         foreach (var s in _chosenSpells)
             _offers.Add(s);
 
-        var dealt = 0;
         foreach (var offer in _offers)
         {
             var card = FirstFreeCard();
@@ -243,11 +242,10 @@ public sealed class HeroManager : Behaviour
                 break;
             card.gameObject.SetActive(true);
             card.BaseData = offer;
-            dealt++;
         }
 
         // Nothing left to offer: leave the choice rather than hold the battle on an empty panel.
-        if (dealt == 0)
+        if (_offers.Count == 0)
         {
             Log.Info("No hero or spell left to offer, the choice closes.");
             _resolving = true;
