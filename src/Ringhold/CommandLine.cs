@@ -29,6 +29,8 @@ public static class CommandLine
           --autoplay           Let the bot play.
           --speed X            Speed up the simulation by X (headless).
           --demo               Show the engine showcase scene instead of the game.
+          --gallery            Show the drawing gallery: every kind of shape, effect and widget the game draws.
+          --demo-agents N      Walking agents in the showcase, 1 to 5000 (default 300). Needs --demo.
         """;
 
     /// <summary>Returns the options, or null with <paramref name="error"/> set to a one-line message.</summary>
@@ -48,6 +50,7 @@ public static class CommandLine
                 case "--stats": o.Stats = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--gallery": o.Gallery = true; break;
                 case "--frames":
                     if (!TakeCount(args, ref i, arg, 0, out var frames, out error)) return null;
                     o.Frames = frames;
@@ -82,6 +85,12 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, arg, "a folder", out var contentDir, out error)) return null;
                     o.ContentDir = contentDir;
                     break;
+                case "--demo-agents":
+                    if (!TakeCount(args, ref i, arg, 0, out var agents, out error)) return null;
+                    if (agents < 1 || agents > LaunchOptions.MaxDemoAgents)
+                        return Fail(out error, $"{arg} needs a whole number from 1 to {LaunchOptions.MaxDemoAgents}, got '{agents}'");
+                    o.DemoAgents = agents;
+                    break;
                 case "--script":
                     if (!TakeValue(args, ref i, arg, "a file name", out var script, out error)) return null;
                     o.ScriptPath = script;
@@ -93,6 +102,8 @@ public static class CommandLine
 
         if (o.ScreenshotFrame != null && o.ScreenshotPath == null)
             return Fail(out error, "--at-frame needs --screenshot");
+        if (o.DemoAgents != null && !o.Demo)
+            return Fail(out error, "--demo-agents needs --demo");
         if (o.ScreenshotPath != null && o.Headless)
             return Fail(out error, "--screenshot needs a window, so it cannot be used with --headless");
         return o;

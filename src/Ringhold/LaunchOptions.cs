@@ -5,6 +5,8 @@ public sealed class LaunchOptions
 {
     public const int DefaultScreenshotFrame = 60;
     public const int DefaultHeadlessFrames = 600;
+    public const int DefaultDemoAgents = 300;
+    public const int MaxDemoAgents = 5000;
 
     public bool ShowHelp { get; set; }
     public bool Headless { get; set; }
@@ -21,6 +23,8 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public double? Speed { get; set; }
     public bool Demo { get; set; }
+    public bool Gallery { get; set; }
+    public int? DemoAgents { get; set; }
     public string? ContentDir { get; set; }
 
     /// <summary>True when the run has no end of its own besides the window being closed.</summary>

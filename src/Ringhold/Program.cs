@@ -1,3 +1,4 @@
+using Ringhold.Automation;
 using Ringhold.Engine;
 using Ringhold.Game;
 using Ringhold.Running;
@@ -23,6 +24,12 @@ public static class Program
         {
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        var script = options.ScriptPath == null ? null : ScriptFile.Load(options.ScriptPath, out error);
+        if (options.ScriptPath != null && script == null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
         }
 
         string folder;
@@ -62,6 +69,9 @@ public static class Program
             var seed = options.Seed ?? Random.Shared.Next();
             var stats = new FrameStats();
             World? world = null;
+            // log-expect looks at everything written since the start, the scene build included.
+            var capture = script == null ? null : new CaptureLogSink();
+            ScriptRunner? runner = null;
             int exitCode;
             try
             {
@@ -69,22 +79,26 @@ public static class Program
                 {
                     seed = seed,
                     storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
-                    logSinks = new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) },
+                    logSinks = capture == null
+                        ? new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) }
+                        : new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning), capture },
                     sceneBuilder = SceneChoice.Builder(options, content, folder),
+                    audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                     screenWidth = 540,
                     screenHeight = 960,
                 });
                 world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
-                var bot = options.Autoplay ? new AutoplayBot(world) : null;
+                if (script != null)
+                    runner = new ScriptRunner(script, world, capture!, Console.Out, Console.Error);
+                var bot = options.Autoplay && runner == null ? new AutoplayBot(world) : null;
+                IFrameDriver? driver = runner != null ? runner : bot;
                 exitCode = options.Headless
-                    ? HeadlessRun.Run(world, options, stats, bot)
-                    : WindowRun.Run(world, options, stats, screenshotPath, bot);
+                    ? HeadlessRun.Run(world, options, stats, driver)
+                    : WindowRun.Run(world, options, stats, screenshotPath, driver);
+                if (runner is { Finished: false, Failure: null, Current: { } step })
+                    Console.Error.WriteLine($"script: the run ended before the script did, at line {step.line}: {step.text}");
                 if (bot != null)
-                {
                     Console.Out.WriteLine(bot.SummaryLine());
-                    if (exitCode == 0 && bot.Outcome == "timeout")
-                        exitCode = 1;
-                }
                 world.Store.FlushIfDirty();
                 world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
             }

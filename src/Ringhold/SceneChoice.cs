@@ -1,5 +1,6 @@
 using Ringhold.Engine;
 using Ringhold.Game;
+using Ringhold.Demo;
 using Ringhold.Placeholder;
 
 namespace Ringhold;
@@ -8,7 +9,7 @@ namespace Ringhold;
 public static class SceneChoice
 {
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
-        options.Demo
-            ? PlaceholderScene.Build
-            : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
+        options.Demo ? DemoScene.Builder(options)
+        : options.Gallery ? PlaceholderScene.Build
+        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
 }

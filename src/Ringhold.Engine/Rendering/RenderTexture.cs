@@ -10,6 +10,9 @@ public sealed class RenderTexture
     /// <summary>The backend's handle for the GPU texture; 0 until it made one.</summary>
     public uint backendId { get; set; }
 
+    /// <summary>The same picture for the UI: give it to a <see cref="RawImage"/> to show what the camera drew.</summary>
+    public UiTexture uiTexture { get; }
+
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
         if (width <= 0 || height <= 0)
@@ -17,5 +20,6 @@ public sealed class RenderTexture
         this.width = width;
         this.height = height;
         this.name = name;
+        uiTexture = new UiTexture(width, height, name) { backendHandle = this };
     }
 }

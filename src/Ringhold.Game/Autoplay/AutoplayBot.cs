@@ -10,7 +10,7 @@ namespace Ringhold.Game;
 /// battle from the Campaign page, takes new heroes first, then the best-scoring spell, rerolls a weak deal now and
 /// then, and closes evolve notices. Called once per frame before the world steps; it allocates nothing per frame.
 /// </summary>
-public sealed class AutoplayBot
+public sealed class AutoplayBot : IFrameDriver
 {
     public const double DefaultTimeoutSeconds = 1800.0;
 
@@ -45,6 +45,9 @@ public sealed class AutoplayBot
     public string Outcome { get; private set; } = "";
 
     public bool Finished => Outcome.Length > 0;
+
+    /// <summary>0 once the battle has an outcome; 1 when the bot gave up waiting for one.</summary>
+    public int ExitCode => Outcome == "timeout" ? 1 : 0;
     public int Clicks { get; private set; }
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }

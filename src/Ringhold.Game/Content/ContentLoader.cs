@@ -13,6 +13,7 @@ public static class ContentLoader
     public const string ResourcesFile = "resources.json";
     public const string HeroesFile = "heroes.json";
     public const string LevelsFile = "levels.json";
+    public const string AnimationsFile = "animations.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -25,7 +26,22 @@ public static class ContentLoader
     public static GameContent LoadFolder(string? folder = null)
     {
         folder ??= DefaultFolder;
-        return LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+        var content = LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
+        LoadAnimations(content, Read(folder, AnimationsFile));
+        return content;
+    }
+
+    /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>
+    public static void LoadAnimations(GameContent content, string animationsJson)
+    {
+        try
+        {
+            content.animations.Load(animationsJson, AnimationsFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(e.Message, e);
+        }
     }
 
     public static GameContent LoadFromJson(string designJson, string resourcesJson, string heroesJson, string levelsJson)

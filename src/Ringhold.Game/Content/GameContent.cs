@@ -24,6 +24,9 @@ public sealed class GameContent
     public List<HeroData> heroes = new();
     public List<LevelWave> levels = new();
 
+    /// <summary>The animator controllers of animations.json, by name.</summary>
+    public readonly AnimatorControllerLibrary animations = new();
+
     /// <summary>The content next to the binaries, loaded on first use and kept for the whole run.</summary>
     public static GameContent Default => _default ??= ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
 

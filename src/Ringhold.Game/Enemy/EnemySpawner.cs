@@ -1,21 +1,49 @@
+using System.Collections;
+using System.Numerics;
 using Ringhold.Engine;
 
 namespace Ringhold.Game;
 
 /// <summary>
-/// Turns the level's waves into enemies. For now it loads the waves and keeps the wave index;
-/// starting a wave only tells the HUD which wave runs, as no enemy exists yet.
+/// Turns the level's waves into enemies: random points on a ring for ordinary entries, lines spread on the outer
+/// circle for looped groups, a fixed point after a banner for bosses; then waits for the wave to be cleared or
+/// for its time to run out before the next wave starts. Boss waves wait for the boss reward instead.
 /// </summary>
 public sealed class EnemySpawner : Behaviour
 {
+    /// <summary>One planned spawn.</summary>
+    public struct SpawnInfo
+    {
+        public EnemyType enemyType;
+        public Vector3 position;
+    }
+
+    private const float LoopSpacing = 1.5f;
+    private const float GroupStep = 0.01f;
+    private const float BannerFade = 0.1f;
+    private const float BannerShown = 2f;
+    private const float AfterBanner = 0.5f;
+    private static readonly Vector3 BossPoint = new(0f, 0f, 5f);
+
+    internal Prefab? _enemyPrefab;
     internal float _minSpawnRadius = 5f;
     internal float _maxSpawnRadius = 8f;
     internal List<Wave> _waveList = new();
     internal int _currentWaveIndex;
+    internal Routine? _spawnCoroutine;
+    internal readonly List<EnemyBase> _enemies = new();
+
+    // Lets a spawn routine tell its own handle from a newer routine's.
+    private sealed class SpawnRun
+    {
+        public Routine? handle;
+    }
 
     public int CurrentWaveIndex => _currentWaveIndex;
     public int WaveCount => _waveList.Count;
     public List<Wave> Waves => _waveList;
+    public IReadOnlyList<EnemyBase> Enemies => _enemies;
+    private Wave _currentWave => _waveList[_currentWaveIndex];
 
     public void InitializeWave()
     {
@@ -33,14 +61,31 @@ public sealed class EnemySpawner : Behaviour
         _waveList = design.levelWaves[level].waves;
     }
 
-    public void StartWave() => UIManager.Instance?.UpdateWave(_currentWaveIndex + 1, WaveCount);
+    public void StartWave() => StartSpawnRoutine();
 
     public void NextWave()
     {
         if (WaveCount == 0)
+        {
+            Log.Error("NextWave called without waves.");
             return;
+        }
         _currentWaveIndex = (_currentWaveIndex + 1) % WaveCount;
-        StartWave();
+        StartSpawnRoutine();
+    }
+
+    private void StartSpawnRoutine()
+    {
+        if (WaveCount == 0)
+            return;
+        var run = new SpawnRun();
+        var handle = StartCoroutine(SpawnRoutine(run));
+        // A routine that already ended in its first step has nothing left to hold.
+        if (handle != null && handle.IsRunning)
+        {
+            run.handle = handle;
+            _spawnCoroutine = handle;
+        }
     }
 
     public List<int> GetBossWaveIndexes()
@@ -61,4 +106,187 @@ public sealed class EnemySpawner : Behaviour
     }
 
     public static bool IsBoss(EnemyType type) => type is EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3;
+
+    private static bool IsBossWaveIndex(int index) => index is 9 or 14 or 19;
+
+    private IEnumerator SpawnRoutine(SpawnRun run)
+    {
+        // The routine keeps to the wave it was started for, even if a newer one starts meanwhile.
+        var waveIndex = _currentWaveIndex;
+        var wave = _currentWave;
+        UIManager.Instance?.UpdateWave(waveIndex + 1, WaveCount);
+
+        foreach (var entry in wave.EnemyCounts)
+        {
+            if (IsBoss(entry.enemyType))
+            {
+                if (_spawnCoroutine != null && _spawnCoroutine != run.handle)
+                {
+                    StopCoroutine(_spawnCoroutine);
+                    _spawnCoroutine = null;
+                }
+                var banner = UIManager.Instance?.bossInComing;
+                FadeBanner(banner, 1f);
+                banner?.SetActive(true);
+                yield return Helpers.GetWait(BannerShown);
+                FadeBanner(banner, 0f);
+                yield return Helpers.GetWait(AfterBanner);
+                SpawnEnemy(entry.enemyType, BossPoint, wave.healthMultiplier, wave.damageMultiplier);
+                continue;
+            }
+
+            switch (entry.spawnType)
+            {
+                case EnemySpawnType.Normal:
+                    for (var i = 0; i < entry.count; i++)
+                    {
+                        SpawnEnemy(entry.enemyType, GetRandomSpawnPosition(), wave.healthMultiplier, wave.damageMultiplier);
+                        yield return Helpers.GetWait(wave.spawnRate);
+                    }
+                    break;
+                case EnemySpawnType.Loop:
+                    var centers = GenerateLoopGroupCenters(entry.groupCount, _maxSpawnRadius);
+                    var offsets = GenerateGroupOffsets(entry.groupSize, LoopSpacing);
+                    for (var pass = 0; pass < entry.count; pass++)
+                    {
+                        foreach (var center in centers)
+                        {
+                            var d = center.Normalized();
+                            var tangent = new Vector3(d.Z, 0f, -d.X);
+                            foreach (var offset in offsets)
+                                SpawnEnemy(entry.enemyType, center + tangent * offset.X, wave.healthMultiplier, wave.damageMultiplier);
+                            yield return Helpers.GetWait(GroupStep);
+                        }
+                        yield return Helpers.GetWait(wave.spawnRate);
+                    }
+                    break;
+            }
+        }
+
+        var timer = 0f;
+        while (timer < wave.waitTime)
+        {
+            var units = UnitManager.Instance;
+            if (units == null || units.enemyList.Count == 0)
+            {
+                Log.Info("Tüm düşmanlar öldü, dalga tamamlandı.");
+                break;
+            }
+            timer += Time.deltaTime;
+            yield return null;
+        }
+
+        if (_spawnCoroutine == run.handle)
+            _spawnCoroutine = null;
+        if (!IsBossWaveIndex(waveIndex))
+            NextWave();
+    }
+
+    private static void FadeBanner(GameObject? banner, float alpha)
+    {
+        var group = banner?.GetComponentInChildren<CanvasGroup>(true);
+        if (group == null)
+            return;
+        Tweens.Kill(group);
+        Tweens.To(() => group.alpha, v => group.alpha = v, alpha, BannerFade).SetTarget(group);
+    }
+
+    private Vector3 GetRandomSpawnPosition()
+    {
+        var angle = Rand.Range(0f, 6.2831855f);
+        var r = Rand.Range(_minSpawnRadius, _maxSpawnRadius);
+        return new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
+    }
+
+    private static List<Vector3> GenerateLoopGroupCenters(int groupCount, float radius)
+    {
+        var centers = new List<Vector3>(Math.Max(groupCount, 0));
+        for (var i = 0; i < groupCount; i++)
+        {
+            var theta = 360f / groupCount * i * 0.017453292f;
+            centers.Add(new Vector3(MathF.Cos(theta) * radius, 0f, MathF.Sin(theta) * radius));
+        }
+        return centers;
+    }
+
+    private static List<Vector3> GenerateGroupOffsets(int groupSize, float spacing)
+    {
+        var offsets = new List<Vector3>(Math.Max(groupSize, 1));
+        if (groupSize == 1)
+        {
+            offsets.Add(Vector3.Zero);
+            return offsets;
+        }
+        for (var k = 0; k < groupSize; k++)
+            offsets.Add(new Vector3(k * spacing - (groupSize - 1) * spacing * 0.5f, 0f, 0f));
+        return offsets;
+    }
+
+    private void SpawnEnemy(EnemyType enemyType, Vector3 position, float healthMultiplier, float damageMultiplier)
+    {
+        var pool = Pool.Instance;
+        if (_enemyPrefab == null || pool == null)
+            return;
+        var facing = Vectors.LookRotation(-position.Flat());
+        var copy = pool.InstantiatePoolItem(_enemyPrefab, position, facing, null);
+        var enemy = copy?.GetComponent<EnemyBase>();
+        if (enemy == null)
+            return;
+        enemy.SetEnemyType(enemyType, healthMultiplier, damageMultiplier);
+        _enemies.Add(enemy);
+    }
+
+    // ---- planning helpers, not used by the battle ----------------------------------------------
+
+    public List<SpawnInfo> PrepareSpawnQueue(Wave wave)
+    {
+        var queue = new List<SpawnInfo>();
+        foreach (var entry in wave.EnemyCounts)
+        {
+            if (IsBoss(entry.enemyType))
+            {
+                queue.Add(new SpawnInfo { enemyType = entry.enemyType, position = BossPoint });
+                continue;
+            }
+            if (entry.spawnType == EnemySpawnType.Normal)
+            {
+                for (var i = 0; i < entry.count; i++)
+                    queue.Add(new SpawnInfo { enemyType = entry.enemyType, position = GetRandomSpawnPosition() });
+            }
+            else if (entry.spawnType == EnemySpawnType.Loop)
+            {
+                var centers = GenerateLoopGroupCenters(entry.groupCount, _maxSpawnRadius);
+                var offsets = GenerateGroupOffsets(entry.groupSize, LoopSpacing);
+                for (var pass = 0; pass < entry.count; pass++)
+                    foreach (var center in centers)
+                    {
+                        var d = center.Normalized();
+                        var tangent = new Vector3(d.Z, 0f, -d.X);
+                        foreach (var offset in offsets)
+                            queue.Add(new SpawnInfo { enemyType = entry.enemyType, position = center + tangent * offset.X });
+                    }
+            }
+        }
+        return queue;
+    }
+
+    public EnemyType GetEnemyType()
+    {
+        var candidates = new List<EnemyType>();
+        foreach (var entry in _currentWave.EnemyCounts)
+            if (entry.count > 0)
+                candidates.Add(entry.enemyType);
+        return candidates.Count == 0 ? EnemyType.None : candidates[Rand.Range(0, candidates.Count)];
+    }
+
+    public int CalculateTotalEnemies()
+    {
+        var total = 0;
+        foreach (var entry in _currentWave.EnemyCounts)
+            total += entry.count;
+        return total;
+    }
+
+    private void SpawnEnemy(EnemyType enemyType, float healthMultiplier, float damageMultiplier) =>
+        SpawnEnemy(enemyType, GetRandomSpawnPosition(), healthMultiplier, damageMultiplier);
 }

@@ -52,6 +52,9 @@ public sealed class HeroManager : Behaviour
 
     private bool _resolving;
 
+    /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
+    public Prefab? standInHeroPrefab;
+
     /// <summary>True from the opening of a choice until its last pick has been resolved.</summary>
     public bool IsChoosing { get; private set; }
 
@@ -194,12 +197,17 @@ public sealed class HeroManager : Behaviour
     private void BringHero(HeroData hero)
     {
         var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-        if (hero.cardPrefab == null)
+        var prefab = hero.cardPrefab ?? standInHeroPrefab;
+        if (prefab == null)
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)
         {
-            var go = Instantiate(hero.cardPrefab, anchor.position, anchor.rotation, anchor);
-            go.GetComponent<HeroBase>()?.InitializeHero();
+            var go = Instantiate(prefab, anchor.position, anchor.rotation, anchor);
+            if (go.GetComponent<HeroBase>() is { } heroBase)
+            {
+                heroBase._heroData ??= hero;
+                heroBase.InitializeHero();
+            }
         }
         foreach (var spell in hero.spellBases)
             spell.isClaimed = false;

@@ -16,6 +16,17 @@ public sealed class UIManager : Behaviour
 
     /// <summary>Floating damage number, taken from the pool by units.</summary>
     public Prefab? damageText;
+
+    /// <summary>Boss-incoming banner, with a fade group among its children; shown and faded by the wave spawner.</summary>
+    public GameObject? bossInComing;
+
+    /// <summary>Boss health bar block; the first slider jumps, the second trails behind.</summary>
+    public GameObject? bossHealthBarParent;
+    public Slider? bossHealthBarSlider;
+    public Slider? bossHealthBarFeelSlider;
+
+    /// <summary>The boss kinds whose death was announced, in order (the boss sequence itself comes with the HUD).</summary>
+    public readonly List<EnemyType> bossRewards = new();
     internal ResourceUI? _coinResourceUI;
     internal ResourceUI? _gemResourceUI;
 
@@ -89,6 +100,9 @@ public sealed class UIManager : Behaviour
         if (waveFillBar != null)
             waveFillBar.fillAmount = fill;
     }
+
+    /// <summary>A boss died. For now only noted; the heal, chest and win sequence come with the HUD.</summary>
+    public void GiveBossReward(EnemyType enemyType) => bossRewards.Add(enemyType);
 
     public void HandleSoundUI()
     {

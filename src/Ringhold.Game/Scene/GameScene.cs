@@ -59,22 +59,29 @@ public static class GameScene
         var hud = new GameObject("InGameResources", canvas.transform);
         ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
         ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
+        // Its own canvas, so it stays a root canvas beside the main one.
+        BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager");
 
         Manager<TalentManager>("TalentManager");
         var heroManager = Manager<HeroManager>("HeroManager");
+        heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         Manager<LevelRewardManager>("LevelRewardManager");
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
-        BuildBattle(gameManager, content);
+        BuildBattle(gameManager, content, pool);
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
         pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
+
+        // Development hook: start the battle as soon as the scene runs.
+        if (options.autoStart)
+            new GameObject("AutoStart").AddComponent<AutoStart>();
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
@@ -153,7 +160,7 @@ public static class GameScene
         });
     }
 
-    private static void BuildBattle(GameManager gameManager, GameContent content)
+    private static void BuildBattle(GameManager gameManager, GameContent content, Pool pool)
     {
         var battle = new GameObject("Battle");
 
@@ -175,6 +182,7 @@ public static class GameScene
             field.AddComponent<BattlefieldTheme>().background = level.backgroundColor;
             Disc(field, "Rim", PrimitiveShape.Disc, level.groundRadius + 0.6f, -0.02f, level.rimColor);
             Disc(field, "Ground", PrimitiveShape.Disc, level.groundRadius, 0f, level.groundColor);
+            field.AddComponent(new NavArea { radius = level.groundRadius });
             field.SetActive(false);
         }
         gameManager.levelParent = levels.transform;
@@ -184,7 +192,11 @@ public static class GameScene
         finder._indicator = indicator.transform;
         gameManager.targetFinder = finder;
 
-        gameManager.enemySpawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
+        var enemies = new EnemyBuilder(content.levels, content.animations);
+        enemies.Register(pool);
+        var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
+        spawner._enemyPrefab = enemies.enemy;
+        gameManager.enemySpawner = spawner;
 
         // A neutral arena edge so the menu has ground under it before any battlefield is active.
         Disc(battle, "Arena", PrimitiveShape.Ring, 10.6f, -0.03f, new Color(0.3f, 0.32f, 0.36f));

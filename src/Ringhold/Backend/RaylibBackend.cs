@@ -7,37 +7,40 @@ using Color = Ringhold.Engine.Color;
 namespace Ringhold.Backend;
 
 /// <summary>
-/// Draws a world in the raylib window and reads the window's input. Drawing only reads the scene: every active,
-/// enabled <see cref="MeshRenderer"/> is drawn from the main camera with its object's world matrix.
+/// Draws a world in the raylib window and reads the window's input. Drawing only reads the scene, after the frame:
+/// the UI pass lays out the canvases, cameras with a target texture draw into it first, then the main camera draws
+/// the 3D view (shapes, shadows, effects, world-space canvases) and the screen canvases go on top.
 /// The engine's scene is left-handed as in Unity (x right, y up, z forward); raylib's is right-handed, so the
 /// whole picture is drawn through a z mirror, which also turns triangle winding round.
 /// </summary>
-public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
+public sealed class RaylibBackend : IRenderBackend, IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private static readonly Color NoCameraBackground = new(0.05f, 0.05f, 0.07f);
 
-    private readonly ShapeMeshes _meshes = new();
-    private Material _material;
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly Logger _log;
+    private readonly FontSet _fonts;
+    private readonly SoftTextures _textures;
+    private readonly UiDrawer _ui;
+    private readonly SceneDrawer _scene;
+    private readonly RenderTargets _targets = new();
+    private readonly List<Camera> _cameras = new();
     private string? _screenshotPath;
+    private bool _projectionChecked;
 
     /// <summary>Set after a requested screenshot was taken: whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public RaylibBackend()
+    public RaylibBackend(Logger log)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
-        // Light from above, behind the camera's left shoulder.
-        var light = Vector3.Normalize(ToRaylibSpace(new Vector3(-0.35f, 0.85f, -0.4f)));
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
+        _log = log;
+        _fonts = new FontSet();
+        _log.Info($"UI font: {_fonts.Description}");
+        UiSystem.TextMeasurer = _fonts;
+        _textures = new SoftTextures();
+        _ui = new UiDrawer(_fonts);
+        _scene = new SceneDrawer(_textures, _ui);
     }
 
     public void PollInput(InputSnapshot snapshot) => RaylibInput.Poll(snapshot);
@@ -51,14 +54,38 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     public void Draw(World world)
     {
+        world.Ui.PrepareForDraw();
+
+        _cameras.Clear();
+        Camera.GetAllCameras(_cameras);
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.targetTexture == null)
+                continue;
+            var target = _targets.Get(c.targetTexture);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibSpace.ToRaylib(c.backgroundColor));
+            _scene.DrawView(world, c, c.targetTexture.width, c.targetTexture.height);
+            Raylib.EndTextureMode();
+        }
+        _cameras.Clear();
+
         Raylib.BeginDrawing();
         var camera = Camera.main;
-        Raylib.ClearBackground(ToRaylib(camera != null ? camera.backgroundColor : NoCameraBackground));
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(camera != null ? camera.backgroundColor : NoCameraBackground));
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         if (camera != null)
-            DrawScene(world.Scene, camera);
-        Raylib.DrawFPS(10, 10);
-        // Text waits in raylib's batch until the end of the frame; the picture must include it. The back buffer is
-        // read before the swap: after it, its contents are undefined.
+        {
+            _scene.DrawView(world, camera, width, height);
+            if (!_projectionChecked)
+                CheckProjection(camera, width, height);
+        }
+        _ui.DrawScreenCanvases(world.Ui.canvases, height);
+
+        // Everything waits in raylib's batch until the end of the frame; the picture must include it. The back buffer
+        // is read before the swap: after it, its contents are undefined.
         if (_screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -67,76 +94,29 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void DrawScene(Scene scene, Camera camera)
+    /// <summary>
+    /// Once: the engine's WorldToScreenPoint and raylib's own projection must put a point on the same pixel, or
+    /// clicks, overhead bars and the picture disagree.
+    /// </summary>
+    private void CheckProjection(Camera camera, int width, int height)
     {
+        _projectionChecked = true;
         var t = camera.transform;
-        var position = ToRaylibSpace(t.position);
-        var view = new Camera3D(position, position + ToRaylibSpace(t.forward), ToRaylibSpace(t.up),
-            camera.fieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
-        Raylib.BeginMode3D(view);
-        Rlgl.SetCullFace(CullFront);
-        var roots = scene.rootObjects;
-        for (var i = 0; i < roots.Count; i++)
-            DrawObject(roots[i], Matrix4x4.Identity);
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
-    }
-
-    private void DrawObject(GameObject go, in Matrix4x4 parentWorld)
-    {
-        if (!go.activeInHierarchy)
-            return;
-        var t = go.transform;
-        var world = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) *
-                    Matrix4x4.CreateTranslation(t.localPosition) * parentWorld;
-
-        _renderers.Clear();
-        go.GetComponents(_renderers);
-        for (var i = 0; i < _renderers.Count; i++)
-            if (_renderers[i].enabled)
-                DrawRenderer(_renderers[i], world);
-        _renderers.Clear();
-
-        for (var i = 0; i < t.childCount; i++)
-            DrawObject(t.GetChild(i).gameObject, world);
-    }
-
-    private void DrawRenderer(MeshRenderer r, in Matrix4x4 objectWorld)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.color);
-        var s = r.size;
-        var toWorld = objectWorld * Mirror;
-        switch (r.shape)
+        var worst = 0f;
+        Span<Vector3> probes = stackalloc Vector3[3];
+        probes[0] = t.position + t.forward * 10f;
+        probes[1] = t.position + t.forward * 12f + t.right * 3f + t.up * 2f;
+        probes[2] = t.position + t.forward * 30f - t.right * 6f - t.up * 5f;
+        foreach (var p in probes)
         {
-            case PrimitiveShape.Capsule:
-            {
-                // A cylinder between two half-buried spheres; the caps stay round whatever the height.
-                var diameter = s.X;
-                var height = MathF.Max(s.Y, diameter);
-                var body = height - diameter;
-                var caps = new Vector3(diameter, diameter, s.Z);
-                Draw(PrimitiveShape.Cylinder, new Vector3(diameter, body, s.Z), r.offset, toWorld);
-                Draw(PrimitiveShape.Sphere, caps, r.offset + new Vector3(0f, body * 0.5f, 0f), toWorld);
-                Draw(PrimitiveShape.Sphere, caps, r.offset - new Vector3(0f, body * 0.5f, 0f), toWorld);
-                break;
-            }
-            case PrimitiveShape.Sphere:
-                Draw(PrimitiveShape.Sphere, new Vector3(s.X), r.offset, toWorld);
-                break;
-            default:
-                Draw(r.shape, s, r.offset, toWorld);
-                break;
+            var ours = camera.WorldToScreenPoint(p);
+            var theirs = Raylib.GetWorldToScreenEx(RaylibSpace.ToRaylib(p), SceneDrawer.ToRaylib(camera), width, height);
+            worst = MathF.Max(worst, Vector2.Distance(new Vector2(ours.X, height - ours.Y), theirs));
         }
-    }
-
-    private void Draw(PrimitiveShape shape, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld)
-    {
-        if (scale.X == 0f || scale.Y == 0f || scale.Z == 0f)
-            return;
-        var model = _meshes.Fit(shape) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
-        // System.Numerics keeps row vectors, raylib column vectors.
-        Raylib.DrawMesh(_meshes.Mesh(shape), _material, Matrix4x4.Transpose(model));
+        if (worst > 1.5f)
+            _log.Warning($"The drawn picture and Camera.WorldToScreenPoint disagree by {worst:F1} px");
+        else
+            _log.Info($"Projection check: the picture agrees with Camera.WorldToScreenPoint within {worst:F2} px");
     }
 
     private void TakeScreenshot(string path)
@@ -147,17 +127,13 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Raylib.UnloadImage(image);
     }
 
-    private static Vector3 ToRaylibSpace(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-    private static Raylib_cs.Color ToRaylib(Color c) =>
-        new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
-
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-
     public void Dispose()
     {
-        _meshes.Dispose();
-        // Unloading the material unloads its shader too.
-        Raylib.UnloadMaterial(_material);
+        if (ReferenceEquals(UiSystem.TextMeasurer, _fonts))
+            UiSystem.TextMeasurer = null!;
+        _targets.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
     }
 }

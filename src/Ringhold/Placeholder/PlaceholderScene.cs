@@ -4,41 +4,46 @@ using Ringhold.Engine;
 namespace Ringhold.Placeholder;
 
 /// <summary>
-/// A stand-in scene until the game's own is wired in: a tilted camera over a round ground, an attack circle
-/// and a turning ring of every primitive shape, each spinning and bobbing.
+/// The renderer showcase: a tilted camera over a round ground with a turning ring of every primitive shape,
+/// a toy hero and an enemy with outlines, rim light and overhead bars, a glowing projectile with a trail, an
+/// electric arc, one looping particle effect of each kind, and a screen panel (see <see cref="PlaceholderUi"/>)
+/// with a model preview rendered by a second camera.
 /// </summary>
 public static class PlaceholderScene
 {
-    private const int RingCount = 35;
-    private const float RingRadius = 6.5f;
+    private const int RingCount = 21;
+    private const float RingRadius = 6.8f;
 
     public static void Build(Scene scene)
     {
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.transform.position = new Vector3(0f, 22f, -24f);
-        cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.5f));
+        cameraObject.transform.position = new Vector3(0f, 16.5f, -17f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0f, -5.4f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = new Color(0.09f, 0.11f, 0.17f);
 
         var ground = new GameObject("Ground");
-        AddShape(ground, PrimitiveShape.Disc, new Vector3(17f, 1f, 17f), new Color(0.28f, 0.42f, 0.27f));
-
+        AddShape(ground, PrimitiveShape.Disc, new Vector3(17f, 1f, 17f), new Color(0.34f, 0.5f, 0.33f)).castShadow = false;
         var circle = new GameObject("AttackCircle");
         circle.transform.localPosition = new Vector3(0f, 0.02f, 0f);
-        AddShape(circle, PrimitiveShape.Ring, new Vector3(8f, 1f, 8f), new Color(0.95f, 0.85f, 0.35f));
+        AddShape(circle, PrimitiveShape.Ring, new Vector3(8f, 1f, 8f), new Color(0.95f, 0.85f, 0.35f)).castShadow = false;
 
-        var centre = new GameObject("Centre");
-        centre.transform.localPosition = new Vector3(0f, 1f, 0f);
-        AddShape(centre, PrimitiveShape.Capsule, new Vector3(1f, 2f, 1f), new Color(0.85f, 0.85f, 0.9f));
-        var head = new GameObject("Head", centre.transform);
-        head.transform.localPosition = new Vector3(0f, 1.45f, 0f);
-        AddShape(head, PrimitiveShape.Cone, new Vector3(0.9f, 0.9f, 0.9f), new Color(0.9f, 0.3f, 0.3f));
-        var centreMotion = centre.AddComponent<PlaceholderMotion>();
-        centreMotion.spinDegreesPerSecond = -45f;
+        BuildShapeRing();
+        var hero = BuildHero();
+        var enemy = BuildEnemy();
+        var projectile = BuildProjectile(hero.position);
+        BuildArc();
+        BuildEffects();
+        var preview = PlaceholderPreview.Build();
+        PlaceholderUi.Build(preview, projectile);
+        _ = enemy;
+    }
 
+    private static void BuildShapeRing()
+    {
         var ring = new GameObject("Ring");
-        ring.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = 15f;
+        ring.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = 12f;
         for (var i = 0; i < RingCount; i++)
         {
             var shape = (PrimitiveShape)(i % 7);
@@ -46,13 +51,132 @@ public static class PlaceholderScene
             var item = new GameObject($"{shape} {i}", ring.transform);
             item.transform.localPosition = new Vector3(MathF.Sin(angle) * RingRadius, 0.8f, MathF.Cos(angle) * RingRadius);
             item.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, shape is PrimitiveShape.Disc or PrimitiveShape.Ring ? 1.2f : 0.3f);
-            AddShape(item, shape, SizeOf(shape), Hue(i / (float)RingCount));
+            var r = AddShape(item, shape, SizeOf(shape), Hue(i / (float)RingCount));
+            // Every third shape shows one of the toon looks: outline, rim light, emission.
+            switch (i % 3)
+            {
+                case 0: r.outlineWidth = 6f; break;
+                case 1: r.rimColor = new Color(1f, 1f, 1f, 0.7f); break;
+                default: r.emissionColor = Hue(i / (float)RingCount) * 0.35f; break;
+            }
             var motion = item.AddComponent<PlaceholderMotion>();
             motion.spinDegreesPerSecond = 60f + 40f * (i % 3);
-            motion.bobHeight = 0.3f;
+            motion.bobHeight = 0.25f;
             motion.bobCyclesPerSecond = 0.6f;
             motion.phase = i / (float)RingCount * 3f;
         }
+    }
+
+    private static Transform BuildHero()
+    {
+        var hero = new GameObject("Hero");
+        hero.transform.position = new Vector3(-1.2f, 0f, -0.6f);
+        var model = new GameObject("Model", hero.transform);
+        model.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = -40f;
+        ToyModels.Knight(model.transform, new Color(0.25f, 0.5f, 0.95f), new Color(0.55f, 0.85f, 1f, 0.9f));
+        PlaceholderUi.OverheadBar(hero.transform, 3.05f, new Color(0.3f, 0.9f, 0.35f), 0.72f, "1.23K", Color.white);
+        return hero.transform;
+    }
+
+    private static Transform BuildEnemy()
+    {
+        var enemy = new GameObject("Enemy");
+        enemy.transform.position = new Vector3(2.4f, 0f, 1.4f);
+        var model = new GameObject("Model", enemy.transform);
+        model.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
+        var body = new GameObject("Body", model.transform);
+        body.transform.localPosition = new Vector3(0f, 0.75f, 0f);
+        var b = AddShape(body, PrimitiveShape.Box, new Vector3(1.3f, 1.3f, 1.1f), new Color(0.85f, 0.25f, 0.3f));
+        b.outlineWidth = 8f;
+        b.rimColor = new Color(1f, 0.6f, 0.4f, 0.6f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var eye = new GameObject("Eye", body.transform);
+            eye.transform.localPosition = new Vector3(0.3f * side, 0.2f, 0.56f);
+            var e = AddShape(eye, PrimitiveShape.Sphere, new Vector3(0.28f), new Color(1f, 0.95f, 0.5f));
+            e.emissionColor = new Color(0.8f, 0.6f, 0.1f);
+            e.castShadow = false;
+            var horn = new GameObject("Horn", body.transform);
+            horn.transform.localPosition = new Vector3(0.45f * side, 0.85f, 0f);
+            horn.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f * side);
+            AddShape(horn, PrimitiveShape.Cone, new Vector3(0.3f, 0.5f, 0.3f), new Color(0.95f, 0.9f, 0.8f)).outlineWidth = 6f;
+        }
+        PlaceholderUi.OverheadBar(enemy.transform, 2.35f, new Color(1f, 0f, 0f), 0.4f, "245", Color.white);
+        PlaceholderUi.DamageNumber(enemy.transform, new Vector3(0.7f, 2.9f, 0f), "-1.5K", new Color(1f, 0.92f, 0.02f));
+        return enemy.transform;
+    }
+
+    private static Transform BuildProjectile(Vector3 centre)
+    {
+        var projectile = new GameObject("Projectile");
+        var orbit = projectile.AddComponent<PlaceholderOrbit>();
+        orbit.centre = centre;
+        orbit.radius = 3.2f;
+        orbit.height = 1.6f;
+        var r = AddShape(projectile, PrimitiveShape.Sphere, new Vector3(0.38f), new Color(0.7f, 0.95f, 1f));
+        r.emissionColor = new Color(0.35f, 0.75f, 1f);
+        var trail = projectile.AddComponent<TrailRenderer>();
+        trail.time = 0.45f;
+        trail.startWidth = 0.32f;
+        trail.endWidth = 0.02f;
+        trail.startColor = new Color(0.55f, 0.9f, 1f, 0.95f);
+        trail.endColor = new Color(0.2f, 0.4f, 1f, 0f);
+        trail.minVertexDistance = 0.08f;
+        return projectile.transform;
+    }
+
+    private static void BuildArc()
+    {
+        var a = Pylon("PylonA", new Vector3(-5.2f, 0f, 2.6f));
+        var b = Pylon("PylonB", new Vector3(-2.6f, 0f, 4.6f));
+        var arc = new GameObject("Arc");
+        var line = arc.AddComponent<LineRenderer>();
+        line.startWidth = 0.16f;
+        line.endWidth = 0.1f;
+        line.startColor = new Color(0.7f, 0.9f, 1f);
+        line.endColor = new Color(0.85f, 0.6f, 1f);
+        var lightning = arc.AddComponent<PlaceholderLightning>();
+        lightning.from = a;
+        lightning.to = b;
+    }
+
+    private static Transform Pylon(string name, Vector3 at)
+    {
+        var pylon = new GameObject(name);
+        pylon.transform.position = at;
+        var post = new GameObject("Post", pylon.transform);
+        post.transform.localPosition = new Vector3(0f, 0.7f, 0f);
+        AddShape(post, PrimitiveShape.Cylinder, new Vector3(0.35f, 1.4f, 0.35f), new Color(0.55f, 0.58f, 0.65f)).outlineWidth = 5f;
+        var top = new GameObject("Top", pylon.transform);
+        top.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        var orb = AddShape(top, PrimitiveShape.Sphere, new Vector3(0.45f), new Color(0.6f, 0.8f, 1f));
+        orb.emissionColor = new Color(0.3f, 0.5f, 0.9f);
+        return top.transform;
+    }
+
+    private static void BuildEffects()
+    {
+        Effect("Burst", ParticleKind.Burst, new Vector3(-4.6f, 1.2f, -3.6f), new Color(1f, 0.75f, 0.25f), new Color(1f, 0.2f, 0.1f, 0f), 0.22f, 1.3f, 1.2f, 18);
+        Effect("Sparks", ParticleKind.Sparks, new Vector3(-2.8f, 0.3f, -4.4f), new Color(1f, 0.95f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f), 0.2f, 1.4f, 0.9f, 20);
+        Effect("Ring", ParticleKind.Ring, new Vector3(-0.6f, 0.02f, -4.9f), new Color(0.4f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f, 0f), 0.12f, 1.3f, 1.4f, 1);
+        Effect("Flash", ParticleKind.Flash, new Vector3(1.5f, 1.1f, -4.6f), new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0.3f, 0.9f, 0.8f, 1);
+        Effect("Beam", ParticleKind.Beam, new Vector3(3.4f, 0.02f, -4.1f), new Color(0.8f, 0.45f, 1f), new Color(0.5f, 0.2f, 1f, 0.2f), 0.5f, 3.2f, 1.6f, 8);
+        Effect("Puff", ParticleKind.Puff, new Vector3(5.2f, 0.3f, -3.0f), new Color(0.85f, 0.85f, 0.9f, 0.8f), new Color(0.6f, 0.6f, 0.65f, 0f), 0.35f, 1.1f, 1.8f, 12);
+    }
+
+    private static void Effect(string name, ParticleKind kind, Vector3 at, Color color, Color end, float size, float radius, float duration, int count)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        var e = go.AddComponent<ParticleEffect>();
+        e.kind = kind;
+        e.color = color;
+        e.endColor = end;
+        e.size = size;
+        e.radius = radius;
+        e.duration = duration;
+        e.count = count;
+        e.loop = true;
     }
 
     private static Vector3 SizeOf(PrimitiveShape shape) => shape switch
@@ -65,16 +189,17 @@ public static class PlaceholderScene
         _ => new Vector3(0.9f, 0.9f, 0.9f),
     };
 
-    private static void AddShape(GameObject go, PrimitiveShape shape, Vector3 size, Color color)
+    internal static MeshRenderer AddShape(GameObject go, PrimitiveShape shape, Vector3 size, Color color)
     {
         var r = go.AddComponent<MeshRenderer>();
         r.shape = shape;
         r.size = size;
         r.color = color;
+        return r;
     }
 
     /// <summary>A bright colour around the colour wheel, <paramref name="h"/> in [0, 1).</summary>
-    private static Color Hue(float h)
+    internal static Color Hue(float h)
     {
         var x = h * 6f;
         var f = x - MathF.Floor(x);

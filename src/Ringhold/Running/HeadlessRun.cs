@@ -1,15 +1,14 @@
 using Ringhold.Engine;
-using Ringhold.Game;
 
 namespace Ringhold.Running;
 
 /// <summary>Steps the world at the fixed frame delta as fast as the machine goes, with no window at all.</summary>
 public static class HeadlessRun
 {
-    public static int Run(World world, LaunchOptions options, FrameStats stats, AutoplayBot? bot = null)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, IFrameDriver? driver = null)
     {
-        // The bot with no bound plays until the battle has an outcome (it has a timeout of its own).
-        var frames = bot != null && options.Unbounded ? int.MaxValue : FrameCount(options);
+        // A script with no bound runs until it ends.
+        var frames = driver != null && options.Unbounded ? int.MaxValue : FrameCount(options);
         var backend = new HeadlessBackend();
         var input = new InputSnapshot();
         stats.Start();
@@ -17,8 +16,8 @@ public static class HeadlessRun
         {
             stats.BeginFrame();
             backend.PollInput(input);
-            if (bot != null && !bot.BeforeFrame(World.FixedFrameDelta, input))
-                break;
+            if (driver != null && !driver.BeforeFrame(World.FixedFrameDelta, input))
+                return driver.ExitCode;
             world.Frame(World.FixedFrameDelta, input);
             backend.Draw(world);
             stats.EndFrame();

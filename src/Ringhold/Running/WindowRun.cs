@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Ringhold.Automation;
 using Ringhold.Backend;
 using Ringhold.Engine;
-using Ringhold.Game;
 
 namespace Ringhold.Running;
 
@@ -11,7 +11,7 @@ public static class WindowRun
 {
     public const string Title = "Ringhold";
 
-    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath, AutoplayBot? bot = null)
+    public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath, IFrameDriver? driver = null)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -27,20 +27,27 @@ public static class WindowRun
             world.Log.Error("Could not open a window (is there a display?); --headless runs without one");
             return 1;
         }
+        // Program gives the window run raylib's audio (headless runs keep the silent one).
+        var audio = world.Audio.backend as RaylibAudioBackend;
         try
         {
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
-            using var backend = new RaylibBackend();
-            return Loop(world, options, stats, backend, screenshotPath, bot);
+            audio?.Open(world.Log);
+            using var backend = new RaylibBackend(world.Log);
+            if (driver is ScriptRunner script)
+                script.Screenshots = new BackendScreenshots(backend);
+            return Loop(world, options, stats, backend, audio, screenshotPath, driver);
         }
         finally
         {
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, string? screenshotPath, AutoplayBot? bot)
+    private static int Loop(World world, LaunchOptions options, FrameStats stats, RaylibBackend backend, RaylibAudioBackend? audio,
+        string? screenshotPath, IFrameDriver? driver)
     {
         var input = new InputSnapshot();
         var screenshotFrame = options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
@@ -72,9 +79,10 @@ public static class WindowRun
             world.ScreenWidth = Raylib.GetScreenWidth();
             world.ScreenHeight = Raylib.GetScreenHeight();
             backend.PollInput(input);
-            if (bot != null && !bot.BeforeFrame(elapsed, input))
-                break;
+            if (driver != null && !driver.BeforeFrame(elapsed, input))
+                return driver.ExitCode;
             world.Frame(elapsed, input);
+            audio?.Update();
             frame++;
             var shootNow = screenshotPath != null && frame == screenshotFrame;
             if (shootNow)

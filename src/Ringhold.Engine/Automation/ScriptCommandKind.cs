@@ -1,0 +1,18 @@
+namespace Ringhold.Engine;
+
+/// <summary>What one line of an automation script does.</summary>
+public enum ScriptCommandKind
+{
+    Click,
+    Key,
+    Wait,
+    WaitUntil,
+    Timeout,
+    ExpectText,
+    ExpectActive,
+    Screenshot,
+    DumpUi,
+    DumpStore,
+    LogExpect,
+    Quit,
+}

@@ -1,0 +1,9 @@
+namespace Ringhold.Engine;
+
+/// <summary>What a wait-until step waits for on its object.</summary>
+public enum WaitCondition
+{
+    Active,
+    Inactive,
+    Text,
+}

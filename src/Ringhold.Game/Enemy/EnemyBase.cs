@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// The one enemy unit. A pooled copy is given its type by the spawner, which picks the model, scales the stats and
+/// restarts it; it then rises, walks to the nearest hero, attacks it at its cooldown and drops rewards when it dies.
+/// </summary>
+public sealed class EnemyBase : UnitBase
+{
+    public static readonly int IsMovingHash = Animator.StringToHash("IsMoving");
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
+    public static readonly int DieHash = Animator.StringToHash("Die");
+    public static readonly int MoveHash = Animator.StringToHash("Move");
+
+    private static readonly Color White = new(1f, 1f, 1f, 1f);
+    private static readonly Color BarRed = new(1f, 0f, 0f, 1f);
+    private static readonly Quaternion FlatOnGround = Vectors.Euler(-90f, 0f, 0f);
+    private const float EffectLifetime = 2f;
+    private const float KnockBackTime = 0.05f;
+    private const float BossBarTrailTime = 0.5f;
+
+    internal Transform? _enemyModelParent;
+    internal Prefab? _spawnParticlePrefab;
+    internal List<ResourceManager.Reward> _resourceRewards = new();
+    internal UnitBase? _targetCharacter;
+    internal EnemyState _enemyState = EnemyState.Spawn;
+    internal EnemyType _enemyType = EnemyType.None;
+    internal EnemyModelHandler? _enemyModelHandler;
+    internal Transform? _currentEnemyModel;
+    internal NavAgent? _agent;
+    internal float _nextAttackTime;
+    internal float _xp;
+    internal float _attackRange = 2f;
+    internal float _speed = 5f;
+    internal float _startSpeed;
+    internal bool _attacking;
+    internal bool _slowed;
+    internal Routine? _slowCoroutine;
+
+    public EnemyType EnemyType => _enemyType;
+    public EnemyState EnemyState => _enemyState;
+    public UnitBase? TargetCharacter => _targetCharacter;
+    public float AttackRange => _attackRange;
+    public float Speed => _speed;
+    public bool IsAttacking => _attacking;
+    public bool IsBoss => EnemySpawner.IsBoss(_enemyType);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _agent = GetComponent<NavAgent>();
+        if (_agent != null)
+            _agent.enabled = false;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+    }
+
+    public void SetEnemyType(EnemyType enemyType, float healthMultiplier, float damageMultiplier)
+    {
+        _enemyType = enemyType;
+        ShowModel(enemyType);
+        if (_enemyModelHandler != null)
+        {
+            _enemyModelHandler.Initialize();
+            _renderers = _enemyModelHandler.Renderers;
+            _collider = _enemyModelHandler.Collider;
+            _animator = _enemyModelHandler.Animator;
+            _stunParticle = _enemyModelHandler.StunParticle;
+            _unitCanvas = _enemyModelHandler.UnitCanvas;
+        }
+        SetEnemyStats(healthMultiplier, damageMultiplier);
+        Initialize();
+    }
+
+    private void ShowModel(EnemyType enemyType)
+    {
+        if (_enemyModelParent == null)
+            return;
+        var level = GameManager.Instance != null ? GameManager.Instance.GameLevel : 0;
+        var set = _enemyModelParent.GetChild(level);
+        for (var i = 0; i < set.childCount; i++)
+            set.GetChild(i).gameObject.SetActive(false);
+        var model = set.GetChild((int)enemyType - 1);
+        model.gameObject.SetActive(true);
+        _currentEnemyModel = model;
+        _visual = model;
+        _enemyModelHandler = model.gameObject.GetComponent<EnemyModelHandler>();
+    }
+
+    private void SetEnemyStats(float healthMultiplier, float damageMultiplier)
+    {
+        var design = DesignManager.Instance;
+        var row = design?.GetEnemyStat(_enemyType);
+        if (design == null || row == null)
+        {
+            Log.Error("Enemy stats not found for type: " + _enemyType);
+            return;
+        }
+        var level = DesignManager.GetAbsoluteLevel();
+        var spawner = GameManager.Instance?.enemySpawner;
+        var waveIndex = spawner != null ? spawner.CurrentWaveIndex : 0;
+        var waveCount = spawner != null ? spawner.WaveCount : 0;
+        _health = design.GetScaledHealth(row.health, level, waveIndex, waveCount, healthMultiplier);
+        _damage = design.GetScaledDamage(row.damage, level, waveIndex, waveCount, damageMultiplier);
+        _xp = row.xp;
+        _attackRange = row.attackRange;
+        _speed = row.speed * 0.5f;
+        _startSpeed = row.speed * 0.5f;
+        _attackCooldown = row.attackCooldown;
+        _resourceRewards = row.resourceRewardsList;
+        // A slow in force when the last life ended has no routine left to lift it.
+        _slowed = false;
+    }
+
+    public void Initialize()
+    {
+        _animator?.Rebind();
+        if (_agent != null)
+            _agent.speed = _startSpeed;
+        _enemyState = EnemyState.Spawn;
+
+        if (_spawnParticlePrefab != null)
+        {
+            var p = transform.position;
+            Pool.Instance?.InstantiatePoolItemWithDelay(_spawnParticlePrefab, new Vector3(p.X, 0.01f, p.Z), FlatOnGround, EffectLifetime);
+        }
+
+        isDead = false;
+        _currentHealth = _health;
+        if (_unitCanvas != null)
+        {
+            _unitCanvas.SetHealth(_currentHealth, _health);
+            _unitCanvas.SetHealthBarColor(BarRed);
+            _unitCanvas.ShowUI();
+        }
+        SetBaseColor(White);
+        _nextAttackTime = Time.time + _attackCooldown;
+
+        if (IsBoss)
+        {
+            UIManager.Instance?.bossHealthBarParent?.SetActive(true);
+            SetHealth(_currentHealth, _health);
+            HeroLevelManager.Instance?.HideLevelBar();
+        }
+    }
+
+    /// <summary>End of the spawn animation: the enemy joins the battle.</summary>
+    public void ReadyToMove()
+    {
+        if (isDead)
+            return;
+        _enemyState = EnemyState.Idle;
+        if (_agent != null)
+        {
+            _agent.enabled = true;
+            _agent.isStopped = false;
+        }
+        FindTargetCharacter();
+        if (_collider != null)
+            _collider.enabled = true;
+        UnitManager.Instance?.RegisterEnemy(this);
+    }
+
+    private void FindTargetCharacter() =>
+        _targetCharacter = UnitManager.Instance?.GetNearestCharacter(transform.position);
+
+    protected override void Update()
+    {
+        if (_enemyState == EnemyState.Spawn || _enemyState == EnemyState.Stun || isDead)
+            return;
+
+        FindTargetCharacter();
+        var target = _targetCharacter;
+        if (target == null || target.isDead)
+        {
+            StopAgent();
+            return;
+        }
+
+        LookAtTarget(target.transform);
+        if (_attacking)
+        {
+            StopAgent();
+            return;
+        }
+
+        var targetPosition = target.transform.position;
+        if (Vector3.Distance(transform.position, targetPosition) > _attackRange)
+        {
+            if (_agent != null && _agent.isStopped)
+                _agent.isStopped = false;
+            if (_animator != null && !_animator.GetBool(IsMovingHash))
+            {
+                _animator.SetBool(IsMovingHash, true);
+                _animator.Play(MoveHash);
+            }
+            _agent?.SetDestination(targetPosition);
+            return;
+        }
+
+        StopAgent();
+        if (Time.time < _nextAttackTime)
+            return;
+        _nextAttackTime = Time.time + _attackCooldown;
+        if (_animator != null)
+        {
+            _animator.SetTrigger(AttackHash);
+            _attacking = true;
+            _animator.SetBool(IsMovingHash, false);
+        }
+        else
+        {
+            _attacking = true;
+        }
+    }
+
+    private void StopAgent()
+    {
+        if (_agent != null)
+            _agent.isStopped = true;
+    }
+
+    /// <summary>The hit frame of the attack animation.</summary>
+    public void Attack()
+    {
+        if (_targetCharacter == null || _targetCharacter.IsDestroyed)
+            return;
+        _enemyModelHandler?.Attack(_targetCharacter.transform, _damage);
+    }
+
+    /// <summary>The end of the attack animation.</summary>
+    public void AttackEnd() => _attacking = false;
+
+    public override void TakeDamage(float damage, bool crit)
+    {
+        base.TakeDamage(damage, crit);
+        AudioManager.Instance?.Play(SoundType.EnemyHit);
+        if (_unitCanvas != null)
+            HandleTextEnemy(damage, false, crit);
+        if (IsBoss)
+            SetHealth(_currentHealth, _health);
+    }
+
+    /// <summary>Shows a boss's health on the HUD's boss bar.</summary>
+    public void SetHealth(float currentHealth, float health)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || health <= 0f)
+            return;
+        var value = currentHealth / health;
+        if (ui.bossHealthBarSlider != null)
+            ui.bossHealthBarSlider.value = value;
+        var feel = ui.bossHealthBarFeelSlider;
+        if (feel != null)
+        {
+            Tweens.Complete(feel);
+            Tweens.To(() => feel.value, v => feel.value = v, value, BossBarTrailTime).SetEase(Ease.OutCubic).SetTarget(feel);
+        }
+    }
+
+    public override void Stun(float duration)
+    {
+        // Bosses shrug stuns off; a dead enemy stays dead.
+        if (IsBoss || isDead)
+            return;
+        _animator?.SetBool(IsMovingHash, false);
+        _enemyState = EnemyState.Stun;
+        _stunParticle?.SetActive(true);
+        StartCoroutine(StunRoutine(duration));
+    }
+
+    private IEnumerator StunRoutine(float duration)
+    {
+        if (_agent != null && _agent.isOnNavMesh)
+            _agent.isStopped = true;
+        yield return Helpers.GetWait(duration);
+        _stunParticle?.SetActive(false);
+        if (_enemyState != EnemyState.Stun)
+            yield break;
+        if (_agent != null && _agent.isOnNavMesh)
+            _agent.isStopped = false;
+        _enemyState = EnemyState.Idle;
+        _animator?.SetBool(IsMovingHash, true);
+    }
+
+    public override void KnockBack(Vector3 direction, float force)
+    {
+        if (IsBoss || isDead)
+            return;
+        _animator?.SetBool(IsMovingHash, false);
+        transform.DOMove(transform.position + direction * force, KnockBackTime);
+    }
+
+    public override void Slow(float slowPower)
+    {
+        if (IsBoss || _slowed || isDead)
+            return;
+        _slowed = true;
+        _speed = (1f - slowPower / 100f) * _startSpeed;
+        if (_agent != null)
+            _agent.speed = _speed;
+    }
+
+    public override void Slow(float slowPower, float duration)
+    {
+        if (IsBoss || _slowed || isDead)
+            return;
+        Slow(slowPower);
+        if (_slowCoroutine != null)
+            StopCoroutine(_slowCoroutine);
+        _slowCoroutine = StartCoroutine(SlowRoutine(duration));
+    }
+
+    private IEnumerator SlowRoutine(float duration)
+    {
+        yield return Helpers.GetWait(duration);
+        _slowCoroutine = null;
+        StopSlowing();
+    }
+
+    public void StopSlowing()
+    {
+        _slowed = false;
+        _speed = _startSpeed;
+        if (_agent != null)
+            _agent.speed = _startSpeed;
+    }
+
+    public override void OnDeath()
+    {
+        if (isDead)
+            return;
+        base.OnDeath();
+        UnitManager.Instance?.UnregisterEnemy(this);
+        if (_agent != null)
+            _agent.enabled = false;
+        HeroLevelManager.Instance?.AddExperience(_xp);
+
+        _enemyState = EnemyState.Dead;
+        if (_animator != null)
+        {
+            _animator.SetBool(IsMovingHash, false);
+            _animator.SetTrigger(DieHash);
+        }
+
+        StopAllCoroutines();
+        _damageColorEffectCoroutine = null;
+        _slowCoroutine = null;
+        _attacking = false;
+        _stunParticle?.SetActive(false);
+
+        if (IsBoss)
+            UIManager.Instance?.GiveBossReward(_enemyType);
+        StartCoroutine(DeactivateAfterDelay(1f));
+        GiveReward();
+    }
+
+    private void GiveReward() => ResourceManager.Instance?.RollDrops(_resourceRewards, transform.position);
+}
