@@ -117,7 +117,7 @@ public sealed class AutoplayBot : IFrameDriver
     }
 
     // A boss that is not the level's last has died: its chest would open now.
-    private static bool BossRewardDue() => false;
+    private static bool BossRewardDue() => UIManager.Instance is { } ui && ui.bossRewards.Count > 0;
 
     // Enemies leave the registry when they die; a pooled enemy is seen dead before it is used again.
     private void CountKills()

@@ -29,7 +29,7 @@ public static class ChoicePanelBuilder
         var counters = Ui.HorizontalLayout(panel, "Counters", 28f).Anchor(UiAnchor.Top).Pos(0f, -555f).Size(400f, 30f);
         manager._spellCountPanels = new GameObject[CounterCount];
         for (var i = 0; i < CounterCount; i++)
-            manager._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Layout(110f, 26f);
+            manager._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Size(110f, 26f).Layout(110f, 26f);
 
         var row = Ui.HorizontalLayout(panel, "Cards", 34f).Anchor(UiAnchor.Center).Pos(0f, 20f).Size(1040f, CardHeight);
         manager._spellCards = new SpellCard[CardCount];
@@ -103,7 +103,7 @@ public static class ChoicePanelBuilder
         for (var i = 0; i < starImages.Length; i++)
         {
             Ui.Image(stars, "Star" + i, Sprite.Create("evolve_star", SpriteShape.Star, Color.white, outline: new Color(1f, 0.85f, 0.25f), outlineWidth: 0.08f), Color.black)
-                .Layout(56f, 56f).Raycast(false).Out<Image>(out starImages[i]);
+                .Size(56f, 56f).Layout(56f, 56f).Raycast(false).Out<Image>(out starImages[i]);
         }
 
         Ui.Text(root, "Name", "", 40, Color.white).Anchor(UiAnchor.Top).Pos(0f, -322f).Size(290f, 64f).Bold().BestFit(26, 40)
