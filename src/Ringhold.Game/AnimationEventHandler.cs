@@ -3,14 +3,20 @@ using Ringhold.Engine;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Sits on an animated model and forwards its animation events to the unit above it.
-/// For now the enemy's events only; the hero behaviours' events join when the heroes do.
+/// Sits on an animated model and forwards its named animation events to the unit behaviour above it. The names
+/// are the contract between the authored animations and the code; an event without its receiver does nothing.
+/// Each hero behaviour gets its receiver field and its events here as it is built.
 /// </summary>
 public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
+    internal Echo? _echo;
 
-    protected override void Awake() => _enemyBase = GetComponentInParent<EnemyBase>();
+    protected override void Awake()
+    {
+        _enemyBase = GetComponentInParent<EnemyBase>();
+        _echo = GetComponentInParent<Echo>();
+    }
 
     public void OnAnimationEvent(string name)
     {
@@ -24,6 +30,15 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
                 break;
             case "OnEnemyAttackEnd":
                 OnEnemyAttackEnd();
+                break;
+            case "OnHit":
+                OnHit();
+                break;
+            case "EchoAttack":
+                EchoAttack();
+                break;
+            case "EchoSpell":
+                EchoSpell();
                 break;
         }
     }
@@ -41,4 +56,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void OnHit()
     {
     }
+
+    public void EchoAttack() => _echo?.Attack();
+
+    public void EchoSpell() => _echo?.Spell();
 }

@@ -13,7 +13,7 @@ public sealed class BattleTests
         Assert.Equal(2, bot.Picks); // the hero and a spell for it
         var units = UnitManager.Instance!;
         Assert.NotEmpty(units.characterList);
-        Assert.All(units.characterList, c => Assert.IsType<StandInHero>(c));
+        Assert.All(units.characterList, c => Assert.IsAssignableFrom<HeroBase>(c));
 
         bot = BotRun.Play(f.world, 400.0, bot);
         Assert.Equal("lose", bot.Outcome);

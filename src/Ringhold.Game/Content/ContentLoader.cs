@@ -14,6 +14,7 @@ public static class ContentLoader
     public const string HeroesFile = "heroes.json";
     public const string LevelsFile = "levels.json";
     public const string AnimationsFile = "animations.json";
+    public const string HeroAnimationsFile = "hero-animations.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -28,15 +29,23 @@ public static class ContentLoader
         folder ??= DefaultFolder;
         var content = LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
         LoadAnimations(content, Read(folder, AnimationsFile));
+        LoadHeroAnimations(content, Read(folder, HeroAnimationsFile));
         return content;
     }
 
     /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>
-    public static void LoadAnimations(GameContent content, string animationsJson)
+    public static void LoadAnimations(GameContent content, string animationsJson) =>
+        LoadControllers(content, animationsJson, AnimationsFile);
+
+    /// <summary>Adds the heroes' animator controllers to the same library, next to the enemies'.</summary>
+    public static void LoadHeroAnimations(GameContent content, string heroAnimationsJson) =>
+        LoadControllers(content, heroAnimationsJson, HeroAnimationsFile);
+
+    private static void LoadControllers(GameContent content, string json, string fileName)
     {
         try
         {
-            content.animations.Load(animationsJson, AnimationsFile);
+            content.animations.Load(json, fileName);
         }
         catch (InvalidDataException e)
         {

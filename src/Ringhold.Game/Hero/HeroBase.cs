@@ -167,6 +167,16 @@ public abstract class HeroBase : UnitBase
 
     private float Stat(StatType type, int slotLevel) => _heroData != null ? _heroData.GetStatValue(type, slotLevel) : 0f;
 
+    /// <summary>
+    /// The base colour tints each part's own colour, so white brings a revived hero's colours back and grey
+    /// darkens them, instead of painting the whole model in one colour.
+    /// </summary>
+    public override void SetBaseColor(Color color)
+    {
+        foreach (var r in _renderers)
+            r.SetColor(BaseColor, r.color * color);
+    }
+
     public override void TakeDamage(float damage, bool crit)
     {
         base.TakeDamage(damage, crit);

@@ -49,6 +49,7 @@ public static class GameScene
         resources._resourceList = content.resources;
         resources._resourceContent = new GameObject("Resources", header.transform).transform;
         RegisterPickups(pool, content);
+        HeroModels.Register(content, pool);
 
         var pageManager = Manager<PageManager>("PageManager");
         var ui = Manager<UIManager>("UIManager");
@@ -187,10 +188,7 @@ public static class GameScene
         }
         gameManager.levelParent = levels.transform;
 
-        var finder = new GameObject("TargetFinder", battle.transform).AddComponent<TargetFinder>();
-        var indicator = Disc(finder.gameObject, "AttackCircle", PrimitiveShape.Ring, 1f, 0.02f, new Color(1f, 1f, 1f, 0.35f));
-        finder._indicator = indicator.transform;
-        gameManager.targetFinder = finder;
+        gameManager.targetFinder = TargetFinderBuilder.Build(battle.transform);
 
         var enemies = new EnemyBuilder(content.levels, content.animations);
         enemies.Register(pool);

@@ -16,7 +16,7 @@ internal sealed class SpellFixture
         foreach (var hero in content.heroes)
         {
             var record = hero;
-            record.cardPrefab = new Prefab("TestHero_" + record.id, go => go.AddComponent<TestHero>()._heroData = record);
+            record.cardPrefab = new Prefab("TestHero_" + record.id, go => go.AddComponent<StandingHero>()._heroData = record);
         }
         formation ??= new[] { "Echo" };
         for (var i = 0; i < content.formationSlots.Count; i++)

@@ -1,0 +1,115 @@
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// A ranged hero on the common action cycle: its normal attack is a homing bolt, its spell a ring of orbs that
+/// circles the battlefield's centre and damages every enemy it touches.
+/// </summary>
+public sealed class Echo : HeroBase
+{
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
+    public static readonly int SpellHash = Animator.StringToHash("Spell");
+    private const string SpellParameter = "Spell";
+
+    private const float BoltSpeed = 5f;
+    private const float BoltLifetime = 5f;
+    private const float BoltKnockBackForce = 0.1f;
+
+    internal Transform? _bulletSpawnPoint;
+    internal Prefab? _projectilePrefab;
+    internal Prefab? _spellProjectilePrefab;
+
+    protected override void Update()
+    {
+        if (isDead)
+            return;
+        var now = Time.time;
+        UpdateCardCooldowns();
+        // Outside the spell phase the phase fill is empty, not left at its last frame's sliver.
+        if (!_spell)
+            _heroCard?.UpdateSpellUseCooldown(0f);
+
+        if (_spell && now > _nextSpellUseTime)
+        {
+            _spell = false;
+            _isShooting = false;
+            _nextSpellTime = now + _calculatedCooldown;
+            _animator?.SetBool(SpellParameter, false);
+        }
+
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
+            return;
+
+        if (now > _nextSpellTime)
+        {
+            _spell = true;
+            _nextSpellUseTime = now + _spellUseCooldown;
+            StartCastingSpell();
+        }
+        else if (_spell)
+        {
+            StartCastingSpell();
+        }
+        else if (now > _nextFireTime)
+        {
+            StartAttack();
+        }
+    }
+
+    private void StartCastingSpell()
+    {
+        _isShooting = true;
+        _animator?.Play(SpellHash, 0f);
+    }
+
+    private void StartAttack()
+    {
+        _isShooting = true;
+        _animator?.Play(AttackHash, 0f);
+        _nextFireTime = Time.time + _attackCooldown;
+    }
+
+    /// <summary>The normal attack's bolt, raised by the attack animation.</summary>
+    public void Attack()
+    {
+        AudioManager.Instance?.Play(SoundType.Electric);
+        var pool = Pool.Instance;
+        if (pool != null && _projectilePrefab != null)
+        {
+            var muzzle = _bulletSpawnPoint ?? transform;
+            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
+            var bullet = bolt?.GetComponent<Bullet>();
+            bullet?.Init(new BulletProperties
+            {
+                bulletSpeed = BoltSpeed,
+                lifeTime = BoltLifetime,
+                homing = true,
+                target = _target,
+                damage = _totalDamage,
+                knockBack = _knockBack,
+                knockBackForce = BoltKnockBackForce,
+                critChance = _critChance,
+                critDamage = _critDamage,
+            });
+        }
+        _isShooting = false;
+    }
+
+    /// <summary>Releases the ring of orbs, raised by the cast animation.</summary>
+    public void Spell()
+    {
+        AudioManager.Instance?.Play(SoundType.Electric);
+        var pool = Pool.Instance;
+        if (pool == null || _spellProjectilePrefab == null)
+            return;
+        var ring = pool.InstantiatePoolItem(_spellProjectilePrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null);
+        ring?.GetComponent<OrbEchoParent>()?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
+            _critChance, _critDamage, _slowPower);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>One orb of Echo's ring: hits every enemy it touches, once per contact.</summary>
+public sealed class OrbEcho : Behaviour, ITriggerHandler
+{
+    private const float KnockBackForce = 0.2f;
+    private const float SlowTime = 1f;
+
+    internal LayerMask _interactionLayers = LayerMask.GetMask("Enemy");
+    internal Prefab? _pulseWave;
+    internal float _damage;
+    internal bool _pulseDamage;
+    internal bool _knockBack;
+    internal bool _slow;
+    internal float _critChance;
+    internal float _critDamage;
+    internal float _slowPower;
+
+    public void Initialize(float damage, bool pulseDamage, bool knockBack, bool slow, float duration, float critChance, float critDamage, float slowPower)
+    {
+        _damage = damage;
+        _pulseDamage = pulseDamage;
+        _knockBack = knockBack;
+        _slow = slow;
+        _critChance = critChance;
+        _critDamage = critDamage;
+        _slowPower = slowPower;
+        Pool.Instance?.ReturnPooledItemDelay(gameObject, duration);
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!_interactionLayers.Contains(other.gameObject.layer))
+            return;
+        var unit = other.GetComponentInParent<UnitBase>();
+        if (unit == null)
+            return;
+
+        var damage = HeroBase.RollCritical(_damage, _critChance, _critDamage, out var crit);
+        unit.TakeDamage(damage, crit);
+        if (_knockBack)
+            unit.KnockBack(AwayFromCentre(unit), KnockBackForce);
+        if (_slow)
+            unit.Slow(_slowPower, SlowTime);
+        if (_pulseDamage && _pulseWave != null && Pool.Instance != null)
+        {
+            var pulse = Pool.Instance.InstantiatePoolItem(_pulseWave, transform.position, transform.rotation, transform);
+            pulse?.GetComponent<PulseWave>()?.Initialize(_damage, _knockBack, _slow, _slowPower);
+        }
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>From the battlefield's centre out to the unit; none for a unit standing on the centre.</summary>
+    internal static Vector3 AwayFromCentre(UnitBase unit) => unit.transform.position.Normalized();
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Templates of Echo's spell objects and of the hero bolt: the orb ring with its orbit drawn on the ground,
+/// glowing orbs with trails, the growing pulse, and the bolt with its glow, trail, hit spark and explosion.
+/// </summary>
+public static class EchoBuilder
+{
+    public const int PreparedBolts = 8;
+    public const int PreparedRings = 2;
+    public const int PreparedOrbs = 12;
+    public const int PreparedPulses = 12;
+    public const int PreparedHitEffects = 10;
+    public const int PreparedExplosions = 4;
+
+    private const float RingDuration = 3f;
+    private const float RingTurnSpeed = 120f;
+    private const float OrbRadius = 0.32f;
+    private const float PulseRadius = 0.5f;
+
+    private static readonly Color OrbCore = new(0.75f, 0.95f, 1f, 1f);
+    private static readonly Color OrbGlow = new(0.2f, 0.75f, 1f, 1f);
+    private static readonly Color BoltCore = new(0.85f, 0.97f, 1f, 1f);
+    private static readonly Color BoltGlow = new(0.3f, 0.8f, 1f, 1f);
+
+    public static readonly Prefab HitEffectPrefab = new("BoltHit", go =>
+    {
+        var fx = go.AddComponent<ParticleEffect>();
+        fx.kind = ParticleKind.Sparks;
+        fx.color = BoltGlow;
+        fx.endColor = new Color(0.3f, 0.8f, 1f, 0f);
+        fx.size = 0.08f;
+        fx.radius = 0.6f;
+        fx.duration = 0.35f;
+        fx.count = 10;
+    });
+
+    public static readonly Prefab ExplosionPrefab = new("BoltExplosion", go =>
+    {
+        var flash = go.AddComponent<ParticleEffect>();
+        flash.kind = ParticleKind.Flash;
+        flash.color = new Color(1f, 0.75f, 0.3f, 1f);
+        flash.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+        flash.size = 0.5f;
+        flash.radius = 0.5f;
+        flash.duration = 0.4f;
+        var ring = new GameObject("Shock", go.transform).AddComponent<ParticleEffect>();
+        ring.kind = ParticleKind.Ring;
+        ring.color = new Color(1f, 0.6f, 0.2f, 0.9f);
+        ring.endColor = new Color(1f, 0.4f, 0.1f, 0f);
+        ring.radius = 0.5f;
+        ring.duration = 0.5f;
+    });
+
+    /// <summary>A small glowing bolt that homes or flies straight, sweeping for enemies.</summary>
+    public static readonly Prefab BoltPrefab = new("EchoBolt", go =>
+    {
+        go.layer = LayerMask.NameToLayer("Projectile");
+        var visual = new GameObject("Visual", go.transform);
+        var core = visual.AddComponent<MeshRenderer>();
+        core.shape = PrimitiveShape.Sphere;
+        core.size = new Vector3(0.16f);
+        core.color = BoltCore;
+        core.emissionColor = BoltGlow;
+        core.castShadow = false;
+        var halo = new GameObject("Glow", visual.transform).AddComponent<MeshRenderer>();
+        halo.shape = PrimitiveShape.Sphere;
+        halo.size = new Vector3(0.3f);
+        halo.color = new Color(0.3f, 0.8f, 1f, 0.35f);
+        halo.emissionColor = BoltGlow;
+        halo.castShadow = false;
+
+        var trailObject = new GameObject("Trail", go.transform);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.time = 0.25f;
+        trail.startWidth = 0.12f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(0.4f, 0.85f, 1f, 0.9f);
+        trail.endColor = new Color(0.2f, 0.6f, 1f, 0f);
+        trail.minVertexDistance = 0.05f;
+
+        var bullet = go.AddComponent<Bullet>();
+        bullet._layerMask = LayerMask.GetMask("Enemy");
+        bullet._bulletVisual = visual;
+        bullet._trail = trailObject;
+        bullet._hitParticle = HitEffectPrefab;
+        bullet._explosionParticle = ExplosionPrefab;
+        bullet._castRadius = 0.1f;
+    });
+
+    public static readonly Prefab PulsePrefab = new("EchoPulse", go =>
+    {
+        go.layer = LayerMask.NameToLayer("Projectile");
+        var shell = go.AddComponent<MeshRenderer>();
+        shell.shape = PrimitiveShape.Sphere;
+        shell.size = new Vector3(PulseRadius * 2f);
+        shell.color = new Color(0.45f, 0.85f, 1f, 0.25f);
+        shell.emissionColor = new Color(0.2f, 0.6f, 1f, 1f);
+        shell.castShadow = false;
+        var band = new GameObject("Band", go.transform).AddComponent<MeshRenderer>();
+        band.shape = PrimitiveShape.Ring;
+        band.size = new Vector3(PulseRadius * 2f, 0.05f, PulseRadius * 2f);
+        band.color = new Color(0.6f, 0.95f, 1f, 0.8f);
+        band.emissionColor = OrbGlow;
+        band.castShadow = false;
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.radius = PulseRadius;
+        trigger.isTrigger = true;
+        go.AddComponent<PulseWave>()._interactionLayers = LayerMask.GetMask("Enemy");
+    }, Vector3.Zero);
+
+    public static readonly Prefab OrbPrefab = new("EchoOrb", go =>
+    {
+        go.layer = LayerMask.NameToLayer("Projectile");
+        var core = go.AddComponent<MeshRenderer>();
+        core.shape = PrimitiveShape.Sphere;
+        core.size = new Vector3(OrbRadius * 1.4f);
+        core.color = OrbCore;
+        core.emissionColor = OrbGlow;
+        var halo = new GameObject("Glow", go.transform).AddComponent<MeshRenderer>();
+        halo.shape = PrimitiveShape.Sphere;
+        halo.size = new Vector3(OrbRadius * 2.2f);
+        halo.color = new Color(0.3f, 0.8f, 1f, 0.3f);
+        halo.emissionColor = OrbGlow;
+        halo.castShadow = false;
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.35f;
+        trail.startWidth = 0.3f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(0.4f, 0.85f, 1f, 0.7f);
+        trail.endColor = new Color(0.2f, 0.6f, 1f, 0f);
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.radius = OrbRadius;
+        trigger.isTrigger = true;
+        var orb = go.AddComponent<OrbEcho>();
+        orb._interactionLayers = LayerMask.GetMask("Enemy");
+        orb._pulseWave = PulsePrefab;
+    });
+
+    /// <summary>The ring's centre, with its orbit marked on the ground so the circling path reads at a glance.</summary>
+    public static readonly Prefab RingPrefab = new("EchoOrbRing", go =>
+    {
+        var orbit = new GameObject("Orbit", go.transform);
+        orbit.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+        var mark = orbit.AddComponent<MeshRenderer>();
+        mark.shape = PrimitiveShape.Ring;
+        mark.size = new Vector3(4f, 0.05f, 4f);
+        mark.color = new Color(0.4f, 0.85f, 1f, 0.45f);
+        mark.emissionColor = new Color(0.1f, 0.4f, 0.7f, 1f);
+        mark.castShadow = false;
+        var parent = go.AddComponent<OrbEchoParent>();
+        parent._orbEchoPrefab = OrbPrefab;
+        parent._rotateSpeed = RingTurnSpeed;
+        parent._duration = RingDuration;
+    });
+
+    /// <summary>Prepares the copies of every template above in the pool.</summary>
+    public static void RegisterPool(Pool pool)
+    {
+        pool.items.Add(new PoolItem(BoltPrefab, PreparedBolts));
+        pool.items.Add(new PoolItem(HitEffectPrefab, PreparedHitEffects));
+        pool.items.Add(new PoolItem(ExplosionPrefab, PreparedExplosions));
+        pool.items.Add(new PoolItem(RingPrefab, PreparedRings));
+        pool.items.Add(new PoolItem(OrbPrefab, PreparedOrbs));
+        pool.items.Add(new PoolItem(PulsePrefab, PreparedPulses));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// The heroes' battle templates, toy-like models from primitives (body, head, weapon) in their identity and
+/// rarity colours. Each built hero record gets its template as <see cref="HeroData.cardPrefab"/>.
+/// </summary>
+public static class HeroModels
+{
+    public const string EchoId = "Echo";
+    public const string EchoController = "Echo";
+
+    private const float BarHeight = 1.95f;
+    private const float BarWidth = 0.9f;
+    private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
+    private static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
+    private static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
+    private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
+    private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
+
+    /// <summary>Points the built heroes' records at their templates and prepares the pooled spell objects.</summary>
+    public static void Register(GameContent content, Pool pool)
+    {
+        EchoBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            // The template lives on the shared record, so every scene build uses the same one.
+            if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
+                hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+        }
+    }
+
+    public static Prefab EchoPrefab(HeroData data, AnimatorController controller, Color rarity)
+    {
+        var identity = data.icon;
+        return new Prefab(data.id, go =>
+        {
+            go.layer = LayerMask.NameToLayer("Hero");
+            var collider = go.AddComponent<CapsuleCollider>();
+            collider.radius = 0.35f;
+            collider.height = 1.5f;
+            collider.center = new Vector3(0f, 0.75f, 0f);
+
+            var visual = new GameObject("Visual", go.transform);
+            var animator = visual.AddComponent<Animator>();
+            animator.runtimeAnimatorController = controller;
+            visual.AddComponent<AnimationEventHandler>();
+            var rig = new GameObject("Rig", visual.transform);
+
+            var parts = new List<MeshRenderer>
+            {
+                Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0.56f, 0.82f, 0.56f), new Vector3(0f, 0.45f, 0f), identity),
+                Part(rig, "Robe", PrimitiveShape.Cone, new Vector3(0.72f, 0.5f, 0.72f), new Vector3(0f, 0.25f, 0f), identity * 0.8f + Color.black * 0.2f),
+                Part(rig, "Sash", PrimitiveShape.Cylinder, new Vector3(0.6f, 0.1f, 0.6f), new Vector3(0f, 0.55f, 0f), rarity),
+                Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0.5f), new Vector3(0f, 1.1f, 0f), Skin),
+                Part(rig, "Hood", PrimitiveShape.Cone, new Vector3(0.56f, 0.42f, 0.56f), new Vector3(0f, 1.42f, -0.03f), rarity),
+                Part(rig, "EyeL", PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(-0.1f, 1.12f, 0.22f), Eye),
+                Part(rig, "EyeR", PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(0.1f, 1.12f, 0.22f), Eye),
+            };
+
+            var weapon = new GameObject("Staff", rig.transform);
+            var weaponRest = new Vector3(0.36f, 0.55f, 0.08f);
+            weapon.transform.localPosition = weaponRest;
+            parts.Add(Part(weapon, "Shaft", PrimitiveShape.Cylinder, new Vector3(0.07f, 1.0f, 0.07f), new Vector3(0f, 0.2f, 0f), Wood));
+            parts.Add(Part(weapon, "Crown", PrimitiveShape.Ring, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0f, 0.72f, 0f), rarity));
+            // The glowing tip stays out of the colour list, so the hit flash never puts its light out.
+            var tip = Part(weapon, "Tip", PrimitiveShape.Sphere, new Vector3(0.2f), new Vector3(0f, 0.75f, 0f), new Color(0.8f, 0.97f, 1f, 1f));
+            tip.emissionColor = TipGlow;
+            var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
+            muzzle.transform.localPosition = new Vector3(0f, 0.75f, 0.1f);
+
+            var pose = visual.AddComponent<HeroPose>();
+            pose._animator = animator;
+            pose._rig = rig.transform;
+            pose._weapon = weapon.transform;
+            pose._weaponRest = weaponRest;
+
+            UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
+
+            var echo = go.AddComponent<Echo>();
+            echo._heroData = data;
+            echo._visual = visual.transform;
+            echo._renderers = parts.ToArray();
+            echo._bulletSpawnPoint = muzzle.transform;
+            echo._projectilePrefab = EchoBuilder.BoltPrefab;
+            echo._spellProjectilePrefab = EchoBuilder.RingPrefab;
+        });
+    }
+
+    private static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
+    {
+        var go = new GameObject(name, parent.transform);
+        go.transform.localPosition = position;
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.shape = shape;
+        mesh.size = size;
+        mesh.color = color;
+        return mesh;
+    }
+}
