@@ -9,11 +9,17 @@ public static class Program
         switch (which)
         {
             case "physics":
-            case "all":
                 PhysicsNavigationBench.RunAll();
                 return 0;
+            case "autoplay":
+                AutoplayBench.Run();
+                return 0;
+            case "all":
+                PhysicsNavigationBench.RunAll();
+                AutoplayBench.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, all.");
+                Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, autoplay, all.");
                 return 2;
         }
     }

@@ -90,11 +90,15 @@ public static class Program
                 world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
                 if (script != null)
                     runner = new ScriptRunner(script, world, capture!, Console.Out, Console.Error);
+                var bot = options.Autoplay && runner == null ? new AutoplayBot(world) : null;
+                IFrameDriver? driver = runner != null ? runner : bot;
                 exitCode = options.Headless
-                    ? HeadlessRun.Run(world, options, stats, runner)
-                    : WindowRun.Run(world, options, stats, screenshotPath, runner);
+                    ? HeadlessRun.Run(world, options, stats, driver)
+                    : WindowRun.Run(world, options, stats, screenshotPath, driver);
                 if (runner is { Finished: false, Failure: null, Current: { } step })
                     Console.Error.WriteLine($"script: the run ended before the script did, at line {step.line}: {step.text}");
+                if (bot != null)
+                    Console.Out.WriteLine(bot.SummaryLine());
                 world.Store.FlushIfDirty();
                 world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
             }

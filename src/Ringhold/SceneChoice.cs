@@ -11,5 +11,5 @@ public static class SceneChoice
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
         options.Demo ? DemoScene.Builder(options)
         : options.Gallery ? PlaceholderScene.Build
-        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder, autoStart = options.Autoplay });
+        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
 }

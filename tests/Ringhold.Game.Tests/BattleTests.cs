@@ -9,14 +9,14 @@ public sealed class BattleTests
     public void A_battle_against_standing_heroes_is_lost_once()
     {
         var f = new GameFixture();
-        f.Game.StartGame();
-        f.world.Step(1.1f);
+        var bot = BotRun.Play(f.world, 6.0);
+        Assert.Equal(2, bot.Picks); // the hero and a spell for it
         var units = UnitManager.Instance!;
         Assert.NotEmpty(units.characterList);
         Assert.All(units.characterList, c => Assert.IsAssignableFrom<HeroBase>(c));
 
-        for (var second = 0; second < 400 && f.Game.gameState != GameState.Lose; second++)
-            f.world.Step(1f);
+        bot = BotRun.Play(f.world, 400.0, bot);
+        Assert.Equal("lose", bot.Outcome);
         Assert.Equal(GameState.Lose, f.Game.gameState);
         Assert.Empty(units.characterList);
         Assert.NotEmpty(f.Game.enemySpawner!.Enemies);

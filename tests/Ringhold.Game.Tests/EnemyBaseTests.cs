@@ -193,7 +193,7 @@ public sealed class EnemyBaseTests
         Assert.True(enemy.isDead);
         Assert.Equal(EnemyState.Dead, enemy.EnemyState);
         Assert.DoesNotContain(enemy, UnitManager.Instance!.enemyList);
-        Assert.Equal(Row(EnemyType.Melee3).xp, HeroLevelManager.Instance!.experience);
+        Assert.Equal(Row(EnemyType.Melee3).xp, HeroLevelManager.Instance!.CurrentExperience);
         Assert.All(enemy._renderers, r => Assert.Equal(r.color * new Color(0.5f, 0.5f, 0.5f, 1f), r.GetColor(ShaderProperty.BaseColor)));
         Assert.False(enemy._collider!.enabled);
         Assert.Equal(1, AudioManager.Instance!.playCounts[(int)SoundType.EnemyHit]);

@@ -49,7 +49,7 @@ public sealed class EnemySpawnerTests
             // Turned to face the middle.
             Assert.True(Vector3.Dot(enemy.transform.forward, -Vector3.Normalize(p)) > 0.999f);
         }
-        Assert.Equal("1/10", UIManager.Instance!.waveText);
+        Assert.Equal("1/10", UIManager.Instance!.waveLabel);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class EnemySpawnerTests
         Assert.Equal(EnemyType.Boss1, boss.EnemyType);
         Assert.Equal(new Vector3(0f, 0f, 5f), boss.transform.position);
         Assert.True(UIManager.Instance.bossHealthBarParent!.activeSelf);
-        Assert.False(HeroLevelManager.Instance!.levelBarShown);
+        Assert.False(HeroLevelManager.Instance!._levelBarPanel!.activeSelf);
         _f.world.Step(5f);
         Assert.Single(Spawner.Enemies);
     }
@@ -123,7 +123,7 @@ public sealed class EnemySpawnerTests
         _f.world.StepFrames(2);
         Assert.Equal(1, _f.log.Count(AllDead));
         Assert.Equal(1, Spawner.CurrentWaveIndex);
-        Assert.Equal("2/10", UIManager.Instance!.waveText);
+        Assert.Equal("2/10", UIManager.Instance!.waveLabel);
     }
 
     [Fact]

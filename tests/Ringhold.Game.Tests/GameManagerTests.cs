@@ -83,13 +83,17 @@ public sealed class GameManagerTests
         Assert.Equal("{\"event\":\"game_started\",\"level\":4}", Analytics.Instance!.Events[^1]);
         Assert.Equal(1, TutorialManager.Instance!.CurrentTutorialStep); // step 0 moves on at the first battle
 
-        // The spell panel opens after 0.5 s of game time, the first wave 0.5 s later.
-        Assert.Equal(0, HeroManager.Instance!.spellPanelRequests);
+        // The spell panel opens after 0.5 s of game time for two picks; the first wave comes 0.5 s after them.
+        Assert.False(HeroManager.Instance!.IsChoosing);
         f.world.Step(0.25f + 0.05f); // 0.6 s of game time at speed 2
-        Assert.Equal(2, HeroManager.Instance.spellPanelRequests);
-        Assert.Equal("1/15", UIManager.Instance.waveText);
+        Assert.True(HeroManager.Instance.IsChoosing);
+        Assert.Equal(2, HeroManager.Instance.MaxCount);
+        Assert.Equal("1/15", UIManager.Instance.waveLabel);
+        Assert.Equal("1/15", UIManager.Instance.waveText!.text);
         Assert.Equal(0f, UIManager.Instance.waveFill);
-        f.world.Step(0.25f);
+        Choice.PickAll(f.world);
+        Assert.Equal(0f, UIManager.Instance.waveFill);
+        f.world.Step(0.25f + 0.05f);
         Assert.Equal(1f / 15f, UIManager.Instance.waveFill, 5);
     }
 
@@ -100,10 +104,10 @@ public sealed class GameManagerTests
         f.Game.StartGame();
         f.Game.StopTime();
         f.world.Step(3f);
-        Assert.Equal(0, HeroManager.Instance!.spellPanelRequests);
+        Assert.False(HeroManager.Instance!.IsChoosing);
         f.Game.ContinueTime();
         f.world.Step(0.55f);
-        Assert.Equal(2, HeroManager.Instance.spellPanelRequests);
+        Assert.True(HeroManager.Instance.IsChoosing);
     }
 
     [Fact]

@@ -1,25 +1,97 @@
+using System.Globalization;
 using Ringhold.Engine;
 
 namespace Ringhold.Game;
 
 /// <summary>
-/// The spell choice and hero cards of a battle. For now opening the spell panel only counts the picks; the
-/// opening panel of a battle places the formation's first two heroes at once, as if they had been picked.
+/// The in-battle manager of heroes and spells: the choice panel that brings formation heroes onto the field and
+/// deals spell upgrades at every team level-up, rerolls, evolve notices, and the map from battle-bar cards to heroes.
+/// While a choice is open game time stands still, so everything here waits on real time.
 /// </summary>
 public sealed class HeroManager : Behaviour
 {
+    public const int EvolveWeight = 9;
+    private const int OffersPerDeal = 3;
+    private const float ClearChosenDelay = 0.5f;
+    private const float NextDealDelay = 1f;
+    private const float UnlockButtonDelay = 1f;
+    private const float NextNoticeDelay = 0.01f;
+
+    /// <summary>The highlight of the pick being made.</summary>
+    public static readonly Color HighlightYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+
     public static HeroManager? Instance { get; private set; }
 
-    public int spellPanelRequests { get; private set; }
+    internal GameObject? _spellPanel;
+    internal SpellCard[] _spellCards = Array.Empty<SpellCard>();
+    internal GameObject[] _spellCountPanels = Array.Empty<GameObject>();
+    internal GameObject? _spellUnlockPanel;
+    internal SpellCard? _unlockedSpellCard;
+    internal Text? _unlockSpellNameText;
+    internal Button? _unlockButton;
+    internal Button? _rerollButton;
+    internal Text? _rerollText;
+    internal readonly List<BaseData> _currentSpellList = new();
+    internal readonly Dictionary<HeroCard, HeroBase> _heroDictionary = new();
+    internal int _maxCount;
+    internal int _currentCount;
+    internal readonly List<SpellBase> _unlockedSpells = new();
 
+    // The battle bar.
     internal Prefab? _heroCardPrefab;
     internal Transform? _heroCardContent;
-    internal readonly Dictionary<HeroCard, HeroBase> _heroDictionary = new();
 
-    /// <summary>Least layer: the standing hero placed for an opening pick of a hero without a battle template yet.</summary>
+    // Draw buffers, reused by every deal.
+    private readonly List<HeroData> _heroOffers = new();
+    private readonly List<SpellBase> _candidates = new();
+    private readonly List<SpellBase> _weighted = new();
+    private readonly List<SpellBase> _chosenSpells = new();
+    private readonly List<BaseData> _offers = new();
+    private readonly List<float> _keys = new();
+    private readonly List<BaseData> _sortBuffer = new();
+
+    private bool _resolving;
+
+    /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
     public Prefab? standInHeroPrefab;
 
+    /// <summary>True from the opening of a choice until its last pick has been resolved.</summary>
+    public bool IsChoosing { get; private set; }
+
+    public IReadOnlyList<SpellCard> SpellCards => _spellCards;
+    public IReadOnlyList<BaseData> CurrentSpellList => _currentSpellList;
+    public IReadOnlyDictionary<HeroCard, HeroBase> HeroDictionary => _heroDictionary;
+    public int MaxCount => _maxCount;
+    public int CurrentCount => _currentCount;
+    public GameObject? SpellPanel => _spellPanel;
+    public GameObject? SpellUnlockPanel => _spellUnlockPanel;
+    public Button? RerollButton => _rerollButton;
+    public Button? UnlockButton => _unlockButton;
+
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (_rerollButton != null)
+        {
+            _rerollButton.onClick.RemoveAllListeners();
+            _rerollButton.onClick.AddListener(() =>
+            {
+                AudioManager.Instance?.Play(SoundType.ButtonClick);
+                ReRoll();
+            });
+        }
+        if (_unlockButton != null)
+        {
+            _unlockButton.onClick.RemoveAllListeners();
+            _unlockButton.onClick.AddListener(() =>
+            {
+                AudioManager.Instance?.Play(SoundType.ButtonClick);
+                CloseSpellUnlockPanel();
+            });
+            _unlockButton.interactable = false;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -27,44 +99,388 @@ public sealed class HeroManager : Behaviour
             Instance = null;
     }
 
+    // ---- opening and dealing ----------------------------------------------------------------
+
+    /// <summary>The formation's heroes wait to enter; their per-battle counters start afresh.</summary>
     public void InitializeSpellCards()
-    {
-    }
-
-    public void ShowSpellPanel(int pickCount)
-    {
-        spellPanelRequests += pickCount;
-        if (pickCount == 2)
-            PlaceOpeningHeroes(pickCount);
-    }
-
-    // Least layer: the hero issue replaces this with the choice panel and real heroes.
-    private void PlaceOpeningHeroes(int count)
     {
         var page = PageHero.Instance;
         if (page == null)
             return;
-        var placed = 0;
-        foreach (var slot in page.CharacterSlots)
+        foreach (var hero in page.GetHeroDataList())
         {
-            if (placed >= count)
-                break;
-            if (slot.HeroData == null)
-                continue;
-            var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-            if (anchor == null)
-                return;
-            if (slot.HeroData.cardPrefab != null)
-                Instantiate(slot.HeroData.cardPrefab, anchor).GetComponent<HeroBase>()?.InitializeHero();
-            else if (standInHeroPrefab != null)
-                Instantiate(standInHeroPrefab, anchor).GetComponent<StandInHero>()?.Setup(slot.HeroData, slot.slotLevel);
-            placed++;
+            _currentSpellList.Add(hero);
+            hero.spellEvolveLevel = 0;
+            hero.spellLevel = 0;
         }
     }
 
+    public void ShowSpellPanel(int count)
+    {
+        GameManager.Instance?.StopTime();
+        IsChoosing = true;
+        _resolving = false;
+        _currentCount = 0;
+        _maxCount = count;
+        for (var i = 0; i < _spellCountPanels.Length; i++)
+        {
+            SetCounterColor(i, Color.white);
+            _spellCountPanels[i].SetActive(i < count);
+        }
+        SetCounterColor(_currentCount, HighlightYellow);
+        _spellPanel?.SetActive(true);
+        RefreshReroll();
+        SetRerollInteractable(true);
+        HandleRandomSpell();
+    }
+
+    public void ReRoll()
+    {
+        if (_currentCount >= _maxCount)
+        {
+            Log.Warning("Cannot re-roll, already selected maximum spells.");
+            return;
+        }
+        // Between a pick and the next deal the cards are on their way out; a reroll then would deal twice.
+        var rerolls = GameManager.Instance != null ? GameManager.Instance.spellRerollChance : 0;
+        if (_resolving || rerolls <= 0)
+            return;
+        foreach (var card in _spellCards)
+        {
+            if (card.BaseData == null)
+                continue;
+            card.BaseData = null;
+            card.gameObject.SetActive(false);
+        }
+        GameManager.Instance!.spellRerollChance -= 1;
+        RefreshReroll();
+        HandleRandomSpell();
+    }
+
+    public void SelectSpell(SpellCard spellCard)
+    {
+        var offer = spellCard.BaseData;
+        if (offer == null || _resolving || !IsChoosing)
+            return;
+        _resolving = true;
+        _currentCount += 1;
+        _currentSpellList.Remove(offer);
+        foreach (var card in _spellCards)
+            if (card != spellCard && card.BaseData != null)
+                card.BaseData = null;
+        SetRerollInteractable(false);
+
+        if (offer is HeroData hero)
+            BringHero(hero);
+        else if (offer is SpellBase spell)
+            CollectSpell(spell);
+
+        Tweens.DelayedCall(ClearChosenDelay, () =>
+        {
+            spellCard.BaseData = null;
+            Tweens.DelayedCall(NextDealDelay, () =>
+            {
+                _resolving = false;
+                if (_currentCount < _maxCount)
+                {
+                    SetRerollInteractable(true);
+                    HandleRandomSpell();
+                }
+                else
+                {
+                    ClosePanel();
+                }
+            }, true);
+        }, true);
+    }
+
+    private void BringHero(HeroData hero)
+    {
+        var anchor = GameManager.Instance?.GetEmptyCharacterParent();
+        var prefab = hero.cardPrefab ?? standInHeroPrefab;
+        if (prefab == null)
+            Log.Error("Hero " + hero.displayName + " has no battle object.");
+        else if (anchor != null)
+        {
+            var go = Instantiate(prefab, anchor.position, anchor.rotation, anchor);
+            if (go.GetComponent<HeroBase>() is { } heroBase)
+            {
+                heroBase._heroData ??= hero;
+                heroBase.InitializeHero();
+            }
+        }
+        foreach (var spell in hero.spellBases)
+            spell.isClaimed = false;
+        Log.Info("Hero " + hero.displayName + " Claiming Reset");
+        _currentSpellList.AddRange(hero.spellBases);
+        GameManager.Instance?.AddExpGain(20f);
+    }
+
+    /// <summary>Deals up to three offers: heroes waiting to enter first, then spells drawn by weight.</summary>
+    private void HandleRandomSpell()
+    {
+        if (_currentCount > 0)
+            SetCounterColor(_currentCount - 1, Color.white);
+        SetCounterColor(_currentCount, HighlightYellow);
+
+        _heroOffers.Clear();
+        foreach (var entry in _currentSpellList)
+            if (entry is HeroData h && !_heroOffers.Contains(h))
+                _heroOffers.Add(h);
+        ShuffleByKeys(_heroOffers);
+        if (_heroOffers.Count > OffersPerDeal)
+            _heroOffers.RemoveRange(OffersPerDeal, _heroOffers.Count - OffersPerDeal);
+
+        _chosenSpells.Clear();
+        if (_heroOffers.Count < OffersPerDeal)
+            DrawSpells(OffersPerDeal - _heroOffers.Count);
+
+        _offers.Clear();
+        ShuffleByKeys(_heroOffers);
+        foreach (var h in _heroOffers)
+            _offers.Add(h);
+        ShuffleByKeys(_chosenSpells);
+        foreach (var s in _chosenSpells)
+            _offers.Add(s);
+
+        foreach (var offer in _offers)
+        {
+            var card = FirstFreeCard();
+            if (card == null)
+                break;
+            card.gameObject.SetActive(true);
+            card.BaseData = offer;
+        }
+
+        // Nothing left to offer: leave the choice rather than hold the battle on an empty panel.
+        if (_offers.Count == 0)
+        {
+            Log.Info("No hero or spell left to offer, the choice closes.");
+            _resolving = true;
+            Tweens.DelayedCall(0f, () =>
+            {
+                _resolving = false;
+                ClosePanel();
+            }, true);
+        }
+    }
+
+    private void DrawSpells(int wanted)
+    {
+        _candidates.Clear();
+        _weighted.Clear();
+        foreach (var entry in _currentSpellList)
+        {
+            if (entry is not SpellBase spell || spell.isClaimed || _candidates.Contains(spell))
+                continue;
+            if (spell.evolveSpell && (spell.heroData == null || spell.heroData.spellEvolveLevel <= 2))
+                continue;
+            _candidates.Add(spell);
+            var weight = spell.evolveSpell ? EvolveWeight : 1;
+            for (var i = 0; i < weight; i++)
+                _weighted.Add(spell);
+        }
+        while (_chosenSpells.Count < wanted && _weighted.Count > 0 && _chosenSpells.Count < _candidates.Count)
+        {
+            var pick = _weighted[Rand.Range(0, _weighted.Count)];
+            if (!_chosenSpells.Contains(pick))
+                _chosenSpells.Add(pick);
+        }
+    }
+
+    /// <summary>Orders the list by an independent uniform key per entry, smallest first.</summary>
+    private void ShuffleByKeys<T>(List<T> list) where T : BaseData
+    {
+        _keys.Clear();
+        _sortBuffer.Clear();
+        foreach (var item in list)
+        {
+            _keys.Add(Rand.Range(0f, 1f));
+            _sortBuffer.Add(item);
+        }
+        for (var i = 1; i < _keys.Count; i++)
+        {
+            var key = _keys[i];
+            var item = _sortBuffer[i];
+            var j = i - 1;
+            while (j >= 0 && _keys[j] > key)
+            {
+                _keys[j + 1] = _keys[j];
+                _sortBuffer[j + 1] = _sortBuffer[j];
+                j--;
+            }
+            _keys[j + 1] = key;
+            _sortBuffer[j + 1] = item;
+        }
+        for (var i = 0; i < list.Count; i++)
+            list[i] = (T)_sortBuffer[i];
+    }
+
+    private SpellCard? FirstFreeCard()
+    {
+        foreach (var card in _spellCards)
+            if (card.BaseData == null)
+                return card;
+        return null;
+    }
+
+    private void ClosePanel()
+    {
+        if (_unlockedSpells.Count == 0)
+            GameManager.Instance?.ContinueTime();
+        else
+            ShowSpellUnlockPanel(_unlockedSpells[0]);
+        HeroLevelManager.Instance?.UpdateFillBar();
+        HeroLevelManager.Instance?.UpdateLevelText();
+        _spellPanel?.SetActive(false);
+        foreach (var card in _spellCards)
+        {
+            card.BaseData = null;
+            card.gameObject.SetActive(false);
+        }
+        foreach (var counter in _spellCountPanels)
+            counter.SetActive(false);
+        IsChoosing = false;
+    }
+
+    // ---- claims -------------------------------------------------------------------------------
+
+    private void CollectSpell(SpellBase? spell)
+    {
+        if (spell == null)
+            return;
+        HeroCard? card = null;
+        HeroBase? hero = null;
+        if (spell.heroData != null)
+            FindHero(spell.heroData, out card, out hero);
+
+        var record = spell.heroData;
+        if (spell.starSpell && record != null)
+        {
+            record.spellEvolveLevel += 1;
+            if (record.spellEvolveLevel > 2)
+                _unlockedSpells.Add(spell);
+        }
+        spell.isClaimed = true;
+        var heroName = hero?.HeroData?.displayName ?? record?.displayName ?? "";
+        Log.Info("Hero " + heroName + " Claiming spell: " + spell.displayName + " bool " + "True");
+        ClaimSpell(hero, spell);
+
+        if (card != null && card.HeroData != null)
+        {
+            card.HeroData.spellLevel += 1;
+            card.UpdateEvolve();
+        }
+        else if (record != null)
+        {
+            Log.Info(record.spellEvolveLevel.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>One claim: the hero's level-up, then the spell's own effect.</summary>
+    private void ClaimSpell(HeroBase? heroBase, SpellBase spellBase)
+    {
+        if (heroBase == null)
+        {
+            // Only a hero on the field can take a spell; the flows here never claim for one that is not.
+            Log.Warning("Spell " + spellBase.displayName + " has no hero on the battlefield to claim it.");
+            return;
+        }
+        DesignManager.Instance?.IncreaseHeroLevel(heroBase);
+        var value = spellBase.value;
+        var percent = spellBase.valuePercent;
+        switch (spellBase.spellType)
+        {
+            case SpellType.DamagePercent: heroBase.IncreaseDamage(percent); break;
+            case SpellType.AttackCount: heroBase.IncreaseBulletCount(Mathf.RoundToInt(value)); break;
+            case SpellType.SpellCooldown: heroBase.DecreaseCooldown(percent); break;
+            case SpellType.ExplosionChance: heroBase.IncreaseExplosionChance(percent); break;
+            case SpellType.DoubleShot:
+            case SpellType.Multishot: heroBase.IncreaseMultiCount(Mathf.RoundToInt(value)); break;
+            case SpellType.ChanceToStun: heroBase.IncreaseStunChance(percent); break;
+            case SpellType.CritMaster:
+                heroBase.IncreaseCritChance(value);
+                heroBase.IncreaseCritDamage(percent);
+                break;
+            case SpellType.CritChance: heroBase.IncreaseCritChance(percent); break;
+            case SpellType.AoeDamage: heroBase.AoeDamage(true); break;
+            case SpellType.KnockBack: heroBase.KnockBack(true); break;
+            case SpellType.OrbInstantiate: heroBase.InstantiateOrb(Mathf.RoundToInt(value)); break;
+            case SpellType.Slow: heroBase.IncreaseSlowPower(percent); break;
+            case SpellType.DamageWave: heroBase.DamageWave(true); break;
+            case SpellType.FieldSize: heroBase.IncreaseFieldSize(percent); break;
+            case SpellType.ExplosiveArrow: heroBase.ExplosiveArrow(true); break;
+            case SpellType.PulseDamage: heroBase.PulseDamage(true); break;
+            case SpellType.Rotate: heroBase.Rotate(true); break;
+            case SpellType.HealthSteal: heroBase.HealSteal(percent); break;
+            case SpellType.WaveReturn: heroBase.WaveReturn(true); break;
+            case SpellType.RicochetAttack: heroBase.RicochetAttack(Mathf.RoundToInt(value)); break;
+            case SpellType.TeamHeal: heroBase.TeamHeal(percent); break;
+        }
+    }
+
+    // ---- evolve notices -----------------------------------------------------------------------
+
+    public void ShowSpellUnlockPanel(SpellBase spellBase)
+    {
+        _spellUnlockPanel?.SetActive(true);
+        var evolve = FindEvolveSpell(spellBase.heroData);
+        if (evolve != null)
+        {
+            if (_unlockedSpellCard != null)
+            {
+                _unlockedSpellCard.gameObject.SetActive(true);
+                _unlockedSpellCard.BaseData = evolve;
+            }
+            if (_unlockSpellNameText != null)
+                _unlockSpellNameText.text = evolve.displayName + " Unlocked!";
+        }
+        else
+        {
+            Log.Info("Spell evolve not found for hero: " + (spellBase.heroData?.displayName ?? ""));
+        }
+        if (_unlockedSpells.Count > 0)
+            _unlockedSpells.RemoveAt(0);
+        Tweens.DelayedCall(UnlockButtonDelay, () =>
+        {
+            if (_unlockButton != null)
+                _unlockButton.interactable = true;
+        }, true);
+    }
+
+    public void CloseSpellUnlockPanel()
+    {
+        if (_unlockButton != null)
+            _unlockButton.interactable = false;
+        _spellUnlockPanel?.SetActive(false);
+        if (_unlockedSpellCard != null)
+            _unlockedSpellCard.BaseData = null;
+        if (_unlockSpellNameText != null)
+            _unlockSpellNameText.text = "";
+        Tweens.DelayedCall(NextNoticeDelay, () =>
+        {
+            if (_unlockedSpells.Count == 0)
+                GameManager.Instance?.ContinueTime();
+            else
+                ShowSpellUnlockPanel(_unlockedSpells[0]);
+        }, true);
+    }
+
+    private static SpellBase? FindEvolveSpell(HeroData? hero)
+    {
+        if (hero == null)
+            return null;
+        foreach (var spell in hero.spellBases)
+            if (spell.evolveSpell)
+                return spell;
+        return null;
+    }
+
+    // ---- battle bar ---------------------------------------------------------------------------
+
     /// <summary>
-    /// Makes the hero's card on the battle bar. Least layer: without a card template a bare card (no widgets)
-    /// is kept under the manager, so heroes always have one.
+    /// Makes the hero's card on the battle bar and remembers which hero it stands for. Without a card template a
+    /// bare card (no widgets) is kept under the manager, so heroes always have one.
     /// </summary>
     public HeroCard? InitializeHeroCard(HeroBase heroBase)
     {
@@ -78,5 +494,54 @@ public sealed class HeroManager : Behaviour
         card.HeroData = heroBase.HeroData;
         _heroDictionary[card] = heroBase;
         return card;
+    }
+
+    /// <summary>Every hero on the field regains a share of its maximum health; the fallen are skipped.</summary>
+    public void HealAllHeroes(float healAmount)
+    {
+        foreach (var hero in _heroDictionary.Values)
+            hero.HealPercent(healAmount);
+    }
+
+    /// <summary>The first hero on the field whose card holds a record with this id.</summary>
+    public bool FindHero(HeroData record, out HeroCard? card, out HeroBase? hero)
+    {
+        foreach (var pair in _heroDictionary)
+        {
+            if (pair.Key.HeroData != null && pair.Key.HeroData.id == record.id)
+            {
+                card = pair.Key;
+                hero = pair.Value;
+                return true;
+            }
+        }
+        card = null;
+        hero = null;
+        return false;
+    }
+
+    // ---- widgets ------------------------------------------------------------------------------
+
+    private void RefreshReroll()
+    {
+        var rerolls = GameManager.Instance != null ? GameManager.Instance.spellRerollChance : 0;
+        _rerollButton?.gameObject.SetActive(rerolls > 0);
+        if (_rerollText != null)
+            _rerollText.text = string.Format(CultureInfo.InvariantCulture, "Reroll ({0})", rerolls);
+    }
+
+    private void SetRerollInteractable(bool value)
+    {
+        if (_rerollButton != null)
+            _rerollButton.interactable = value;
+    }
+
+    private void SetCounterColor(int index, Color color)
+    {
+        if (index < 0 || index >= _spellCountPanels.Length)
+            return;
+        var image = _spellCountPanels[index].GetComponent<Image>() ?? _spellCountPanels[index].GetComponentInChildren<Image>(true);
+        if (image != null)
+            image.color = color;
     }
 }

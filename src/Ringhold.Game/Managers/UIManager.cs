@@ -4,8 +4,8 @@ using Ringhold.Engine;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The battle HUD. Until widgets exist it keeps the texts it would show, and its end-of-battle panels do only the
-/// bookkeeping: credit what was collected, move the progress keys, report to the analytics kit.
+/// The battle HUD: wave counter and bar, speed and experience labels. Its end-of-battle panels do only the
+/// bookkeeping so far: credit what was collected, move the progress keys, report to the analytics kit.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
@@ -30,9 +30,15 @@ public sealed class UIManager : Behaviour
     internal ResourceUI? _coinResourceUI;
     internal ResourceUI? _gemResourceUI;
 
+    public Text? waveText;
+    public Image? waveFillBar;
+    internal Text? _speedUpText;
+    internal Text? _expText;
+
+    /// <summary>What the speed label shows (kept even without the label).</summary>
     public string speedText { get; private set; } = "";
     public string expText { get; private set; } = "";
-    public string waveText { get; private set; } = "";
+    public string waveLabel { get; private set; } = "";
     public float waveFill { get; private set; }
 
     protected override void Awake() => Instance = this;
@@ -57,13 +63,19 @@ public sealed class UIManager : Behaviour
         if (gm == null || design == null)
             return;
         speedText = string.Format(CultureInfo.InvariantCulture, "{0}x", Mathf.Approximately(gm.GameSpeed, design.gameSpeedX1) ? 1 : 2);
+        if (_speedUpText != null)
+            _speedUpText.text = speedText;
     }
 
     public void SetExpText()
     {
         var gm = GameManager.Instance;
         if (gm != null)
+        {
             expText = "Exp x<color=green>" + gm.expMultiplier.ToString("F1", CultureInfo.InvariantCulture) + "</color>";
+            if (_expText != null)
+                _expText.text = expText;
+        }
     }
 
     public void InitializeWaveUI()
@@ -71,14 +83,22 @@ public sealed class UIManager : Behaviour
         var spawner = GameManager.Instance?.enemySpawner;
         if (spawner == null || spawner.WaveCount == 0)
             return;
-        waveText = "1/" + spawner.WaveCount;
-        waveFill = 0f;
+        SetWave("1/" + spawner.WaveCount, 0f);
     }
 
     public void UpdateWave(int waveNumber, int totalWaves)
     {
-        waveText = waveNumber + "/" + totalWaves;
-        waveFill = totalWaves > 0 ? (float)waveNumber / totalWaves : 0f;
+        SetWave(waveNumber + "/" + totalWaves, totalWaves > 0 ? (float)waveNumber / totalWaves : 0f);
+    }
+
+    private void SetWave(string label, float fill)
+    {
+        waveLabel = label;
+        waveFill = fill;
+        if (waveText != null)
+            waveText.text = label;
+        if (waveFillBar != null)
+            waveFillBar.fillAmount = fill;
     }
 
     /// <summary>A boss died. For now only noted; the heal, chest and win sequence come with the HUD.</summary>

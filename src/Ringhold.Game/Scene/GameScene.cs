@@ -38,10 +38,10 @@ public static class GameScene
         var cardManager = Manager<CardManager>("CardManager");
         ApplyCards(cardManager, content);
 
-        var canvas = new GameObject("Canvas");
-        var header = new GameObject("Header", canvas.transform);
-        var footer = new GameObject("Footer", canvas.transform);
-        var pages = new GameObject("Pages", canvas.transform);
+        var canvas = Ui.Canvas("Canvas").gameObject;
+        var pages = Ui.Node(canvas.transform, "Pages").Stretch().gameObject;
+        var header = MenuBuilder.Header(canvas.transform).gameObject;
+        var footer = MenuBuilder.Footer(canvas.transform).gameObject;
         var heroPage = new GameObject("HeroPage", pages.transform).AddComponent<PageHero>();
         BuildSlots(heroPage, content);
 
@@ -51,28 +51,34 @@ public static class GameScene
         RegisterPickups(pool, content);
         HeroModels.Register(content, pool);
 
-        Manager<PageManager>("PageManager");
+        var pageManager = Manager<PageManager>("PageManager");
         var ui = Manager<UIManager>("UIManager");
         ui.header = header;
         ui.footer = footer;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
-        var hud = new GameObject("HUD", canvas.transform);
+        var hud = new GameObject("InGameResources", canvas.transform);
         ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
         ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
-        BossHudBuilder.Build(ui, hud.transform);
+        // Its own canvas, so it stays a root canvas beside the main one.
+        BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager");
 
         Manager<TalentManager>("TalentManager");
         var heroManager = Manager<HeroManager>("HeroManager");
         heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
-        Manager<HeroLevelManager>("HeroLevelManager");
+        var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         Manager<LevelRewardManager>("LevelRewardManager");
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
         BuildBattle(gameManager, content, pool);
         BuildCamera(content);
+
+        // The HUD at the back, the menu over it, the choice panel in front of all.
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
+        pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
+        ChoicePanelBuilder.Build(canvas.transform, heroManager);
 
         // Development hook: start the battle as soon as the scene runs.
         if (options.autoStart)

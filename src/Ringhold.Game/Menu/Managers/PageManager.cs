@@ -3,8 +3,8 @@ using Ringhold.Engine;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The page switcher. For now it only remembers which page is open and counts refresh requests;
-/// the pages and footer come with the menus.
+/// The page switcher. For now it opens the Campaign page at start, closes it when a battle starts, and counts
+/// refresh requests; the other pages and the footer buttons come with the menus.
 /// </summary>
 public sealed class PageManager : Behaviour
 {
@@ -13,9 +13,16 @@ public sealed class PageManager : Behaviour
     public string currentPage { get; private set; } = "";
     public int updateCount { get; private set; }
 
+    /// <summary>The Campaign page's panel (the only page so far).</summary>
+    internal GameObject? _campaignPage;
+
     protected override void Awake() => Instance = this;
 
-    protected override void Start() => currentPage = "Campaign";
+    protected override void Start()
+    {
+        currentPage = "Campaign";
+        _campaignPage?.SetActive(true);
+    }
 
     protected override void OnDestroy()
     {
@@ -23,7 +30,11 @@ public sealed class PageManager : Behaviour
             Instance = null;
     }
 
-    public void CloseAllPages() => currentPage = "";
+    public void CloseAllPages()
+    {
+        currentPage = "";
+        _campaignPage?.SetActive(false);
+    }
 
     public void UpdatePage() => updateCount++;
 

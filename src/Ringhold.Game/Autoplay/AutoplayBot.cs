@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Numerics;
+using Ringhold.Engine;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Plays a battle the way a person would: it only presses what is on screen, through the pointer of the frame's
+/// input (pressed one frame, released the next, at a point where the button really takes the pointer). It starts the
+/// battle from the Campaign page, takes new heroes first, then the best-scoring spell, rerolls a weak deal now and
+/// then, and closes evolve notices. Called once per frame before the world steps; it allocates nothing per frame.
+/// </summary>
+public sealed class AutoplayBot : IFrameDriver
+{
+    public const double DefaultTimeoutSeconds = 1800.0;
+
+    /// <summary>How long a person looks at a fresh deal before pressing, in real seconds.</summary>
+    public const float ThinkSeconds = 0.35f;
+
+    /// <summary>A deal whose best spell scores below this gets rerolled, while rerolls last.</summary>
+    public const float RerollBelowScore = 14f;
+
+    private readonly World _world;
+    private readonly double _timeoutSeconds;
+    private double _elapsed;
+    private float _waited;
+    private bool _releasePending;
+    private Vector2 _point;
+    private GameObject? _lastSeen;
+    private bool _started;
+    private int _rerolledAtDeal = -1;
+    private int _deals;
+    private bool _dealOpen;
+    private bool _pendingReroll;
+    private int _battlefield;
+    private readonly List<UnitBase> _tracked = new();
+
+    public AutoplayBot(World world, double timeoutSeconds = DefaultTimeoutSeconds)
+    {
+        _world = world;
+        _timeoutSeconds = timeoutSeconds;
+    }
+
+    /// <summary>Empty while playing; then win, lose, boss or timeout.</summary>
+    public string Outcome { get; private set; } = "";
+
+    public bool Finished => Outcome.Length > 0;
+
+    /// <summary>0 once the battle has an outcome; 1 when the bot gave up waiting for one.</summary>
+    public int ExitCode => Outcome == "timeout" ? 1 : 0;
+    public int Clicks { get; private set; }
+    public int Picks { get; private set; }
+    public int Rerolls { get; private set; }
+
+    /// <summary>Enemies seen alive that then died.</summary>
+    public int Kills { get; private set; }
+
+    /// <summary>Prepares the frame about to run. False once the battle has an outcome.</summary>
+    public bool BeforeFrame(float realSeconds, InputSnapshot input)
+    {
+        if (Finished)
+            return false;
+        _elapsed += realSeconds;
+        CountKills();
+        if (_releasePending)
+        {
+            input.mousePosition = _point;
+            input.ReleaseMouse(0);
+            _releasePending = false;
+            return true;
+        }
+        if (CheckOutcome())
+            return false;
+        var target = Decide();
+        if (target != _lastSeen)
+        {
+            _lastSeen = target;
+            _waited = 0f;
+        }
+        if (target == null)
+            return true;
+        _waited += realSeconds;
+        if (_waited >= ThinkSeconds && Press(target, input))
+        {
+            _lastSeen = null;
+            _waited = 0f;
+        }
+        return true;
+    }
+
+    /// <summary>The one line a run ends with.</summary>
+    public string SummaryLine()
+    {
+        var gm = GameManager.Instance;
+        var spawner = gm?.enemySpawner;
+        var level = HeroLevelManager.Instance;
+        var battlefield = _started ? _battlefield : gm?.GameLevel ?? 0;
+        var wave = spawner != null && _started ? spawner.CurrentWaveIndex + 1 : 0;
+        var waves = spawner != null ? spawner.WaveCount : 0;
+        return string.Format(CultureInfo.InvariantCulture,
+            "autoplay: battlefield={0} waves={1}/{2} kills={3} team_level={4} outcome={5}",
+            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "timeout");
+    }
+
+    private bool CheckOutcome()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null && gm.gameState == GameState.Win)
+            Outcome = "win";
+        else if (gm != null && gm.gameState == GameState.Lose)
+            Outcome = "lose";
+        else if (BossRewardDue())
+            Outcome = "boss";
+        else if (_elapsed >= _timeoutSeconds)
+            Outcome = "timeout";
+        return Finished;
+    }
+
+    // A boss that is not the level's last has died: its chest would open now.
+    private static bool BossRewardDue() => UIManager.Instance is { } ui && ui.bossRewards.Count > 0;
+
+    // Enemies leave the registry when they die; a pooled enemy is seen dead before it is used again.
+    private void CountKills()
+    {
+        var units = UnitManager.Instance;
+        if (units == null)
+            return;
+        for (var i = _tracked.Count - 1; i >= 0; i--)
+        {
+            var enemy = _tracked[i];
+            if (!enemy.isDead && !enemy.IsDestroyed)
+                continue;
+            if (enemy.isDead)
+                Kills++;
+            _tracked.RemoveAt(i);
+        }
+        var enemies = units.enemyList;
+        for (var i = 0; i < enemies.Count; i++)
+            if (!enemies[i].isDead && !_tracked.Contains(enemies[i]))
+                _tracked.Add(enemies[i]);
+    }
+
+    /// <summary>What a person would press now, or nothing.</summary>
+    private GameObject? Decide()
+    {
+        var heroes = HeroManager.Instance;
+        if (heroes == null)
+            return null;
+
+        var notice = heroes.SpellUnlockPanel;
+        if (notice != null && notice.activeInHierarchy)
+            return Clickable(heroes.UnlockButton);
+
+        var panel = heroes.SpellPanel;
+        if (panel != null && panel.activeInHierarchy)
+            return DecideCard(heroes);
+        _dealOpen = false;
+
+        if (!_started)
+        {
+            var start = StartButton();
+            if (start != null)
+                return start;
+        }
+        return null;
+    }
+
+    private GameObject? DecideCard(HeroManager heroes)
+    {
+        // Wait until every dealt card has grown in and takes clicks.
+        SpellCard? best = null;
+        var bestScore = float.MinValue;
+        var dealt = 0;
+        var anyHero = false;
+        var cards = heroes.SpellCards;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            if (!card.gameObject.activeInHierarchy || card.BaseData == null)
+                continue;
+            dealt++;
+            if (card.Button == null || !card.Button.IsInteractable())
+            {
+                _dealOpen = false;
+                return null;
+            }
+            var score = Score(card.BaseData);
+            anyHero |= card.BaseData is HeroData;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = card;
+            }
+        }
+        if (dealt == 0 || best == null)
+        {
+            _dealOpen = false;
+            return null;
+        }
+        if (!_dealOpen)
+        {
+            _dealOpen = true;
+            _deals++;
+        }
+
+        var reroll = Clickable(heroes.RerollButton);
+        if (reroll != null && !anyHero && bestScore < RerollBelowScore && _rerolledAtDeal != _deals)
+        {
+            _pendingReroll = true;
+            return reroll;
+        }
+        _pendingReroll = false;
+        return best.gameObject;
+    }
+
+    /// <summary>New heroes first; spells by what they add, evolve spells above all.</summary>
+    public static float Score(BaseData offer)
+    {
+        if (offer is HeroData)
+            return 1000f;
+        if (offer is not SpellBase spell)
+            return 0f;
+        if (spell.evolveSpell)
+            return 500f;
+        var score = spell.spellType switch
+        {
+            SpellType.DamagePercent => spell.valuePercent,
+            SpellType.AttackCount => 18f * spell.value,
+            SpellType.SpellCooldown => 1.1f * spell.valuePercent,
+            SpellType.CritMaster => spell.value + 0.4f * spell.valuePercent,
+            SpellType.CritChance => 0.8f * spell.valuePercent,
+            SpellType.DoubleShot or SpellType.Multishot => 16f * spell.value,
+            SpellType.ChanceToStun or SpellType.ExplosionChance => 0.6f * spell.valuePercent,
+            SpellType.HealthSteal or SpellType.TeamHeal => 0.8f * spell.valuePercent,
+            SpellType.OrbInstantiate or SpellType.RicochetAttack => 12f * spell.value,
+            SpellType.Slow or SpellType.FieldSize => 0.5f * spell.valuePercent,
+            _ => 15f,
+        };
+        return spell.starSpell ? score + 6f : score;
+    }
+
+    private bool Press(GameObject target, InputSnapshot input)
+    {
+        // Lay the UI out as it stands now, so the point is where the event system looks this frame.
+        _world.Ui.PrepareForDraw();
+        if (!_world.Ui.TryGetClickPoint(target, out var point))
+            return false;
+        _point = point;
+        input.mousePosition = point;
+        input.PressMouse(0);
+        _releasePending = true;
+        Clicks++;
+        if (target == StartButtonObject)
+        {
+            _started = true;
+            _battlefield = GameManager.Instance?.GameLevel ?? 0;
+        }
+        else if (_pendingReroll)
+        {
+            Rerolls++;
+            _rerolledAtDeal = _deals;
+            _pendingReroll = false;
+        }
+        else if (target.GetComponent<SpellCard>() != null)
+            Picks++;
+        return true;
+    }
+
+    private GameObject? StartButtonObject => PageManager.Instance?._campaignPage?.transform.Find("StartButton")?.gameObject;
+
+    private GameObject? StartButton() => Clickable(StartButtonObject?.GetComponent<Button>());
+
+    private static GameObject? Clickable(Button? button) =>
+        button != null && button.gameObject.activeInHierarchy && button.IsInteractable() ? button.gameObject : null;
+}
