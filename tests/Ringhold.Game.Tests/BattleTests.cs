@@ -6,9 +6,13 @@ namespace Ringhold.Game.Tests;
 public sealed class BattleTests
 {
     [Fact]
-    public void A_battle_against_standing_heroes_is_lost_once()
+    public void A_lost_battle_is_lost_once()
     {
-        var f = new GameFixture();
+        // The shipped first battlefield is winnable, so the enemies here hit far harder than authored.
+        var content = GameFixture.LoadContent();
+        foreach (var row in content.enemyStats)
+            row.damage *= 20f;
+        var f = new GameFixture(content: content);
         var bot = BotRun.Play(f.world, 6.0);
         Assert.Equal(2, bot.Picks); // the hero and a spell for it
         var units = UnitManager.Instance!;
@@ -24,5 +28,29 @@ public sealed class BattleTests
         f.world.Step(3f);
         Assert.Equal(1, f.log.Count("event level fail: 1"));
         Assert.Equal(GameState.Lose, f.Game.gameState);
+    }
+
+    [Fact]
+    public void A_fresh_Echo_fights_through_the_first_battlefield_to_its_boss()
+    {
+        var f = new GameFixture();
+        var bot = BotRun.Play(f.world, 6.0);
+        var echo = Assert.IsType<Echo>(Assert.Single(UnitManager.Instance!.characterList));
+
+        // Played in steps so the lowest health on the way is seen: the road there is no walkover.
+        var lowest = 1f;
+        for (var i = 0; i < 600 && !bot.Finished; i++)
+        {
+            bot = BotRun.Play(f.world, 0.5, bot);
+            lowest = MathF.Min(lowest, echo.CurrentHealth / echo.Health);
+        }
+
+        Assert.Equal("boss", bot.Outcome);
+        var spawner = f.Game.enemySpawner!;
+        Assert.Equal(9, spawner.CurrentWaveIndex);
+        Assert.False(echo.isDead);
+        Assert.InRange(lowest, 0.05f, 0.75f);
+        // Team levels came all the way: the whole spell deck was on offer before the boss fell.
+        Assert.InRange(HeroLevelManager.Instance!.CurrentLevel, 7, 12);
     }
 }

@@ -156,16 +156,17 @@ public sealed class EchoTests
         Assert.Equal(1f, echo.HeroCard!.spellCooldownFill);
         Assert.InRange(echo.HeroCard.spellUseCooldownFill, 0.01f, 0.99f);
 
-        _f.world.Step(2.2f); // past the 3 s phase
+        _f.world.Step(echo.SpellUseCooldown - 1f + 0.2f); // just past the spell phase
         Assert.False(echo.IsSpellActive);
         Assert.Equal(0f, echo.HeroCard.spellUseCooldownFill);
         Assert.InRange(echo.HeroCard.spellCooldownFill, 0.9f, 1f);
         Assert.InRange(echo.NextSpellTime - Time.time, echo.CalculatedCooldown - 0.3f, echo.CalculatedCooldown);
 
         var hitsBefore = enemy.hits.Count;
-        _f.world.Step(3.3f); // three attack cooldowns of 1.1 s
+        _f.world.Step(3f * echo.AttackCooldown); // three attack cooldowns
         var bolts = enemy.hits.Count - hitsBefore;
-        Assert.InRange(bolts, 2, 3);
+        // One per cooldown, give or take the bolt that was already flying when the window opened.
+        Assert.InRange(bolts, 2, 4);
     }
 
     private int ActiveBolts()
