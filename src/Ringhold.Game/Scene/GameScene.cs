@@ -200,14 +200,18 @@ public static class GameScene
         Disc(battle, "Arena", PrimitiveShape.Ring, 10.6f, -0.03f, new Color(0.3f, 0.32f, 0.36f));
     }
 
-    /// <summary>Slot 0 in the middle, the others alternating left and right and a little behind.</summary>
+    /// <summary>
+    /// Slot 0 in the middle, the others on a tight square around it: every hero and the enemies that reach it must
+    /// stay inside the attack circle (radius 2.5), or nobody could shoot the enemies attacking the outer heroes.
+    /// </summary>
     private static Vector3 AnchorPosition(int index)
     {
         if (index == 0)
             return Vector3.Zero;
-        var step = (index + 1) / 2;
+        const float offset = 0.6f;
         var side = index % 2 == 1 ? -1f : 1f;
-        return new Vector3(side * 1.4f * step, 0f, -0.7f * step);
+        var depth = index <= 2 ? -1f : 1f;
+        return new Vector3(side * offset, 0f, depth * offset);
     }
 
     private static MeshRenderer Disc(GameObject parent, string name, PrimitiveShape shape, float radius, float y, Color color)
