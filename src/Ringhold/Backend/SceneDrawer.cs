@@ -17,6 +17,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Outline width 1 is this share of the view's height (8, a hero's outline, is about 2.5 px at 960 px).</summary>
     private const float OutlineShare = 0.3f / 960f;
 
+    /// <summary>Shapes wider than this many pixels are drawn after the rest.</summary>
+    private const float LargePixels = 200f;
+
     private readonly ShapeMeshes _meshes = new();
     private readonly SoftTextures _textures;
     private readonly BlobShadows _shadows = new();
@@ -24,6 +27,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly UiDrawer _ui;
     private readonly ShapePass _pass = new();
     private readonly ShapeBatch _opaque;
+    private readonly ShapeBatch _large;
     private readonly ShapeBatch _seeThrough;
 
     private readonly List<Behaviour> _components = new();
@@ -41,6 +45,7 @@ public sealed class SceneDrawer : IDisposable
         _effects = new EffectDrawer(textures);
         _ui = ui;
         _opaque = new ShapeBatch(_pass);
+        _large = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
         _seeThrough = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
     }
 
@@ -74,6 +79,9 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
         _pass.SetEye(RaylibSpace.ToRaylib(_eye));
+        _opaque.SetEye(RaylibSpace.ToRaylib(_eye));
+        _large.SetEye(RaylibSpace.ToRaylib(_eye));
+        _seeThrough.SetEye(RaylibSpace.ToRaylib(_eye));
 
         _shadows.Clear();
         _particles.Clear();
@@ -83,6 +91,7 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Matrix4x4.Identity);
         _opaque.Flush();
+        _large.Flush();
         _seeThrough.Flush();
 
         _shadows.Draw(_textures.Dot);
@@ -195,7 +204,9 @@ public sealed class SceneDrawer : IDisposable
         var look = new ShapeLook(Pack(color), new Vector3(rim.r, rim.g, rim.b) * rim.a, new Vector4(e.r * e.a, e.g * e.a, e.b * e.a, 0f));
         var toWorld = shapeToWorld * RaylibSpace.Mirror;
         var solid = color.a >= 0.99f;
-        AddParts(solid ? _opaque : _seeThrough, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
+        // Shapes big on screen (the ground) go after the small ones in front of them, whose pixels they then skip.
+        var batch = !solid ? _seeThrough : pixels * MathF.Max(s.X, s.Z) > LargePixels ? _large : _opaque;
+        AddParts(batch, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
 
         var outline = r.drawOutlineWidth;
         if (outline <= 0f || !solid || r.shape == PrimitiveShape.Ring)
@@ -207,7 +218,7 @@ public sealed class SceneDrawer : IDisposable
         var dark = new Color(color.r * 0.16f, color.g * 0.16f, color.b * 0.2f, 1f);
         var hull = new ShapeLook(Pack(dark), Vector3.Zero, new Vector4(0f, 0f, 0f, 1f));
         // The hull's inside faces, behind the shape, show only around its silhouette.
-        AddParts(_opaque, r.shape, s, grow, toWorld, hull, pixels, true);
+        AddParts(batch, r.shape, s, grow, toWorld, hull, pixels, true);
     }
 
     private static uint Pack(Color c)

@@ -6,7 +6,8 @@ namespace Ringhold.Backend;
 /// Gathers shapes for one draw: each unit mesh is moved into raylib's world space on the CPU and appended, with its
 /// look in every vertex. Triangles are wound so the front faces face out whatever mirror the transform holds; an
 /// outline hull is wound the other way round, so only its inside shows, around the shape's silhouette.
-/// A full batch is drawn and starts over.
+/// Triangles facing away from the eye are left out here already: the software rasteriser pays for every triangle
+/// it is sent, culled or not. A full batch is drawn and starts over.
 /// </summary>
 public sealed class ShapeBatch
 {
@@ -19,6 +20,10 @@ public sealed class ShapeBatch
     private readonly ushort[] _indices;
     private int _vertexCount;
     private int _indexCount;
+    private Vector3 _eye;
+    private int[] _slots = new int[256];
+    private int[] _slotStamps = new int[256];
+    private int _stamp;
 
     public ShapeBatch(ShapePass pass, int maxVertices = MaxVertices)
     {
@@ -26,6 +31,9 @@ public sealed class ShapeBatch
         _vertices = new ShapeVertex[Math.Min(maxVertices, MaxVertices)];
         _indices = new ushort[_vertices.Length * 6];
     }
+
+    /// <summary>The eye of the view, in raylib space: triangles it sees the back of are dropped.</summary>
+    public void SetEye(Vector3 eye) => _eye = eye;
 
     /// <summary>Appends <paramref name="mesh"/> moved by the row-vector matrix <paramref name="toWorld"/> (unit shape → raylib space).</summary>
     public void Add(UnitMesh mesh, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
@@ -37,59 +45,55 @@ public sealed class ShapeBatch
         if (_vertexCount + vertexCount > _vertices.Length || _indexCount + indexCount > _indices.Length)
             Flush();
 
-        var positions = mesh.Positions;
-        var first = _vertexCount;
-        var dst = _vertices.AsSpan(first, vertexCount);
-        if (hull)
-        {
-            for (var i = 0; i < dst.Length; i++)
-            {
-                ref var v = ref dst[i];
-                v.Position = Vector3.Transform(positions[i], toWorld);
-                v.Normal = Vector3.UnitY;
-                v.Color = look.Color;
-                v.Rim = look.Rim;
-                v.Emission = look.Emission;
-            }
-        }
-        else
-        {
-            // Normals go through the inverse transpose, so stretched shapes keep them square to the surface.
-            Matrix4x4.Invert(toWorld, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var normals = mesh.Normals;
-            for (var i = 0; i < dst.Length; i++)
-            {
-                ref var v = ref dst[i];
-                v.Position = Vector3.Transform(positions[i], toWorld);
-                v.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
-                v.Color = look.Color;
-                v.Rim = look.Rim;
-                v.Emission = look.Emission;
-            }
-        }
-        _vertexCount += vertexCount;
-
+        // The eye in the unit shape's own space: which side of a triangle it is on does not change under the transform.
+        Matrix4x4.Invert(toWorld, out var inverse);
+        var eye = Vector3.Transform(_eye, inverse);
         // A mirroring transform turns the winding round; so does being a hull.
         var flip = toWorld.GetDeterminant() < 0f != hull;
+        // A hull shows its inside: the faces whose back the eye sees.
+        var side = hull ? -1f : 1f;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
         var src = mesh.Indices;
-        var idx = _indices.AsSpan(_indexCount, indexCount);
-        var offset = (ushort)first;
-        if (flip)
+        var planes = mesh.Planes;
+        var eye4 = new Vector4(eye, 1f);
+        var second = flip ? 2 : 1;
+        var third = flip ? 1 : 2;
+        // Only the corners of triangles kept are moved and sent, each once: the slot of a mesh vertex in this batch.
+        _stamp++;
+        if (_slots.Length < vertexCount)
         {
-            for (var i = 0; i < idx.Length; i += 3)
-            {
-                idx[i] = (ushort)(src[i] + offset);
-                idx[i + 1] = (ushort)(src[i + 2] + offset);
-                idx[i + 2] = (ushort)(src[i + 1] + offset);
-            }
+            _slots = new int[vertexCount];
+            _slotStamps = new int[vertexCount];
         }
-        else
+        var n = _indexCount;
+        for (var t = 0; t < planes.Length; t++)
         {
-            for (var i = 0; i < idx.Length; i++)
-                idx[i] = (ushort)(src[i] + offset);
+            if (Vector4.Dot(planes[t], eye4) * side <= 0f)
+                continue;
+            var i = 3 * t;
+            _indices[n] = Slot(mesh, src[i], toWorld, normalMatrix, look, hull);
+            _indices[n + 1] = Slot(mesh, src[i + second], toWorld, normalMatrix, look, hull);
+            _indices[n + 2] = Slot(mesh, src[i + third], toWorld, normalMatrix, look, hull);
+            n += 3;
         }
-        _indexCount += indexCount;
+        _indexCount = n;
+    }
+
+    private ushort Slot(UnitMesh mesh, int index, in Matrix4x4 toWorld, in Matrix4x4 normalMatrix, in ShapeLook look, bool hull)
+    {
+        if (_slotStamps[index] == _stamp)
+            return (ushort)_slots[index];
+        var slot = _vertexCount++;
+        _slotStamps[index] = _stamp;
+        _slots[index] = slot;
+        ref var v = ref _vertices[slot];
+        v.Position = Vector3.Transform(mesh.Positions[index], toWorld);
+        // Normals go through the inverse transpose, so stretched shapes keep them square to the surface; a hull's are unused.
+        v.Normal = hull ? Vector3.UnitY : Vector3.TransformNormal(mesh.Normals[index], normalMatrix);
+        v.Color = look.Color;
+        v.Rim = look.Rim;
+        v.Emission = look.Emission;
+        return (ushort)slot;
     }
 
     /// <summary>Draws what was gathered and empties the batch.</summary>

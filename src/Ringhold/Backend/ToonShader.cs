@@ -19,9 +19,9 @@ public static class ToonShader
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec3 fragPosition;
-        out vec4 fragColor;
-        out vec3 fragRim;
-        out vec4 fragEmission;
+        flat out vec4 fragColor;
+        flat out vec3 fragRim;
+        flat out vec4 fragEmission;
         void main()
         {
             fragPosition = vertexPosition;
@@ -38,9 +38,9 @@ public static class ToonShader
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
-        in vec4 fragColor;
-        in vec3 fragRim;
-        in vec4 fragEmission;
+        flat in vec4 fragColor;
+        flat in vec3 fragRim;
+        flat in vec4 fragEmission;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
         out vec4 finalColor;
