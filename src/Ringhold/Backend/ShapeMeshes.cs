@@ -14,7 +14,7 @@ public sealed class ShapeMeshes
     public const float RingThickness = 0.03f;
 
     /// <summary>Segment counts of the round shapes, smallest first.</summary>
-    private static readonly int[] Levels = { 8, 12, 16, 24, 32, 48, 64, 96, 128 };
+    private static readonly int[] Levels = { 8, 10, 12, 16, 24, 32, 48, 64, 96, 128 };
 
     /// <summary>How far a silhouette may sit inside the true circle, in pixels.</summary>
     private const float Tolerance = 0.4f;

@@ -82,23 +82,24 @@ public static class UnitMeshBuilder
         return m.ToMesh();
     }
 
-    /// <summary>A flat round cap of diameter 1 at height y, facing up or down.</summary>
+    /// <summary>
+    /// A flat round cap of diameter 1 at height y, facing up or down: a fan from its first corner, two triangles
+    /// fewer than one from the centre (the software rasteriser pays per triangle).
+    /// </summary>
     private static void Cap(Lists m, int segments, float y, Vector3 n)
     {
-        var centre = m.Add(new Vector3(0f, y, 0f), n);
+        var first = m.Positions.Count;
         for (var i = 0; i < segments; i++)
         {
             var (s, c) = Angle(i, segments);
             m.Add(new Vector3(c * 0.5f, y, s * 0.5f), n);
         }
-        for (var i = 0; i < segments; i++)
+        for (var i = 1; i < segments - 1; i++)
         {
-            var a = centre + 1 + i;
-            var b = centre + 1 + (i + 1) % segments;
             if (n.Y > 0f)
-                m.Triangle(centre, b, a);
+                m.Triangle(first, first + i + 1, first + i);
             else
-                m.Triangle(centre, a, b);
+                m.Triangle(first, first + i, first + i + 1);
         }
     }
 
