@@ -6,6 +6,7 @@ namespace Ringhold.Backend;
 /// <summary>
 /// Draws batches of shapes with the toon shader, one draw call per batch. Each draw of a frame gets its own vertex
 /// and index buffers from a pool, so a buffer is never rewritten while the GPU may still read it for the same frame.
+/// Draws come in the same order every frame, so each pooled set grows to what its draw needs and stays that size.
 /// </summary>
 public sealed unsafe class ShapePass : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed unsafe class ShapePass : IDisposable
     private readonly List<uint> _vaos = new();
     private readonly List<uint> _vbos = new();
     private readonly List<uint> _ebos = new();
+    private readonly List<int> _capacities = new();
     private int _next;
     private Vector3 _eye;
 
@@ -52,9 +54,13 @@ public sealed unsafe class ShapePass : IDisposable
             return;
         // Whatever raylib has queued goes first, as it would have with its own draws.
         Rlgl.DrawRenderBatchActive();
-        if (_next == _vaos.Count)
-            AddBuffers();
         var i = _next++;
+        // A set holds six indices per vertex of room.
+        var needed = Math.Max(vertexCount, (indexCount + 5) / 6);
+        if (i == _vaos.Count)
+            AddBuffers(needed);
+        else if (_capacities[i] < needed)
+            GrowBuffers(i, needed);
 
         // raylib's matrices are column-vector ones: clip = projection × view × point.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
@@ -73,14 +79,31 @@ public sealed unsafe class ShapePass : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void AddBuffers()
+    private void AddBuffers(int vertexCount)
     {
+        _vaos.Add(0);
+        _vbos.Add(0);
+        _ebos.Add(0);
+        _capacities.Add(0);
+        LoadBuffers(_vaos.Count - 1, vertexCount);
+    }
+
+    private void GrowBuffers(int i, int vertexCount)
+    {
+        UnloadBuffers(i);
+        LoadBuffers(i, vertexCount);
+    }
+
+    /// <summary>Room for at least <paramref name="vertexCount"/> vertices (and six indices each), rounded up to a power of two.</summary>
+    private void LoadBuffers(int i, int vertexCount)
+    {
+        var capacity = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)Math.Max(vertexCount, 1024)), ShapeBatch.MaxVertices);
         var vao = Rlgl.LoadVertexArray();
         var hasVao = Rlgl.EnableVertexArray(vao);
-        var vbo = Rlgl.LoadVertexBuffer(null, ShapeBatch.MaxVertices * ShapeVertex.Size, true);
+        var vbo = Rlgl.LoadVertexBuffer(null, capacity * ShapeVertex.Size, true);
         if (hasVao)
             SetAttributes();
-        var ebo = Rlgl.LoadVertexBufferElement(null, ShapeBatch.MaxIndices * sizeof(ushort), true);
+        var ebo = Rlgl.LoadVertexBufferElement(null, capacity * 6 * sizeof(ushort), true);
         if (hasVao)
             Rlgl.DisableVertexArray();
         else
@@ -88,9 +111,18 @@ public sealed unsafe class ShapePass : IDisposable
             Rlgl.DisableVertexBuffer();
             Rlgl.DisableVertexBufferElement();
         }
-        _vaos.Add(vao);
-        _vbos.Add(vbo);
-        _ebos.Add(ebo);
+        _vaos[i] = vao;
+        _vbos[i] = vbo;
+        _ebos[i] = ebo;
+        _capacities[i] = capacity;
+    }
+
+    private void UnloadBuffers(int i)
+    {
+        Rlgl.UnloadVertexBuffer(_vbos[i]);
+        Rlgl.UnloadVertexBuffer(_ebos[i]);
+        if (_vaos[i] != 0)
+            Rlgl.UnloadVertexArray(_vaos[i]);
     }
 
     /// <summary>Binds buffer set <paramref name="i"/>; without vertex arrays (some GLES 2 drivers) the layout is set each time.</summary>
@@ -135,15 +167,11 @@ public sealed unsafe class ShapePass : IDisposable
     public void Dispose()
     {
         for (var i = 0; i < _vaos.Count; i++)
-        {
-            Rlgl.UnloadVertexBuffer(_vbos[i]);
-            Rlgl.UnloadVertexBuffer(_ebos[i]);
-            if (_vaos[i] != 0)
-                Rlgl.UnloadVertexArray(_vaos[i]);
-        }
+            UnloadBuffers(i);
         _vaos.Clear();
         _vbos.Clear();
         _ebos.Clear();
+        _capacities.Clear();
         Raylib.UnloadShader(_shader);
     }
 }
