@@ -55,6 +55,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
     public void Draw(World world)
     {
         world.Ui.PrepareForDraw();
+        _scene.BeginFrame();
 
         _cameras.Clear();
         Camera.GetAllCameras(_cameras);

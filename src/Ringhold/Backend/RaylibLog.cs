@@ -13,6 +13,9 @@ public static unsafe class RaylibLog
 {
     private static Logger? _target;
 
+    /// <summary>The GL renderer raylib reported when it opened the window (empty before).</summary>
+    public static string Renderer { get; private set; } = "";
+
     public static void Install(Logger target)
     {
         _target = target;
@@ -26,6 +29,9 @@ public static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            var renderer = message.IndexOf("> Renderer:", StringComparison.Ordinal);
+            if (renderer >= 0)
+                Renderer = message[(renderer + "> Renderer:".Length)..].Trim();
             var ours = (TraceLogLevel)level switch
             {
                 TraceLogLevel.Warning => LogLevel.Warning,

@@ -9,24 +9,26 @@ namespace Ringhold.Backend;
 /// <summary>
 /// Draws the 3D view of one camera: shapes with the toon shader and their outline hulls, blob shadows, then
 /// lines, trails and particles (alpha-blended, then additive), then world-space canvases. The scene is walked once
-/// per camera; shapes outside the camera's view are skipped.
+/// per camera; shapes outside the camera's view are skipped. Shapes are not drawn one by one: opaque ones and their
+/// hulls gather in one batch, see-through ones in a second drawn after it.
 /// </summary>
-public sealed unsafe class SceneDrawer : IDisposable
+public sealed class SceneDrawer : IDisposable
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     /// <summary>Outline width 1 is this share of the view's height (8, a hero's outline, is about 2.5 px at 960 px).</summary>
     private const float OutlineShare = 0.3f / 960f;
+
+    /// <summary>Shapes wider than this many pixels are drawn after the rest.</summary>
+    private const float LargePixels = 200f;
 
     private readonly ShapeMeshes _meshes = new();
     private readonly SoftTextures _textures;
     private readonly BlobShadows _shadows = new();
     private readonly EffectDrawer _effects;
     private readonly UiDrawer _ui;
-    private Material _material;
-    private readonly Shader _shader;
-    private readonly int _rimLoc, _emissionLoc, _flatLoc, _lightLoc, _viewLoc;
+    private readonly ShapePass _pass = new();
+    private readonly ShapeBatch _opaque;
+    private readonly ShapeBatch _large;
+    private readonly ShapeBatch _seeThrough;
 
     private readonly List<Behaviour> _components = new();
     private readonly List<ParticleEffect> _particles = new();
@@ -35,28 +37,20 @@ public sealed unsafe class SceneDrawer : IDisposable
 
     // The current view, in engine space.
     private Vector3 _eye, _forward, _right, _up;
-    private float _tanHalf, _aspect, _near, _far, _height;
+    private float _tanHalf, _aspect, _near, _far, _height, _pixelsPerUnit;
 
     public SceneDrawer(SoftTextures textures, UiDrawer ui)
     {
         _textures = textures;
         _effects = new EffectDrawer(textures);
         _ui = ui;
-        var es2 = Rlgl.GetVersion() == GlVersion.OpenGlEs20;
-        _shader = es2
-            ? Raylib.LoadShaderFromMemory(ToonShader.Vertex100, ToonShader.Fragment100)
-            : Raylib.LoadShaderFromMemory(ToonShader.Vertex330, ToonShader.Fragment330);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _rimLoc = Raylib.GetShaderLocation(_shader, "rimColor");
-        _emissionLoc = Raylib.GetShaderLocation(_shader, "emissionColor");
-        _flatLoc = Raylib.GetShaderLocation(_shader, "flatShade");
-        _lightLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
-        _viewLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
-        // Light from above, behind the camera's left shoulder.
-        var light = Vector3.Normalize(RaylibSpace.ToRaylib(new Vector3(-0.35f, 0.85f, -0.4f)));
-        Raylib.SetShaderValue(_shader, _lightLoc, light, ShaderUniformDataType.Vec3);
+        _opaque = new ShapeBatch(_pass);
+        _large = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
+        _seeThrough = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
     }
+
+    /// <summary>Before the first view of a frame.</summary>
+    public void BeginFrame() => _pass.BeginFrame();
 
     /// <summary>raylib's camera for an engine camera (through the z mirror).</summary>
     public static Camera3D ToRaylib(Camera camera)
@@ -80,21 +74,25 @@ public sealed unsafe class SceneDrawer : IDisposable
         _height = MathF.Max(height, 1);
         _near = camera.nearClipPlane;
         _far = camera.farClipPlane;
+        _pixelsPerUnit = _height / (2f * _tanHalf);
 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
-        var eye = RaylibSpace.ToRaylib(_eye);
-        Raylib.SetShaderValue(_shader, _viewLoc, eye, ShaderUniformDataType.Vec3);
+        _pass.SetEye(RaylibSpace.ToRaylib(_eye));
+        _opaque.SetEye(RaylibSpace.ToRaylib(_eye));
+        _large.SetEye(RaylibSpace.ToRaylib(_eye));
+        _seeThrough.SetEye(RaylibSpace.ToRaylib(_eye));
 
         _shadows.Clear();
         _particles.Clear();
         _lines.Clear();
         _trails.Clear();
-        Rlgl.SetCullFace(CullFront);
         var roots = world.Scene.rootObjects;
         for (var i = 0; i < roots.Count; i++)
             DrawObject(roots[i], Matrix4x4.Identity);
-        Rlgl.SetCullFace(CullBack);
+        _opaque.Flush();
+        _large.Flush();
+        _seeThrough.Flush();
 
         _shadows.Draw(_textures.Dot);
         DrawEffects();
@@ -198,33 +196,43 @@ public sealed unsafe class SceneDrawer : IDisposable
         var color = r.drawColor;
         if (color.a <= 0.002f)
             return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(color);
-        Raylib.SetShaderValue(_shader, _rimLoc, RaylibSpace.ToVector(r.drawRimColor), ShaderUniformDataType.Vec4);
+        var depth = MathF.Max(Vector3.Dot(centre - _eye, _forward), _near);
+        // Pixels per unit of the shape's own size across its round side, for the level of detail.
+        var pixels = _pixelsPerUnit / depth * MathF.Max(axes.X, axes.Z);
+        var rim = r.drawRimColor;
         var e = r.drawEmissionColor;
-        Raylib.SetShaderValue(_shader, _emissionLoc, new Vector3(e.r, e.g, e.b) * e.a, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _flatLoc, 0f, ShaderUniformDataType.Float);
+        var look = new ShapeLook(Pack(color), new Vector3(rim.r, rim.g, rim.b) * rim.a, new Vector4(e.r * e.a, e.g * e.a, e.b * e.a, 0f));
         var toWorld = shapeToWorld * RaylibSpace.Mirror;
-        DrawParts(r.shape, s, Vector3.Zero, toWorld);
+        var solid = color.a >= 0.99f;
+        // Shapes big on screen (the ground) go after the small ones in front of them, whose pixels they then skip.
+        var batch = !solid ? _seeThrough : pixels * MathF.Max(s.X, s.Z) > LargePixels ? _large : _opaque;
+        AddParts(batch, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
 
         var outline = r.drawOutlineWidth;
-        if (outline <= 0f || color.a < 0.99f || r.shape == PrimitiveShape.Ring)
+        if (outline <= 0f || !solid || r.shape == PrimitiveShape.Ring)
             return;
-        var depth = MathF.Max(Vector3.Dot(centre - _eye, _forward), _near);
         // At least a pixel and a bit, so small previews keep their outlines.
-        var pixels = MathF.Max(outline * OutlineShare * _height, 1.3f);
-        var worldWidth = pixels / _height * 2f * depth * _tanHalf;
+        var width = MathF.Max(outline * OutlineShare * _height, 1.3f);
+        var worldWidth = width / _height * 2f * depth * _tanHalf;
         var grow = new Vector3(worldWidth) / Vector3.Max(axes, new Vector3(1e-4f)) * 2f;
         var dark = new Color(color.r * 0.16f, color.g * 0.16f, color.b * 0.2f, 1f);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(dark);
-        Raylib.SetShaderValue(_shader, _flatLoc, 1f, ShaderUniformDataType.Float);
-        // The hull's inside faces, drawn behind the shape, show only around its silhouette.
-        Rlgl.SetCullFace(CullBack);
-        DrawParts(r.shape, s, grow, toWorld);
-        Rlgl.SetCullFace(CullFront);
+        var hull = new ShapeLook(Pack(dark), Vector3.Zero, new Vector4(0f, 0f, 0f, 1f));
+        // The hull's inside faces, behind the shape, show only around its silhouette.
+        AddParts(batch, r.shape, s, grow, toWorld, hull, pixels, true);
     }
 
-    /// <summary>The meshes making up a shape, each <paramref name="grow"/> larger (the outline hull) when not zero.</summary>
-    private void DrawParts(PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld)
+    private static uint Pack(Color c)
+    {
+        var b = RaylibSpace.ToRaylib(c);
+        return b.R | (uint)b.G << 8 | (uint)b.B << 16 | (uint)b.A << 24;
+    }
+
+    /// <summary>
+    /// The meshes making up a shape, each <paramref name="grow"/> larger (the outline hull) when not zero.
+    /// <paramref name="pixels"/> is the shape's size on screen per unit of its own size.
+    /// </summary>
+    private void AddParts(ShapeBatch batch, PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld, in ShapeLook look,
+        float pixels, bool hull)
     {
         switch (shape)
         {
@@ -233,27 +241,29 @@ public sealed unsafe class SceneDrawer : IDisposable
                 // A cylinder between two half-buried spheres; the caps stay round whatever the height.
                 var d = s.X;
                 var body = MathF.Max(s.Y, d) - d;
+                var mesh = _meshes.Get(PrimitiveShape.Cylinder, 0.5f * MathF.Max(d, s.Z) * pixels);
                 if (body > 1e-4f)
-                    DrawMesh(PrimitiveShape.Cylinder, new Vector3(d + grow.X, body, s.Z + grow.Z), Vector3.Zero, toWorld);
+                    Add(batch, mesh, new Vector3(d + grow.X, body, s.Z + grow.Z), Vector3.Zero, toWorld, look, hull);
                 var cap = new Vector3(d, d, s.Z) + grow;
-                DrawMesh(PrimitiveShape.Sphere, cap, new Vector3(0f, body * 0.5f, 0f), toWorld);
-                DrawMesh(PrimitiveShape.Sphere, cap, new Vector3(0f, -body * 0.5f, 0f), toWorld);
+                var sphere = _meshes.Get(PrimitiveShape.Sphere, 0.5f * MathF.Max(d, s.Z) * pixels);
+                Add(batch, sphere, cap, new Vector3(0f, body * 0.5f, 0f), toWorld, look, hull);
+                Add(batch, sphere, cap, new Vector3(0f, -body * 0.5f, 0f), toWorld, look, hull);
                 break;
             }
             case PrimitiveShape.Disc:
-                DrawMesh(shape, s + new Vector3(grow.X, 0f, grow.Z), Vector3.Zero, toWorld);
+                Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + new Vector3(grow.X, 0f, grow.Z), Vector3.Zero,
+                    toWorld, look, hull);
                 break;
             default:
-                DrawMesh(shape, s + grow, Vector3.Zero, toWorld);
+                Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + grow, Vector3.Zero, toWorld, look, hull);
                 break;
         }
     }
 
-    private void DrawMesh(PrimitiveShape shape, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld)
+    private static void Add(ShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
     {
-        var model = _meshes.Fit(shape) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
-        // System.Numerics keeps row vectors, raylib column vectors.
-        Raylib.DrawMesh(_meshes.Mesh(shape), _material, Matrix4x4.Transpose(model));
+        var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
+        batch.Add(mesh, model, look, hull);
     }
 
     /// <summary>Whether a sphere is at least partly inside the view (engine space).</summary>
@@ -270,10 +280,5 @@ public sealed unsafe class SceneDrawer : IDisposable
         return x <= z * tx + radius * MathF.Sqrt(1f + tx * tx) && y <= z * _tanHalf + radius * MathF.Sqrt(1f + _tanHalf * _tanHalf);
     }
 
-    public void Dispose()
-    {
-        _meshes.Dispose();
-        // Unloading the material unloads its shader too.
-        Raylib.UnloadMaterial(_material);
-    }
+    public void Dispose() => _pass.Dispose();
 }

@@ -2,7 +2,8 @@ namespace Ringhold.Backend;
 
 /// <summary>
 /// The toy look of every shape: a soft two-tone light with cool shadows, a fresnel rim in the rim colour and an
-/// added emission colour. With <c>flatShade</c> set it paints one flat colour (the outline hull).
+/// added emission colour. The look comes with each vertex (see <see cref="ShapeVertex"/>), so a whole batch of
+/// shapes is one draw; a vertex whose emission w is set paints its base colour flat (the outline hull).
 /// A GLSL 100 copy serves OpenGL ES 2 builds of raylib.
 /// </summary>
 public static class ToonShader
@@ -12,15 +13,22 @@ public static class ToonShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec3 vertexRim;
+        in vec4 vertexEmission;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         out vec3 fragPosition;
+        flat out vec4 fragColor;
+        flat out vec3 fragRim;
+        flat out vec4 fragEmission;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vertexPosition;
+            fragNormal = normalize(vertexNormal);
+            fragColor = vertexColor;
+            fragRim = vertexRim;
+            fragEmission = vertexEmission;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,25 +38,24 @@ public static class ToonShader
         #version 330
         in vec3 fragNormal;
         in vec3 fragPosition;
-        uniform vec4 colDiffuse;
-        uniform vec4 rimColor;
-        uniform vec3 emissionColor;
+        flat in vec4 fragColor;
+        flat in vec3 fragRim;
+        flat in vec4 fragEmission;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
-        uniform float flatShade;
         out vec4 finalColor;
         void main()
         {
-            if (flatShade > 0.5) { finalColor = colDiffuse; return; }
+            if (fragEmission.w > 0.5) { finalColor = fragColor; return; }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             float lit = smoothstep(-0.1, 0.35, dot(n, lightDirection));
             vec3 shade = mix(vec3(0.56, 0.6, 0.78), vec3(1.04, 1.02, 0.98), lit);
-            vec3 col = colDiffuse.rgb * shade * (0.92 + 0.08 * n.y);
+            vec3 col = fragColor.rgb * shade * (0.92 + 0.08 * n.y);
             float facing = 1.0 - max(dot(n, v), 0.0);
-            col += rimColor.rgb * rimColor.a * smoothstep(0.45, 0.95, facing);
-            col += emissionColor;
-            finalColor = vec4(col, colDiffuse.a);
+            col += fragRim * smoothstep(0.45, 0.95, facing);
+            col += fragEmission.rgb;
+            finalColor = vec4(col, fragColor.a);
         }
         """;
 
@@ -57,15 +64,22 @@ public static class ToonShader
         #version 100
         attribute vec3 vertexPosition;
         attribute vec3 vertexNormal;
+        attribute vec4 vertexColor;
+        attribute vec3 vertexRim;
+        attribute vec4 vertexEmission;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         varying vec3 fragNormal;
         varying vec3 fragPosition;
+        varying vec4 fragColor;
+        varying vec3 fragRim;
+        varying vec4 fragEmission;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vertexPosition;
+            fragNormal = normalize(vertexNormal);
+            fragColor = vertexColor;
+            fragRim = vertexRim;
+            fragEmission = vertexEmission;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -76,24 +90,23 @@ public static class ToonShader
         precision mediump float;
         varying vec3 fragNormal;
         varying vec3 fragPosition;
-        uniform vec4 colDiffuse;
-        uniform vec4 rimColor;
-        uniform vec3 emissionColor;
+        varying vec4 fragColor;
+        varying vec3 fragRim;
+        varying vec4 fragEmission;
         uniform vec3 lightDirection;
         uniform vec3 viewPosition;
-        uniform float flatShade;
         void main()
         {
-            if (flatShade > 0.5) { gl_FragColor = colDiffuse; return; }
+            if (fragEmission.w > 0.5) { gl_FragColor = fragColor; return; }
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             float lit = smoothstep(-0.1, 0.35, dot(n, lightDirection));
             vec3 shade = mix(vec3(0.56, 0.6, 0.78), vec3(1.04, 1.02, 0.98), lit);
-            vec3 col = colDiffuse.rgb * shade * (0.92 + 0.08 * n.y);
+            vec3 col = fragColor.rgb * shade * (0.92 + 0.08 * n.y);
             float facing = 1.0 - max(dot(n, v), 0.0);
-            col += rimColor.rgb * rimColor.a * smoothstep(0.45, 0.95, facing);
-            col += emissionColor;
-            gl_FragColor = vec4(col, colDiffuse.a);
+            col += fragRim * smoothstep(0.45, 0.95, facing);
+            col += fragEmission.rgb;
+            gl_FragColor = vec4(col, fragColor.a);
         }
         """;
 }

@@ -20,9 +20,7 @@ public static class WindowRun
             return 1;
         }
         RaylibLog.Install(world.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(world.ScreenWidth, world.ScreenHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world.Log))
         {
             world.Log.Error("Could not open a window (is there a display?); --headless runs without one");
             return 1;

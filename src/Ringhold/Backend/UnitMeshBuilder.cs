@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Ringhold.Backend;
+
+/// <summary>
+/// Makes the unit shapes, centred on the origin and one unit across: box, sphere, cylinder, cone, and the flat disc
+/// and ring. Round shapes take their number of segments, so small ones on screen can use few triangles.
+/// </summary>
+public static class UnitMeshBuilder
+{
+    private sealed class Lists
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<ushort> Indices = new();
+
+        public int Add(Vector3 p, Vector3 n)
+        {
+            Positions.Add(p);
+            Normals.Add(Vector3.Normalize(n));
+            return Positions.Count - 1;
+        }
+
+        public void Triangle(int a, int b, int c)
+        {
+            Indices.Add((ushort)a);
+            Indices.Add((ushort)b);
+            Indices.Add((ushort)c);
+        }
+
+        public UnitMesh ToMesh() => new(Positions.ToArray(), Normals.ToArray(), Indices.ToArray());
+    }
+
+    public static UnitMesh Box()
+    {
+        var m = new Lists();
+        // Each face: its normal and two edges whose cross product is that normal.
+        Face(m, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
+        Face(m, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(m, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        Face(m, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(m, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(m, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        return m.ToMesh();
+    }
+
+    private static void Face(Lists m, Vector3 n, Vector3 u, Vector3 v)
+    {
+        var c = n * 0.5f;
+        u *= 0.5f;
+        v *= 0.5f;
+        var a = m.Add(c - u - v, n);
+        var b = m.Add(c + u - v, n);
+        var d = m.Add(c + u + v, n);
+        var e = m.Add(c - u + v, n);
+        m.Triangle(a, b, d);
+        m.Triangle(a, d, e);
+    }
+
+    /// <summary>A cylinder of diameter 1 and the given height, with flat caps.</summary>
+    public static UnitMesh Cylinder(int segments, float height)
+    {
+        var m = new Lists();
+        var h = height * 0.5f;
+        var first = m.Positions.Count;
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            var n = new Vector3(c, 0f, s);
+            m.Add(new Vector3(c * 0.5f, -h, s * 0.5f), n);
+            m.Add(new Vector3(c * 0.5f, h, s * 0.5f), n);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            int bi = first + 2 * i, ti = bi + 1, bj = first + 2 * j, tj = bj + 1;
+            m.Triangle(bi, ti, bj);
+            m.Triangle(bj, ti, tj);
+        }
+        Cap(m, segments, h, Vector3.UnitY);
+        Cap(m, segments, -h, -Vector3.UnitY);
+        return m.ToMesh();
+    }
+
+    /// <summary>
+    /// A flat round cap of diameter 1 at height y, facing up or down: a fan from its first corner, two triangles
+    /// fewer than one from the centre (the software rasteriser pays per triangle).
+    /// </summary>
+    private static void Cap(Lists m, int segments, float y, Vector3 n)
+    {
+        var first = m.Positions.Count;
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            m.Add(new Vector3(c * 0.5f, y, s * 0.5f), n);
+        }
+        for (var i = 1; i < segments - 1; i++)
+        {
+            if (n.Y > 0f)
+                m.Triangle(first, first + i + 1, first + i);
+            else
+                m.Triangle(first, first + i, first + i + 1);
+        }
+    }
+
+    /// <summary>A cone of base diameter 1 and height 1, base down.</summary>
+    public static UnitMesh Cone(int segments)
+    {
+        var m = new Lists();
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            // Slope of the side: radius 0.5 over height 1.
+            var base0 = m.Add(new Vector3(c * 0.5f, -0.5f, s * 0.5f), new Vector3(c, 0.5f, s));
+            var (sm, cm) = Angle(i + 0.5f, segments);
+            m.Add(new Vector3(0f, 0.5f, 0f), new Vector3(cm, 0.5f, sm));
+            var next = 2 * ((i + 1) % segments);
+            m.Triangle(base0, base0 + 1, next);
+        }
+        Cap(m, segments, -0.5f, -Vector3.UnitY);
+        return m.ToMesh();
+    }
+
+    /// <summary>A sphere of diameter 1 with the given slices round and half as many rings.</summary>
+    public static UnitMesh Sphere(int segments)
+    {
+        var m = new Lists();
+        var rings = Math.Max(segments / 2, 3);
+        var north = m.Add(new Vector3(0f, 0.5f, 0f), Vector3.UnitY);
+        for (var k = 1; k < rings; k++)
+        {
+            var (sp, cp) = MathF.SinCos(MathF.PI * k / rings);
+            for (var i = 0; i < segments; i++)
+            {
+                var (s, c) = Angle(i, segments);
+                var p = new Vector3(c * sp, cp, s * sp);
+                m.Add(p * 0.5f, p);
+            }
+        }
+        var south = m.Add(new Vector3(0f, -0.5f, 0f), -Vector3.UnitY);
+        int Ring(int k, int i) => 1 + (k - 1) * segments + i % segments;
+        for (var i = 0; i < segments; i++)
+        {
+            m.Triangle(north, Ring(1, i + 1), Ring(1, i));
+            for (var k = 1; k < rings - 1; k++)
+            {
+                int ui = Ring(k, i), uj = Ring(k, i + 1), li = Ring(k + 1, i), lj = Ring(k + 1, i + 1);
+                m.Triangle(li, ui, lj);
+                m.Triangle(lj, ui, uj);
+            }
+            m.Triangle(south, Ring(rings - 1, i), Ring(rings - 1, i + 1));
+        }
+        return m.ToMesh();
+    }
+
+    /// <summary>
+    /// A flat ring lying on the ground, outer diameter 1: a tube of <paramref name="halfWidth"/> across and
+    /// <paramref name="halfHeight"/> up round a circle of radius <paramref name="radius"/>.
+    /// </summary>
+    public static UnitMesh Ring(int segments, int tubeSegments, float radius, float halfWidth, float halfHeight)
+    {
+        var m = new Lists();
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            for (var k = 0; k < tubeSegments; k++)
+            {
+                var (st, ct) = Angle(k, tubeSegments);
+                var r = radius + halfWidth * ct;
+                m.Add(new Vector3(c * r, halfHeight * st, s * r), new Vector3(c * ct / halfWidth, st / halfHeight, s * ct / halfWidth));
+            }
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            for (var k = 0; k < tubeSegments; k++)
+            {
+                var l = (k + 1) % tubeSegments;
+                int ik = i * tubeSegments + k, il = i * tubeSegments + l, jk = j * tubeSegments + k, jl = j * tubeSegments + l;
+                m.Triangle(ik, il, jk);
+                m.Triangle(jk, il, jl);
+            }
+        }
+        return m.ToMesh();
+    }
+
+    private static (float Sin, float Cos) Angle(float i, int segments) => MathF.SinCos(i * MathF.PI * 2f / segments);
+}
