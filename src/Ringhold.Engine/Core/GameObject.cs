@@ -51,6 +51,8 @@ public sealed class GameObject : IDestroyable
         _components.Add(component);
         if (component is Behaviour b)
             scene.OnBehaviourAdded(b);
+        if (transform.isUiRect)
+            UiSystem.MarkChanged(transform);
         return component;
     }
 
@@ -124,6 +126,8 @@ public sealed class GameObject : IDestroyable
             return;
         _activeSelf = value;
         scene.RefreshActivation(this);
+        if (transform.isUiRect)
+            UiSystem.MarkChanged(transform);
     }
 
     /// <summary>Slash-separated path from the scene root, as the automation driver names objects.</summary>

@@ -8,9 +8,51 @@ public class Transform : Component
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
-    public Vector3 localPosition = Vector3.Zero;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 _localPosition = Vector3.Zero;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // Set on rect transforms, so a move can tell the UI pass without a type test.
+    internal bool isUiRect;
+
+    /// <summary>The enabled canvas on this object, if any; UI changes below it mark it for the next UI pass.</summary>
+    internal Canvas? uiCanvas;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            var changed = _localPosition != value;
+            _localPosition = value;
+            if (changed && isUiRect)
+                UiSystem.MarkMoved(this);
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var changed = _localRotation != value;
+            _localRotation = value;
+            if (changed && isUiRect)
+                UiSystem.MarkMoved(this);
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            var changed = _localScale != value;
+            _localScale = value;
+            if (changed && isUiRect)
+                UiSystem.MarkMoved(this);
+        }
+    }
 
     public Transform? parent
     {
@@ -128,6 +170,8 @@ public class Transform : Component
         }
 
         var scene = gameObject.scene;
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
         if (_parent != null)
             _parent._children.Remove(this);
         else
@@ -145,7 +189,10 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
+        RectTransform.InvalidateAll();
         scene.RefreshActivation(gameObject);
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
     }
 
     public int GetSiblingIndex() =>
@@ -153,6 +200,8 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
         if (_parent == null)
         {
             gameObject.scene.SetRootIndex(gameObject, index);
@@ -205,8 +254,11 @@ public class Transform : Component
     {
         if (_parent != null)
         {
+            if (isUiRect)
+                UiSystem.MarkChanged(this);
             _parent._children.Remove(this);
             _parent = null;
+            RectTransform.InvalidateAll();
         }
     }
 

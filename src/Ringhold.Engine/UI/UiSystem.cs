@@ -7,6 +7,10 @@ namespace Ringhold.Engine;
 /// The UI of one world: its canvases, the UI pass (layout, screen rects, draw and hit lists) and the event system.
 /// The world runs the pointer through <see cref="events"/> right after the input snapshot; the backend calls
 /// <see cref="PrepareForDraw"/> after the frame and then draws each canvas's graphics in order.
+/// The pass lays out and collects again only the root canvases something changed under since their last pass
+/// (a rect, a move, an activation, a component, a text, a layout setting); the pointer states of their buttons are
+/// refreshed every pass. A pass that itself moves something (layouts settling) marks its canvas for the next one,
+/// so a tree goes on being laid out until it stands still, as it would if every pass laid everything out.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
@@ -33,6 +37,44 @@ public sealed class UiSystem : IWorldSystem
     }
 
     internal static int TextMeasurerVersion { get; private set; }
+
+    private int _measurerSeen = -1;
+
+    /// <summary>Something under <paramref name="from"/> changed that the next UI pass must lay out and collect.</summary>
+    internal static void MarkChanged(Transform from)
+    {
+        var top = TopCanvas(from);
+        if (top != null)
+            top.layoutDirty = true;
+    }
+
+    /// <summary>A setting of a UI component changed that layout, clipping, fading or hit lists read.</summary>
+    internal static void MarkChanged(Component c)
+    {
+        if (c.IsAttached && c.transform.isUiRect)
+            MarkChanged(c.transform);
+    }
+
+    /// <summary>
+    /// A rect moved, turned or scaled. A world-space canvas's own placement is the world's business, not the
+    /// UI pass's: its rects are in the canvas plane.
+    /// </summary>
+    internal static void MarkMoved(Transform from)
+    {
+        var top = TopCanvas(from);
+        if (top != null && !(top.renderMode == RenderMode.WorldSpace && ReferenceEquals(top.transform, from)))
+            top.layoutDirty = true;
+    }
+
+    // The outermost enabled canvas above (or on) a transform: the one whose pass covers it.
+    private static Canvas? TopCanvas(Transform from)
+    {
+        Canvas? top = null;
+        for (var t = from; t != null; t = t.parent)
+            if (t.uiCanvas != null)
+                top = t.uiCanvas;
+        return top;
+    }
 
     /// <summary>Enabled canvases, back to front: by sorting order, then by the order they were enabled.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
@@ -110,6 +152,7 @@ public sealed class UiSystem : IWorldSystem
         if (_canvases.Contains(canvas))
             return;
         canvas.registration = _registrations++;
+        canvas.layoutDirty = true;
         _canvases.Add(canvas);
     }
 
@@ -117,26 +160,61 @@ public sealed class UiSystem : IWorldSystem
 
     private void Rebuild()
     {
-        RectTransform.InvalidateAll();
         SortCanvases();
         var w = _world.ScreenWidth;
         var h = _world.ScreenHeight;
+        var all = _measurerSeen != TextMeasurerVersion;
+        _measurerSeen = TextMeasurerVersion;
+        var invalidated = false;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            c.isRootCanvas = IsRoot(c);
-            c.drawList.Clear();
-            c.hitList.Clear();
+            var root = IsRoot(c);
+            if (root != c.isRootCanvas)
+            {
+                c.isRootCanvas = root;
+                c.layoutDirty = true;
+            }
             if (!c.isRootCanvas || !c.gameObject.activeInHierarchy)
+            {
+                c.ClearPassLists();
+                c.layoutDirty = true;
                 continue;
+            }
+            // Cheap every pass, and each marks the canvas when it changes anything.
             if (c.renderMode == RenderMode.ScreenSpaceOverlay)
-                c.FitScreen(w, h);
+                c.FitScreenIfNeeded(w, h);
+            if (!c.layoutDirty && !all)
+            {
+                // Nothing moved, appeared or went: the widgets found last time are the ones a layout would visit.
+                c.RefreshWidgets();
+                if (!c.layoutDirty)
+                {
+                    RefreshSelectables(c);
+                    continue;
+                }
+            }
+            // Cleared first: whatever this pass moves marks the canvas again for the next pass.
+            c.layoutDirty = false;
+            if (!invalidated)
+            {
+                RectTransform.InvalidateAll();
+                invalidated = true;
+            }
+            c.ClearPassLists();
             var rt = c.rectTransform;
             LayoutRebuilder.ApplyFitters(rt);
-            LayoutRebuilder.Layout(rt);
+            LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
             Collect(c, rt, start, 1f, true, false, default);
         }
+    }
+
+    private void RefreshSelectables(Canvas c)
+    {
+        var list = c.selectables;
+        for (var i = 0; i < list.Count; i++)
+            list[i].UpdateState(IsUnderPointer(list[i].gameObject));
     }
 
     private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip)
@@ -167,6 +245,7 @@ public sealed class UiSystem : IWorldSystem
                     break;
                 case Selectable { enabled: true } s:
                     s.UpdateState(IsUnderPointer(go));
+                    canvas.selectables.Add(s);
                     break;
             }
         }
@@ -223,10 +302,11 @@ public sealed class UiSystem : IWorldSystem
         return Rect.MinMaxRect(minX, minY, maxX, maxY);
     }
 
+    // An enabled canvas above an active one is active too, so it is registered and its transform knows it.
     private static bool IsRoot(Canvas c)
     {
         for (var t = c.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { enabled: true })
+            if (t.uiCanvas != null)
                 return false;
         return true;
     }
