@@ -66,7 +66,7 @@ public sealed class RectTransform : Transform
         set
         {
             FoldDirectMoves();
-            var changed = _anchoredPosition != value;
+            var changed = !FloatBits.Same(_anchoredPosition, value);
             _anchoredPosition = value;
             ApplyPosition();
             if (changed)
@@ -192,7 +192,8 @@ public sealed class RectTransform : Transform
             _anchoredPosition.Y = -pos - _sizeDelta.Y * (1f - _pivot.Y);
         }
         // A layout that lands where it was changes nothing: cached rects and the UI pass stay valid.
-        if (anchorMin != _anchorMin || anchorMax != _anchorMax || sizeDelta != _sizeDelta || anchored != _anchoredPosition)
+        if (!FloatBits.Same(anchorMin, _anchorMin) || !FloatBits.Same(anchorMax, _anchorMax) ||
+            !FloatBits.Same(sizeDelta, _sizeDelta) || !FloatBits.Same(anchored, _anchoredPosition))
         {
             s_version++;
             UiSystem.MarkChanged(this);
