@@ -19,7 +19,7 @@ public sealed class GameObject : IDestroyable
     /// <summary>True once Destroy was called; the object still works until the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    internal List<Component> Components => _components;
 
     /// <summary>Creates an object in the current world's scene, under <paramref name="parent"/> or at the root.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)

@@ -213,13 +213,24 @@ public sealed class Scene
             }
             else
             {
-                _world.Routines.StopAllOn(obj);
+                // Routines belong to behaviours: an object of plain parts (most of a model) owns none.
+                if (HasBehaviour(obj))
+                    _world.Routines.StopAllOn(obj);
                 foreach (var c in obj.Components)
                     if (c is Behaviour { enabledCalled: true } b)
                         Disable(b);
             }
         }
         ReturnList(changed);
+    }
+
+    private static bool HasBehaviour(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour)
+                return true;
+        return false;
     }
 
     private void CollectActivationChanges(GameObject go, List<GameObject> changed)
