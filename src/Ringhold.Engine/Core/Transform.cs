@@ -38,7 +38,7 @@ public class Transform : Component
             _localPosition = value;
             MarkWorldStale();
             if (isUiRect)
-                UiSystem.MarkMoved(this);
+                UiSystem.MarkMoved(this, true);
         }
     }
 
@@ -52,7 +52,7 @@ public class Transform : Component
             _localRotation = value;
             MarkWorldStale();
             if (isUiRect)
-                UiSystem.MarkMoved(this);
+                UiSystem.MarkMoved(this, false);
         }
     }
 
@@ -66,7 +66,7 @@ public class Transform : Component
             _localScale = value;
             MarkWorldStale();
             if (isUiRect)
-                UiSystem.MarkMoved(this);
+                UiSystem.MarkMoved(this, false);
         }
     }
 

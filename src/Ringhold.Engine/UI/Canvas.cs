@@ -20,6 +20,10 @@ public sealed class Canvas : Behaviour
     internal readonly List<Toggle> toggles = new();
     internal readonly List<ScrollRect> scrollRects = new();
 
+    // Rects moved since the last pass, while nothing else changed; too many and the whole canvas is laid out.
+    internal readonly List<(RectTransform rect, bool placement)> movedRects = new();
+    private const int MaxMovedRects = 8;
+
     /// <summary>Set when something below changed since this canvas was last laid out and collected.</summary>
     internal bool layoutDirty = true;
 
@@ -99,8 +103,28 @@ public sealed class Canvas : Behaviour
         layoutDirty = true;
     }
 
+    internal void MarkMoved(RectTransform rt, bool placement)
+    {
+        if (layoutDirty)
+            return;
+        for (var i = 0; i < movedRects.Count; i++)
+        {
+            if (ReferenceEquals(movedRects[i].rect, rt))
+            {
+                if (placement)
+                    movedRects[i] = (rt, true);
+                return;
+            }
+        }
+        if (movedRects.Count >= MaxMovedRects)
+            layoutDirty = true;
+        else
+            movedRects.Add((rt, placement));
+    }
+
     internal void ClearPassLists()
     {
+        movedRects.Clear();
         drawList.Clear();
         hitList.Clear();
         selectables.Clear();

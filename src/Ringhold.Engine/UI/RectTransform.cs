@@ -70,7 +70,7 @@ public sealed class RectTransform : Transform
             _anchoredPosition = value;
             ApplyPosition();
             if (changed)
-                UiSystem.MarkChanged(this);
+                UiSystem.MarkMoved(this, true);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class RectTransform : Transform
         _anchoredPosition = new Vector2(left - (left + right) * _pivot.X, bottom - (bottom + top) * _pivot.Y);
         s_version++;
         ApplyPosition();
-        UiSystem.MarkChanged(this);
+        UiSystem.MarkMoved(this, true);
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -196,7 +196,7 @@ public sealed class RectTransform : Transform
             !FloatBits.Same(sizeDelta, _sizeDelta) || !FloatBits.Same(anchored, _anchoredPosition))
         {
             s_version++;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkMoved(this, true);
         }
         ApplyPosition();
     }
@@ -224,6 +224,6 @@ public sealed class RectTransform : Transform
         s_version++;
         if (movesPivot)
             ApplyPosition();
-        UiSystem.MarkChanged(this);
+        UiSystem.MarkMoved(this, true);
     }
 }

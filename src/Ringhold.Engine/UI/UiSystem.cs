@@ -39,6 +39,8 @@ public sealed class UiSystem : IWorldSystem
     internal static int TextMeasurerVersion { get; private set; }
 
     private int _measurerSeen = -1;
+    private readonly List<(RectTransform rect, bool placement)> _moving = new();
+    private readonly List<RectTransform> _chain = new();
 
     /// <summary>Something under <paramref name="from"/> changed that the next UI pass must lay out and collect.</summary>
     internal static void MarkChanged(Transform from)
@@ -56,14 +58,16 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>
-    /// A rect moved, turned or scaled. A world-space canvas's own placement is the world's business, not the
-    /// UI pass's: its rects are in the canvas plane.
+    /// A rect moved, turned, scaled or changed its shape (<paramref name="placement"/>: its position, anchors or
+    /// size). The canvas may lay out and collect just that rect's subtree (see <see cref="RelayoutMoved"/>).
+    /// A world-space canvas's own placement is the world's business, not the UI pass's: its rects are in the
+    /// canvas plane.
     /// </summary>
-    internal static void MarkMoved(Transform from)
+    internal static void MarkMoved(Transform from, bool placement)
     {
         var top = TopCanvas(from);
         if (top != null && !(top.renderMode == RenderMode.WorldSpace && ReferenceEquals(top.transform, from)))
-            top.layoutDirty = true;
+            top.MarkMoved((RectTransform)from, placement);
     }
 
     // The outermost enabled canvas above (or on) a transform: the one whose pass covers it.
@@ -186,8 +190,10 @@ public sealed class UiSystem : IWorldSystem
                 c.FitScreenIfNeeded(w, h);
             if (!c.layoutDirty && !all)
             {
-                // Nothing moved, appeared or went: the widgets found last time are the ones a layout would visit.
+                // Nothing appeared or went: the widgets found last time are the ones a layout would visit.
                 c.RefreshWidgets();
+                if (!c.layoutDirty && c.movedRects.Count > 0)
+                    RelayoutMoved(c);
                 if (!c.layoutDirty)
                 {
                     RefreshSelectables(c);
@@ -210,6 +216,119 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// Lays out and collects only the subtrees of rects that moved, when nothing outside them can depend on the
+    /// move: layout groups read their children's sizes, not where they stand or how they are scaled, so only a rect
+    /// placed by its parent's group, a scroll view's content or viewport, or the canvas itself needs the whole pass.
+    /// Draw and hit lists keep their order and members (a move changes neither); rects, clipping and fades below
+    /// the moved rect come out as a whole pass would compute them.
+    /// </summary>
+    private void RelayoutMoved(Canvas c)
+    {
+        var moved = c.movedRects;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var (rt, placement) = moved[i];
+            if (rt.IsDestroyed || ReferenceEquals(rt, c.transform) ||
+                (placement && rt.parent != null && rt.parent.gameObject.GetComponent<LayoutGroup>() != null) ||
+                IsScrolled(c, rt))
+            {
+                c.layoutDirty = true;
+                return;
+            }
+        }
+        // What this moves marks the canvas again for the next pass.
+        _moving.Clear();
+        _moving.AddRange(moved);
+        moved.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var (rt, placement) = _moving[i];
+            if (!rt.gameObject.activeInHierarchy || HasMovedAncestor(rt) || !TryChainState(c, rt, out var state))
+                continue;
+            if (placement)
+            {
+                LayoutRebuilder.ApplyFitters(rt);
+                LayoutRebuilder.Layout(rt);
+            }
+            Collect(c, rt, LocalMatrix(rt) * state.matrix, state.alpha, state.blocks, state.clipped, state.clip, false);
+        }
+        _moving.Clear();
+    }
+
+    private static bool IsScrolled(Canvas c, RectTransform rt)
+    {
+        var scrolls = c.scrollRects;
+        for (var i = 0; i < scrolls.Count; i++)
+            if (ReferenceEquals(scrolls[i].content, rt) || ReferenceEquals(scrolls[i].viewRect, rt))
+                return true;
+        return false;
+    }
+
+    private bool HasMovedAncestor(RectTransform rt)
+    {
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var other = _moving[i].rect;
+            if (!ReferenceEquals(other, rt) && other.gameObject.activeInHierarchy && rt.IsChildOf(other))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// What the pass hands down to <paramref name="rt"/>: the matrix, fade, ray blocking and clip of its parent,
+    /// built from the root down with the same steps <see cref="Collect"/> takes. False when a plain transform in
+    /// between keeps it out of the pass.
+    /// </summary>
+    private bool TryChainState(Canvas c, RectTransform rt, out ChainState state)
+    {
+        state = default;
+        _chain.Clear();
+        for (var t = rt.parent; !ReferenceEquals(t, c.transform); t = t.parent)
+        {
+            if (t is not RectTransform r)
+                return false;
+            _chain.Add(r);
+        }
+        var root = c.rectTransform;
+        state.matrix = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(root) : Matrix4x4.Identity;
+        state.alpha = 1f;
+        state.blocks = true;
+        ApplyNode(root, ref state);
+        for (var i = _chain.Count - 1; i >= 0; i--)
+        {
+            state.matrix = LocalMatrix(_chain[i]) * state.matrix;
+            ApplyNode(_chain[i], ref state);
+        }
+        return true;
+    }
+
+    private static void ApplyNode(RectTransform rt, ref ChainState state)
+    {
+        var mask = false;
+        var components = rt.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabled: true } g:
+                    state.alpha = g.ignoreParentGroups ? g.alpha : state.alpha * g.alpha;
+                    state.blocks = g.ignoreParentGroups ? g.blocksRaycasts : state.blocks && g.blocksRaycasts;
+                    break;
+                case Mask { enabled: true }:
+                case RectMask2D { enabled: true }:
+                    mask = true;
+                    break;
+            }
+        }
+        if (mask)
+        {
+            state.clip = state.clipped ? state.clip.Intersect(rt.screenRect) : rt.screenRect;
+            state.clipped = true;
+        }
+    }
+
     private void RefreshSelectables(Canvas c)
     {
         var list = c.selectables;
@@ -217,7 +336,8 @@ public sealed class UiSystem : IWorldSystem
             list[i].UpdateState(IsUnderPointer(list[i].gameObject));
     }
 
-    private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip)
+    // With fill off (a moved subtree) the lists stand as they are; only rects, clipping and fades are refreshed.
+    private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip, bool fill = true)
     {
         var go = rt.gameObject;
         rt.screenRect = Bounds(rt.rect, matrix);
@@ -243,7 +363,7 @@ public sealed class UiSystem : IWorldSystem
                 case RectMask2D { enabled: true }:
                     mask = true;
                     break;
-                case Selectable { enabled: true } s:
+                case Selectable { enabled: true } s when fill:
                     s.UpdateState(IsUnderPointer(go));
                     canvas.selectables.Add(s);
                     break;
@@ -256,9 +376,9 @@ public sealed class UiSystem : IWorldSystem
             graphic.isClipped = clipped;
             graphic.clipRect = clip;
             graphic.raycastable = graphic.raycastTarget && blocks;
-            if (showMaskGraphic)
+            if (fill && showMaskGraphic)
                 canvas.drawList.Add(graphic);
-            if (graphic.raycastable)
+            if (fill && graphic.raycastable)
                 canvas.hitList.Add(graphic);
         }
         if (mask)
@@ -270,7 +390,7 @@ public sealed class UiSystem : IWorldSystem
         {
             if (rt.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf)
                 continue;
-            Collect(canvas, child, LocalMatrix(child) * matrix, alpha, blocks, clipped, clip);
+            Collect(canvas, child, LocalMatrix(child) * matrix, alpha, blocks, clipped, clip, fill);
         }
     }
 
