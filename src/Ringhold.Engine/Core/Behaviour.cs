@@ -18,6 +18,10 @@ public abstract class Behaviour : Component
     internal bool queuedForStart;
     internal HookSet hooks;
 
+    // When it joined the scene (the order hooks run in) and whether it is on its hook lists now.
+    internal long order;
+    internal bool listed;
+
     public bool enabled
     {
         get => _enabled;
@@ -27,7 +31,11 @@ public abstract class Behaviour : Component
                 return;
             _enabled = value;
             if (IsAttached && !IsDestroyed)
+            {
                 gameObject.scene.OnBehaviourEnabledChanged(this);
+                if (transform.isUiRect)
+                    UiSystem.MarkChanged(transform);
+            }
         }
     }
 

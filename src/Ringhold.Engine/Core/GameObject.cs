@@ -19,7 +19,7 @@ public sealed class GameObject : IDestroyable
     /// <summary>True once Destroy was called; the object still works until the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    internal List<Component> Components => _components;
 
     /// <summary>Creates an object in the current world's scene, under <paramref name="parent"/> or at the root.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -51,6 +51,8 @@ public sealed class GameObject : IDestroyable
         _components.Add(component);
         if (component is Behaviour b)
             scene.OnBehaviourAdded(b);
+        if (transform.isUiRect)
+            UiSystem.MarkChanged(transform);
         return component;
     }
 
@@ -124,6 +126,8 @@ public sealed class GameObject : IDestroyable
             return;
         _activeSelf = value;
         scene.RefreshActivation(this);
+        if (transform.isUiRect)
+            UiSystem.MarkChanged(transform);
     }
 
     /// <summary>Slash-separated path from the scene root, as the automation driver names objects.</summary>

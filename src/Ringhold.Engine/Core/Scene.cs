@@ -9,9 +9,9 @@ public sealed class Scene
 {
     private readonly World _world;
     private readonly List<GameObject> _roots = new();
-    private readonly List<Behaviour?> _updates = new();
-    private readonly List<Behaviour?> _lateUpdates = new();
-    private readonly List<Behaviour?> _fixedUpdates = new();
+    private readonly HookList _updates = new();
+    private readonly HookList _lateUpdates = new();
+    private readonly HookList _fixedUpdates = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -20,7 +20,7 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly Stack<List<GameObject>> _listPool = new();
     private int _buildDepth;
-    private bool _hasNullSlots;
+    private long _nextOrder;
 
     internal Scene(World world) => _world = world;
 
@@ -87,6 +87,8 @@ public sealed class Scene
             _roots.Add(go);
         }
         go.activeInHierarchy = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+        if (go.transform.isUiRect)
+            UiSystem.MarkChanged(go.transform);
     }
 
     private static void SetParentField(Transform child, Transform parent)
@@ -128,9 +130,8 @@ public sealed class Scene
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.hooks = HookTable.For(b.GetType());
-        if ((b.hooks & HookSet.Update) != 0) _updates.Add(b);
-        if ((b.hooks & HookSet.LateUpdate) != 0) _lateUpdates.Add(b);
-        if ((b.hooks & HookSet.FixedUpdate) != 0) _fixedUpdates.Add(b);
+        b.order = _nextOrder++;
+        RefreshListing(b);
         if (!b.gameObject.activeInHierarchy)
             return;
         if (_buildDepth > 0)
@@ -183,6 +184,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        RefreshListing(b);
         if (!b.gameObject.activeInHierarchy || !b.awoken)
             return;
         if (b.enabled && !b.enabledCalled)
@@ -211,7 +213,9 @@ public sealed class Scene
             }
             else
             {
-                _world.Routines.StopAllOn(obj);
+                // Routines belong to behaviours: an object of plain parts (most of a model) owns none.
+                if (HasBehaviour(obj))
+                    _world.Routines.StopAllOn(obj);
                 foreach (var c in obj.Components)
                     if (c is Behaviour { enabledCalled: true } b)
                         Disable(b);
@@ -220,13 +224,26 @@ public sealed class Scene
         ReturnList(changed);
     }
 
-    private static void CollectActivationChanges(GameObject go, List<GameObject> changed)
+    private static bool HasBehaviour(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour)
+                return true;
+        return false;
+    }
+
+    private void CollectActivationChanges(GameObject go, List<GameObject> changed)
     {
         var parent = go.transform.parent;
         var now = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
         if (now == go.activeInHierarchy)
             return;
         go.activeInHierarchy = now;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b)
+                RefreshListing(b);
         changed.Add(go);
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++)
@@ -283,14 +300,6 @@ public sealed class Scene
         for (var i = 0; i < _destroyQueue.Count; i++)
             DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
-
-        if (_hasNullSlots)
-        {
-            _updates.RemoveAll(static b => b == null);
-            _lateUpdates.RemoveAll(static b => b == null);
-            _fixedUpdates.RemoveAll(static b => b == null);
-            _hasNullSlots = false;
-        }
     }
 
     private void DestroyNow(GameObject go)
@@ -351,25 +360,32 @@ public sealed class Scene
         }
         c.IsDestroyed = true;
         go.RemoveComponent(c);
+        if (go.transform.isUiRect)
+            UiSystem.MarkChanged(go.transform);
     }
 
-    private void ClearSlots(Behaviour b)
+    private void ClearSlots(Behaviour b) => RefreshListing(b);
+
+    /// <summary>Puts a behaviour on its hook lists while it is active and enabled, and takes it off otherwise.</summary>
+    private void RefreshListing(Behaviour b)
     {
         if (b.hooks == HookSet.None)
             return;
-        ClearSlot(_updates, b);
-        ClearSlot(_lateUpdates, b);
-        ClearSlot(_fixedUpdates, b);
+        var live = b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy;
+        if (live == b.listed)
+            return;
+        b.listed = live;
+        if ((b.hooks & HookSet.Update) != 0) SetListed(_updates, b, live);
+        if ((b.hooks & HookSet.LateUpdate) != 0) SetListed(_lateUpdates, b, live);
+        if ((b.hooks & HookSet.FixedUpdate) != 0) SetListed(_fixedUpdates, b, live);
     }
 
-    private void ClearSlot(List<Behaviour?> list, Behaviour b)
+    private static void SetListed(HookList list, Behaviour b, bool live)
     {
-        var i = list.IndexOf(b);
-        if (i >= 0)
-        {
-            list[i] = null;
-            _hasNullSlots = true;
-        }
+        if (live)
+            list.Add(b);
+        else
+            list.Remove(b);
     }
 
     /// <summary>Destroys every object at once: the first half of a scene reload.</summary>
@@ -385,7 +401,6 @@ public sealed class Scene
         _updates.Clear();
         _lateUpdates.Clear();
         _fixedUpdates.Clear();
-        _hasNullSlots = false;
     }
 
     // ---- per-frame phases -------------------------------------------------------------------
@@ -411,14 +426,28 @@ public sealed class Scene
     internal void RunUpdates() => RunList(_updates, HookSet.Update);
     internal void RunLateUpdates() => RunList(_lateUpdates, HookSet.LateUpdate);
 
-    private void RunList(List<Behaviour?> list, HookSet hook)
+    private void RunList(HookList list, HookSet hook)
     {
-        // Behaviours added during the pass wait for their Start, so the count is taken once.
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        // Behaviours added during the pass wait for their Start, so only those older than the pass run. Hooks may
+        // enable, disable or destroy others: the pass then finds its place again after the last one it reached.
+        var limit = _nextOrder;
+        var version = list.version;
+        var last = long.MinValue;
+        var i = 0;
+        while (true)
         {
-            var b = list[i];
-            if (b == null || !b.started || !b.isActiveAndEnabled)
+            if (version != list.version)
+            {
+                version = list.version;
+                i = list.NextAfter(last);
+            }
+            if (i >= list.Count)
+                break;
+            var b = list[i++];
+            if (b.order >= limit)
+                break;
+            last = b.order;
+            if (!b.started || !b.isActiveAndEnabled)
                 continue;
             try
             {

@@ -2,15 +2,73 @@ using System.Numerics;
 
 namespace Ringhold.Engine;
 
-/// <summary>Position, rotation and scale relative to a parent, with ordered children.</summary>
+/// <summary>
+/// Position, rotation and scale relative to a parent, with ordered children. World position, rotation and scale
+/// are kept once computed, until this transform or one above it changes: a change marks the subtree below as stale
+/// (stopping where it already is), so deep hierarchies read their world values without walking to the root.
+/// </summary>
 public class Transform : Component
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
 
-    public Vector3 localPosition = Vector3.Zero;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    private Vector3 _localPosition = Vector3.Zero;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // World values as of the last read (not used by roots); a stale transform has only stale ones below it.
+    private bool _worldStale = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
+
+    // Set on rect transforms, so a move can tell the UI pass without a type test.
+    internal bool isUiRect;
+
+    /// <summary>The enabled canvas on this object, if any; UI changes below it mark it for the next UI pass.</summary>
+    internal Canvas? uiCanvas;
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (FloatBits.Same(_localPosition, value))
+                return;
+            _localPosition = value;
+            MarkWorldStale();
+            if (isUiRect)
+                UiSystem.MarkMoved(this, true);
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (FloatBits.Same(_localRotation, value))
+                return;
+            _localRotation = value;
+            MarkWorldStale();
+            if (isUiRect)
+                UiSystem.MarkMoved(this, false);
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (FloatBits.Same(_localScale, value))
+                return;
+            _localScale = value;
+            MarkWorldStale();
+            if (isUiRect)
+                UiSystem.MarkMoved(this, false);
+        }
+    }
 
     public Transform? parent
     {
@@ -45,13 +103,27 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => _parent == null ? localPosition : _parent.TransformPoint(localPosition);
+        get
+        {
+            if (_parent == null)
+                return _localPosition;
+            if (_worldStale)
+                RefreshWorld();
+            return _worldPosition;
+        }
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? localRotation : _parent.rotation * localRotation;
+        get
+        {
+            if (_parent == null)
+                return _localRotation;
+            if (_worldStale)
+                RefreshWorld();
+            return _worldRotation;
+        }
         set => localRotation = _parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
     }
 
@@ -67,7 +139,17 @@ public class Transform : Component
         set => localRotation = Vectors.Euler(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent == null)
+                return _localScale;
+            if (_worldStale)
+                RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -128,6 +210,8 @@ public class Transform : Component
         }
 
         var scene = gameObject.scene;
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
         if (_parent != null)
             _parent._children.Remove(this);
         else
@@ -137,6 +221,7 @@ public class Transform : Component
             newParent._children.Add(this);
         else
             scene.AddRoot(gameObject);
+        MarkWorldStale(true);
 
         if (worldPositionStays)
         {
@@ -145,7 +230,10 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
+        RectTransform.InvalidateAll();
         scene.RefreshActivation(gameObject);
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
     }
 
     public int GetSiblingIndex() =>
@@ -153,6 +241,8 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        if (isUiRect)
+            UiSystem.MarkChanged(this);
         if (_parent == null)
         {
             gameObject.scene.SetRootIndex(gameObject, index);
@@ -205,14 +295,48 @@ public class Transform : Component
     {
         if (_parent != null)
         {
+            if (isUiRect)
+                UiSystem.MarkChanged(this);
             _parent._children.Remove(this);
             _parent = null;
+            MarkWorldStale(true);
+            RectTransform.InvalidateAll();
         }
     }
 
     internal List<Transform> ChildList => _children;
 
-    internal void SetParentFieldForNew(Transform parent) => _parent = parent;
+    internal void SetParentFieldForNew(Transform parent)
+    {
+        _parent = parent;
+        MarkWorldStale(true);
+    }
+
+    // Same sums as walking up each time (parent's world values, then this one's local ones), so the numbers match.
+    private void RefreshWorld()
+    {
+        var p = _parent!;
+        var parentPosition = p.position;
+        var parentRotation = p.rotation;
+        var parentScale = p.lossyScale;
+        _worldPosition = parentPosition + Vector3.Transform(_localPosition * parentScale, parentRotation);
+        _worldRotation = parentRotation * _localRotation;
+        _lossyScale = _localScale * parentScale;
+        _worldStale = false;
+    }
+
+    // A root reads its local values directly and never goes stale itself, so it always passes the mark on.
+    private void MarkWorldStale(bool force = false)
+    {
+        if (_parent != null)
+        {
+            if (_worldStale && !force)
+                return;
+            _worldStale = true;
+        }
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].MarkWorldStale();
+    }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

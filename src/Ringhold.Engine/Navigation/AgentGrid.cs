@@ -2,16 +2,19 @@ namespace Ringhold.Engine;
 
 /// <summary>
 /// Agents binned by ground-plane cell for the separation pass, rebuilt from scratch each time (a counting sort).
-/// Cells hash into a fixed table; readers skip entries of other cells that share a bucket.
+/// Cells hash into a table of about two buckets per agent (so a small crowd does not pay for a big table);
+/// readers skip entries of other cells that share a bucket, so the table's size never changes what they see.
 /// </summary>
 internal sealed class AgentGrid
 {
-    private const int BucketCount = 1024;
+    private const int MaxBuckets = 1024;
+    private const int MinBuckets = 16;
 
-    private readonly int[] _start = new int[BucketCount + 1];
-    private readonly int[] _fill = new int[BucketCount];
+    private readonly int[] _start = new int[MaxBuckets + 1];
+    private readonly int[] _fill = new int[MaxBuckets];
     private int[] _items = new int[64];
     private int[] _bucketOf = new int[64];
+    private int _mask = MinBuckets - 1;
     private float _inverseCell = 1f;
 
     public void Build(AgentState[] states, int count, float cellSize)
@@ -22,7 +25,11 @@ internal sealed class AgentGrid
             _bucketOf = new int[_items.Length];
         }
         _inverseCell = 1f / cellSize;
-        Array.Clear(_start);
+        var buckets = MinBuckets;
+        while (buckets < 2 * count && buckets < MaxBuckets)
+            buckets *= 2;
+        _mask = buckets - 1;
+        Array.Clear(_start, 0, buckets + 1);
         for (var i = 0; i < count; i++)
         {
             ref var s = ref states[i];
@@ -32,9 +39,9 @@ internal sealed class AgentGrid
             _bucketOf[i] = b;
             _start[b + 1]++;
         }
-        for (var b = 0; b < BucketCount; b++)
+        for (var b = 0; b < buckets; b++)
             _start[b + 1] += _start[b];
-        Array.Copy(_start, _fill, BucketCount);
+        Array.Copy(_start, _fill, buckets);
         for (var i = 0; i < count; i++)
             _items[_fill[_bucketOf[i]]++] = i;
     }
@@ -54,5 +61,5 @@ internal sealed class AgentGrid
         return (int)MathF.Floor(Math.Clamp(scaled, -1e6f, 1e6f));
     }
 
-    private static int BucketOf(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & (BucketCount - 1);
+    private int BucketOf(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & _mask;
 }

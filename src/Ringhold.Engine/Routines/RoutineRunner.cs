@@ -43,6 +43,8 @@ public sealed class RoutineRunner
 
     internal void StopAllOn(GameObject go)
     {
+        if (_routines.Count == 0)
+            return;
         foreach (var r in _routines)
             if (r.IsRunning && r.owner.IsAttached && r.owner.gameObject == go)
                 Stop(r);

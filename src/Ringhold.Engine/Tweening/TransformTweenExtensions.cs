@@ -21,13 +21,13 @@ public static class TransformTweenExtensions
         Tweens.To(() => t.localPosition, v => t.localPosition = v, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Tweens.To(() => t.localPosition.X, v => t.localPosition.X = v, endValue, duration).SetTarget(t);
+        Tweens.To(() => t.localPosition.X, v => t.localPosition = t.localPosition with { X = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Tweens.To(() => t.localPosition.Y, v => t.localPosition.Y = v, endValue, duration).SetTarget(t);
+        Tweens.To(() => t.localPosition.Y, v => t.localPosition = t.localPosition with { Y = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Tweens.To(() => t.localPosition.Z, v => t.localPosition.Z = v, endValue, duration).SetTarget(t);
+        Tweens.To(() => t.localPosition.Z, v => t.localPosition = t.localPosition with { Z = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
         Tweens.To(() => t.localScale, v => t.localScale = v, endValue, duration).SetTarget(t);

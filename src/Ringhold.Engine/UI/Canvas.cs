@@ -12,10 +12,42 @@ public sealed class Canvas : Behaviour
 {
     internal readonly List<Graphic> drawList = new();
     internal readonly List<Graphic> hitList = new();
+
+    // What the last pass found that the next passes refresh even when nothing changed: pointer states and
+    // widgets that follow their own values.
+    internal readonly List<Selectable> selectables = new();
+    internal readonly List<Slider> sliders = new();
+    internal readonly List<Toggle> toggles = new();
+    internal readonly List<ScrollRect> scrollRects = new();
+
+    // Rects moved since the last pass, while nothing else changed; too many and the whole canvas is laid out.
+    internal readonly List<(RectTransform rect, bool placement)> movedRects = new();
+    private const int MaxMovedRects = 8;
+
+    /// <summary>Set when something below changed since this canvas was last laid out and collected.</summary>
+    internal bool layoutDirty = true;
+
     internal int registration;
     private UiSystem? _system;
+    private CanvasScaler? _fitScaler;
+    private int _fitScalerVersion = -1;
+    private int _fitWidth = -1;
+    private int _fitHeight = -1;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value)
+                return;
+            _renderMode = value;
+            layoutDirty = true;
+            if (IsAttached)
+                UiSystem.MarkChanged(transform);
+        }
+    }
 
     /// <summary>Higher orders draw in front and take clicks first.</summary>
     public int sortingOrder;
@@ -53,22 +85,86 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
+        // Marks what is above first: an outer canvas now holds this one as an ordinary part.
+        UiSystem.MarkChanged(transform);
+        transform.uiCanvas = this;
         _system = World.Current.Ui;
         _system.Register(this);
     }
 
     protected internal override void OnDisable()
     {
+        if (transform.uiCanvas == this)
+            transform.uiCanvas = null;
+        UiSystem.MarkChanged(transform);
         _system?.Unregister(this);
         _system = null;
+        ClearPassLists();
+        layoutDirty = true;
+    }
+
+    internal void MarkMoved(RectTransform rt, bool placement)
+    {
+        if (layoutDirty)
+            return;
+        for (var i = 0; i < movedRects.Count; i++)
+        {
+            if (ReferenceEquals(movedRects[i].rect, rt))
+            {
+                if (placement)
+                    movedRects[i] = (rt, true);
+                return;
+            }
+        }
+        if (movedRects.Count >= MaxMovedRects)
+            layoutDirty = true;
+        else
+            movedRects.Add((rt, placement));
+    }
+
+    internal void ClearPassLists()
+    {
+        movedRects.Clear();
         drawList.Clear();
         hitList.Clear();
+        selectables.Clear();
+        sliders.Clear();
+        toggles.Clear();
+        scrollRects.Clear();
+    }
+
+    /// <summary>Keeps sliders, toggles and scroll views found by the last layout in step with their values.</summary>
+    internal void RefreshWidgets()
+    {
+        for (var i = 0; i < sliders.Count; i++)
+            sliders[i].UpdateVisuals();
+        for (var i = 0; i < toggles.Count; i++)
+            toggles[i].UpdateGraphic();
+        for (var i = 0; i < scrollRects.Count; i++)
+            if (scrollRects[i].enabled)
+                scrollRects[i].Clamp();
+    }
+
+    /// <summary>
+    /// Fits the screen unless nothing it depends on changed since the last fit: the screen size, the scaler's
+    /// settings, or the canvas's own rect (a change there marks the canvas).
+    /// </summary>
+    internal void FitScreenIfNeeded(int width, int height)
+    {
+        if (!layoutDirty && width == _fitWidth && height == _fitHeight &&
+            (_fitScaler == null ? _fitScalerVersion == -1 : _fitScaler.version == _fitScalerVersion))
+            return;
+        FitScreen(width, height);
     }
 
     /// <summary>Sizes a screen-space root canvas to the screen: canvas units × scale factor = pixels.</summary>
     internal void FitScreen(int width, int height)
     {
         var scaler = GetComponent<CanvasScaler>();
+        _fitScaler = scaler;
+        _fitScalerVersion = scaler?.version ?? -1;
+        _fitWidth = width;
+        _fitHeight = height;
         var s = scaler != null ? scaler.ComputeScaleFactor(width, height) : 1f;
         scaleFactor = s;
         var rt = rectTransform;

@@ -7,17 +7,48 @@ namespace Ringhold.Engine;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
+    // Read live by the selectables below; the UI pass does not cache it.
     public bool interactable = true;
-    public bool blocksRaycasts = true;
+
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts == value)
+                return;
+            _blocksRaycasts = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     /// <summary>Makes this group ignore the groups above it.</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value)
+                return;
+            _ignoreParentGroups = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     public float alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set
+        {
+            var a = Mathf.Clamp01(value);
+            if (_alpha == a)
+                return;
+            _alpha = a;
+            UiSystem.MarkChanged(this);
+        }
     }
 
     /// <summary>Whether every group from <paramref name="from"/> up to the nearest ignoring group allows interaction.</summary>

@@ -9,14 +9,63 @@ namespace Ringhold.Engine;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
-    public CanvasScaleMode uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 referenceResolution = new(1080f, 1920f);
+    private CanvasScaleMode _uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _matchWidthOrHeight = 0.5f;
+    private float _scaleFactor = 1f;
+
+    /// <summary>Bumped by every setting change, so the canvas fits the screen again only when needed.</summary>
+    internal int version { get; private set; }
+
+    public CanvasScaleMode uiScaleMode
+    {
+        get => _uiScaleMode;
+        set
+        {
+            if (_uiScaleMode == value)
+                return;
+            _uiScaleMode = value;
+            version++;
+        }
+    }
+
+    public Vector2 referenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (_referenceResolution == value)
+                return;
+            _referenceResolution = value;
+            version++;
+        }
+    }
 
     /// <summary>0 follows the width only, 1 the height only.</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            if (_matchWidthOrHeight == value)
+                return;
+            _matchWidthOrHeight = value;
+            version++;
+        }
+    }
 
     /// <summary>Used in constant pixel size mode.</summary>
-    public float scaleFactor = 1f;
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set
+        {
+            if (_scaleFactor == value)
+                return;
+            _scaleFactor = value;
+            version++;
+        }
+    }
 
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {

@@ -3,8 +3,32 @@ namespace Ringhold.Engine;
 /// <summary>Sizes its own rect to its content (its layout group or text) on the chosen axes.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.Unconstrained;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    private FitMode _verticalFit = FitMode.Unconstrained;
+
+    public FitMode horizontalFit
+    {
+        get => _horizontalFit;
+        set
+        {
+            if (_horizontalFit == value)
+                return;
+            _horizontalFit = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public FitMode verticalFit
+    {
+        get => _verticalFit;
+        set
+        {
+            if (_verticalFit == value)
+                return;
+            _verticalFit = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     /// <summary>Applies the fit now (the UI pass calls it before laying out).</summary>
     public void Apply()

@@ -7,8 +7,19 @@ namespace Ringhold.Engine;
 public abstract class Graphic : Behaviour
 {
     private Color _color = Color.white;
+    private bool _raycastTarget = true;
 
-    public bool raycastTarget = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     public Color color
     {

@@ -5,10 +5,58 @@ namespace Ringhold.Engine;
 /// <summary>Children in equal cells, filled row by row from the top-left; the block of cells is aligned as a whole.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
-    public GridConstraint constraint = GridConstraint.Flexible;
-    public int constraintCount = 2;
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    private int _constraintCount = 2;
+
+    public Vector2 cellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (_cellSize == value)
+                return;
+            _cellSize = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public Vector2 spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (_spacing == value)
+                return;
+            _spacing = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public GridConstraint constraint
+    {
+        get => _constraint;
+        set
+        {
+            if (_constraint == value)
+                return;
+            _constraint = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public int constraintCount
+    {
+        get => _constraintCount;
+        set
+        {
+            if (_constraintCount == value)
+                return;
+            _constraintCount = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     protected override void CalculateAlongAxis(int axis)
     {

@@ -6,12 +6,84 @@ namespace Ringhold.Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
-    public bool childForceExpandWidth = true;
-    public bool childForceExpandHeight = true;
-    public bool childControlWidth;
-    public bool childControlHeight;
-    public bool reverseArrangement;
+    private float _spacing;
+    private bool _childForceExpandWidth = true;
+    private bool _childForceExpandHeight = true;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _reverseArrangement;
+
+    public float spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (_spacing == value)
+                return;
+            _spacing = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public bool childForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set
+        {
+            if (_childForceExpandWidth == value)
+                return;
+            _childForceExpandWidth = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public bool childForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set
+        {
+            if (_childForceExpandHeight == value)
+                return;
+            _childForceExpandHeight = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public bool childControlWidth
+    {
+        get => _childControlWidth;
+        set
+        {
+            if (_childControlWidth == value)
+                return;
+            _childControlWidth = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public bool childControlHeight
+    {
+        get => _childControlHeight;
+        set
+        {
+            if (_childControlHeight == value)
+                return;
+            _childControlHeight = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public bool reverseArrangement
+    {
+        get => _reverseArrangement;
+        set
+        {
+            if (_reverseArrangement == value)
+                return;
+            _reverseArrangement = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     protected abstract bool isVertical { get; }
 

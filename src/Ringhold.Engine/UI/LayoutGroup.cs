@@ -12,8 +12,33 @@ public abstract class LayoutGroup : Behaviour
     private readonly float[] _totalFlexible = new float[2];
     internal readonly List<RectTransform> rectChildren = new();
 
-    public RectOffset padding = new();
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private RectOffset _padding = new();
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    /// <summary>Set a new offset to change it: the UI pass does not see its fields changed in place.</summary>
+    public RectOffset padding
+    {
+        get => _padding;
+        set
+        {
+            if (_padding == value)
+                return;
+            _padding = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public TextAnchor childAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            if (_childAlignment == value)
+                return;
+            _childAlignment = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

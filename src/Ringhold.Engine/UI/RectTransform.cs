@@ -30,6 +30,8 @@ public sealed class RectTransform : Transform
     /// </summary>
     public Rect screenRect { get; internal set; }
 
+    public RectTransform() => isUiRect = true;
+
     public Vector2 anchorMin
     {
         get => _anchorMin;
@@ -64,8 +66,11 @@ public sealed class RectTransform : Transform
         set
         {
             FoldDirectMoves();
+            var changed = !FloatBits.Same(_anchoredPosition, value);
             _anchoredPosition = value;
             ApplyPosition();
+            if (changed)
+                UiSystem.MarkMoved(this, true);
         }
     }
 
@@ -132,6 +137,7 @@ public sealed class RectTransform : Transform
         _anchoredPosition = new Vector2(left - (left + right) * _pivot.X, bottom - (bottom + top) * _pivot.Y);
         s_version++;
         ApplyPosition();
+        UiSystem.MarkMoved(this, true);
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -167,6 +173,10 @@ public sealed class RectTransform : Transform
     internal void SetLayoutAxis(int axis, float pos, float size, bool setSize)
     {
         FoldDirectMoves();
+        var anchorMin = _anchorMin;
+        var anchorMax = _anchorMax;
+        var sizeDelta = _sizeDelta;
+        var anchored = _anchoredPosition;
         if (axis == 0)
         {
             _anchorMin.X = 0f;
@@ -181,11 +191,17 @@ public sealed class RectTransform : Transform
             if (setSize) _sizeDelta.Y = size;
             _anchoredPosition.Y = -pos - _sizeDelta.Y * (1f - _pivot.Y);
         }
-        s_version++;
+        // A layout that lands where it was changes nothing: cached rects and the UI pass stay valid.
+        if (!FloatBits.Same(anchorMin, _anchorMin) || !FloatBits.Same(anchorMax, _anchorMax) ||
+            !FloatBits.Same(sizeDelta, _sizeDelta) || !FloatBits.Same(anchored, _anchoredPosition))
+        {
+            s_version++;
+            UiSystem.MarkMoved(this, true);
+        }
         ApplyPosition();
     }
 
-    /// <summary>Invalidates every cached rect: the UI pass calls it once, since parents can change unseen.</summary>
+    /// <summary>Invalidates every cached rect (a parent changed, or the UI pass lays out anew).</summary>
     internal static void InvalidateAll() => s_version++;
 
     private Rect ParentRect() => parent is RectTransform prt ? prt.rect : Rect.zero;
@@ -208,5 +224,6 @@ public sealed class RectTransform : Transform
         s_version++;
         if (movesPivot)
             ApplyPosition();
+        UiSystem.MarkMoved(this, true);
     }
 }

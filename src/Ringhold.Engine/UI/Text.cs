@@ -19,12 +19,48 @@ public sealed class Text : Graphic
     private int _runsVersion;
     private (int runs, float size, float width, float height, float spacing, int measurer, bool fit, int min, int max) _layoutKey;
 
-    public int fontSize = 14;
+    private int _fontSize = 14;
+    private float _lineSpacing = 1f;
+    private bool _wrap = true;
+
     public TextAnchor alignment = TextAnchor.UpperLeft;
-    public float lineSpacing = 1f;
+
+    public int fontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize == value)
+                return;
+            _fontSize = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
+
+    public float lineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (_lineSpacing == value)
+                return;
+            _lineSpacing = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     /// <summary>Wrap words at the rect's width; off lets lines run past the right edge.</summary>
-    public bool wrap = true;
+    public bool wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (_wrap == value)
+                return;
+            _wrap = value;
+            UiSystem.MarkChanged(this);
+        }
+    }
 
     /// <summary>Shrinks the font (down to the minimum) until the text fits the rect.</summary>
     public bool resizeTextForBestFit;
@@ -42,6 +78,7 @@ public sealed class Text : Graphic
                 return;
             _text = value;
             _runsDirty = true;
+            UiSystem.MarkChanged(this);
         }
     }
 
@@ -54,6 +91,7 @@ public sealed class Text : Graphic
                 return;
             _supportRichText = value;
             _runsDirty = true;
+            UiSystem.MarkChanged(this);
         }
     }
 
@@ -66,6 +104,7 @@ public sealed class Text : Graphic
                 return;
             _fontStyle = value;
             _runsDirty = true;
+            UiSystem.MarkChanged(this);
         }
     }
 

@@ -7,6 +7,10 @@ namespace Ringhold.Engine;
 /// The UI of one world: its canvases, the UI pass (layout, screen rects, draw and hit lists) and the event system.
 /// The world runs the pointer through <see cref="events"/> right after the input snapshot; the backend calls
 /// <see cref="PrepareForDraw"/> after the frame and then draws each canvas's graphics in order.
+/// The pass lays out and collects again only the root canvases something changed under since their last pass
+/// (a rect, a move, an activation, a component, a text, a layout setting); the pointer states of their buttons are
+/// refreshed every pass. A pass that itself moves something (layouts settling) marks its canvas for the next one,
+/// so a tree goes on being laid out until it stands still, as it would if every pass laid everything out.
 /// </summary>
 public sealed class UiSystem : IWorldSystem
 {
@@ -33,6 +37,48 @@ public sealed class UiSystem : IWorldSystem
     }
 
     internal static int TextMeasurerVersion { get; private set; }
+
+    private int _measurerSeen = -1;
+    private readonly List<(RectTransform rect, bool placement)> _moving = new();
+    private readonly List<RectTransform> _chain = new();
+
+    /// <summary>Something under <paramref name="from"/> changed that the next UI pass must lay out and collect.</summary>
+    internal static void MarkChanged(Transform from)
+    {
+        var top = TopCanvas(from);
+        if (top != null)
+            top.layoutDirty = true;
+    }
+
+    /// <summary>A setting of a UI component changed that layout, clipping, fading or hit lists read.</summary>
+    internal static void MarkChanged(Component c)
+    {
+        if (c.IsAttached && c.transform.isUiRect)
+            MarkChanged(c.transform);
+    }
+
+    /// <summary>
+    /// A rect moved, turned, scaled or changed its shape (<paramref name="placement"/>: its position, anchors or
+    /// size). The canvas may lay out and collect just that rect's subtree (see <see cref="RelayoutMoved"/>).
+    /// A world-space canvas's own placement is the world's business, not the UI pass's: its rects are in the
+    /// canvas plane.
+    /// </summary>
+    internal static void MarkMoved(Transform from, bool placement)
+    {
+        var top = TopCanvas(from);
+        if (top != null && !(top.renderMode == RenderMode.WorldSpace && ReferenceEquals(top.transform, from)))
+            top.MarkMoved((RectTransform)from, placement);
+    }
+
+    // The outermost enabled canvas above (or on) a transform: the one whose pass covers it.
+    private static Canvas? TopCanvas(Transform from)
+    {
+        Canvas? top = null;
+        for (var t = from; t != null; t = t.parent)
+            if (t.uiCanvas != null)
+                top = t.uiCanvas;
+        return top;
+    }
 
     /// <summary>Enabled canvases, back to front: by sorting order, then by the order they were enabled.</summary>
     public IReadOnlyList<Canvas> canvases => _canvases;
@@ -110,6 +156,7 @@ public sealed class UiSystem : IWorldSystem
         if (_canvases.Contains(canvas))
             return;
         canvas.registration = _registrations++;
+        canvas.layoutDirty = true;
         _canvases.Add(canvas);
     }
 
@@ -117,29 +164,180 @@ public sealed class UiSystem : IWorldSystem
 
     private void Rebuild()
     {
-        RectTransform.InvalidateAll();
         SortCanvases();
         var w = _world.ScreenWidth;
         var h = _world.ScreenHeight;
+        var all = _measurerSeen != TextMeasurerVersion;
+        _measurerSeen = TextMeasurerVersion;
+        var invalidated = false;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            c.isRootCanvas = IsRoot(c);
-            c.drawList.Clear();
-            c.hitList.Clear();
+            var root = IsRoot(c);
+            if (root != c.isRootCanvas)
+            {
+                c.isRootCanvas = root;
+                c.layoutDirty = true;
+            }
             if (!c.isRootCanvas || !c.gameObject.activeInHierarchy)
+            {
+                c.ClearPassLists();
+                c.layoutDirty = true;
                 continue;
+            }
+            // Cheap every pass, and each marks the canvas when it changes anything.
             if (c.renderMode == RenderMode.ScreenSpaceOverlay)
-                c.FitScreen(w, h);
+                c.FitScreenIfNeeded(w, h);
+            if (!c.layoutDirty && !all)
+            {
+                // Nothing appeared or went: the widgets found last time are the ones a layout would visit.
+                c.RefreshWidgets();
+                if (!c.layoutDirty && c.movedRects.Count > 0)
+                    RelayoutMoved(c);
+                if (!c.layoutDirty)
+                {
+                    RefreshSelectables(c);
+                    continue;
+                }
+            }
+            // Cleared first: whatever this pass moves marks the canvas again for the next pass.
+            c.layoutDirty = false;
+            if (!invalidated)
+            {
+                RectTransform.InvalidateAll();
+                invalidated = true;
+            }
+            c.ClearPassLists();
             var rt = c.rectTransform;
             LayoutRebuilder.ApplyFitters(rt);
-            LayoutRebuilder.Layout(rt);
+            LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
             Collect(c, rt, start, 1f, true, false, default);
         }
     }
 
-    private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip)
+    /// <summary>
+    /// Lays out and collects only the subtrees of rects that moved, when nothing outside them can depend on the
+    /// move: layout groups read their children's sizes, not where they stand or how they are scaled, so only a rect
+    /// placed by its parent's group, a scroll view's content or viewport, or the canvas itself needs the whole pass.
+    /// Draw and hit lists keep their order and members (a move changes neither); rects, clipping and fades below
+    /// the moved rect come out as a whole pass would compute them.
+    /// </summary>
+    private void RelayoutMoved(Canvas c)
+    {
+        var moved = c.movedRects;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var (rt, placement) = moved[i];
+            if (rt.IsDestroyed || ReferenceEquals(rt, c.transform) ||
+                (placement && rt.parent != null && rt.parent.gameObject.GetComponent<LayoutGroup>() != null) ||
+                IsScrolled(c, rt))
+            {
+                c.layoutDirty = true;
+                return;
+            }
+        }
+        // What this moves marks the canvas again for the next pass.
+        _moving.Clear();
+        _moving.AddRange(moved);
+        moved.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var (rt, placement) = _moving[i];
+            if (!rt.gameObject.activeInHierarchy || HasMovedAncestor(rt) || !TryChainState(c, rt, out var state))
+                continue;
+            if (placement)
+            {
+                LayoutRebuilder.ApplyFitters(rt);
+                LayoutRebuilder.Layout(rt);
+            }
+            Collect(c, rt, LocalMatrix(rt) * state.matrix, state.alpha, state.blocks, state.clipped, state.clip, false);
+        }
+        _moving.Clear();
+    }
+
+    private static bool IsScrolled(Canvas c, RectTransform rt)
+    {
+        var scrolls = c.scrollRects;
+        for (var i = 0; i < scrolls.Count; i++)
+            if (ReferenceEquals(scrolls[i].content, rt) || ReferenceEquals(scrolls[i].viewRect, rt))
+                return true;
+        return false;
+    }
+
+    private bool HasMovedAncestor(RectTransform rt)
+    {
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var other = _moving[i].rect;
+            if (!ReferenceEquals(other, rt) && other.gameObject.activeInHierarchy && rt.IsChildOf(other))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// What the pass hands down to <paramref name="rt"/>: the matrix, fade, ray blocking and clip of its parent,
+    /// built from the root down with the same steps <see cref="Collect"/> takes. False when a plain transform in
+    /// between keeps it out of the pass.
+    /// </summary>
+    private bool TryChainState(Canvas c, RectTransform rt, out ChainState state)
+    {
+        state = default;
+        _chain.Clear();
+        for (var t = rt.parent; !ReferenceEquals(t, c.transform); t = t.parent)
+        {
+            if (t is not RectTransform r)
+                return false;
+            _chain.Add(r);
+        }
+        var root = c.rectTransform;
+        state.matrix = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(root) : Matrix4x4.Identity;
+        state.alpha = 1f;
+        state.blocks = true;
+        ApplyNode(root, ref state);
+        for (var i = _chain.Count - 1; i >= 0; i--)
+        {
+            state.matrix = LocalMatrix(_chain[i]) * state.matrix;
+            ApplyNode(_chain[i], ref state);
+        }
+        return true;
+    }
+
+    private static void ApplyNode(RectTransform rt, ref ChainState state)
+    {
+        var mask = false;
+        var components = rt.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { enabled: true } g:
+                    state.alpha = g.ignoreParentGroups ? g.alpha : state.alpha * g.alpha;
+                    state.blocks = g.ignoreParentGroups ? g.blocksRaycasts : state.blocks && g.blocksRaycasts;
+                    break;
+                case Mask { enabled: true }:
+                case RectMask2D { enabled: true }:
+                    mask = true;
+                    break;
+            }
+        }
+        if (mask)
+        {
+            state.clip = state.clipped ? state.clip.Intersect(rt.screenRect) : rt.screenRect;
+            state.clipped = true;
+        }
+    }
+
+    private void RefreshSelectables(Canvas c)
+    {
+        var list = c.selectables;
+        for (var i = 0; i < list.Count; i++)
+            list[i].UpdateState(IsUnderPointer(list[i].gameObject));
+    }
+
+    // With fill off (a moved subtree) the lists stand as they are; only rects, clipping and fades are refreshed.
+    private void Collect(Canvas canvas, RectTransform rt, Matrix4x4 matrix, float alpha, bool blocks, bool clipped, Rect clip, bool fill = true)
     {
         var go = rt.gameObject;
         rt.screenRect = Bounds(rt.rect, matrix);
@@ -165,8 +363,9 @@ public sealed class UiSystem : IWorldSystem
                 case RectMask2D { enabled: true }:
                     mask = true;
                     break;
-                case Selectable { enabled: true } s:
+                case Selectable { enabled: true } s when fill:
                     s.UpdateState(IsUnderPointer(go));
+                    canvas.selectables.Add(s);
                     break;
             }
         }
@@ -177,9 +376,9 @@ public sealed class UiSystem : IWorldSystem
             graphic.isClipped = clipped;
             graphic.clipRect = clip;
             graphic.raycastable = graphic.raycastTarget && blocks;
-            if (showMaskGraphic)
+            if (fill && showMaskGraphic)
                 canvas.drawList.Add(graphic);
-            if (graphic.raycastable)
+            if (fill && graphic.raycastable)
                 canvas.hitList.Add(graphic);
         }
         if (mask)
@@ -191,7 +390,7 @@ public sealed class UiSystem : IWorldSystem
         {
             if (rt.GetChild(i) is not RectTransform child || !child.gameObject.activeSelf)
                 continue;
-            Collect(canvas, child, LocalMatrix(child) * matrix, alpha, blocks, clipped, clip);
+            Collect(canvas, child, LocalMatrix(child) * matrix, alpha, blocks, clipped, clip, fill);
         }
     }
 
@@ -223,10 +422,11 @@ public sealed class UiSystem : IWorldSystem
         return Rect.MinMaxRect(minX, minY, maxX, maxY);
     }
 
+    // An enabled canvas above an active one is active too, so it is registered and its transform knows it.
     private static bool IsRoot(Canvas c)
     {
         for (var t = c.transform.parent; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { enabled: true })
+            if (t.uiCanvas != null)
                 return false;
         return true;
     }
