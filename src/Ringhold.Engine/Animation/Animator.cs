@@ -33,6 +33,12 @@ public sealed class Animator : Behaviour
     /// <summary>When false (the default), switching the object off and on again returns it to its default state.</summary>
     public bool keepAnimatorStateOnDisable;
 
+    /// <summary>
+    /// Whether the renderer gives the model its generic bob, squash or tilt for the current state. Off for models
+    /// whose own behaviour poses them, so the two motions do not add up.
+    /// </summary>
+    public bool rendererPosesModel = true;
+
     /// <summary>Setting a controller starts it from its default state with every parameter at its default.</summary>
     public AnimatorController? runtimeAnimatorController
     {

@@ -171,7 +171,8 @@ public sealed class EnemyBuilder
         // Not hittable until the spawn animation is over.
         collider.enabled = false;
 
-        var animator = model.AddComponent<Animator>();
+        // EnemyPose moves the rig itself.
+        var animator = model.AddComponent(new Animator { rendererPosesModel = false });
         if (_animations.TryGet(ControllerName(type), out var controller))
             animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimationEventHandler>();

@@ -44,7 +44,8 @@ public static class HeroModels
             collider.center = new Vector3(0f, 0.75f, 0f);
 
             var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
+            // HeroPose moves the rig itself.
+            var animator = visual.AddComponent(new Animator { rendererPosesModel = false });
             animator.runtimeAnimatorController = controller;
             visual.AddComponent<AnimationEventHandler>();
             var rig = new GameObject("Rig", visual.transform);

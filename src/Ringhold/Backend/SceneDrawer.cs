@@ -140,7 +140,7 @@ public sealed class SceneDrawer : IDisposable
         _components.Clear();
         go.GetComponents(_components);
         for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Animator { enabled: true } animator)
+            if (_components[i] is Animator { enabled: true, rendererPosesModel: true } animator)
                 local = AnimatorPose.Matrix(animator) * local;
         var world = local * parentWorld;
 
