@@ -8,7 +8,7 @@ namespace Ringhold.Game;
 /// </summary>
 public static class MenuBuilder
 {
-    public static readonly Color Bar = new(0.1f, 0.11f, 0.16f, 0.96f);
+    public static readonly Color Bar = new(0.1f, 0.11f, 0.16f, 1f);
     public static readonly Color StartOrange = new(0.98f, 0.56f, 0.16f);
 
     public static UiNode Header(Transform canvas) =>
