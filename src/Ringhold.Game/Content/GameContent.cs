@@ -8,8 +8,6 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private static GameContent? _default;
-
     public float gameSpeedX1;
     public float gameSpeedX2;
     public List<HeroRarityChance> heroRarityChances = new();
@@ -26,9 +24,6 @@ public sealed class GameContent
 
     /// <summary>The animator controllers of animations.json, by name.</summary>
     public readonly AnimatorControllerLibrary animations = new();
-
-    /// <summary>The content next to the binaries, loaded on first use and kept for the whole run.</summary>
-    public static GameContent Default => _default ??= ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
 
     public ResourceData? FindResource(string id)
     {

@@ -173,9 +173,7 @@ public sealed class GameManager : Behaviour
         var x1 = design != null ? design.gameSpeedX1 : 1f;
         var x2 = design != null ? design.gameSpeedX2 : 2f;
         GameSpeed = Mathf.Approximately(GameSpeed, x1) ? x2 : x1;
-        var speed = GameSpeed;
-        Time.timeScale = speed;
-        Time.fixedDeltaTime = speed * FixedStepPerSpeed;
+        ContinueTime();
         UIManager.Instance?.SetSpeedText();
     }
 

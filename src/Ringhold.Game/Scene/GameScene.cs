@@ -79,10 +79,6 @@ public static class GameScene
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
         pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
-
-        // Development hook: start the battle as soon as the scene runs.
-        if (options.autoStart)
-            new GameObject("AutoStart").AddComponent<AutoStart>();
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

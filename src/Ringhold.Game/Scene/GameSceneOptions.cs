@@ -5,7 +5,4 @@ public sealed class GameSceneOptions
 {
     /// <summary>The user's data folder; analytics.jsonl goes there. None keeps analytics events in memory.</summary>
     public string? dataFolder { get; init; }
-
-    /// <summary>Development hook: start the battle as soon as the scene runs (the executable's --autoplay).</summary>
-    public bool autoStart { get; init; }
 }
