@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Storage;
 using Ringhold.Game;
 
 namespace Ringhold.Bench;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Navigation;
+using Ringhold.Engine.Physics;
 
 namespace Ringhold.Bench;
 

@@ -1,4 +1,5 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game;
 

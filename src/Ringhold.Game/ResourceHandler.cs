@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

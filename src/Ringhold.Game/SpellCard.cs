@@ -1,5 +1,8 @@
 using System.Globalization;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Tweening;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 

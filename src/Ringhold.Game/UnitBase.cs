@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.Routines;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,8 @@
 using Ringhold.Automation;
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
 using Ringhold.Game;
 using Ringhold.Running;
 

@@ -1,6 +1,6 @@
-using Ringhold.Engine;
-using Ringhold.Game;
 using Ringhold.Demo;
+using Ringhold.Engine.Core;
+using Ringhold.Game;
 using Ringhold.Placeholder;
 
 namespace Ringhold;

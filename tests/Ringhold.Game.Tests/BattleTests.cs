@@ -1,5 +1,3 @@
-using Ringhold.Engine;
-
 namespace Ringhold.Game.Tests;
 
 [Collection("World")]

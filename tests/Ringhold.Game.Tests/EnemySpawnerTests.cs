@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,7 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 

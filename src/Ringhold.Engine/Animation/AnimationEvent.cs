@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>A named moment of a clip, in seconds from its start; the animator announces it when the play head passes.</summary>
 public sealed class AnimationEvent

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>Advances every enabled animator of a world once per frame, after the tweens.</summary>
 public sealed class AnimationSystem : IWorldSystem

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>One test of a transition: a bool parameter equals a value, or a trigger is set.</summary>
 public sealed class AnimatorCondition

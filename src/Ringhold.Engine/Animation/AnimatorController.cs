@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>
 /// A state machine description shared by every animator that plays it: parameters, states, transitions and the

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>Controllers by name, filled once when the game starts and kept across scene reloads.</summary>
 public sealed class AnimatorControllerLibrary

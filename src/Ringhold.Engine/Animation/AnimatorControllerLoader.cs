@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>
 /// Reads animator controllers from JSON (animations.json):

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>A named bool or trigger of a controller, with the value it starts with.</summary>
 public sealed class AnimatorControllerParameter

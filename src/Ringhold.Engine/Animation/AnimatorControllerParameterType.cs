@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>The kinds of parameter a controller's transitions can test.</summary>
 public enum AnimatorControllerParameterType

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>One clip of a controller: how long it lasts, whether it loops, how fast it plays and its events.</summary>
 public sealed class AnimatorState

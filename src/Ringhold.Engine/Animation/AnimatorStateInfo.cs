@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>A snapshot of the state an animator is in.</summary>
 public readonly struct AnimatorStateInfo

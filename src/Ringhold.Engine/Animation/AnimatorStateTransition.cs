@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>
 /// A way out of a state (or out of every state, when <see cref="from"/> is "Any"): taken when all its conditions hold,

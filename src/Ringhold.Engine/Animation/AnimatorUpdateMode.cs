@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>Which clock drives an animator.</summary>
 public enum AnimatorUpdateMode

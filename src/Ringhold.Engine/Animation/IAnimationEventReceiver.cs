@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>
 /// Implemented by components that listen to the animation events of the animator on their own object.

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>
 /// One JSON object of an authored data file, read field by field. Every problem becomes an

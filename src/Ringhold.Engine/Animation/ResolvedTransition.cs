@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Animation;
 
 /// <summary>A transition with its names turned into indexes of one controller, so the animator never looks names up.</summary>
 internal sealed class ResolvedTransition

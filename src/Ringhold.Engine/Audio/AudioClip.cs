@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// A sound as a recipe: a waveform whose pitch sweeps from <see cref="startFrequency"/> to <see cref="endFrequency"/>,

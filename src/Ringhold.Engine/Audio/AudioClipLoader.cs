@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Ringhold.Engine.Animation;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// Reads sound recipes from JSON (sounds.json):

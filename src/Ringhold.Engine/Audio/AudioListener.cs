@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>The current world's master volume, as game code reads and sets it.</summary>
 public static class AudioListener

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// A playback channel on an object: one main clip (<see cref="Play"/>, optionally looping) plus any number of

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// The voices of a world's audio sources and the master volume. Sounds run on real time, as on a phone: pausing the

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>One sounding copy of a clip on a source: the source's main clip, or one of its one-shots.</summary>
 internal sealed class AudioVoice

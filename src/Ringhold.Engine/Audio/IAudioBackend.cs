@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// What the engine asks of a sound device. The engine decides which voices sound and for how long; the backend only

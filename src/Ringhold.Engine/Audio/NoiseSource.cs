@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>A tiny fixed-seed generator for synthesised noise, so a recipe always sounds the same.</summary>
 internal struct NoiseSource

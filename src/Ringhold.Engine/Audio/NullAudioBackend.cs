@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// The backend without a sound device: plays nothing and remembers what it was asked, for tests and headless runs.

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>
 /// One voice as <see cref="NullAudioBackend"/> saw it: in the play records as it started, in <see cref="NullAudioBackend.Voice"/>

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Audio;
 
 /// <summary>The basic tone an <see cref="AudioClip"/> is made of.</summary>
 public enum Waveform

@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>
 /// Something that plays the player's part: the run loops call it once per frame, after the backend filled the

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>The window's picture, for a script's screenshot step (a headless run has none).</summary>
 public interface IScreenshotTaker

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Input;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>One parsed script line. The object path is split once here so looking it up each frame allocates nothing.</summary>
 public sealed class ScriptCommand

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>What one line of an automation script does.</summary>
 public enum ScriptCommandKind

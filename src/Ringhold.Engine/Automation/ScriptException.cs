@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>A script that cannot run: an unknown command, a missing or bad argument. The message names the line.</summary>
 public sealed class ScriptException : Exception

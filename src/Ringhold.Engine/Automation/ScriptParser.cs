@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ringhold.Engine.Input;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>
 /// Reads an automation script: one command per line, blank lines and lines starting with '#' ignored.
@@ -45,10 +46,10 @@ public static class ScriptParser
             case "timeout":
                 return new ScriptCommand { kind = ScriptCommandKind.Timeout, line = line, text = text, seconds = Seconds(rest, line, "timeout", true) };
             case "expect-text":
-            {
-                var (path, expected) = PathAndText(rest, line, "expect-text needs an object PATH and the TEXT");
-                return WithPath(ScriptCommandKind.ExpectText, text, line, path, expected);
-            }
+                {
+                    var (path, expected) = PathAndText(rest, line, "expect-text needs an object PATH and the TEXT");
+                    return WithPath(ScriptCommandKind.ExpectText, text, line, path, expected);
+                }
             case "wait-until":
                 return WaitUntil(rest, text, line);
             case "screenshot":

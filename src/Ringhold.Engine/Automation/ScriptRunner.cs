@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
+using Ringhold.Engine.UI;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Automation;
 
 /// <summary>
 /// Plays an automation script against a running world, one step per frame as a person would: clicks go through
@@ -126,24 +131,24 @@ public sealed class ScriptRunner : IFrameDriver
                 _timeout = c.seconds;
                 return Outcome.Done;
             case ScriptCommandKind.ExpectText:
-            {
-                var go = Resolve(c);
-                if (go == null)
-                    return Fail(c, $"an object at {c.path}", Missing(c.path));
-                var text = FindText(go);
-                if (text == null)
-                    return Fail(c, $"a Text on {c.path} or one of its children", "none");
-                return string.Equals(text.text, c.argument, StringComparison.Ordinal)
-                    ? Outcome.Done
-                    : Fail(c, Quote(c.argument), Quote(text.text));
-            }
+                {
+                    var go = Resolve(c);
+                    if (go == null)
+                        return Fail(c, $"an object at {c.path}", Missing(c.path));
+                    var text = FindText(go);
+                    if (text == null)
+                        return Fail(c, $"a Text on {c.path} or one of its children", "none");
+                    return string.Equals(text.text, c.argument, StringComparison.Ordinal)
+                        ? Outcome.Done
+                        : Fail(c, Quote(c.argument), Quote(text.text));
+                }
             case ScriptCommandKind.ExpectActive:
-            {
-                var go = Resolve(c);
-                if (go == null)
-                    return Fail(c, $"{c.path} active", Missing(c.path));
-                return go.activeInHierarchy ? Outcome.Done : Fail(c, $"{c.path} active", Inactive(go));
-            }
+                {
+                    var go = Resolve(c);
+                    if (go == null)
+                        return Fail(c, $"{c.path} active", Missing(c.path));
+                    return go.activeInHierarchy ? Outcome.Done : Fail(c, $"{c.path} active", Inactive(go));
+                }
             case ScriptCommandKind.Screenshot:
                 return Screenshot(c);
             case ScriptCommandKind.DumpUi:

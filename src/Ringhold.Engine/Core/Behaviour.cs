@@ -1,6 +1,8 @@
 using System.Collections;
+using Ringhold.Engine.Routines;
+using Ringhold.Engine.UI;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// A component with lifecycle hooks, called by the frame loop in this order:

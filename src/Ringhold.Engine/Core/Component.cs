@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>A part attached to a <see cref="GameObject"/>. Features are components; the object stays small.</summary>
 public abstract class Component : IDestroyable

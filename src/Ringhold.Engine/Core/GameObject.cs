@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.UI;
+namespace Ringhold.Engine.Core;
 
 /// <summary>A scene object: a name, a layer, an active flag, a transform and its components.</summary>
 public sealed class GameObject : IDestroyable

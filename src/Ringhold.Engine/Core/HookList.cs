@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// The behaviours one per-frame hook may run on: only those active and enabled, kept in the order they joined the

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>Finds, once per type, which per-frame hooks a behaviour type overrides.</summary>
 internal static class HookTable

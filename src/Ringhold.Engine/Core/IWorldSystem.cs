@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// A world service that takes part in the frame loop (physics contacts, animators, agents).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// An object template: a name, the local scale of what it builds, and a builder that fills a fresh root object.

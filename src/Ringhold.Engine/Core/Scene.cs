@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.UI;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// The object tree of a world and the lifecycle bookkeeping: which behaviours awake, start, update and die when.

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>Unity-style scene reload: everything is destroyed at the end of the frame and built again.</summary>
 public static class SceneManager

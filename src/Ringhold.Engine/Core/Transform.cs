@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale relative to a parent, with ordered children. World position, rotation and scale

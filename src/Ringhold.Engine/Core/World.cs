@@ -1,4 +1,16 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Navigation;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Routines;
+using Ringhold.Engine.Storage;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.Tweening;
+using Ringhold.Engine.UI;
+namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// Holds every engine service of one running game: scene, clocks, input, store, log, randomness, routines, tweens.

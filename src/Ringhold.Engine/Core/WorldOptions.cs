@@ -1,4 +1,7 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
+namespace Ringhold.Engine.Core;
 
 /// <summary>How to make a world: its seed, its store and where its log goes.</summary>
 public sealed class WorldOptions

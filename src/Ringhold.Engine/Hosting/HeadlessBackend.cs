@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+namespace Ringhold.Engine.Hosting;
 
 /// <summary>The backend without a window: no input, nothing drawn; frames are stepped at a fixed delta.</summary>
 public sealed class HeadlessBackend : IRenderBackend

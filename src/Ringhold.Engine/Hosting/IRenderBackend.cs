@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+namespace Ringhold.Engine.Hosting;
 
 /// <summary>What a backend does each frame: read input before the frame, draw the scene after it.</summary>
 public interface IRenderBackend

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Input;
 
 /// <summary>Unity-style reads of the current frame's input snapshot.</summary>
 public static class Input

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Input;
 
 /// <summary>
 /// Everything the player did in one frame. The backend (or a test, or the automation driver) fills one per frame;

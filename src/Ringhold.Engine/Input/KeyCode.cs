@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Input;
 
 /// <summary>Keyboard keys the game and the tools know.</summary>
 public enum KeyCode

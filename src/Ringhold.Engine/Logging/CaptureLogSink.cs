@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Logging;
 
 /// <summary>Keeps every entry in memory, for tests and the automation driver's log-expect.</summary>
 public sealed class CaptureLogSink : ILogSink

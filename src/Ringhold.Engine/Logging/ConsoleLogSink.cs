@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Logging;
 
 /// <summary>Writes warnings and errors to standard error and, when asked, plain lines to standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Logging;
 
 /// <summary>Appends every entry to a text file, one line each, flushed per line so a crash loses nothing.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Logging;
 
 /// <summary>The current world's log: plain lines, warnings and errors with the game's fixed texts.</summary>
 public static class Log

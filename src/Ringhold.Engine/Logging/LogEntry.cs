@@ -1,3 +1,3 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Logging;
 
 public readonly record struct LogEntry(LogLevel level, string message, int frame);

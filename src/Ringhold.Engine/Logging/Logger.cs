@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Logging;
 
 /// <summary>The world's log: three levels, any number of sinks.</summary>
 public sealed class Logger

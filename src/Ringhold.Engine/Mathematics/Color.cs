@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Mathematics;
 
 /// <summary>Linear colour with four floats in [0, 1].</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)

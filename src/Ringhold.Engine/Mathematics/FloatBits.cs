@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Mathematics;
 
 /// <summary>
 /// Bit-for-bit equality, for caches that skip work when a value is written again unchanged: unlike ==, it tells

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Mathematics;
 
 /// <summary>Float helpers with the Unity names the game code reads naturally.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Mathematics;
 
 /// <summary>Direction constants and small vector helpers (y is up, z is forward).</summary>
 public static class Vectors

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Navigation;
 
 /// <summary>
 /// Agents binned by ground-plane cell for the separation pass, rebuilt from scratch each time (a counting sort).

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Navigation;
 
 /// <summary>One agent's working copy during a frame's move, kept in a flat array so the separation passes stay in cache.</summary>
 internal struct AgentState

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the ground straight toward a destination at <see cref="speed"/> (game time), kept on the

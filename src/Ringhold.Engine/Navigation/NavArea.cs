@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Navigation;
 
 /// <summary>
 /// The walkable ground of a battlefield: a flat disc around the object's position (plus <see cref="center"/>),

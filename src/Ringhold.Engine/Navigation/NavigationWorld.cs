@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Navigation;
 
 /// <summary>
 /// Moves the enabled agents once per frame: each walks straight toward its destination, then a few relaxation

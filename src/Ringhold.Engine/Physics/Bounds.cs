@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>An axis-aligned box in world space, given by its centre and half size.</summary>
 public struct Bounds : IEquatable<Bounds>

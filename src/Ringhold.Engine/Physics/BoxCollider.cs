@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>A box of <see cref="size"/> in local space, turned with the transform and scaled per axis.</summary>
 public sealed class BoxCollider : Collider

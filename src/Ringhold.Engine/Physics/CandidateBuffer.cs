@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>A reusable list of colliders with their sort keys; grows only when a query finds more than ever before.</summary>
 internal sealed class CandidateBuffer

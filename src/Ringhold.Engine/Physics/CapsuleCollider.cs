@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>
 /// A capsule along a local axis (0 = x, 1 = y, 2 = z). The world radius is scaled by the larger of the two

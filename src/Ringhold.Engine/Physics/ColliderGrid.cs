@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>
 /// Broad phase: colliders binned by the ground-plane (x/z) cells their bounds cover. The grid is unbounded:

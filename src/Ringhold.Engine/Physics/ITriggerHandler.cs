@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>
 /// A behaviour that hears trigger contacts of the colliders on its own object:

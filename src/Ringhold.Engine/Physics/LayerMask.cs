@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>
 /// A set of the 32 object layers as bits. Layer names are one table for the whole process,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>A world position, rotation and lossy scale, as a transform chain composes them.</summary>
 internal readonly struct Pose

@@ -1,7 +1,8 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>One transform of a collider's chain to the root, with the local values its world shape was built from.</summary>
 internal struct PoseLink

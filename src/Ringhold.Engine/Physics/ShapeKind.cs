@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>The two primitive forms every collider reduces to.</summary>
 internal enum ShapeKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>Distance and overlap tests between rounded segments and oriented boxes.</summary>
 internal static class ShapeMath

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>A ball; the world radius is the radius times the largest scale component.</summary>
 public sealed class SphereCollider : Collider

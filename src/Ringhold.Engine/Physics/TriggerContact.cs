@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>Two colliders touching, at least one a trigger; the key names the pair whatever the order.</summary>
 internal readonly struct TriggerContact

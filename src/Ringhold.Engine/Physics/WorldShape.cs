@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Physics;
 
 /// <summary>A collider's (or a query's) shape in world space, with its axis-aligned bounds.</summary>
 internal struct WorldShape

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Randomness;
 
 /// <summary>Unity-style access to the current world's random source.</summary>
 public static class Rand

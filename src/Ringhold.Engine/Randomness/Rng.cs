@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Randomness;
 
 /// <summary>
 /// The world's seedable random source (xoshiro128**), the same sequence on every machine for a seed.

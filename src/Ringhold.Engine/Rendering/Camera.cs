@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward (x right, y up, z forward in camera space).

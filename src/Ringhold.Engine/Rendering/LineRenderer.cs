@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>A polyline in world space (lightning, aiming lines), drawn as a ribbon of the given width.</summary>
 public sealed class LineRenderer : Behaviour

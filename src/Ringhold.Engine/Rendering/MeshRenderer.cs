@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>
 /// A primitive shape drawn at its transform, with per-renderer overrides of the toon look

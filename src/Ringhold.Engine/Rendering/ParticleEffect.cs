@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>
 /// A procedural particle effect. It holds only when it was played and its recipe; the backend works out each

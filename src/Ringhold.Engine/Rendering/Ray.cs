@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 public readonly record struct Ray(Vector3 origin, Vector3 direction)
 {

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.UI;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>An off-screen picture a camera draws into (hero previews on menu cards). The backend owns the pixels.</summary>
 public sealed class RenderTexture

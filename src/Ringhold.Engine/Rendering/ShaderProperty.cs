@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>The property ids a renderer can override: the toon look's colours and outline.</summary>
 public static class ShaderProperty

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Rendering;
 
 /// <summary>
 /// A fading ribbon behind a moving object. Points are sampled after each frame's movement into a fixed ring buffer,

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Handle of a running stepwise routine. Yield it from another routine to wait for it to end.</summary>
 public sealed class Routine

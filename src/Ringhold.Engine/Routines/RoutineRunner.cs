@@ -1,6 +1,8 @@
 using System.Collections;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Timing;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Runs every routine of a world once per frame, after Update.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Yield to wait this many game seconds. Holds no state, so one object can be shared by many routines.</summary>
 public sealed class WaitForSeconds

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Yield to wait this many real seconds, whatever the time scale. Shareable like <see cref="WaitForSeconds"/>.</summary>
 public sealed class WaitForSecondsRealtime

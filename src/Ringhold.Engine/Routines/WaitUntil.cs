@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Yield to wait until the condition holds; it is tested once per frame in the routine phase.</summary>
 public sealed class WaitUntil

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Routines;
 
 /// <summary>Yield to wait while the condition holds.</summary>
 public sealed class WaitWhile

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Ringhold.Engine.Logging;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>
 /// Keeps the store in one JSON file: an object of key → {"type": "int" | "float" | "text", "value": ...}.

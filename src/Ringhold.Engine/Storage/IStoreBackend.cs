@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Logging;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>Where the key-value store keeps its values between runs.</summary>
 public interface IStoreBackend

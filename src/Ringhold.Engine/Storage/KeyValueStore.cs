@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Logging;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>
 /// The persistent map from text keys to integers, floats and texts. Values live in memory; <see cref="Save"/>

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Logging;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>A store backend that keeps its "persistent" copy in memory: for tests and throwaway runs.</summary>
 public sealed class MemoryStoreBackend : IStoreBackend

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>Unity-style access to the current world's key-value store.</summary>
 public static class PlayerPrefs

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Storage;
 
 /// <summary>One stored value: an integer, a float or a text.</summary>
 public readonly record struct StoreValue(StoreValueKind kind, int intValue = 0, float floatValue = 0f, string? text = null)

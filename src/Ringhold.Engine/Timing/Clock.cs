@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Timing;
 
 /// <summary>
 /// The world's clocks. The loop feeds it real elapsed time once per frame; game time is that times the time scale.

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Timing;
 
 /// <summary>Screen size in pixels (set by the backend) and the sleep time-out.</summary>
 public static class Screen

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Timing;
 
 /// <summary>Unity-style access to the current world's clocks.</summary>
 public static class Time

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.Tweening;
 
 internal sealed class ColorTweener : ValueTweener<Color>
 {

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>The shape of a tween over its duration: the standard Penner curves.</summary>
 public enum Ease

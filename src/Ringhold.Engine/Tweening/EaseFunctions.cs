@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Evaluates an <see cref="Ease"/>: 0 at t = 0, 1 at t = 1, the curve in between.</summary>
 public static class EaseFunctions

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 internal sealed class FloatTweener : ValueTweener<float>
 {

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Counts an integer up or down: the mixed value rounded, halves to even.</summary>
 internal sealed class IntTweener : ValueTweener<int>

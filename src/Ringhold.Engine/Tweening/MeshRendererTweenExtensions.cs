@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Tweens of a renderer's colour. The renderer is the target.</summary>
 public static class MeshRendererTweenExtensions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Turns from one rotation to another the short way round (spherical interpolation).</summary>
 internal sealed class QuaternionTweener : ValueTweener<Quaternion>

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>How a rotate tween reads its Euler angles.</summary>
 public enum RotateMode

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline, played as one tween (with its own delay, loops, ease and callbacks).

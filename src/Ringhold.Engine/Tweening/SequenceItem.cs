@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>One entry on a sequence's timeline: a tween or a callback at a time.</summary>
 internal sealed class SequenceItem

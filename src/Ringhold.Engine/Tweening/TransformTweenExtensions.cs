@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Tweens of a transform's position, rotation and scale. The transform is the target.</summary>
 public static class TransformTweenExtensions

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>
 /// A running tween or sequence. Settings are chained with the extension methods of

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Kill and complete the tweens of a target (a transform, a renderer, a widget, any object used as target or id).</summary>
 public static class TweenExtensions

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>
 /// Advances every tween of a world once per frame, after the routines. A tween made before the tween phase

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>Chained settings for any tween or sequence; each returns the same tween, keeping its type.</summary>
 public static class TweenSettingsExtensions

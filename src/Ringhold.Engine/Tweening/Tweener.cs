@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>A tween of one value between a start (read when it begins) and an end.</summary>
 public abstract class Tweener : Tween

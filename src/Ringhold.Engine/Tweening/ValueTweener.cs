@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 /// <summary>A tween over a getter and a setter; subclasses say how values mix.</summary>
 internal abstract class ValueTweener<T> : Tweener where T : struct

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.Tweening;
 
 internal sealed class Vector3Tweener : ValueTweener<Vector3>
 {

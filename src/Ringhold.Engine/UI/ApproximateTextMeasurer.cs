@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Fixed-advance metrics for headless runs: every character is half the font size wide.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

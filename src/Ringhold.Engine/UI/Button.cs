@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Calls <see cref="onClick"/> when pressed and released over it while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

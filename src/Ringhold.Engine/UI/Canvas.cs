@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// The root of a widget tree. A screen-space canvas covers the screen (its units scaled by a

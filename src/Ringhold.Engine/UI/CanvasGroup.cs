@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Fades and gates a whole subtree: alpha multiplies down the tree, interactable=false disables every

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Scales a screen-space canvas so layouts authored for the reference resolution fit any window.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>What the UI pass carries down the tree to a rect: its parent's matrix, fade, ray blocking and clip.</summary>
 internal struct ChainState

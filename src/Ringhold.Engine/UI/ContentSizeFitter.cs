@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Sizes its own rect to its content (its layout group or text) on the chosen axes.</summary>
 public sealed class ContentSizeFitter : Behaviour

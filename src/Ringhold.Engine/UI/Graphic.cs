@@ -1,4 +1,6 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Something drawn in a canvas and, when <see cref="raycastTarget"/>, hit by the pointer.

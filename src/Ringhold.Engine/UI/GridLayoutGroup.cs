@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Children in equal cells, filled row by row from the top-left; the block of cells is aligned as a whole.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Children in a row or a column. With child control on an axis the group sets the children's sizes from their

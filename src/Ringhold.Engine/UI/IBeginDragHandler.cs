@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called once the pointer has moved past the drag threshold while pressed.</summary>
 public interface IBeginDragHandler

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called each frame the pointer moves during a drag.</summary>
 public interface IDragHandler

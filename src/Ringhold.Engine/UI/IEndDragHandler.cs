@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called when the pointer is released after a drag.</summary>
 public interface IEndDragHandler

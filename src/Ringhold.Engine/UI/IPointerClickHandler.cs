@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called when press and release both land on this object (or its children).</summary>
 public interface IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called when the pointer goes down over this object or a child.</summary>
 public interface IPointerDownHandler

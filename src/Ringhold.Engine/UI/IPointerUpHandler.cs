@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called on the object that took the press when the pointer goes up, wherever it is.</summary>
 public interface IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Called for the mouse wheel over this object or a child.</summary>
 public interface IScrollHandler

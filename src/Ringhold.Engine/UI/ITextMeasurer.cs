@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Font metrics for text layout. The backend installs one that knows its real font.</summary>
 public interface ITextMeasurer

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>A procedural sprite (or a plain rect when none) tinted by its colour, optionally filled in part.</summary>
 public sealed class Image : Graphic

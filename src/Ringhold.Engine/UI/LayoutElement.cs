@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Overrides the sizes a layout group reads for this object; negative values mean "not set".</summary>
 public sealed class LayoutElement : Behaviour

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Places the active children of its rect (those not ignoring layout). The UI pass lays out every enabled group

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Runs size fitters and layout groups over a subtree. The UI pass does this for every changed canvas before hit

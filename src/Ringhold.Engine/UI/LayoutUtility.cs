@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// The minimum, preferred and flexible sizes of a rect as layout groups and size fitters see them: a

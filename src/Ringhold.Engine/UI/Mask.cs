@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Core;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Clips everything below it to its rect, for drawing and for the pointer.</summary>
 public sealed class Mask : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>The pointer as the event system hands it to handlers; one instance, reused every frame.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Draws a backend texture (a model preview) over its rect, tinted by its colour.</summary>
 public sealed class RawImage : Graphic

@@ -1,6 +1,7 @@
 using System.Text;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Splits text with rich-text tags into styled runs. Known tags: &lt;color=name|#RRGGBB|#RRGGBBAA&gt;, &lt;b&gt;,

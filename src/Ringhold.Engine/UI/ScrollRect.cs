@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging or the mouse wheel moves <see cref="content"/> inside <see cref="viewport"/>

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// A procedural icon: a shape fitted to the image's rect, filled with one colour or a vertical gradient,

@@ -1,4 +1,5 @@
-namespace Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Sprites by name, so content and builders can say "star" or "frame_epic". Holds a set of white base shapes

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>The outline a procedural sprite is drawn with, fitted to the image's rect.</summary>
 public enum SpriteShape

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// A text label. With rich text on, colour tags split it into <see cref="runs"/>, parsed once per change.

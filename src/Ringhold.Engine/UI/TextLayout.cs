@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Styled runs broken into lines: word wrap at spaces within a width, hard breaks at '\n'.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Builders for the usual widgets, each returning a <see cref="UiNode"/> to place and style further.
@@ -42,14 +44,14 @@ public static class Ui
     public static UiNode Panel(Transform parent, string name, Color? color = null, string sprite = "panel")
     {
         var node = Node(parent, name);
-        node.gameObject.AddComponent(new Image { sprite = SpriteLibrary.Get(sprite), color = color ?? Engine.Color.white });
+        node.gameObject.AddComponent(new Image { sprite = SpriteLibrary.Get(sprite), color = color ?? Mathematics.Color.white });
         return node;
     }
 
     public static UiNode Image(Transform parent, string name, Sprite? sprite = null, Color? color = null)
     {
         var node = Node(parent, name);
-        node.gameObject.AddComponent(new Image { sprite = sprite, color = color ?? Engine.Color.white });
+        node.gameObject.AddComponent(new Image { sprite = sprite, color = color ?? Mathematics.Color.white });
         return node;
     }
 
@@ -72,7 +74,7 @@ public static class Ui
         {
             text = text,
             fontSize = fontSize,
-            color = color ?? Engine.Color.white,
+            color = color ?? Mathematics.Color.white,
             alignment = alignment,
             raycastTarget = false,
         });
@@ -124,7 +126,7 @@ public static class Ui
     public static UiNode Toggle(Transform parent, string name, bool isOn = true, Color? color = null)
     {
         var node = Panel(parent, name, color, "rounded").Size(60f, 60f);
-        var check = Image(node, "Checkmark", Sprite.Glyph("check", "✓", Engine.Color.white)).Stretch(8f, 8f, 8f, 8f).Raycast(false);
+        var check = Image(node, "Checkmark", Sprite.Glyph("check", "✓", Mathematics.Color.white)).Stretch(8f, 8f, 8f, 8f).Raycast(false);
         var toggle = node.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = node.Get<Image>();
         toggle.graphic = check.Get<Image>();
@@ -140,7 +142,7 @@ public static class Ui
     /// </summary>
     public static UiNode ScrollView(Transform parent, string name, bool vertical = true, Color? background = null)
     {
-        var node = Image(parent, name, (Sprite?)null, background ?? Engine.Color.clear);
+        var node = Image(parent, name, (Sprite?)null, background ?? Mathematics.Color.clear);
         var viewport = Node(node, "Viewport").Stretch().Clip();
         var content = Node(viewport, "Content");
         if (vertical)

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>Common anchor presets for builders. Point presets also move the pivot to that point.</summary>
 public enum UiAnchor

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>A list of handlers called in order (a button's onClick). Handlers may add or remove others while it runs.</summary>
 public sealed class UiEvent

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>A list of handlers that take a value (a slider's onValueChanged).</summary>
 public sealed class UiEvent<T>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
+using Ringhold.Engine.Core;
 
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// The UI of one world: its canvases, the UI pass (layout, screen rects, draw and hit lists) and the event system.

@@ -1,4 +1,4 @@
-namespace Ringhold.Engine;
+namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// A texture the backend owns and fills (for instance a hero model rendered for a menu preview).

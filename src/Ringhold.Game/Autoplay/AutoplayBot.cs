@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game;
 
@@ -140,7 +140,7 @@ internal readonly struct JsonRecord
         if (!Has(field))
             return fallback;
         var text = String(field);
-        if (!Engine.Color.TryParseHtml(text, out var c))
+        if (!Ringhold.Engine.Mathematics.Color.TryParseHtml(text, out var c))
             throw Fail(field, $"\"{text}\" is not a colour of the form #RRGGBB or #RRGGBBAA");
         return c;
     }

@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Navigation;
+using Ringhold.Engine.Routines;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.Tweening;
 
 namespace Ringhold.Game;
 

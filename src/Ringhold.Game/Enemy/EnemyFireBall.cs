@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Randomness;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.Routines;
 
 namespace Ringhold.Game;
 

@@ -1,4 +1,4 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game;
 

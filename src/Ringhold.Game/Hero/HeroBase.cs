@@ -1,4 +1,9 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

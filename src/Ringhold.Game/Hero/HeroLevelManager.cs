@@ -1,5 +1,10 @@
 using System.Globalization;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Tweening;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,9 @@
 using System.Collections;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Storage;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

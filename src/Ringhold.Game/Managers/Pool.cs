@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game;
 

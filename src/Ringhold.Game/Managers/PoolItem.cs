@@ -1,4 +1,4 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,5 @@
 using Ringhold.Backend;
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
 
 namespace Ringhold.Automation;
 

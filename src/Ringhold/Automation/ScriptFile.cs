@@ -1,4 +1,4 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
 
 namespace Ringhold.Automation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Backend;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
-using Color = Ringhold.Engine.Color;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Color = Ringhold.Engine.Mathematics.Color;
 
 namespace Ringhold.Backend;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Ringhold.Engine;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Backend;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
-using Camera = Ringhold.Engine.Camera;
-using Color = Ringhold.Engine.Color;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Hosting;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.UI;
+using Camera = Ringhold.Engine.Rendering.Camera;
+using Color = Ringhold.Engine.Mathematics.Color;
 
 namespace Ringhold.Backend;
 

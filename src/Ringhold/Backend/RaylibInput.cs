@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
+using Ringhold.Engine.Input;
 
 namespace Ringhold.Backend;
 

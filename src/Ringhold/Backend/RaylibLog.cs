@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Ringhold.Engine;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Backend;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ringhold.Engine;
-using Color = Ringhold.Engine.Color;
+using Color = Ringhold.Engine.Mathematics.Color;
 
 namespace Ringhold.Backend;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using RenderTexture = Ringhold.Engine.RenderTexture;
+using RenderTexture = Ringhold.Engine.Rendering.RenderTexture;
 
 namespace Ringhold.Backend;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
-using Camera = Ringhold.Engine.Camera;
-using Color = Ringhold.Engine.Color;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Camera = Ringhold.Engine.Rendering.Camera;
+using Color = Ringhold.Engine.Mathematics.Color;
 
 namespace Ringhold.Backend;
 
@@ -237,19 +240,19 @@ public sealed class SceneDrawer : IDisposable
         switch (shape)
         {
             case PrimitiveShape.Capsule:
-            {
-                // A cylinder between two half-buried spheres; the caps stay round whatever the height.
-                var d = s.X;
-                var body = MathF.Max(s.Y, d) - d;
-                var mesh = _meshes.Get(PrimitiveShape.Cylinder, 0.5f * MathF.Max(d, s.Z) * pixels);
-                if (body > 1e-4f)
-                    Add(batch, mesh, new Vector3(d + grow.X, body, s.Z + grow.Z), Vector3.Zero, toWorld, look, hull);
-                var cap = new Vector3(d, d, s.Z) + grow;
-                var sphere = _meshes.Get(PrimitiveShape.Sphere, 0.5f * MathF.Max(d, s.Z) * pixels);
-                Add(batch, sphere, cap, new Vector3(0f, body * 0.5f, 0f), toWorld, look, hull);
-                Add(batch, sphere, cap, new Vector3(0f, -body * 0.5f, 0f), toWorld, look, hull);
-                break;
-            }
+                {
+                    // A cylinder between two half-buried spheres; the caps stay round whatever the height.
+                    var d = s.X;
+                    var body = MathF.Max(s.Y, d) - d;
+                    var mesh = _meshes.Get(PrimitiveShape.Cylinder, 0.5f * MathF.Max(d, s.Z) * pixels);
+                    if (body > 1e-4f)
+                        Add(batch, mesh, new Vector3(d + grow.X, body, s.Z + grow.Z), Vector3.Zero, toWorld, look, hull);
+                    var cap = new Vector3(d, d, s.Z) + grow;
+                    var sphere = _meshes.Get(PrimitiveShape.Sphere, 0.5f * MathF.Max(d, s.Z) * pixels);
+                    Add(batch, sphere, cap, new Vector3(0f, body * 0.5f, 0f), toWorld, look, hull);
+                    Add(batch, sphere, cap, new Vector3(0f, -body * 0.5f, 0f), toWorld, look, hull);
+                    break;
+                }
             case PrimitiveShape.Disc:
                 Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + new Vector3(grow.X, 0f, grow.Z), Vector3.Zero,
                     toWorld, look, hull);

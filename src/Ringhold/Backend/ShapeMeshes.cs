@@ -1,4 +1,4 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Backend;
 

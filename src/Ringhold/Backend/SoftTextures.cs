@@ -30,13 +30,13 @@ public sealed unsafe class SoftTextures : IDisposable
         var image = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
         var pixels = (Color*)image.Data;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var dx = (x + 0.5f) / Size * 2f - 1f;
-            var dy = (y + 0.5f) / Size * 2f - 1f;
-            var d = MathF.Min(MathF.Sqrt(dx * dx + dy * dy), 1f);
-            pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, RaylibSpace.ToByte(d >= 1f ? 0f : alphaAtDistance(d)));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var dx = (x + 0.5f) / Size * 2f - 1f;
+                var dy = (y + 0.5f) / Size * 2f - 1f;
+                var d = MathF.Min(MathF.Sqrt(dx * dx + dy * dy), 1f);
+                pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, RaylibSpace.ToByte(d >= 1f ? 0f : alphaAtDistance(d)));
+            }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);

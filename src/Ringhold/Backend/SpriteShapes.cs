@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Backend;
 

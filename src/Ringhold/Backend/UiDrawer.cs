@@ -1,9 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
-using Camera = Ringhold.Engine.Camera;
-using Color = Ringhold.Engine.Color;
-using Image = Ringhold.Engine.Image;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.UI;
+using Camera = Ringhold.Engine.Rendering.Camera;
+using Color = Ringhold.Engine.Mathematics.Color;
+using Image = Ringhold.Engine.UI.Image;
 
 namespace Ringhold.Backend;
 
@@ -154,33 +156,33 @@ public sealed class UiDrawer
         switch (image.fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = r.width * amount;
-                var part = image.fillOrigin == 1 ? new Rect(r.xMax - w, r.y, w, r.height) : new Rect(r.x, r.y, w, r.height);
-                IntersectClip(part);
-                return true;
-            }
-            case FillMethod.Vertical:
-            {
-                var h = r.height * amount;
-                var part = image.fillOrigin == 1 ? new Rect(r.x, r.yMax - h, r.width, h) : new Rect(r.x, r.y, r.width, h);
-                IntersectClip(part);
-                return true;
-            }
-            default:
-            {
-                // Origins: bottom, right, top, left; clockwise turns the other way round from the origin.
-                var start = (image.fillOrigin & 3) switch
                 {
-                    0 => -MathF.PI * 0.5f,
-                    1 => 0f,
-                    2 => MathF.PI * 0.5f,
-                    _ => MathF.PI,
-                };
-                var sweep = amount * MathF.PI * 2f * (image.fillClockwise ? -1f : 1f);
-                _painter.SetRadial(r, start, sweep);
-                return true;
-            }
+                    var w = r.width * amount;
+                    var part = image.fillOrigin == 1 ? new Rect(r.xMax - w, r.y, w, r.height) : new Rect(r.x, r.y, w, r.height);
+                    IntersectClip(part);
+                    return true;
+                }
+            case FillMethod.Vertical:
+                {
+                    var h = r.height * amount;
+                    var part = image.fillOrigin == 1 ? new Rect(r.x, r.yMax - h, r.width, h) : new Rect(r.x, r.y, r.width, h);
+                    IntersectClip(part);
+                    return true;
+                }
+            default:
+                {
+                    // Origins: bottom, right, top, left; clockwise turns the other way round from the origin.
+                    var start = (image.fillOrigin & 3) switch
+                    {
+                        0 => -MathF.PI * 0.5f,
+                        1 => 0f,
+                        2 => MathF.PI * 0.5f,
+                        _ => MathF.PI,
+                    };
+                    var sweep = amount * MathF.PI * 2f * (image.fillClockwise ? -1f : 1f);
+                    _painter.SetRadial(r, start, sweep);
+                    return true;
+                }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine;
-using Color = Ringhold.Engine.Color;
+using Ringhold.Engine.UI;
+using Color = Ringhold.Engine.Mathematics.Color;
 
 namespace Ringhold.Backend;
 

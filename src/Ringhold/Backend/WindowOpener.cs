@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringhold.Engine;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Backend;
 

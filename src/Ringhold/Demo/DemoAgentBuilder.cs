@@ -1,5 +1,10 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Navigation;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Demo;
 

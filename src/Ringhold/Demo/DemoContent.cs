@@ -1,4 +1,5 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Audio;
 
 namespace Ringhold.Demo;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Demo;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Tweening;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Demo;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Demo;
 

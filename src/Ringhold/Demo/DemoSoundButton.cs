@@ -1,4 +1,7 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Demo;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Placeholder;
 

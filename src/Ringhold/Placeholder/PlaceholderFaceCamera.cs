@@ -1,4 +1,5 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Placeholder;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Placeholder;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Placeholder;
 
@@ -60,7 +63,8 @@ public static class PlaceholderUi
         }
 
         var panel = Ui.Image(canvas, "Panel", Sprite.Create("panel-bg", SpriteShape.RoundedRect, PanelTop, PanelBottom,
-                new Color(0.45f, 0.55f, 0.85f, 0.8f), 0.006f) with { cornerRadius = 0.06f })
+                new Color(0.45f, 0.55f, 0.85f, 0.8f), 0.006f) with
+        { cornerRadius = 0.06f })
             .Anchor(UiAnchor.StretchBottom).Height(780f).Stretch(24f, 24f, 24f, 1920f - 24f - 780f);
 
         Ui.Text(panel, "Title", "<color=#FFD54A>Ringhold</color> showcase: <color=#7FE3FF>every renderer</color>", 50, Color.white)
@@ -68,7 +72,8 @@ public static class PlaceholderUi
 
         // Model preview in a frame.
         var frame = Ui.Image(panel, "PreviewFrame", Sprite.Create("frame", SpriteShape.RoundedRect, new Color(0.1f, 0.12f, 0.22f),
-                outline: new Color(0.75f, 0.5f, 1f), outlineWidth: 0.025f) with { cornerRadius = 0.1f })
+                outline: new Color(0.75f, 0.5f, 1f), outlineWidth: 0.025f) with
+        { cornerRadius = 0.1f })
             .Anchor(0f, 1f).Pivot(0f, 1f).Size(350f, 350f).Pos(36f, -120f);
         Ui.RawImage(frame, "Preview", preview.uiTexture).Stretch(12f, 12f, 12f, 12f);
         Ui.Text(frame, "Name", "Blade Dancer", 34, Color.white).Anchor(UiAnchor.StretchBottom).Height(52f).Pos(0f, 14f).Bold();
@@ -77,7 +82,8 @@ public static class PlaceholderUi
         var button = Ui.Button(panel, "StartButton", null, null, Color.white, "rounded", 48)
             .Anchor(0f, 1f).Pivot(0f, 1f).Size(400f, 120f).Pos(420f, -120f);
         button.Get<Image>().sprite = Sprite.Create("green-button", SpriteShape.RoundedRect, new Color(0.45f, 0.92f, 0.45f),
-            new Color(0.12f, 0.6f, 0.3f), new Color(0.05f, 0.3f, 0.12f), 0.05f) with { cornerRadius = 0.3f };
+            new Color(0.12f, 0.6f, 0.3f), new Color(0.05f, 0.3f, 0.12f), 0.05f) with
+        { cornerRadius = 0.3f };
         Ui.Text(button, "Label", "Start Battle", 48, Color.white).Stretch().Bold();
 
         var cooldown = Ui.Node(panel, "Cooldown").Anchor(0f, 1f).Pivot(0f, 1f).Size(150f, 150f).Pos(852f, -105f);

@@ -1,4 +1,7 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Hosting;
+using Ringhold.Engine.Input;
 
 namespace Ringhold.Running;
 

@@ -2,7 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Ringhold.Automation;
 using Ringhold.Backend;
-using Ringhold.Engine;
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Running;
 

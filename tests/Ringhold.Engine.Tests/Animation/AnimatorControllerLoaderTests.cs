@@ -1,3 +1,4 @@
+using Ringhold.Engine.Animation;
 namespace Ringhold.Engine.Tests.Animation;
 
 public sealed class AnimatorControllerLoaderTests

@@ -1,3 +1,6 @@
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Animation;
 
 [Collection("World")]

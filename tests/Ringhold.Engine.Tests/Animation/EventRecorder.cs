@@ -1,3 +1,5 @@
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
 namespace Ringhold.Engine.Tests.Animation;
 
 /// <summary>Writes every animation event it hears into a shared journal, tagged with its own label and the frame.</summary>

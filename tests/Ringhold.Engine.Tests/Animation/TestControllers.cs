@@ -1,3 +1,4 @@
+using Ringhold.Engine.Animation;
 namespace Ringhold.Engine.Tests.Animation;
 
 /// <summary>A small authored controller, shaped like a unit's: spawn, idle, walk, attack and death.</summary>

@@ -1,3 +1,4 @@
+using Ringhold.Engine.Audio;
 namespace Ringhold.Engine.Tests.Audio;
 
 public sealed class AudioClipTests

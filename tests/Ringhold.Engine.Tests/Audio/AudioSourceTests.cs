@@ -1,3 +1,6 @@
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Audio;
 
 [Collection("World")]

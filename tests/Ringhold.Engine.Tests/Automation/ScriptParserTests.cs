@@ -1,3 +1,5 @@
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Input;
 namespace Ringhold.Engine.Tests.Automation;
 
 public sealed class ScriptParserTests

@@ -1,4 +1,10 @@
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
 using Ringhold.Engine.Tests.UI;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.Automation;
 
@@ -59,9 +65,9 @@ public sealed class ScriptRunnerTests
 
         protected internal override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Space))
+            if (Engine.Input.Input.GetKeyDown(KeyCode.Space))
                 seen.Add($"down@{Time.frameCount}");
-            if (Input.GetKeyUp(KeyCode.Space))
+            if (Engine.Input.Input.GetKeyUp(KeyCode.Space))
                 seen.Add($"up@{Time.frameCount}");
         }
     }

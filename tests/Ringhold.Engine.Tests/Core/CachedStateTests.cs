@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Engine.Tests.Core;
 

@@ -1,3 +1,6 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Timing;
 namespace Ringhold.Engine.Tests.Core;
 
 [Collection("World")]

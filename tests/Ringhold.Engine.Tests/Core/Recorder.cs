@@ -1,3 +1,4 @@
+using Ringhold.Engine.Core;
 namespace Ringhold.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each hook it receives into a shared journal.</summary>

@@ -1,3 +1,5 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Logging;
 
 [Collection("World")]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Navigation;
 
 namespace Ringhold.Engine.Tests.Navigation;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Physics;
 
 namespace Ringhold.Engine.Tests.Physics;
 

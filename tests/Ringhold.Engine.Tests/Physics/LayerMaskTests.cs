@@ -1,3 +1,4 @@
+using Ringhold.Engine.Physics;
 namespace Ringhold.Engine.Tests.Physics;
 
 public class LayerMaskTests

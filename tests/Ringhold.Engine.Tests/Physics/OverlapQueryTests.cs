@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Randomness;
 
 namespace Ringhold.Engine.Tests.Physics;
 
@@ -49,12 +53,12 @@ public class OverlapQueryTests
         var from = new Vector3(0.2f, 0.5f, -3f);
         var to = new Vector3(0.2f, 0.5f, 3f);
 
-        Assert.Equal(0, Engine.Physics.OverlapSphere(from, 0.1f, _buffer));
-        Assert.Equal(0, Engine.Physics.OverlapSphere(to, 0.1f, _buffer));
-        Assert.Equal(1, Engine.Physics.OverlapCapsule(from, to, 0.1f, _buffer));
+        Assert.Equal(0, Engine.Physics.Physics.OverlapSphere(from, 0.1f, _buffer));
+        Assert.Equal(0, Engine.Physics.Physics.OverlapSphere(to, 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapCapsule(from, to, 0.1f, _buffer));
         Assert.Same(go, _buffer[0].gameObject);
         // A sweep passing beside it misses.
-        Assert.Equal(0, Engine.Physics.OverlapCapsule(from + new Vector3(2f, 0f, 0f), to + new Vector3(2f, 0f, 0f), 0.1f, _buffer));
+        Assert.Equal(0, Engine.Physics.Physics.OverlapCapsule(from + new Vector3(2f, 0f, 0f), to + new Vector3(2f, 0f, 0f), 0.1f, _buffer));
     }
 
     [Theory]
@@ -68,8 +72,8 @@ public class OverlapQueryTests
         go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
         var at = new Vector3(1.5f, 0f, 1.5f);
 
-        Assert.Equal(hit ? 1 : 0, Engine.Physics.OverlapSphere(at, radius, _buffer));
-        Assert.Equal(hit ? 1 : 0, Engine.Physics.OverlapBox(at, new Vector3(radius), Vectors.Euler(0f, 45f, 0f), _buffer));
+        Assert.Equal(hit ? 1 : 0, Engine.Physics.Physics.OverlapSphere(at, radius, _buffer));
+        Assert.Equal(hit ? 1 : 0, Engine.Physics.Physics.OverlapBox(at, new Vector3(radius), Vectors.Euler(0f, 45f, 0f), _buffer));
     }
 
     [Fact]
@@ -85,15 +89,15 @@ public class OverlapQueryTests
         disabled.enabled = false;
         inactive.gameObject.SetActive(false);
         parentOff.SetActive(false);
-        Assert.Equal(new[] { "visible" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
+        Assert.Equal(new[] { "visible" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
 
         disabled.enabled = true;
         parentOff.SetActive(true);
-        Assert.Equal(new[] { "visible", "disabled", "child" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
+        Assert.Equal(new[] { "visible", "disabled", "child" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
 
         Component.Destroy(disabled.gameObject);
         _world.StepFrames(1);
-        Assert.Equal(new[] { "visible", "child" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
+        Assert.Equal(new[] { "visible", "child" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f, _buffer)));
     }
 
     [Fact]
@@ -106,10 +110,10 @@ public class OverlapQueryTests
         var t = Ball("trigger", new Vector3(0f, 0f, 0.3f), layer: enemy);
         t.isTrigger = true;
 
-        Assert.Equal(new[] { "e", "trigger" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("Enemy"))));
-        Assert.Equal(new[] { "e" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("Enemy"), includeTriggers: false)));
-        Assert.Equal(new[] { "h", "e" }, Names(Engine.Physics.OverlapCapsule(Vector3.Zero, Vector3.UnitY, 1f, _buffer, LayerMask.GetMask("Hero", "Enemy"), false)));
-        Assert.Empty(Names(Engine.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("UI"))));
+        Assert.Equal(new[] { "e", "trigger" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("Enemy"))));
+        Assert.Equal(new[] { "e" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("Enemy"), includeTriggers: false)));
+        Assert.Equal(new[] { "h", "e" }, Names(Engine.Physics.Physics.OverlapCapsule(Vector3.Zero, Vector3.UnitY, 1f, _buffer, LayerMask.GetMask("Hero", "Enemy"), false)));
+        Assert.Empty(Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 1f, _buffer, LayerMask.GetMask("UI"))));
     }
 
     [Fact]
@@ -121,15 +125,15 @@ public class OverlapQueryTests
         Ball("c", new Vector3(0f, 0f, 0f));
         Ball("d", new Vector3(5f, 0f, -5f));
 
-        Assert.Equal(new[] { "a", "b", "c", "d" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 8f, _buffer)));
+        Assert.Equal(new[] { "a", "b", "c", "d" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 8f, _buffer)));
 
         // Re-enabling puts a collider at the end.
         a.enabled = false;
         a.enabled = true;
-        Assert.Equal(new[] { "b", "c", "d", "a" }, Names(Engine.Physics.OverlapSphere(Vector3.Zero, 8f, _buffer)));
+        Assert.Equal(new[] { "b", "c", "d", "a" }, Names(Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 8f, _buffer)));
 
         var two = new Collider[2];
-        Assert.Equal(2, Engine.Physics.OverlapSphere(Vector3.Zero, 8f, two));
+        Assert.Equal(2, Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 8f, two));
         Assert.Equal(new[] { "b", "c" }, two.Select(c => c.name).ToArray());
     }
 
@@ -142,15 +146,15 @@ public class OverlapQueryTests
         var unit = new GameObject("unit");
         var model = new GameObject("model", unit.transform);
         model.AddComponent<SphereCollider>();
-        Assert.Equal(1, Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f, _buffer));
 
         // Far away, in another cell: moving the parent alone must be seen.
         unit.transform.position = new Vector3(30f, 0f, -30f);
-        Assert.Equal(0, Engine.Physics.OverlapSphere(Vector3.Zero, 0.1f, _buffer));
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(30f, 0f, -30f), 0.1f, _buffer));
+        Assert.Equal(0, Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(30f, 0f, -30f), 0.1f, _buffer));
 
         model.transform.localPosition = new Vector3(0f, 0f, 7f);
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(30f, 0f, -23f), 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(30f, 0f, -23f), 0.1f, _buffer));
     }
 
     [Fact]
@@ -161,12 +165,12 @@ public class OverlapQueryTests
             Ball("filler" + i, new Vector3(100f + i * 3f, 0f, 100f));
         var target = Ball("target", new Vector3(0.5f, 0f, 0.5f));
         _world.StepFrames(1);
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
 
         // Moved within its cell after this frame's sync: the query tests its present shape, not the old one.
         target.transform.position = new Vector3(1.5f, 0f, 1.5f);
-        Assert.Equal(0, Engine.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
-        Assert.Equal(1, Engine.Physics.OverlapSphere(new Vector3(1.5f, 0f, 1.5f), 0.1f, _buffer));
+        Assert.Equal(0, Engine.Physics.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0.5f), 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(1.5f, 0f, 1.5f), 0.1f, _buffer));
     }
 
     [Fact]
@@ -210,7 +214,7 @@ public class OverlapQueryTests
             var b = a + new Vector3(rng.Range(-6f, 6f), 0f, rng.Range(-6f, 6f));
             var r = rng.Range(0.1f, 3f);
 
-            var found = Engine.Physics.OverlapCapsule(a, b, r, buffer);
+            var found = Engine.Physics.Physics.OverlapCapsule(a, b, r, buffer);
             var query = WorldShape.Segment(a, b, r);
             var expected = _world.Physics.Colliders.Where(c => { c.Refresh(); return ShapeMath.Overlaps(query, c.Shape); }).ToArray();
             Assert.Equal(expected, buffer.Take(found).ToArray());

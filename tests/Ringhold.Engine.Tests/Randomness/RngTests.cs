@@ -1,3 +1,4 @@
+using Ringhold.Engine.Randomness;
 namespace Ringhold.Engine.Tests.Randomness;
 
 public sealed class RngTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Engine.Tests.Rendering;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Routines;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Engine.Tests.Routines;
 

@@ -1,3 +1,6 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
 [Collection("World")]

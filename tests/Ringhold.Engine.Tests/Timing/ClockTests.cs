@@ -1,3 +1,5 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Timing;
 namespace Ringhold.Engine.Tests.Timing;
 
 [Collection("World")]

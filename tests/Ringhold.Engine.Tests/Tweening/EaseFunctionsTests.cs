@@ -1,3 +1,4 @@
+using Ringhold.Engine.Tweening;
 namespace Ringhold.Engine.Tests.Tweening;
 
 public sealed class EaseFunctionsTests

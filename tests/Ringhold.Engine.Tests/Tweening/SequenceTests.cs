@@ -1,3 +1,6 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Tweening;
 namespace Ringhold.Engine.Tests.Tweening;
 
 [Collection("World")]

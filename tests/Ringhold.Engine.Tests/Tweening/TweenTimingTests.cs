@@ -1,3 +1,7 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.Tweening;
 namespace Ringhold.Engine.Tests.Tweening;
 
 [Collection("World")]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 

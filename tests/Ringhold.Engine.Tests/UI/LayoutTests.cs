@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 

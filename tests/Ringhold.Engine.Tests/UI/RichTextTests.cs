@@ -1,3 +1,5 @@
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 namespace Ringhold.Engine.Tests.UI;
 
 public sealed class RichTextTests

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Tweening;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 

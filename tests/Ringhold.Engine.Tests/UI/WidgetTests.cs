@@ -1,3 +1,6 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 namespace Ringhold.Engine.Tests.UI;
 
 [Collection("World")]

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
@@ -13,7 +15,7 @@ public sealed class EchoTests
     {
         var data = f.content.FindHero(HeroModels.EchoId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var echo = Engine.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Echo>()!;
+        var echo = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Echo>()!;
         echo.InitializeHero();
         return echo;
     }

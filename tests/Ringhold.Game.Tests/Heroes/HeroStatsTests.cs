@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
@@ -161,7 +163,7 @@ public sealed class HeroStatsTests
     public void Spell_attributes_log_and_the_bullet_count_add_on_adds_to_the_record()
     {
         var hero = OnSlot(TestHero.Record(), 0);
-        new Engine.GameObject("Extra", hero.transform).AddComponent(new BulletCount { _bulletCount = 3 });
+        new Engine.Core.GameObject("Extra", hero.transform).AddComponent(new BulletCount { _bulletCount = 3 });
         _f.world.StepFrames(1);
         Assert.Equal(5, hero.BulletCount);
         Assert.True(_f.log.Contains("Tester - bullet Count: 5"));

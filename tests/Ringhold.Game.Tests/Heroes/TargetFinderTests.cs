@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringhold.Engine;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,6 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,5 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game.Tests;
 

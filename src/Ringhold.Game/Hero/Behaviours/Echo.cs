@@ -1,4 +1,7 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

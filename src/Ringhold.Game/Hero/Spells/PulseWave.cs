@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Physics;
+using Ringhold.Engine.Tweening;
 
 namespace Ringhold.Game;
 

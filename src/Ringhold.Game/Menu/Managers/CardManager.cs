@@ -1,4 +1,7 @@
-using Ringhold.Engine;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Randomness;
 
 namespace Ringhold.Game;
 
