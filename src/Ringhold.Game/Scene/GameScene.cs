@@ -59,11 +59,10 @@ public static class GameScene
         var ui = Manager<UIManager>("UIManager");
         ui.header = header;
         ui.footer = footer;
+        ui.mainCanvas = canvas;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
-        var hud = new GameObject("InGameResources", canvas.transform);
-        ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
-        ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
+        Manager<DamageMeter>("DamageMeter");
         // Its own canvas, so it stays a root canvas beside the main one.
         BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
@@ -80,9 +79,10 @@ public static class GameScene
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
         pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
+        BattlePanelsBuilder.Build(canvas.transform, ui, content);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
@@ -121,19 +121,6 @@ public static class GameScene
             slot._heroData = data.startingHero;
             heroPage._characterSlotList.Add(slot);
         }
-    }
-
-    private static ResourceUI? Counter(GameObject hud, GameContent content, ResourceData.ResourceType type)
-    {
-        foreach (var resource in content.resources)
-        {
-            if (resource.resourceType != type)
-                continue;
-            var counter = new GameObject(type + "Counter", hud.transform).AddComponent<ResourceUI>();
-            counter.ResourceData = resource;
-            return counter;
-        }
-        return null;
     }
 
     private static void RegisterPickups(Pool pool, GameContent content)
@@ -231,7 +218,8 @@ public static class GameScene
         go.transform.position = new Vector3(0f, 14f, -12f);
         go.transform.LookAt(new Vector3(0f, 0f, 0.5f));
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
+        cam.fieldOfView = 40f;
+        go.AddComponent<BattleCamera>();
         if (content.levels.Count > 0)
             cam.backgroundColor = content.levels[0].backgroundColor;
     }

@@ -99,6 +99,7 @@ public sealed class Echo : HeroBase
                 knockBackForce = BoltKnockBackForce,
                 critChance = _critChance,
                 critDamage = _critDamage,
+                source = _heroData,
             });
         }
         _isShooting = false;
@@ -112,7 +113,10 @@ public sealed class Echo : HeroBase
         if (pool == null || _spellProjectilePrefab == null)
             return;
         var ring = pool.InstantiatePoolItem(_spellProjectilePrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null);
-        ring?.GetComponent<OrbEchoParent>()?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
+        var parent = ring?.GetComponent<OrbEchoParent>();
+        if (parent != null)
+            parent.source = _heroData;
+        parent?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
             _critChance, _critDamage, _slowPower);
     }
 }
