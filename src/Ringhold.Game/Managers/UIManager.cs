@@ -536,6 +536,7 @@ public sealed class UIManager : Behaviour
         item.gameObject.SetActive(true);
         item.transform.SetAsLastSibling();
         item.Initialize(resource.icon, resource.collectInGame, delay);
+        item.SetName(resource.displayName);
         return delay + RewardItemStep;
     }
 

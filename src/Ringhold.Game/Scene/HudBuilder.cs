@@ -67,7 +67,6 @@ public static class HudBuilder
         ui._expText = expText;
         ui._speedUpText = speedText;
         ui._hudRoot = hud.gameObject;
-        ui._menuButton = pause;
         hud.gameObject.SetActive(false);
         return hud;
     }

@@ -10,10 +10,11 @@ public static class UnitCanvasBuilder
 {
     public const int PreparedDamageTexts = 48;
 
-    // Canvas units: the bar is 120 × 18 at 0.01 world units each for a bar one world unit wide.
+    // Canvas units: the bar is 120 × 18, at 0.014 world units each for a unit one world unit wide.
     private const float BarWidth = 120f;
     private const float BarHeight = 18f;
-    private const float UnitsPerPixel = 0.01f;
+    private const float UnitsPerPixel = 0.014f;
+    private const float NumberUnitsPerPixel = 0.018f;
     private const int HealthTextSize = 22;
     private const int DamageTextSize = 40;
 
@@ -43,7 +44,7 @@ public static class UnitCanvasBuilder
     // A world canvas of its own under a plain root, so the pool can hand it out anywhere in the world.
     private static void BuildDamageText(GameObject go)
     {
-        var canvas = Ui.WorldCanvas(go.transform, "Canvas", 240f, 70f, UnitsPerPixel);
+        var canvas = Ui.WorldCanvas(go.transform, "Canvas", 240f, 70f, NumberUnitsPerPixel);
         var text = Ui.Text(canvas, "Text", "", DamageTextSize, Color.white).Stretch().Bold();
         go.AddComponent<LookAtCamera>();
         var damage = go.AddComponent<DamageText>();
