@@ -367,7 +367,7 @@ public sealed class UIManager : Behaviour
             }
         }
         RebuildList();
-        Tweens.DelayedCall(delay + ButtonsAfterList, _showLeaveButtons!, true).SetId(_leaveButtonsId);
+        Tweens.DelayedCall(ButtonsDelay(delay), _showLeaveButtons!, true).SetId(_leaveButtonsId);
     }
 
     public void CloseSettingPanel()
@@ -401,7 +401,7 @@ public sealed class UIManager : Behaviour
                 delay = AddRewardItem(resource, delay);
             }
         }
-        Tweens.DelayedCall(delay + ButtonsAfterList, _showContinueButton!, true);
+        Tweens.DelayedCall(ButtonsDelay(delay), _showContinueButton!, true);
     }
 
     public void ShowWinPanel()
@@ -524,6 +524,13 @@ public sealed class UIManager : Behaviour
     }
 
     private void HideRewardBlock() => _levelEndResourceContent?.parent?.gameObject.SetActive(false);
+
+    /// <summary>
+    /// The buttons come a second after the last item starts popping in (three items: 0, 0.2, 0.4 s, buttons at
+    /// 1.4 s), or after a second with no items.
+    /// </summary>
+    private float ButtonsDelay(float delayAfterItems) =>
+        (_rewardItemsUsed > 0 ? delayAfterItems - RewardItemStep : 0f) + ButtonsAfterList;
 
     private float AddRewardItem(ResourceData resource, float delay)
     {
