@@ -92,6 +92,9 @@ public sealed class UIManager : Behaviour
 
     internal DamageBreakdownUI? _damageBreakdown;
 
+    /// <summary>Says so when the list is empty.</summary>
+    internal GameObject? _emptyRewardText;
+
     public const float PanelPopDuration = 0.2f;
     private readonly object _leaveButtonsId = new();
 
@@ -367,6 +370,7 @@ public sealed class UIManager : Behaviour
             }
         }
         RebuildList();
+        _emptyRewardText?.SetActive(_rewardItemsUsed == 0);
         Tweens.DelayedCall(ButtonsDelay(delay), _showLeaveButtons!, true).SetId(_leaveButtonsId);
     }
 
@@ -401,6 +405,7 @@ public sealed class UIManager : Behaviour
                 delay = AddRewardItem(resource, delay);
             }
         }
+        _emptyRewardText?.SetActive(_rewardItemsUsed == 0);
         Tweens.DelayedCall(ButtonsDelay(delay), _showContinueButton!, true);
     }
 

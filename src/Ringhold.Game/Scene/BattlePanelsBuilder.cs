@@ -42,6 +42,9 @@ public static class BattlePanelsBuilder
         foreach (var resource in content.resources)
             items.Add(RewardItem(list, "Reward" + items.Count));
         ui._rewardItems = items.ToArray();
+        Ui.Text(rewards, "Nothing", "Nothing collected", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -100f).Size(700f, 60f)
+            .Out(out GameObject nothing);
+        ui._emptyRewardText = nothing;
         ui._levelEndResourceContent = list.rect;
         rewards.gameObject.SetActive(false);
 
@@ -54,13 +57,14 @@ public static class BattlePanelsBuilder
         breakdownUi._rows = rows;
         ui._damageBreakdown = breakdownUi;
 
-        // Actions at the bottom: the one main action in the accent colour.
-        Ui.Button(card, "ContinueButton", "Continue", ui.ContinueButtonClicked, UiTheme.Accent, "rounded", UiTheme.HeadingSize)
-            .Anchor(UiAnchor.Bottom).Pos(190f, UiTheme.Step5).Size(380f, 130f).Out(out GameObject continueButton);
+        // Actions at the bottom, centred whether one or both show: the one main action in the accent colour.
+        var actions = Ui.HorizontalLayout(card, "Actions", UiTheme.Step4).Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Step5).Size(CardWidth - 64f, 130f);
+        Ui.Button(actions, "RetreatButton", "Retreat", ui.RetreatButtonClicked, UiTheme.PanelRaised, "rounded", UiTheme.HeadingSize)
+            .Size(380f, 130f).Layout(380f, 130f).Out(out GameObject retreatButton);
+        Ui.Button(actions, "ContinueButton", "Continue", ui.ContinueButtonClicked, UiTheme.Accent, "rounded", UiTheme.HeadingSize)
+            .Size(380f, 130f).Layout(380f, 130f).Out(out GameObject continueButton);
         continueButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color = UiTheme.TextOnAccent;
         continueButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
-        Ui.Button(card, "RetreatButton", "Retreat", ui.RetreatButtonClicked, UiTheme.PanelRaised, "rounded", UiTheme.HeadingSize)
-            .Anchor(UiAnchor.Bottom).Pos(-190f, UiTheme.Step5).Size(380f, 130f).Out(out GameObject retreatButton);
         continueButton.SetActive(false);
         retreatButton.SetActive(false);
         ui._continueButton = continueButton;
