@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ringhold.Engine.Audio;
 using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game;
@@ -15,6 +16,7 @@ public static class ContentLoader
     public const string LevelsFile = "levels.json";
     public const string AnimationsFile = "animations.json";
     public const string HeroAnimationsFile = "hero-animations.json";
+    public const string SoundsFile = "sounds.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -30,7 +32,38 @@ public static class ContentLoader
         var content = LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
         LoadAnimations(content, Read(folder, AnimationsFile));
         LoadHeroAnimations(content, Read(folder, HeroAnimationsFile));
+        LoadSounds(content, Read(folder, SoundsFile));
         return content;
+    }
+
+    /// <summary>
+    /// The sound recipes, one per sound kind and named after it. A recipe for no kind, or a kind without one, is
+    /// refused: the game plays sounds by kind.
+    /// </summary>
+    public static void LoadSounds(GameContent content, string soundsJson)
+    {
+        IReadOnlyList<AudioClip> clips;
+        try
+        {
+            clips = AudioClipLoader.Load(soundsJson, SoundsFile);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(e.Message, e);
+        }
+        foreach (var clip in clips)
+            if (!Enum.TryParse<SoundType>(clip.name, false, out _) || int.TryParse(clip.name, out _))
+                throw new ContentException($"{SoundsFile}: sound \"{clip.name}\": field \"name\": must name a sound kind ({string.Join(", ", Enum.GetNames<SoundType>())})");
+        foreach (var kind in Enum.GetValues<SoundType>())
+        {
+            var found = false;
+            foreach (var clip in clips)
+                found |= clip.name == kind.ToString();
+            if (!found)
+                throw new ContentException($"{SoundsFile}: sound \"{kind}\": missing; every sound kind needs a recipe");
+        }
+        content.sounds.Clear();
+        content.sounds.AddRange(clips);
     }
 
     /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>
