@@ -22,6 +22,7 @@ public static class CommandLine
           --screenshot FILE    Save the window as a PNG picture after the frame given by --at-frame
                                (then exit, unless --frames or --seconds is given). Not with --headless.
           --at-frame N         The frame to take the screenshot after (default 60).
+          --window WxH         Open the window at this size (default 540x960, portrait).
           --stats              At exit print one line: frames, seconds, mean fps, 99th percentile frame time,
                                bytes allocated per frame.
           --content-dir DIR    Read the game data (*.json) from DIR instead of the copy next to the program.
@@ -58,6 +59,17 @@ public static class CommandLine
                 case "--at-frame":
                     if (!TakeCount(args, ref i, arg, 1, out var at, out error)) return null;
                     o.ScreenshotFrame = at;
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, arg, "a size such as 960x540", out var sizeText, out error)) return null;
+                    var size = sizeText.Split('x');
+                    if (size.Length != 2 ||
+                        !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+                        !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) ||
+                        width < 200 || height < 200 || width > 8192 || height > 8192)
+                        return Fail(out error, $"{arg} needs a size from 200x200 to 8192x8192 such as 960x540, got '{sizeText}'");
+                    o.WindowWidth = width;
+                    o.WindowHeight = height;
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, "an integer", out var seedText, out error)) return null;

@@ -13,6 +13,8 @@ public sealed class LaunchOptions
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
     public int? Seed { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }

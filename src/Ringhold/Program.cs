@@ -87,8 +87,8 @@ public static class Program
                         : new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning), capture },
                     sceneBuilder = SceneChoice.Builder(options, content, folder),
                     audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
-                    screenWidth = 540,
-                    screenHeight = 960,
+                    screenWidth = options.WindowWidth,
+                    screenHeight = options.WindowHeight,
                 });
                 world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
                 if (script != null)

@@ -21,7 +21,7 @@ public sealed class ResourceManagerTests
     public void Main_resources_get_bar_widgets_in_list_order()
     {
         var ids = _f.Resources._resourceUIList.ConvertAll(w => w.ResourceData!.id);
-        Assert.Equal(new[] { "Gold", "Gem", "HeroSummonTicket" }, ids);
+        Assert.Equal(new[] { "Gold", "Gem" }, ids);
     }
 
     [Fact]

@@ -78,7 +78,9 @@ public static class GameScene
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
+        var battleHud = HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel);
+        battleHud.rect.SetAsFirstSibling();
+        menu.stage._battleHud = battleHud.gameObject;
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
     }
 

@@ -21,6 +21,7 @@ public static class MenuBuilder
         public Transform resourceContent = null!;
         public RectTransform footerContent = null!;
         public Text pageName = null!;
+        public CampaignStage stage = null!;
         public readonly List<PageData> pages = new();
         public readonly List<FooterButton> footerButtons = new();
     }
@@ -46,7 +47,7 @@ public static class MenuBuilder
             {
                 PageType.Summon => (PageBase)EmptyPage<PageSummon>(pages, name),
                 PageType.Hero => EmptyPage<PageHero>(pages, name),
-                PageType.Campaign => Campaign(pages, content, game),
+                PageType.Campaign => Campaign(pages, content, game, parts),
                 PageType.Camp => EmptyPage<PageCamp>(pages, name),
                 _ => EmptyPage<PageStore>(pages, name),
             };
@@ -137,18 +138,19 @@ public static class MenuBuilder
         };
     }
 
-    /// <summary>A page that so far is its title (in the header) over a clean panel.</summary>
+    /// <summary>A page that so far is its title (in the header) over a clean panel on the menu's backdrop.</summary>
     private static T EmptyPage<T>(Transform pages, string name) where T : PageBase, new()
     {
         var page = Ui.Node(pages, name + "Page").Stretch();
-        var panel = Ui.Image(page, "Panel", "rounded", UiTheme.Panel).Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin);
+        var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
+        Ui.Image(panel, "Card", "rounded", UiTheme.Panel).Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
         var behaviour = page.gameObject.AddComponent<T>();
         behaviour._pagePanel = panel;
         return behaviour;
     }
 
     /// <summary>The battlefield's number and name at the top, the start button low on the page, the arena between.</summary>
-    private static PageCampaign Campaign(Transform pages, GameContent content, GameManager game)
+    private static PageCampaign Campaign(Transform pages, GameContent content, GameManager game, Parts parts)
     {
         var page = Ui.Node(pages, "CampaignPage").Stretch();
         var panel = Ui.Node(page, "Panel").Stretch();
@@ -166,6 +168,7 @@ public static class MenuBuilder
         var stage = panel.gameObject.AddComponent<CampaignStage>();
         stage._statueParent = new GameObject("MenuFormation").transform;
         stage._statueFor = data => HeroStatueBuilder.Create(data, content.RarityColor(data.cardRarity));
+        parts.stage = stage;
 
         var campaign = page.gameObject.AddComponent<PageCampaign>();
         campaign._pagePanel = panel;

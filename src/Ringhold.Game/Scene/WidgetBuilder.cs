@@ -10,7 +10,7 @@ namespace Ringhold.Game;
 /// </summary>
 public static class WidgetBuilder
 {
-    public const float CounterWidth = 168f;
+    public const float CounterWidth = 150f;
     public const float CounterHeight = 68f;
     private const float CounterIcon = 52f;
 

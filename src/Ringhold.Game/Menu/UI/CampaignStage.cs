@@ -5,12 +5,13 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// While the Campaign page is open: the battlefield to play next under the menu, and the formation's heroes standing
-/// on their places, facing the player.
+/// on their places, facing the player. The battle HUD stays out of the way until the page closes for the battle.
 /// </summary>
 public sealed class CampaignStage : Behaviour
 {
     internal Transform? _statueParent;
     internal Func<HeroData, Prefab>? _statueFor;
+    internal GameObject? _battleHud;
     private readonly List<GameObject> _statues = new();
     private bool _dirty;
 
@@ -20,9 +21,14 @@ public sealed class CampaignStage : Behaviour
     {
         _dirty = true;
         _statueParent?.gameObject.SetActive(true);
+        _battleHud?.SetActive(false);
     }
 
-    protected override void OnDisable() => _statueParent?.gameObject.SetActive(false);
+    protected override void OnDisable()
+    {
+        _statueParent?.gameObject.SetActive(false);
+        _battleHud?.SetActive(true);
+    }
 
     // After every start step, so the slots have restored their heroes from the store.
     protected override void LateUpdate()
