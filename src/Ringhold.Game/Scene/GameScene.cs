@@ -78,9 +78,8 @@ public static class GameScene
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        var battleHud = HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel);
-        battleHud.rect.SetAsFirstSibling();
-        menu.stage._battleHud = battleHud.gameObject;
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
+        menu.stage._battleHud = canvas.transform.Find("HUD")?.gameObject;
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
     }
 

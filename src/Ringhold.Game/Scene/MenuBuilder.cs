@@ -11,6 +11,8 @@ namespace Ringhold.Game;
 public static class MenuBuilder
 {
     public const int InsufficientCopies = 3;
+    public const float HeaderHeight = 160f;
+    public const float FooterHeight = 200f;
 
     /// <summary>What the rest of the scene wires to.</summary>
     public sealed class Parts
@@ -37,10 +39,10 @@ public static class MenuBuilder
         var parts = new Parts();
         var menu = Ui.Node(canvas, "Menu").Stretch();
         var column = Ui.Node(menu, "Column").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
-        var fit = column.gameObject.AddComponent<PortraitColumn>();
-        fit._canvas = (RectTransform)canvas;
+        var bars = menu.gameObject.AddComponent<MenuBars>();
+        bars._column = column.gameObject.AddComponent<PortraitColumn>();
 
-        var pages = Ui.Node(column, "Pages").Stretch(0f, UiTheme.FooterHeight, 0f, UiTheme.HeaderHeight);
+        var pages = Ui.Node(column, "Pages").Stretch(0f, FooterHeight, 0f, HeaderHeight);
         foreach (var (type, name) in FooterPages)
         {
             var page = type switch
@@ -57,8 +59,8 @@ public static class MenuBuilder
                 parts.heroPage = hero;
         }
 
-        Header(column, parts, fit);
-        Footer(column, parts, fit);
+        Header(column, parts, bars);
+        Footer(column, parts, bars);
         return parts;
     }
 
@@ -75,14 +77,14 @@ public static class MenuBuilder
         pages._pageList.AddRange(parts.pages);
     }
 
-    private static void Header(UiNode column, Parts parts, PortraitColumn fit)
+    private static void Header(UiNode column, Parts parts, MenuBars bars)
     {
-        var header = Ui.Image(column, "Header", "square", UiTheme.Backdrop).Anchor(UiAnchor.Top).Size(UiTheme.ReferenceWidth, UiTheme.HeaderHeight);
-        fit._fullWidth.Add(header.rect);
-        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, UiTheme.HeaderHeight);
+        var header = Ui.Image(column, "Header", "square", UiTheme.Backdrop).Anchor(UiAnchor.Top).Size(UiTheme.ReferenceWidth, HeaderHeight);
+        bars._bars.Add(header.rect);
+        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight);
         // Only the Campaign page is open at start, and the switcher leaves the title alone until the first switch.
-        Ui.Text(content, "PageName", "Campaign", UiTheme.Title, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
-            .BestFit(UiTheme.Heading - 8, UiTheme.Title).Out<Text>(out var title);
+        Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
+            .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
         var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f)
             .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
         parts.header = header;
@@ -90,12 +92,12 @@ public static class MenuBuilder
         parts.resourceContent = resources;
     }
 
-    private static void Footer(UiNode column, Parts parts, PortraitColumn fit)
+    private static void Footer(UiNode column, Parts parts, MenuBars bars)
     {
-        var footer = Ui.Image(column, "Footer", "square", UiTheme.Backdrop).Anchor(UiAnchor.Bottom).Size(UiTheme.ReferenceWidth, UiTheme.FooterHeight);
-        fit._fullWidth.Add(footer.rect);
+        var footer = Ui.Image(column, "Footer", "square", UiTheme.Backdrop).Anchor(UiAnchor.Bottom).Size(UiTheme.ReferenceWidth, FooterHeight);
+        bars._bars.Add(footer.rect);
         var row = Ui.HorizontalLayout(footer, "Buttons", 0f, TextAnchor.LowerCenter).Anchor(UiAnchor.Bottom).Pos(0f, 8f)
-            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, UiTheme.FooterHeight - 16f);
+            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f);
         foreach (var (type, name) in FooterPages)
             parts.footerButtons.Add(FooterButtonFor(row, type, name));
         parts.footer = footer;
@@ -107,7 +109,7 @@ public static class MenuBuilder
         var node = Ui.Button(row, name, null, null, Color.white, "rounded").Size(188f, 140f);
         var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(84f, 84f).Raycast(false).PreserveAspect()
             .Get<Image>();
-        var label = Ui.Text(node, "Label", name, UiTheme.Caption + 4, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 10f).Size(250f, 48f).Bold()
+        var label = Ui.Text(node, "Label", name, UiTheme.CaptionSize + 4, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 10f).Size(250f, 48f).Bold()
             .Get<Text>();
         var button = node.gameObject.AddComponent<FooterButton>();
         button.pageType = type;
@@ -143,7 +145,7 @@ public static class MenuBuilder
     {
         var page = Ui.Node(pages, name + "Page").Stretch();
         var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
-        Ui.Image(panel, "Card", "rounded", UiTheme.Panel).Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
+        Ui.Image(panel, "Card", Sprite.Rounded("page_card", Color.white, 0.04f), UiTheme.Panel).Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
         var behaviour = page.gameObject.AddComponent<T>();
         behaviour._pagePanel = panel;
         return behaviour;
@@ -157,10 +159,10 @@ public static class MenuBuilder
         var level = game.GameLevel;
         var name = level >= 0 && level < content.levels.Count ? content.levels[level].name : "";
         var plate = WidgetBuilder.Plate(panel, "Battlefield").Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin).Size(640f, 150f);
-        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.Caption, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -18f)
+        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -18f)
             .Size(600f, 40f).Bold();
-        Ui.Text(plate, "Name", name, UiTheme.Heading, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 22f).Size(600f, 70f).Bold()
-            .BestFit(UiTheme.Body, UiTheme.Heading);
+        Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 22f).Size(600f, 70f).Bold()
+            .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
         var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
             .Size(560f, 170f);
         Ui.Text(start, "Label", "START", 72, UiTheme.TextPrimary).Stretch().Bold();

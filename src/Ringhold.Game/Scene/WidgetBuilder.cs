@@ -5,7 +5,7 @@ using Ringhold.Engine.UI;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The small display widgets: resource counters, prices, the floating message and the reward-list item. Sizes are
+/// The small display widgets: resource counters, prices, and the floating message. Sizes are
 /// in the 1080×1920 reference.
 /// </summary>
 public static class WidgetBuilder
@@ -23,25 +23,11 @@ public static class WidgetBuilder
         var node = new UiNode((RectTransform)go.transform).Size(640f, 96f);
         go.AddComponent(new Image { sprite = SpriteLibrary.Get("pill"), color = UiTheme.PanelRaised, raycastTarget = false });
         var group = go.AddComponent(new CanvasGroup { blocksRaycasts = false });
-        var text = Ui.Text(node, "Text", "", UiTheme.Heading, UiTheme.TextPrimary).Stretch(24f, 0f, 24f, 0f).Bold().BestFit(UiTheme.Caption, UiTheme.Heading)
+        var text = Ui.Text(node, "Text", "", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch(24f, 0f, 24f, 0f).Bold().BestFit(UiTheme.CaptionSize, UiTheme.HeadingSize)
             .Get<Text>();
         var message = go.AddComponent<Insufficient>();
         message._text = text;
         message._canvasGroup = group;
-    }) { isUi = true };
-
-    /// <summary>One item of the end-of-battle reward list: the icon over its amount.</summary>
-    public static readonly Prefab LevelEndRewardPrefab = new("LevelEndRewardUI", go =>
-    {
-        var node = new UiNode((RectTransform)go.transform).Size(170f, 200f);
-        go.AddComponent(new Image { sprite = SpriteLibrary.Get("rounded"), color = UiTheme.PanelRaised, raycastTarget = false });
-        go.AddComponent(new CanvasGroup { alpha = 0f, blocksRaycasts = false });
-        var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Top).Pos(0f, -18f).Size(100f, 100f).Raycast(false).PreserveAspect().Get<Image>();
-        var count = Ui.Text(node, "Count", "", UiTheme.Body, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 14f).Size(160f, 56f).Bold()
-            .Get<Text>();
-        var item = go.AddComponent<LevelEndRewardUI>();
-        item._icon = icon;
-        item._countText = count;
     }) { isUi = true };
 
     public static ResourceUI ResourceCounter(GameObject go)
@@ -49,8 +35,8 @@ public static class WidgetBuilder
         var node = new UiNode((RectTransform)go.transform).Size(CounterWidth, CounterHeight).Layout(CounterWidth, CounterHeight);
         go.AddComponent(new Image { sprite = SpriteLibrary.Get("pill"), color = UiTheme.Panel, raycastTarget = false });
         var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Left).Pos(8f, 0f).Size(CounterIcon, CounterIcon).Raycast(false).Get<Image>();
-        var count = Ui.Text(node, "Count", "0", UiTheme.Body, UiTheme.TextPrimary, TextAnchor.MiddleRight)
-            .Stretch(CounterIcon + 16f, 0f, 20f, 0f).Bold().BestFit(UiTheme.Caption, UiTheme.Body).Get<Text>();
+        var count = Ui.Text(node, "Count", "0", UiTheme.BodySize, UiTheme.TextPrimary, TextAnchor.MiddleRight)
+            .Stretch(CounterIcon + 16f, 0f, 20f, 0f).Bold().BestFit(UiTheme.CaptionSize, UiTheme.BodySize).Get<Text>();
         var widget = go.AddComponent<ResourceUI>();
         widget.resourceIcon = icon;
         widget.resourceCountText = count;
@@ -58,7 +44,7 @@ public static class WidgetBuilder
     }
 
     /// <summary>A price: icon then amount, packed from the left of the given rect.</summary>
-    public static CostUI Cost(Transform parent, string name, float width, float height, int fontSize = UiTheme.Body)
+    public static CostUI Cost(Transform parent, string name, float width, float height, int fontSize = UiTheme.BodySize)
     {
         var row = Ui.HorizontalLayout(parent, name, 12f, TextAnchor.MiddleCenter).Size(width, height);
         var icon = Ui.Image(row, "Icon", (Sprite?)null).Size(height * 0.8f, height * 0.8f).Raycast(false).Get<Image>();

@@ -1,6 +1,4 @@
-using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
-using Ringhold.Engine.Timing;
 using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
@@ -99,24 +97,4 @@ public sealed class CostWidgetTests
         Assert.Equal(SpriteShape.Circle, widget.resourceIcon!.sprite!.shape);
         Assert.Equal(SpriteShape.Diamond, _f.Resources._resourceUIList[1].resourceIcon!.sprite!.shape);
     }
-
-    [Fact]
-    public void A_reward_item_waits_for_its_delay_then_fades_and_pops_in_while_time_stands_still()
-    {
-        var item = Instantiate();
-        Time.timeScale = 0f;
-        item.GetComponent<LevelEndRewardUI>()!.Initialize(null, 1500, 0.4f);
-        var group = item.GetComponent<CanvasGroup>()!;
-        Assert.Equal("1K", item.GetComponent<LevelEndRewardUI>()!._countText!.text);
-        _f.world.Step(0.35f);
-        Assert.Equal(0f, group.alpha);
-        _f.world.Step(0.15f);
-        Assert.InRange(group.alpha, 0.01f, 0.99f);
-        Assert.True(item.transform.localScale.X > 0.8f);
-        _f.world.Step(0.5f);
-        Assert.Equal(1f, group.alpha);
-        Assert.Equal(1f, item.transform.localScale.X, 3);
-    }
-
-    private GameObject Instantiate() => _f.world.Scene.Instantiate(WidgetBuilder.LevelEndRewardPrefab, _f.world.Scene.Find("Canvas")!.transform);
 }

@@ -1,37 +1,39 @@
 using System.Numerics;
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
-/// <summary>One line of the end-of-battle reward list: icon and amount, fading and popping in after a delay on real time.</summary>
+/// <summary>
+/// One line of the end-of-battle reward list: the resource's icon and amount, fading and popping in after its
+/// delay. Runs on real time, so it plays while the battle is paused.
+/// </summary>
 public sealed class LevelEndRewardUI : Behaviour
 {
-    public const float FadeTime = 0.2f;
-    public const float PopTime = 0.2f;
-    public const float SettleTime = 0.1f;
-    public const float PopFrom = 0.8f;
-    public const float PopTo = 1.2f;
+    public const float FadeDuration = 0.2f;
+    public const float PopDuration = 0.2f;
+    public const float SettleDuration = 0.1f;
 
     internal Image? _icon;
     internal Text? _countText;
+    internal CanvasGroup? _canvasGroup;
 
-    public void Initialize(Sprite? icon, int count, float delay)
+    public void Initialize(Color icon, int count, float delay)
     {
-        var group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group.DOKill();
-        group.alpha = 0f;
-        Tweens.To(() => group.alpha, a => group.alpha = a, 1f, FadeTime).SetDelay(delay).SetUpdate(true).SetTarget(group);
-
-        var t = transform;
-        t.DOKill();
-        t.localScale = new Vector3(PopFrom, PopFrom, 1f);
-        t.DOScale(PopTo, PopTime).SetDelay(delay).SetUpdate(true)
-            .OnComplete(() => t.DOScale(1f, SettleTime).SetUpdate(true));
-
+        var group = _canvasGroup ?? GetComponent<CanvasGroup>();
+        Tweens.Kill(this);
+        if (group != null)
+        {
+            group.alpha = 0f;
+            Tweens.To(() => group.alpha, a => group.alpha = a, 1f, FadeDuration).SetDelay(delay).SetUpdate(true).SetTarget(this);
+        }
+        transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        transform.DOScale(1.2f, PopDuration).SetDelay(delay).SetUpdate(true).SetTarget(this)
+            .OnComplete(() => transform.DOScale(1f, SettleDuration).SetUpdate(true).SetTarget(this));
         if (_icon != null)
-            _icon.sprite = icon;
+            _icon.color = icon;
         if (_countText != null)
             _countText.text = count.ConvertToCurrency(true, true);
     }
