@@ -159,9 +159,9 @@ public static class MenuBuilder
         var level = game.GameLevel;
         var name = level >= 0 && level < content.levels.Count ? content.levels[level].name : "";
         var plate = WidgetBuilder.Plate(panel, "Battlefield").Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin).Size(640f, 150f);
-        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -18f)
-            .Size(600f, 40f).Bold();
-        Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 22f).Size(600f, 70f).Bold()
+        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -12f)
+            .Size(600f, 48f).Bold();
+        Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(600f, 70f).Bold()
             .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
         var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
             .Size(560f, 170f);
