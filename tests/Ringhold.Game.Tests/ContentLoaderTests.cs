@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ringhold.Engine.Content;
 
 namespace Ringhold.Game.Tests;
 
