@@ -30,6 +30,8 @@ internal static class ContentLimits
     public const float MaxWaitTime = 600f;
     public const float MaxWaveMultiplier = 1000f;
 
+    // A game speed near 0 freezes the battle as surely as a huge one stalls the frame.
+    public const float MinGameSpeed = 0.1f;
     public const float MaxGameSpeed = 10f;
     public const int MaxStarCost = 1_000_000;
     public const int MaxTeamLevels = 1000;
@@ -42,6 +44,8 @@ internal static class ContentLimits
     public const float MaxEnemyDamage = 1e6f;
     public const float MaxEnemyXp = 1e6f;
     public const float MaxAttackRange = 50f;
+    // Enemies slower than this never reach the heroes, and the battle never ends.
+    public const float MinSpeed = 0.1f;
     public const float MaxSpeed = 50f;
     public const int MaxDropsPerEnemy = 16;
     public const int MaxDropAmount = 1_000_000;

@@ -374,8 +374,8 @@ public static class ContentLoader
 
     private static void ReadDesign(JsonRecord root, GameContent content)
     {
-        content.gameSpeedX1 = root.Positive("gameSpeedX1", MaxGameSpeed);
-        content.gameSpeedX2 = root.Positive("gameSpeedX2", MaxGameSpeed);
+        content.gameSpeedX1 = root.Float("gameSpeedX1", MinGameSpeed, MaxGameSpeed);
+        content.gameSpeedX2 = root.Float("gameSpeedX2", MinGameSpeed, MaxGameSpeed);
         if (Mathf.Approximately(content.gameSpeedX1, content.gameSpeedX2))
             throw root.Fail("gameSpeedX2", "must differ from gameSpeedX1");
 
@@ -473,7 +473,7 @@ public static class ContentLoader
                 damage = r.Float("damage", 0f, MaxEnemyDamage, 0f),
                 xp = r.Float("xp", 0f, MaxEnemyXp, 0f),
                 attackRange = r.Positive("attackRange", MaxAttackRange),
-                speed = r.Positive("speed", MaxSpeed),
+                speed = r.Float("speed", MinSpeed, MaxSpeed),
                 attackCooldown = r.Float("attackCooldown", MinAttackCooldown, MaxCooldown),
             };
             if (row.enemyType == EnemyType.None)
