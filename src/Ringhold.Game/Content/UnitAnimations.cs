@@ -99,8 +99,8 @@ public static class UnitAnimations
                 return;
             }
         }
-        var where = state == null ? "no state" : $"state \"{state.name}\" does not";
-        throw Fail(c, file, "states", $"{where} raise \"{name}\"; {otherwise}");
+        var missing = state == null ? $"no state raises \"{name}\"" : $"state \"{state.name}\" does not raise \"{name}\"";
+        throw Fail(c, file, "states", $"{missing}; {otherwise}");
     }
 
     private static ContentException Fail(AnimatorController c, string file, string field, string problem) =>
