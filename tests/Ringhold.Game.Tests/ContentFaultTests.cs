@@ -162,12 +162,11 @@ public sealed class ContentFaultTests
         into.Add(new Mutation(file, "last character missing", text[..^1]));
         into.Add(new Mutation(file, "a number spelt NaN", ReplaceFirstNumber(text, "NaN")));
 
-        var count = Nodes(JsonNode.Parse(text)!).Count;
+        var all = Nodes(JsonNode.Parse(text)!);
         var leaves = new List<int>();
         var arrays = new List<int>();
         var objects = new List<int>();
-        var all = Nodes(JsonNode.Parse(text)!);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < all.Count; i++)
         {
             switch (all[i])
             {
