@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
@@ -62,6 +63,16 @@ public static class EnemyModels
             _ => Color.white,
         };
         return Color.Lerp(own, level.rimColor, share);
+    }
+
+    /// <summary>Moves the model's rig with its animator's states, every motion sized by the model's height.</summary>
+    public static SkeletonPose AddPose(GameObject model, Animator animator, Transform rig, Look look)
+    {
+        var pose = model.AddComponent(new SkeletonPose
+        {
+            _animator = animator, _rig = rig, _height = look.height, _breath = 0.02f * look.height, _sink = 0.15f * look.height,
+        });
+        return pose.Bind("Spawn", PoseMotion.Rise).Bind("Move", PoseMotion.Walk).Bind("Attack", PoseMotion.Lunge).Bind("Death", PoseMotion.Fall);
     }
 
     /// <summary>Builds the parts of <paramref name="type"/> under <paramref name="rig"/> and returns their renderers.</summary>

@@ -48,8 +48,7 @@ public static class HeroModels
             collider.center = new Vector3(0f, 0.75f, 0f);
 
             var visual = new GameObject("Visual", go.transform);
-            // HeroPose moves the rig itself.
-            var animator = visual.AddComponent(new Animator { rendererPosesModel = false });
+            var animator = visual.AddComponent<Animator>();
             animator.runtimeAnimatorController = controller;
             visual.AddComponent<AnimationEventHandler>();
             var rig = new GameObject("Rig", visual.transform);
@@ -76,11 +75,12 @@ public static class HeroModels
             var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
             muzzle.transform.localPosition = new Vector3(0f, 0.75f, 0.1f);
 
-            var pose = visual.AddComponent<HeroPose>();
-            pose._animator = animator;
-            pose._rig = rig.transform;
-            pose._weapon = weapon.transform;
-            pose._weaponRest = weaponRest;
+            var pose = visual.AddComponent(new SkeletonPose
+            {
+                _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
+                _breath = 0.03f, _sink = 0.1f,
+            });
+            pose.Bind("Attack", PoseMotion.Thrust).Bind("Spell", PoseMotion.Raise).Bind("Death", PoseMotion.Fall);
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 
