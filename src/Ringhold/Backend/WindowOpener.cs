@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringhold.Engine.Logging;
+using Ringhold.Engine.Core;
 
 namespace Ringhold.Backend;
 
@@ -14,38 +14,51 @@ namespace Ringhold.Backend;
 /// </summary>
 public static class WindowOpener
 {
-    /// <summary>Null when the window is open, else why it could not be opened.</summary>
-    public static string? Open(int width, int height, string title, Logger log)
+    /// <summary>Whether the window is open; when it cannot be, says why in one line of the world's log.</summary>
+    public static bool Open(int width, int height, string title, World world)
     {
         // The connection is held until the window is open: letting go of the only client would reset Xvfb under
         // raylib's feet.
         var display = DisplayCheck.Connect(out var problem);
         if (problem != null)
-            return problem;
+            return Fail(world, problem);
         try
         {
             var software = SoftwareAsked() || (display != IntPtr.Zero && !DisplayCheck.HasDirectRendering(display));
             var flags = ConfigFlags.ResizableWindow;
             if (!software)
                 flags |= ConfigFlags.Msaa4xHint;
-            RaylibLog.BeginHold();
+            RaylibLog.BeginHold(cause =>
+            {
+                // raylib would go on with no window and crash: say why, keep the store, and stop here.
+                RaylibLog.EndHold(failed: true);
+                Fail(world, cause);
+                world.Store.FlushIfDirty();
+                Environment.Exit(1);
+            });
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, title);
             var ready = Raylib.IsWindowReady();
             var cause = RaylibLog.EndHold(failed: !ready);
             if (!ready)
-                return cause ?? "raylib could not make the window or its GL context";
+                return Fail(world, cause ?? "raylib could not make the window");
             var renderer = RaylibLog.Renderer;
             if (software)
-                log.Info($"Software renderer expected (no direct rendering); multisampling off; renderer: {renderer}");
+                world.Log.Info($"Software renderer expected (no direct rendering): multisampling off; renderer: {renderer}");
             else if (IsSoftware(renderer))
-                log.Info($"Software renderer ({renderer}) despite direct rendering; multisampling stays on");
-            return null;
+                world.Log.Info($"Software renderer ({renderer}) despite direct rendering: multisampling stays on");
+            return true;
         }
         finally
         {
             DisplayCheck.Disconnect(display);
         }
+    }
+
+    private static bool Fail(World world, string problem)
+    {
+        world.Log.Error($"Could not open a window: {problem}; --headless runs without one");
+        return false;
     }
 
     public static bool IsSoftware(string renderer) =>
