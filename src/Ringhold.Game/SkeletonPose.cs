@@ -7,7 +7,7 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// Poses a unit model's rig (and its weapon, when it has one) from its animator each frame, after the animators
-/// have run. The model's builder binds each animator state to a motion; a state without one rests. Heroes and
+/// have run. The model's builder gives it a motion for each animator state; a state without one rests. Heroes and
 /// enemies share it, their sizes and states differ. Looks only: it moves the rig's local transforms and changes no
 /// game state.
 /// </summary>
@@ -29,33 +29,15 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
 
-    private readonly List<int> _states = new();
-    private readonly List<PoseMotion> _motions = new();
-
-    /// <summary>Gives the animator state of that name its motion (a later binding of the same state replaces it).</summary>
-    public SkeletonPose Bind(string state, PoseMotion motion)
-    {
-        var hash = Animator.StringToHash(state);
-        var index = _states.IndexOf(hash);
-        if (index >= 0)
-        {
-            _motions[index] = motion;
-            return this;
-        }
-        _states.Add(hash);
-        _motions.Add(motion);
-        return this;
-    }
-
-    /// <summary>The name hashes of the states given a motion.</summary>
-    internal IReadOnlyList<int> boundStates => _states;
+    /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
+    internal StateMotion[] _motions = Array.Empty<StateMotion>();
 
     /// <summary>The motion bound to a state, <see cref="PoseMotion.Rest"/> for the others.</summary>
     public PoseMotion MotionOf(int stateHash)
     {
-        for (var i = 0; i < _states.Count; i++)
-            if (_states[i] == stateHash)
-                return _motions[i];
+        for (var i = 0; i < _motions.Length; i++)
+            if (_motions[i].stateHash == stateHash)
+                return _motions[i].motion;
         return PoseMotion.Rest;
     }
 

@@ -23,8 +23,11 @@ public sealed class SkeletonPoseTests
         var rig = new GameObject("Rig", model.transform).transform;
         var weapon = new GameObject("Weapon", rig).transform;
         weapon.localPosition = WeaponRest;
-        model.AddComponent(new SkeletonPose { _animator = animator, _rig = rig, _weapon = weapon, _weaponRest = WeaponRest, _height = 2f, _sink = 0.3f })
-            .Bind("Spawn", PoseMotion.Rise).Bind("Cast", PoseMotion.Raise).Bind("Death", PoseMotion.Fall);
+        model.AddComponent(new SkeletonPose
+        {
+            _animator = animator, _rig = rig, _weapon = weapon, _weaponRest = WeaponRest, _height = 2f, _sink = 0.3f,
+            _motions = new[] { new StateMotion("Spawn", PoseMotion.Rise), new StateMotion("Cast", PoseMotion.Raise), new StateMotion("Death", PoseMotion.Fall) },
+        });
 
         // The first frame of the spawn already shows the model low in the ground and small, never at full size first.
         animator.Play("Spawn");
@@ -50,7 +53,7 @@ public sealed class SkeletonPoseTests
     }
 
     [Fact]
-    public void Every_state_a_unit_model_binds_is_a_state_of_its_animator()
+    public void Every_state_a_unit_model_gives_a_motion_is_a_state_of_its_animator()
     {
         // A misspelt state name would leave that animation without motion and nothing would say so.
         var f = new GameFixture();
@@ -65,9 +68,9 @@ public sealed class SkeletonPoseTests
         foreach (var pose in poses)
         {
             var controller = pose._animator!.runtimeAnimatorController!;
-            Assert.NotEmpty(pose.boundStates);
-            foreach (var state in pose.boundStates)
-                Assert.Contains(controller.states, s => s.nameHash == state);
+            Assert.NotEmpty(pose._motions);
+            foreach (var bound in pose._motions)
+                Assert.Contains(controller.states, s => s.nameHash == bound.stateHash);
         }
     }
 }

@@ -17,6 +17,11 @@ public static class EnemyModels
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
+    private static readonly StateMotion[] Motions =
+    {
+        new("Spawn", PoseMotion.Rise), new("Move", PoseMotion.Walk), new("Attack", PoseMotion.Lunge), new("Death", PoseMotion.Fall),
+    };
+
     /// <summary>How a model fights and how big it stands.</summary>
     public readonly struct Look
     {
@@ -66,14 +71,12 @@ public static class EnemyModels
     }
 
     /// <summary>Moves the model's rig with its animator's states, every motion sized by the model's height.</summary>
-    public static SkeletonPose AddPose(GameObject model, Animator animator, Transform rig, Look look)
-    {
-        var pose = model.AddComponent(new SkeletonPose
+    public static SkeletonPose AddPose(GameObject model, Animator animator, Transform rig, Look look) =>
+        model.AddComponent(new SkeletonPose
         {
-            _animator = animator, _rig = rig, _height = look.height, _breath = 0.02f * look.height, _sink = 0.15f * look.height,
+            _animator = animator, _rig = rig, _motions = Motions,
+            _height = look.height, _breath = 0.02f * look.height, _sink = 0.15f * look.height,
         });
-        return pose.Bind("Spawn", PoseMotion.Rise).Bind("Move", PoseMotion.Walk).Bind("Attack", PoseMotion.Lunge).Bind("Death", PoseMotion.Fall);
-    }
 
     /// <summary>Builds the parts of <paramref name="type"/> under <paramref name="rig"/> and returns their renderers.</summary>
     public static MeshRenderer[] BuildParts(Transform rig, EnemyType type, LevelWave level)

@@ -24,6 +24,11 @@ public static class HeroModels
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
     private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
 
+    private static readonly StateMotion[] EchoMotions =
+    {
+        new("Attack", PoseMotion.Thrust), new("Spell", PoseMotion.Raise), new("Death", PoseMotion.Fall),
+    };
+
     /// <summary>Points the built heroes' records at their templates and prepares the pooled spell objects.</summary>
     public static void Register(GameContent content, Pool pool)
     {
@@ -75,12 +80,11 @@ public static class HeroModels
             var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
             muzzle.transform.localPosition = new Vector3(0f, 0.75f, 0.1f);
 
-            var pose = visual.AddComponent(new SkeletonPose
+            visual.AddComponent(new SkeletonPose
             {
                 _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
-                _breath = 0.03f, _sink = 0.1f,
+                _motions = EchoMotions, _breath = 0.03f, _sink = 0.1f,
             });
-            pose.Bind("Attack", PoseMotion.Thrust).Bind("Spell", PoseMotion.Raise).Bind("Death", PoseMotion.Fall);
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 
