@@ -177,7 +177,7 @@ public sealed class EnemyBuilder
         collider.enabled = false;
 
         var animator = model.AddComponent<Animator>();
-        if (_animations.TryGet(ControllerName(type), out var controller))
+        if (_animations.TryGet(UnitAnimations.EnemyController(type), out var controller))
             animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimationEventHandler>();
         EnemyModels.AddPose(model, animator, rig.transform, look);
@@ -230,12 +230,4 @@ public sealed class EnemyBuilder
         model.AddComponent(handler);
         model.SetActive(false);
     }
-
-    private static string ControllerName(EnemyType type) => type switch
-    {
-        EnemyType.Ranged1 => "EnemyRanged",
-        EnemyType.Tank1 => "EnemyTank",
-        EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3 => "EnemyBoss",
-        _ => "EnemyMelee",
-    };
 }
