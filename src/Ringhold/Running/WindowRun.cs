@@ -16,18 +16,9 @@ public static class WindowRun
 
     public static int Run(World world, LaunchOptions options, FrameStats stats, string? screenshotPath, IFrameDriver? driver = null)
     {
-        var problem = DisplayCheck.Problem();
-        if (problem != null)
-        {
-            world.Log.Error($"Could not open a window: {problem}; --headless runs without one");
-            return 1;
-        }
         RaylibLog.Install(world.Log);
-        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world.Log))
-        {
-            world.Log.Error("Could not open a window (is there a display?); --headless runs without one");
+        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world))
             return 1;
-        }
         // Program gives the window run raylib's audio (headless runs keep the silent one).
         var audio = world.Audio.backend as RaylibAudioBackend;
         try
