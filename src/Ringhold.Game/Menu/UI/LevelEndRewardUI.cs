@@ -20,6 +20,9 @@ public sealed class LevelEndRewardUI : Behaviour
     internal Text? _countText;
     internal CanvasGroup? _canvasGroup;
 
+    /// <summary>The resource's name under the amount.</summary>
+    internal Text? _nameText;
+
     public void Initialize(Color icon, int count, float delay)
     {
         var group = _canvasGroup ?? GetComponent<CanvasGroup>();
@@ -36,5 +39,11 @@ public sealed class LevelEndRewardUI : Behaviour
             _icon.color = icon;
         if (_countText != null)
             _countText.text = count.ConvertToCurrency(true, true);
+    }
+
+    public void SetName(string displayName)
+    {
+        if (_nameText != null)
+            _nameText.text = displayName;
     }
 }
