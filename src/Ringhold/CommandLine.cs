@@ -61,6 +61,8 @@ public static class CommandLine
             DemoAgents = result.GetValue<int?>("--demo-agents"),
             Gallery = result.GetValue<bool>("--gallery"),
         };
+        if (result.GetValue<(int width, int height)?>("--window") is { } window)
+            (o.WindowWidth, o.WindowHeight) = window;
         error = Conflict(o);
         return error == null ? o : null;
     }
@@ -112,6 +114,7 @@ public static class CommandLine
         root.Add(Text("--screenshot", "FILE", "a file name",
             "Save the window as PNG after the frame given by --at-frame, then exit unless --frames, --seconds, --script or --autoplay keeps the run going. Not with --headless."));
         root.Add(Count("--at-frame", "N", 1, "The frame the screenshot is taken after (default 60). Needs --screenshot."));
+        root.Add(WindowSize("--window", "WxH", $"Open the window at this size, for example 960x540 (default {LaunchOptions.DefaultWindowWidth}x{LaunchOptions.DefaultWindowHeight})."));
         root.Add(Flag("--stats", "At exit print one line: frames, seconds, mean fps, 99th percentile frame time, bytes allocated per frame."));
         root.Add(Text("--content-dir", "DIR", "a folder", "Read the game data (*.json) from DIR instead of the copy next to the program."));
         root.Add(Text("--script", "FILE", "a file name", "Drive the game with an automation script. Not with --autoplay."));
@@ -179,6 +182,31 @@ public static class CommandLine
                 if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) &&
                     double.IsFinite(value) && (positive ? value > 0 : value >= 0))
                     return value;
+                r.AddError($"{name} needs {what}, got '{text}'");
+                return null;
+            },
+        };
+    }
+
+    private static Option<(int width, int height)?> WindowSize(string name, string helpName, string description)
+    {
+        var what = $"a size from {LaunchOptions.MinWindowSide}x{LaunchOptions.MinWindowSide} to {LaunchOptions.MaxWindowSide}x{LaunchOptions.MaxWindowSide} such as 960x540";
+        return new Option<(int width, int height)?>(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = r =>
+            {
+                if (!TakeValue(r, name, what, out var text))
+                    return null;
+                var parts = text.Split('x');
+                if (parts.Length == 2 &&
+                    int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+                    int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+                    width is >= LaunchOptions.MinWindowSide and <= LaunchOptions.MaxWindowSide &&
+                    height is >= LaunchOptions.MinWindowSide and <= LaunchOptions.MaxWindowSide)
+                    return (width, height);
                 r.AddError($"{name} needs {what}, got '{text}'");
                 return null;
             },

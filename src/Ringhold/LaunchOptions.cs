@@ -7,6 +7,10 @@ public sealed class LaunchOptions
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultDemoAgents = 300;
     public const int MaxDemoAgents = 5000;
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 8192;
 
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
@@ -14,6 +18,8 @@ public sealed class LaunchOptions
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
     public int? Seed { get; set; }
+    public int WindowWidth { get; set; } = DefaultWindowWidth;
+    public int WindowHeight { get; set; } = DefaultWindowHeight;
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }

@@ -96,8 +96,8 @@ public static class Program
                 logSinks = capture == null ? new ILogSink[] { fileLog, console } : new ILogSink[] { fileLog, console, capture },
                 sceneBuilder = SceneChoice.Builder(options, content, folder),
                 audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
-                screenWidth = 540,
-                screenHeight = 960,
+                screenWidth = options.WindowWidth,
+                screenHeight = options.WindowHeight,
             });
         }
         catch (Exception e)

@@ -10,17 +10,19 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--frames", "90", "--seconds", "2.5", "--seed", "-7", "--data-dir", "d", "--screenshot", "p.png", "--at-frame", "30",
-            "--stats", "--content-dir", "c", "--speed", "2", "--demo", "--demo-agents", "40", "--script=s.txt",
+            "--stats", "--content-dir", "c", "--speed", "2", "--demo", "--demo-agents", "40", "--script=s.txt", "--window", "960x540",
         }, out var error);
 
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal((90, 2.5, -7, "d", "p.png", 30), (o.Frames, o.Seconds, o.Seed, o.DataDir, o.ScreenshotPath, o.ScreenshotFrame));
         Assert.Equal((true, "c", 2.0, true, 40, "s.txt"), (o.Stats, o.ContentDir, o.Speed, o.Demo, o.DemoAgents, o.ScriptPath));
+        Assert.Equal((960, 540), (o.WindowWidth, o.WindowHeight));
         Assert.False(o.Headless || o.Autoplay || o.Gallery || o.ShowHelp || o.ShowVersion);
 
         var flags = CommandLine.Parse(new[] { "--headless", "--autoplay" }, out _)!;
         Assert.True(flags.Headless && flags.Autoplay && flags.Unbounded);
+        Assert.Equal((540, 960), (flags.WindowWidth, flags.WindowHeight));
         Assert.True(CommandLine.Parse(new[] { "--gallery" }, out _)!.Gallery);
     }
 
@@ -36,6 +38,8 @@ public sealed class CommandLineTests
     [InlineData("--seconds inf", "--seconds needs a number of 0 or more, got 'inf'")]
     [InlineData("--speed 0", "--speed needs a number above 0, got '0'")]
     [InlineData("--seed x", "--seed needs an integer, got 'x'")]
+    [InlineData("--window 960", "--window needs a size from 200x200 to 8192x8192 such as 960x540, got '960'")]
+    [InlineData("--window 100x500", "--window needs a size from 200x200 to 8192x8192 such as 960x540, got '100x500'")]
     [InlineData("--data-dir --headless", "--data-dir needs a folder")]
     [InlineData("--demo --demo-agents 5001", "--demo-agents needs a whole number from 1 to 5000, got '5001'")]
     [InlineData("--demo-agents 10", "--demo-agents needs --demo")]

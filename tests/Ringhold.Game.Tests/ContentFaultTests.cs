@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Ringhold.Engine.Animation;
-using Ringhold.Engine.Audio;
 using Ringhold.Engine.Content;
 using Ringhold.Engine.Logging;
 using Xunit.Abstractions;
@@ -19,11 +18,10 @@ public sealed class ContentFaultTests
     private static readonly string[] GameFiles =
     {
         ContentLoader.DesignFile, ContentLoader.ResourcesFile, ContentLoader.HeroesFile, ContentLoader.LevelsFile,
-        ContentLoader.AnimationsFile, ContentLoader.HeroAnimationsFile,
+        ContentLoader.AnimationsFile, ContentLoader.HeroAnimationsFile, ContentLoader.SoundsFile,
     };
 
-    // The showcase's files go through the engine's loaders only; the showcase itself is not part of the game.
-    private const string SoundsFile = "sounds.json";
+    // The showcase's own file goes through the engine's loader only; the showcase itself is not part of the game.
     private const string DemoAnimationsFile = "animations-demo.json";
 
     private readonly ITestOutputHelper _output;
@@ -39,7 +37,6 @@ public sealed class ContentFaultTests
         var mutations = new List<Mutation>();
         foreach (var file in GameFiles)
             AddMutations(file, Shipped(file), mutations);
-        AddMutations(SoundsFile, Shipped(SoundsFile), mutations);
         AddMutations(DemoAnimationsFile, Shipped(DemoAnimationsFile), mutations);
 
         var folder = Path.Combine(Path.GetTempPath(), $"ringhold-faults-{Environment.ProcessId}");
@@ -54,7 +51,7 @@ public sealed class ContentFaultTests
         {
             foreach (var m in mutations)
             {
-                var outcome = m.file == SoundsFile || m.file == DemoAnimationsFile ? LoadEngineFile(m) : LoadAndPlay(folder, m);
+                var outcome = m.file == DemoAnimationsFile ? LoadEngineFile(m) : LoadAndPlay(folder, m);
                 if (outcome == null)
                     ran++;
                 else if (outcome.Length == 0)
@@ -118,10 +115,7 @@ public sealed class ContentFaultTests
     {
         try
         {
-            if (m.file == SoundsFile)
-                new AudioClipLibrary().Load(m.text, m.file);
-            else
-                new AnimatorControllerLibrary().Load(m.text, m.file);
+            new AnimatorControllerLibrary().Load(m.text, m.file);
             return null;
         }
         catch (ContentException e)
@@ -313,7 +307,6 @@ public sealed class ContentFaultTests
         var texts = new Dictionary<string, string>();
         foreach (var file in GameFiles)
             texts[file] = File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, file));
-        texts[SoundsFile] = File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, SoundsFile));
         texts[DemoAnimationsFile] = File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, DemoAnimationsFile));
         return texts;
     }

@@ -205,6 +205,31 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
+    public void Every_spell_in_content_has_a_name_of_its_own()
+    {
+        var names = Load().heroes.SelectMany(h => h.spellBases).Select(s => s.displayName).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("Fanfare", "sound \"Fanfare\": field \"name\": must name a sound kind")]
+    [InlineData(null, "sound \"PlayerHit\": missing")]
+    public void Sounds_are_one_recipe_per_sound_kind(string? rename, string expected)
+    {
+        var sounds = Edit(Read(ContentLoader.SoundsFile), n =>
+        {
+            var list = n["sounds"]!.AsArray();
+            if (rename != null)
+                list[0]!["name"] = rename;
+            else
+                list.RemoveAt(list.Count - 1);
+        });
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadSounds(Load(), sounds));
+        Assert.StartsWith("sounds.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
     public void Unreadable_files_are_refused_with_the_file_name()
     {
         var e = Assert.Throws<ContentException>(() => Load(resources: "{ \"resources\": [ "));

@@ -10,6 +10,9 @@ public sealed class Prefab
 {
     public string name { get; }
     public Vector3 localScale { get; }
+
+    /// <summary>Copies get a <see cref="UI.RectTransform"/> root, so pooled widgets can live in a canvas.</summary>
+    public bool isUi { get; init; }
     private readonly Action<GameObject> _build;
 
     public Prefab(string name, Action<GameObject> build, Vector3? localScale = null)

@@ -59,7 +59,9 @@ public sealed class Scene
         GameObject root = null!;
         Build(() =>
         {
-            root = new GameObject(prefab.name + "(Clone)", parent);
+            root = prefab.isUi
+                ? new GameObject(prefab.name + "(Clone)", new RectTransform(), parent)
+                : new GameObject(prefab.name + "(Clone)", parent);
             root.transform.localScale = prefab.localScale;
             if (local)
             {

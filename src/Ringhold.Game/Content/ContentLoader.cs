@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ringhold.Engine.Audio;
 using Ringhold.Engine.Content;
 using Ringhold.Engine.Mathematics;
 using static Ringhold.Game.ContentLimits;
@@ -18,6 +19,7 @@ public static class ContentLoader
     public const string LevelsFile = "levels.json";
     public const string AnimationsFile = "animations.json";
     public const string HeroAnimationsFile = "hero-animations.json";
+    public const string SoundsFile = "sounds.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -40,7 +42,30 @@ public static class ContentLoader
         LoadAnimations(content, ContentFile.Read(folder, AnimationsFile));
         LoadHeroAnimations(content, ContentFile.Read(folder, HeroAnimationsFile));
         UnitAnimations.Check(content);
+        LoadSounds(content, ContentFile.Read(folder, SoundsFile));
         return content;
+    }
+
+    /// <summary>
+    /// The sound recipes, one per sound kind and named after it. A recipe for no kind, or a kind without one, is
+    /// refused: the game plays sounds by kind.
+    /// </summary>
+    public static void LoadSounds(GameContent content, string soundsJson)
+    {
+        var clips = AudioClipLoader.Load(soundsJson, SoundsFile);
+        foreach (var clip in clips)
+            if (!Enum.TryParse<SoundType>(clip.name, false, out _) || int.TryParse(clip.name, out _))
+                throw new ContentException($"{SoundsFile}: sound \"{clip.name}\": field \"name\": must name a sound kind ({string.Join(", ", Enum.GetNames<SoundType>())})");
+        foreach (var kind in Enum.GetValues<SoundType>())
+        {
+            var found = false;
+            foreach (var clip in clips)
+                found |= clip.name == kind.ToString();
+            if (!found)
+                throw new ContentException($"{SoundsFile}: sound \"{kind}\": missing; every sound kind needs a recipe");
+        }
+        content.sounds.Clear();
+        content.sounds.AddRange(clips);
     }
 
     /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>
