@@ -186,8 +186,7 @@ public sealed class ScriptRunner : IFrameDriver
             return Fail(c, $"{c.path} interactable", "it not interactable");
         if (go.transform is not RectTransform)
             return Fail(c, $"a UI object at {c.path} to click", "an object without a RectTransform");
-        // Lay the UI out as it stands now, so the point is where the event system will look this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system will look in the next one.
         if (!_world.Ui.TryGetClickPoint(go, out var point))
         {
             var hit = _world.Ui.events.Raycast(point);
@@ -263,7 +262,6 @@ public sealed class ScriptRunner : IFrameDriver
 
     private void DumpUi(ScriptCommand c)
     {
-        _world.Ui.PrepareForDraw();
         _lines.Clear();
         _world.Ui.DumpUi(_lines);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -244,8 +244,7 @@ public sealed class AutoplayBot : IFrameDriver
 
     private bool Press(GameObject target, InputSnapshot input)
     {
-        // Lay the UI out as it stands now, so the point is where the event system looks this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system looks in the next one.
         if (!_world.Ui.TryGetClickPoint(target, out var point))
             return false;
         _point = point;

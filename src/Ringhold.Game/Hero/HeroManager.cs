@@ -25,7 +25,15 @@ public sealed class HeroManager : Behaviour
     /// <summary>The highlight of the pick being made.</summary>
     public static readonly Color HighlightYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    public static HeroManager? Instance { get; private set; }
+    public static HeroManager? Instance
+    {
+        get => WorldInstances.Current?.heroManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.heroManager = value;
+        }
+    }
 
     internal GameObject? _spellPanel;
     internal SpellCard[] _spellCards = Array.Empty<SpellCard>();

@@ -8,7 +8,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance
+    {
+        get => WorldInstances.Current?.audioManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.audioManager = value;
+        }
+    }
 
     public bool mute;
 

@@ -11,7 +11,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class Pool : Behaviour
 {
-    public static Pool? Instance { get; private set; }
+    public static Pool? Instance
+    {
+        get => WorldInstances.Current?.pool;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pool = value;
+        }
+    }
 
     public List<PoolItem> items = new();
     internal readonly Dictionary<Prefab, PoolItem> itemDictionary = new();

@@ -35,7 +35,7 @@ public static class WindowRun
             // Escape belongs to the game, not to raylib's quit shortcut.
             Raylib.SetExitKey(KeyboardKey.Null);
             audio?.Open(world.Log);
-            using var backend = new RaylibBackend(world.Log);
+            using var backend = new RaylibBackend(world);
             if (driver is ScriptRunner script)
                 script.Screenshots = new BackendScreenshots(backend);
             return Loop(world, options, stats, backend, audio, screenshotPath, driver);

@@ -8,7 +8,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class PageManager : Behaviour
 {
-    public static PageManager? Instance { get; private set; }
+    public static PageManager? Instance
+    {
+        get => WorldInstances.Current?.pageManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageManager = value;
+        }
+    }
 
     public string currentPage { get; private set; } = "";
     public int updateCount { get; private set; }
