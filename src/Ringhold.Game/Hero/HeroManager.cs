@@ -65,6 +65,9 @@ public sealed class HeroManager : Behaviour
 
     private bool _resolving;
 
+    // Openings asked for while a choice is open (two level-ups in one frame): each one follows in turn.
+    private readonly Queue<int> _pendingOpenings = new();
+
     /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
     public Prefab? standInHeroPrefab;
 
@@ -128,8 +131,14 @@ public sealed class HeroManager : Behaviour
         }
     }
 
+    /// <summary>Opens the choice for <paramref name="count"/> picks, or after the open one when a choice is open.</summary>
     public void ShowSpellPanel(int count)
     {
+        if (IsChoosing)
+        {
+            _pendingOpenings.Enqueue(count);
+            return;
+        }
         GameManager.Instance?.StopTime();
         IsChoosing = true;
         _resolving = false;
@@ -339,10 +348,15 @@ public sealed class HeroManager : Behaviour
 
     private void ClosePanel()
     {
-        if (_unlockedSpells.Count == 0)
-            GameManager.Instance?.ContinueTime();
-        else
-            ShowSpellUnlockPanel(_unlockedSpells[0]);
+        // Another opening waits: time stays stopped and evolve notices wait for the last one.
+        var next = _pendingOpenings.Count > 0;
+        if (!next)
+        {
+            if (_unlockedSpells.Count == 0)
+                GameManager.Instance?.ContinueTime();
+            else
+                ShowSpellUnlockPanel(_unlockedSpells[0]);
+        }
         HeroLevelManager.Instance?.UpdateFillBar();
         HeroLevelManager.Instance?.UpdateLevelText();
         _spellPanel?.SetActive(false);
@@ -354,6 +368,8 @@ public sealed class HeroManager : Behaviour
         foreach (var counter in _spellCountPanels)
             counter.SetActive(false);
         IsChoosing = false;
+        if (next)
+            ShowSpellPanel(_pendingOpenings.Dequeue());
     }
 
     // ---- claims -------------------------------------------------------------------------------

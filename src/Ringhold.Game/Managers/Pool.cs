@@ -28,6 +28,10 @@ public sealed class Pool : Behaviour
     // Registration order, so a returned copy is matched against templates in the order they were added.
     private readonly List<Prefab> _registered = new();
 
+    // How many times each copy was handed out: a delayed return belongs to the life it was scheduled in, and a copy
+    // returned early and handed out again must not be switched off by the old timer.
+    private readonly Dictionary<GameObject, int> _lives = new();
+
     public bool IsInitialized { get; private set; }
 
     protected override void Awake() => Instance = this;
@@ -108,7 +112,10 @@ public sealed class Pool : Behaviour
             var candidate = queue.Dequeue();
             // A copy destroyed by its user is dropped from the queue for good.
             if (candidate.IsDestroyed || candidate.IsDestroying)
+            {
+                _lives.Remove(candidate);
                 continue;
+            }
             if (!candidate.activeInHierarchy)
             {
                 copy = candidate;
@@ -120,6 +127,7 @@ public sealed class Pool : Behaviour
         }
 
         copy ??= Instantiate(template, position, rotation, target);
+        _lives[copy] = LifeOf(copy) + 1;
         copy.transform.localScale = template.localScale;
         copy.SetActive(true);
         queue.Enqueue(copy);
@@ -147,15 +155,17 @@ public sealed class Pool : Behaviour
     {
         if (!gameObject.activeInHierarchy)
             return;
-        StartCoroutine(ReturnAfter(obj, delay));
+        StartCoroutine(ReturnAfter(obj, delay, LifeOf(obj)));
     }
 
-    private IEnumerator ReturnAfter(GameObject obj, float delay)
+    private IEnumerator ReturnAfter(GameObject obj, float delay, int life)
     {
         yield return Helpers.GetWait(delay);
-        if (!obj.IsDestroyed && !obj.IsDestroying)
+        if (!obj.IsDestroyed && !obj.IsDestroying && LifeOf(obj) == life)
             Park(obj);
     }
+
+    private int LifeOf(GameObject obj) => _lives.TryGetValue(obj, out var life) ? life : 0;
 
     private void Park(GameObject obj)
     {
