@@ -63,6 +63,8 @@ public sealed class AutoplayBot : IFrameDriver
     {
         if (Finished)
             return false;
+        // Between frames another world may be current on this thread; the managers read here must be this one's.
+        _world.MakeCurrent();
         _elapsed += realSeconds;
         CountKills();
         if (_releasePending)
@@ -94,6 +96,7 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>The one line a run ends with.</summary>
     public string SummaryLine()
     {
+        _world.MakeCurrent();
         var gm = GameManager.Instance;
         var spawner = gm?.enemySpawner;
         var level = HeroLevelManager.Instance;
