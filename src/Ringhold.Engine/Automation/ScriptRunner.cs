@@ -152,6 +152,8 @@ public sealed class ScriptRunner : IFrameDriver
             case ScriptCommandKind.Screenshot:
                 return Screenshot(c);
             case ScriptCommandKind.DumpUi:
+                if (NothingShownYet)
+                    return Outcome.Frame;
                 DumpUi(c);
                 return Outcome.Done;
             case ScriptCommandKind.DumpStore:
@@ -177,6 +179,8 @@ public sealed class ScriptRunner : IFrameDriver
             input.ReleaseMouse(0);
             return Outcome.FrameThenNext;
         }
+        if (NothingShownYet)
+            return Outcome.Frame;
         var go = Resolve(c);
         if (go == null)
             return Fail(c, $"an object at {c.path} to click", Missing(c.path));
@@ -259,6 +263,9 @@ public sealed class ScriptRunner : IFrameDriver
             _ => Outcome.Frame,
         };
     }
+
+    // Before the first frame nothing has been laid out or drawn: there is no UI to click or list yet.
+    private bool NothingShownYet => _world.Clock.frameCount == 0;
 
     private void DumpUi(ScriptCommand c)
     {
