@@ -5,7 +5,6 @@ using Ringhold.Backend;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
-using Ringhold.Engine.Timing;
 
 namespace Ringhold.Running;
 
@@ -65,7 +64,7 @@ public static class WindowRun
             if (options.Seconds is double maxSeconds && stats.ElapsedSeconds >= maxSeconds)
                 break;
 
-            var fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 60;
+            var fps = world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
