@@ -1,5 +1,6 @@
 using Ringhold.Automation;
 using Ringhold.Engine.Automation;
+using Ringhold.Engine.Content;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
@@ -58,6 +59,8 @@ public static class Program
         try
         {
             content = ContentLoader.LoadFolder(options.ContentDir);
+            if (options.Demo)
+                Demo.DemoContent.Load(options.ContentDir);
         }
         catch (ContentException e)
         {

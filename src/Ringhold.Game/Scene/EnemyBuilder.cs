@@ -178,7 +178,7 @@ public sealed class EnemyBuilder
 
         // EnemyPose moves the rig itself.
         var animator = model.AddComponent(new Animator { rendererPosesModel = false });
-        if (_animations.TryGet(ControllerName(type), out var controller))
+        if (_animations.TryGet(UnitAnimations.EnemyController(type), out var controller))
             animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimationEventHandler>();
         model.AddComponent(new EnemyPose { _animator = animator, _rig = rig.transform, _height = look.height });
@@ -231,12 +231,4 @@ public sealed class EnemyBuilder
         model.AddComponent(handler);
         model.SetActive(false);
     }
-
-    private static string ControllerName(EnemyType type) => type switch
-    {
-        EnemyType.Ranged1 => "EnemyRanged",
-        EnemyType.Tank1 => "EnemyTank",
-        EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3 => "EnemyBoss",
-        _ => "EnemyMelee",
-    };
 }
