@@ -9,6 +9,7 @@ public sealed class LaunchOptions
     public const int MaxDemoAgents = 5000;
 
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
@@ -17,11 +18,12 @@ public sealed class LaunchOptions
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }
     public bool Stats { get; set; }
-
-    // Read by later work: the automation driver, the bot, the headless speed-up and the demo mode.
     public string? ScriptPath { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>Accepted and ignored: headless frames already go as fast as the machine allows.</summary>
     public double? Speed { get; set; }
+
     public bool Demo { get; set; }
     public bool Gallery { get; set; }
     public int? DemoAgents { get; set; }

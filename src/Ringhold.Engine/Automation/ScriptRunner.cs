@@ -300,7 +300,7 @@ public sealed class ScriptRunner : IFrameDriver
 
     private Outcome Fail(ScriptCommand c, string expected, string seen)
     {
-        Failure = $"script: line {c.line}: {c.text}: expected {expected} \u2014 saw {seen}";
+        Failure = $"script: line {c.line}: {c.text}: expected {ScriptParser.Clip(expected)} \u2014 saw {ScriptParser.Clip(seen)}";
         _errors.WriteLine(Failure);
         return Outcome.Failed;
     }

@@ -93,7 +93,7 @@ public sealed class AutoplayBot : IFrameDriver
         return true;
     }
 
-    /// <summary>The one line a run ends with.</summary>
+    /// <summary>The one line a run ends with; "stopped" when the run was ended before the battle had an outcome.</summary>
     public string SummaryLine()
     {
         _world.MakeCurrent();
@@ -105,7 +105,7 @@ public sealed class AutoplayBot : IFrameDriver
         var waves = spawner != null ? spawner.WaveCount : 0;
         return string.Format(CultureInfo.InvariantCulture,
             "autoplay: battlefield={0} waves={1}/{2} kills={3} team_level={4} outcome={5}",
-            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "timeout");
+            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "stopped");
     }
 
     private bool CheckOutcome()

@@ -144,6 +144,18 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_failure_line_quotes_at_most_200_characters_of_each_part()
+    {
+        var h = new Harness();
+        var expected = new string('z', 3000);
+
+        Assert.Equal(ScriptRunner.FailedExitCode, h.Run($"expect-text Canvas/Label {expected}"));
+        var line = h.errors.ToString().TrimEnd();
+        Assert.StartsWith($"script: line 1: expect-text Canvas/Label {new string('z', 175)}\u2026: expected \"{new string('z', 199)}\u2026 \u2014 saw \"Clicks: 0\"", line);
+        Assert.True(line.Length < 500, $"{line.Length} characters");
+    }
+
+    [Fact]
     public void A_wait_until_times_out_after_the_time_given_in_frames_of_the_fixed_step()
     {
         var h = new Harness();
