@@ -14,7 +14,7 @@ public sealed class SkeletonPoseTests
     [Fact]
     public void The_rig_takes_the_motion_of_the_state_played_this_frame_and_comes_back_to_rest_after_it()
     {
-        var world = new World(new WorldOptions { seed = 1, logSinks = new[] { new CaptureLogSink() } });
+        var world = new World(new WorldOptions { seed = 1, logSinks = new[] { new CaptureLogSink() } }).MakeCurrent();
         var model = new GameObject("Model");
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = new AnimatorController("Unit", Array.Empty<AnimatorControllerParameter>(),

@@ -419,7 +419,7 @@ public sealed class Animator : Behaviour
             }
             catch (Exception e)
             {
-                World.Current.Log.Exception(e, $"animation event '{eventName}' of {components[i]}");
+                gameObject.scene.world.Log.Exception(e, $"animation event '{eventName}' of {components[i]}");
             }
         }
         return version == _version && isActiveAndEnabled;
@@ -438,7 +438,7 @@ public sealed class Animator : Behaviour
     {
         if (_rebindOnEnable)
             Rebind();
-        _system = World.Current.Animation;
+        _system = gameObject.scene.world.Animation;
         _system.Register(this);
     }
 
@@ -471,9 +471,9 @@ public sealed class Animator : Behaviour
             Warn($"Animator on '{ObjectName}': no parameter with hash {hash} in controller '{_controller.name}'");
     }
 
-    private static void Warn(string message)
+    private void Warn(string message)
     {
-        if (World.HasCurrent)
-            World.Current.Log.Warning(message);
+        if (IsAttached)
+            gameObject.scene.world.Log.Warning(message);
     }
 }

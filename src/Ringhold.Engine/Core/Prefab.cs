@@ -11,8 +11,8 @@ public sealed class Prefab
     public string name { get; }
     public Vector3 localScale { get; }
 
-    /// <summary>Copies get a <see cref="UI.RectTransform"/> root, so pooled widgets can live in a canvas.</summary>
-    public bool isUi { get; init; }
+    /// <summary>Makes the root's transform when copies need a kind of their own (a UI rect for pooled widgets).</summary>
+    public Func<Transform>? rootTransform { get; init; }
     private readonly Action<GameObject> _build;
 
     public Prefab(string name, Action<GameObject> build, Vector3? localScale = null)

@@ -63,6 +63,8 @@ public sealed class AutoplayBot : IFrameDriver
     {
         if (Finished)
             return false;
+        // Between frames another world may be current on this thread; the managers read here must be this one's.
+        _world.MakeCurrent();
         _elapsed += realSeconds;
         CountKills();
         if (_releasePending)
@@ -94,6 +96,7 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>The one line a run ends with; "stopped" when the run was ended before the battle had an outcome.</summary>
     public string SummaryLine()
     {
+        _world.MakeCurrent();
         var gm = GameManager.Instance;
         var spawner = gm?.enemySpawner;
         var level = HeroLevelManager.Instance;
@@ -244,8 +247,7 @@ public sealed class AutoplayBot : IFrameDriver
 
     private bool Press(GameObject target, InputSnapshot input)
     {
-        // Lay the UI out as it stands now, so the point is where the event system looks this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system looks in the next one.
         if (!_world.Ui.TryGetClickPoint(target, out var point))
             return false;
         _point = point;

@@ -27,7 +27,15 @@ public sealed class AudioManager : Behaviour
 
     public const string SoundOnKey = "SoundOn";
 
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance
+    {
+        get => WorldInstances.Current?.audioManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.audioManager = value;
+        }
+    }
 
     /// <summary>When set, no channels are made and every request is silent.</summary>
     public bool mute;

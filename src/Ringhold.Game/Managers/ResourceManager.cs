@@ -21,7 +21,15 @@ public sealed class ResourceManager : Behaviour
         public int chance;
     }
 
-    public static ResourceManager? Instance { get; private set; }
+    public static ResourceManager? Instance
+    {
+        get => WorldInstances.Current?.resourceManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.resourceManager = value;
+        }
+    }
 
     internal List<ResourceData> _resourceList = new();
     internal Prefab? _resourceUIPrefab;

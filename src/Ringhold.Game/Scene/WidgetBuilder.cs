@@ -15,7 +15,10 @@ public static class WidgetBuilder
     private const float CounterIcon = 52f;
 
     /// <summary>The menu's resource-bar counter: icon and count on a pill.</summary>
-    public static readonly Prefab ResourceUIPrefab = new("ResourceUI", go => ResourceCounter(go)) { isUi = true };
+    // Pooled widgets sit in a canvas, so their copies need a rect root.
+    private static Transform NewRect() => new RectTransform();
+
+    public static readonly Prefab ResourceUIPrefab = new("ResourceUI", go => ResourceCounter(go)) { rootTransform = NewRect };
 
     /// <summary>The floating message; <see cref="PageManager"/> takes its copies from the pool.</summary>
     public static readonly Prefab InsufficientPrefab = new("Insufficient", go =>
@@ -28,7 +31,7 @@ public static class WidgetBuilder
         var message = go.AddComponent<Insufficient>();
         message._text = text;
         message._canvasGroup = group;
-    }) { isUi = true };
+    }) { rootTransform = NewRect };
 
     public static ResourceUI ResourceCounter(GameObject go)
     {

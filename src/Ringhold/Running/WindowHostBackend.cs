@@ -5,7 +5,6 @@ using Ringhold.Backend;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
-using Ringhold.Engine.Timing;
 
 namespace Ringhold.Running;
 
@@ -37,7 +36,7 @@ public sealed class WindowHostBackend : IHostBackend
         // Program gives the window run raylib's audio (headless runs keep the silent one).
         _audio = world.Audio.backend as RaylibAudioBackend;
         _audio?.Open(world.Log);
-        _backend = new RaylibBackend(world.Log);
+        _backend = new RaylibBackend(world);
         Screenshots = new BackendScreenshots(_backend);
         _clock.Start();
         return true;
@@ -45,7 +44,8 @@ public sealed class WindowHostBackend : IHostBackend
 
     public float BeginFrame(World world, int frame)
     {
-        var fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 60;
+        // The world's own clock: before its first frame a new world is not the current one yet.
+        var fps = world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
         if (fps != _appliedFps)
         {
             Raylib.SetTargetFPS(fps);

@@ -12,7 +12,15 @@ public sealed class PageManager : Behaviour
 {
     public const string LockedText = "Locked";
 
-    public static PageManager? Instance { get; private set; }
+    public static PageManager? Instance
+    {
+        get => WorldInstances.Current?.pageManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageManager = value;
+        }
+    }
 
     internal Transform? _mainCanvas;
     internal Prefab? _insufficientPrefab;

@@ -3,7 +3,15 @@ namespace Ringhold.Game;
 /// <summary>The Camp page, where talents are bought. For now the page itself: title and an empty panel.</summary>
 public sealed class PageCamp : PageBase
 {
-    public static PageCamp? Instance { get; private set; }
+    public static PageCamp? Instance
+    {
+        get => WorldInstances.Current?.pageCamp;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageCamp = value;
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

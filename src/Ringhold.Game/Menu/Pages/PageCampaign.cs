@@ -3,7 +3,15 @@ namespace Ringhold.Game;
 /// <summary>The Campaign page: the battlefield to play next, the formation on the arena and the start button.</summary>
 public sealed class PageCampaign : PageBase
 {
-    public static PageCampaign? Instance { get; private set; }
+    public static PageCampaign? Instance
+    {
+        get => WorldInstances.Current?.pageCampaign;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageCampaign = value;
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

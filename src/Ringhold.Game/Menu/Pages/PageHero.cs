@@ -8,7 +8,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class PageHero : PageBase
 {
-    public static PageHero? Instance { get; private set; }
+    public static PageHero? Instance
+    {
+        get => WorldInstances.Current?.pageHero;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageHero = value;
+        }
+    }
 
     internal readonly List<CharacterSlot> _characterSlotList = new();
 

@@ -3,7 +3,15 @@ namespace Ringhold.Game;
 /// <summary>The Summon page. For now the page itself and the question its footer mark asks.</summary>
 public sealed class PageSummon : PageBase
 {
-    public static PageSummon? Instance { get; private set; }
+    public static PageSummon? Instance
+    {
+        get => WorldInstances.Current?.pageSummon;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pageSummon = value;
+        }
+    }
 
     protected override void Awake() => Instance = this;
 
