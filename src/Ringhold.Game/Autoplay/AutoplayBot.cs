@@ -70,6 +70,8 @@ public sealed class AutoplayBot : IFrameDriver
     {
         if (Finished)
             return false;
+        // Between frames another world may be current on this thread; the managers read here must be this one's.
+        _world.MakeCurrent();
         _elapsed += realSeconds;
         CountKills();
         if (_releasePending)
@@ -101,11 +103,15 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>Win or lose as soon as the battle has ended, while the bot is still on its way back to the menu.</summary>
     public string Result => _result;
 
-    /// <summary>The one line a run ends with: the battle as it stood when its result came.</summary>
-    public string SummaryLine() => _summary.Length > 0 ? _summary : LiveSummary(Finished ? Outcome : "timeout");
+    /// <summary>
+    /// The one line a run ends with: the battle as it stood when its result came; "stopped" when the run was ended
+    /// before the bot was done.
+    /// </summary>
+    public string SummaryLine() => !Finished ? LiveSummary("stopped") : _summary.Length > 0 ? _summary : LiveSummary(Outcome);
 
     private string LiveSummary(string outcome)
     {
+        _world.MakeCurrent();
         var gm = GameManager.Instance;
         var spawner = gm?.enemySpawner;
         var level = HeroLevelManager.Instance;
@@ -277,8 +283,7 @@ public sealed class AutoplayBot : IFrameDriver
 
     private bool Press(GameObject target, InputSnapshot input)
     {
-        // Lay the UI out as it stands now, so the point is where the event system looks this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system looks in the next one.
         if (!_world.Ui.TryGetClickPoint(target, out var point))
             return false;
         _point = point;

@@ -8,7 +8,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class DamageMeter : Behaviour
 {
-    public static DamageMeter? Instance { get; private set; }
+    public static DamageMeter? Instance
+    {
+        get => WorldInstances.Current?.damageMeter;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.damageMeter = value;
+        }
+    }
 
     private readonly List<HeroData> _heroes = new();
     private readonly List<float> _damage = new();

@@ -12,7 +12,15 @@ public sealed class GameManager : Behaviour
 {
     private const float FixedStepPerSpeed = 0.02f;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => WorldInstances.Current?.gameManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.gameManager = value;
+        }
+    }
 
     public GameState gameState = GameState.None;
     public Transform[] characterParent = Array.Empty<Transform>();

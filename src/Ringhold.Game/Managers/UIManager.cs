@@ -23,7 +23,15 @@ public sealed class UIManager : Behaviour
     public const float BossSecondDelay = 2f;
     public const float WinPanelDelay = 2f;
 
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance
+    {
+        get => WorldInstances.Current?.uIManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.uIManager = value;
+        }
+    }
 
     public GameObject? xpButton;
     public GameObject? debugConsole;
@@ -60,9 +68,6 @@ public sealed class UIManager : Behaviour
     internal ResourceUI? _coinResourceUI;
     internal ResourceUI? _gemResourceUI;
 
-    /// <summary>The labels the two counters show (the counters keep the text; these put it on screen).</summary>
-    internal Text? _coinText;
-    internal Text? _gemText;
 
     internal GameObject? _pausePanel;
     internal GameObject? _gameOverPanel;
@@ -144,7 +149,6 @@ public sealed class UIManager : Behaviour
         // The collected amounts live on the shared records and outlast the scene, so each battle starts them at 0.
         _coinResourceUI?.InitializeInGameResource();
         _gemResourceUI?.InitializeInGameResource();
-        RefreshCounterLabels();
     }
 
     protected override void OnDestroy()
@@ -217,15 +221,6 @@ public sealed class UIManager : Behaviour
     {
         _coinResourceUI?.UpdateInGameResourceCount();
         _gemResourceUI?.UpdateInGameResourceCount();
-        RefreshCounterLabels();
-    }
-
-    private void RefreshCounterLabels()
-    {
-        if (_coinText != null && _coinResourceUI != null)
-            _coinText.text = _coinResourceUI.resourceCountText;
-        if (_gemText != null && _gemResourceUI != null)
-            _gemText.text = _gemResourceUI.resourceCountText;
     }
 
     // ---- wave bar -----------------------------------------------------------------------------
@@ -547,7 +542,7 @@ public sealed class UIManager : Behaviour
         var item = _rewardItems[_rewardItemsUsed++];
         item.gameObject.SetActive(true);
         item.transform.SetAsLastSibling();
-        item.Initialize(resource.icon, resource.collectInGame, delay);
+        item.Initialize(ResourceIcon.For(resource), resource.collectInGame, delay);
         item.SetName(resource.displayName);
         return delay + RewardItemStep;
     }

@@ -100,7 +100,7 @@ public static class BattlePanelsBuilder
     {
         var item = Ui.Image(list, name, "rounded", UiTheme.PanelRaised).Size(ItemWidth, ItemHeight).Layout(ItemWidth, ItemHeight).Raycast(false)
             .Group(1f, false);
-        Ui.Image(item, "Icon", "circle", Color.white).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(64f, 64f).Raycast(false).Out<Image>(out var icon);
+        Ui.Image(item, "Icon", (Sprite?)null, Color.white).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(64f, 64f).Raycast(false).Out<Image>(out var icon);
         Ui.Text(item, "Count", "0", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(ItemWidth, 52f).Bold()
             .Out<Text>(out var count);
         Ui.Text(item, "Name", "", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(ItemWidth - 8f, 34f)

@@ -55,10 +55,8 @@ public static class HudBuilder
         LevelBarBuilder.Build(column, level);
 
         // The band under the arena: what this battle has collected so far.
-        ui._coinText = Counter(column, "GoldCounter", UiTheme.Gold, UiTheme.Margin);
-        ui._gemText = Counter(column, "GemCounter", UiTheme.Gem, UiTheme.Margin + 250f);
-        ui._coinResourceUI = Resource(hud, content, ResourceData.ResourceType.Gold);
-        ui._gemResourceUI = Resource(hud, content, ResourceData.ResourceType.Gem);
+        ui._coinResourceUI = Counter(column, "GoldCounter", content, ResourceData.ResourceType.Gold, UiTheme.Margin);
+        ui._gemResourceUI = Counter(column, "GemCounter", content, ResourceData.ResourceType.Gem, UiTheme.Margin + 250f);
 
         ui.waveText = waveText;
         ui.waveFillBar = waveFill;
@@ -71,22 +69,19 @@ public static class HudBuilder
         return hud;
     }
 
-    private static Text Counter(Transform column, string name, Color color, float x)
+    /// <summary>What this battle has collected of one resource, on a plate in the band under the arena.</summary>
+    private static ResourceUI? Counter(Transform column, string name, GameContent content, ResourceData.ResourceType type, float x)
     {
         var plate = Ui.Image(column, name, "rounded", UiTheme.Panel).Anchor(UiAnchor.BottomLeft).Pos(x, UiTheme.Margin).Size(230f, 96f).Raycast(false);
-        Ui.Image(plate, "Icon", "circle", color).Anchor(UiAnchor.Left).Pos(20f, 0f).Size(56f, 56f).Raycast(false);
-        Ui.Image(plate, "Shine", "circle", new Color(1f, 1f, 1f, 0.35f)).Anchor(UiAnchor.Left).Pos(30f, 10f).Size(20f, 20f).Raycast(false);
+        Ui.Image(plate, "Icon", (Sprite?)null, Color.white).Anchor(UiAnchor.Left).Pos(16f, 0f).Size(64f, 64f).Raycast(false).Out<Image>(out var icon);
         Ui.Text(plate, "Count", "0", 44, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Stretch(92f, 0f, 12f, 0f).Bold().Out<Text>(out var text);
-        return text;
-    }
-
-    private static ResourceUI? Resource(Transform hud, GameContent content, ResourceData.ResourceType type)
-    {
+        var counter = plate.gameObject.AddComponent<ResourceUI>();
+        counter.resourceIcon = icon;
+        counter.resourceCountText = text;
         foreach (var resource in content.resources)
         {
             if (resource.resourceType != type)
                 continue;
-            var counter = new GameObject(type + "Collected", hud).AddComponent<ResourceUI>();
             counter.ResourceData = resource;
             return counter;
         }
