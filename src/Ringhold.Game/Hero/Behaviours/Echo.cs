@@ -11,6 +11,8 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class Echo : HeroBase
 {
+    private IKHandler? _aim;
+
     public static readonly int AttackHash = Animator.StringToHash("Attack");
     public static readonly int SpellHash = Animator.StringToHash("Spell");
     private const string SpellParameter = "Spell";
@@ -43,6 +45,8 @@ public sealed class Echo : HeroBase
 
         var finder = GameManager.Instance?.targetFinder;
         _target = finder?.GetNearestTarget(transform.position);
+        _aim ??= GetComponent<IKHandler>();
+        _aim?.SetTarget(_target != null ? _target.transform : null);
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -86,7 +90,11 @@ public sealed class Echo : HeroBase
         if (pool != null && _projectilePrefab != null)
         {
             var muzzle = _bulletSpawnPoint ?? transform;
-            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
+            var aim = _aim?.AimPoint;
+            var direction = aim != null ? aim.position - muzzle.position : muzzle.forward;
+            if (direction.LengthSquared() < 1e-6f)
+                direction = muzzle.forward;
+            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(direction), null);
             var bullet = bolt?.GetComponent<Bullet>();
             bullet?.Init(new BulletProperties
             {
