@@ -484,6 +484,16 @@ public sealed class UIManager : Behaviour
 
     private void OpenPanel(GameObject? panel)
     {
+        // The battle can end while its pause panel is open (a boss sequence runs on real time): the end panel
+        // takes the card, and the pause's retreat goes with it.
+        if (_pause && panel != _pausePanel)
+        {
+            _pause = false;
+            _pausePanel?.SetActive(false);
+            _retreatButton?.SetActive(false);
+            _continueButton?.SetActive(false);
+            Tweens.Kill(_leaveButtonsId);
+        }
         _panelRoot?.SetActive(true);
         panel?.SetActive(true);
         if (_panelCard == null)

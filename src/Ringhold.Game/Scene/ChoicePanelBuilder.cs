@@ -102,7 +102,7 @@ public static class ChoicePanelBuilder
         var head = HeroHeadBuilder.Build(heroBg.transform, "HeroIcon", 196f).Anchor(UiAnchor.Center);
         head.Get<Image>().color = Color.clear;
 
-        var badge = Ui.Image(root, "SpellIcon", "circle", UiTheme.Track).Anchor(UiAnchor.Top).Pos(104f, -184f).Size(116f, 116f).Raycast(false);
+        var badge = Ui.Image(root, "SpellIcon", "circle", UiTheme.Track).Anchor(UiAnchor.Top).Pos(88f, -184f).Size(116f, 116f).Raycast(false);
         Ui.Image(badge, "Rim", "ring", new Color(1f, 1f, 1f, 0.85f)).Stretch().Raycast(false);
         var layers = new Image[SpellIcons.MaxLayers];
         for (var i = 0; i < layers.Length; i++)

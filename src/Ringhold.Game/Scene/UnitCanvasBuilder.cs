@@ -15,7 +15,7 @@ public static class UnitCanvasBuilder
     private const float BarHeight = 18f;
     private const float UnitsPerPixel = 0.014f;
     private const float NumberUnitsPerPixel = 0.018f;
-    private const int HealthTextSize = 22;
+    private const int HealthTextSize = 28;
     private const int DamageTextSize = 40;
 
     public static readonly Prefab DamageTextPrefab = new("DamageText", BuildDamageText);
@@ -31,7 +31,7 @@ public static class UnitCanvasBuilder
         var feel = Ui.Image(bar, "Trail", "pill", UiTheme.TrailFill).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
         var fill = Ui.Image(bar, "Fill", "pill", fillColor).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
         // The number sits just above the bar, dark-edged by its own plate so it reads on grass and on sky.
-        var plate = Ui.Image(bar, "NumberPlate", "pill", UiTheme.Track).Anchor(UiAnchor.Top).Pivot(0.5f, 0f).Pos(0f, 1f).Size(64f, 22f).Raycast(false);
+        var plate = Ui.Image(bar, "NumberPlate", "pill", UiTheme.Track).Anchor(UiAnchor.Top).Pivot(0.5f, 0f).Pos(0f, 1f).Size(78f, 28f).Raycast(false);
         var number = Ui.Text(plate, "HealthText", "", HealthTextSize, UiTheme.TextPrimary).Stretch().Bold();
         var canvas = root.gameObject.AddComponent<UnitCanvas>();
         canvas._healthBarParent = bar.gameObject;

@@ -118,6 +118,23 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void A_win_that_comes_while_paused_takes_the_card_from_the_pause_panel()
+    {
+        var f = new GameFixture();
+        SetWaves(f, 10);
+        Ui.GiveBossReward(EnemyType.Boss1);
+        Ui.OpenPausePanel();
+        f.world.Step(5.1f);
+        Assert.True(Ui.WinPanel!.activeInHierarchy);
+        Assert.False(Ui.PausePanel!.activeInHierarchy);
+        Assert.False(Ui.IsPaused);
+        Assert.False(Ui.RetreatButton!.activeSelf);
+        f.world.Step(1.1f);
+        Assert.True(Ui.ContinueButton!.activeSelf);
+        Assert.False(Ui.RetreatButton.activeSelf);
+    }
+
+    [Fact]
     public void An_enemy_that_is_no_boss_is_ignored_after_the_wait()
     {
         var f = new GameFixture();
