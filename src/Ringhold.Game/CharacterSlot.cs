@@ -12,6 +12,9 @@ public sealed class CharacterSlot : Behaviour
 {
     private const int MaxLevelGap = 10;
 
+    /// <summary>Far past any stat curve and any price a player can pay; beyond it a stored level is nonsense.</summary>
+    public const int MaxSlotLevel = 100_000;
+
     internal int _slotIndex;
 
     /// <summary>The starting hero set with the scene; afterwards the hero on the slot, or none.</summary>
@@ -24,7 +27,7 @@ public sealed class CharacterSlot : Behaviour
 
     public int slotLevel
     {
-        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0);
+        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0, 0, MaxSlotLevel);
         set => PlayerPrefs.SetInt("SlotLevel_" + _slotIndex, value);
     }
 
@@ -50,17 +53,27 @@ public sealed class CharacterSlot : Behaviour
     public void Initialize()
     {
         var key = "SlotCharacterId_" + _slotIndex;
-        if (PlayerPrefs.HasKey(key))
+        // A value of another type is warned about by the read and then taken as no value at all.
+        if (PlayerPrefs.HasKey(key) && slotCharacterId is var id && PlayerPrefs.HasKey(key, StoreValueKind.Text))
         {
-            var id = slotCharacterId;
             if (id.Length == 0)
             {
                 _heroData = null;
                 return;
             }
-            _heroData = CardManager.Instance?.FindHero(id);
-            if (_heroData == null)
-                Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+            var hero = CardManager.Instance?.FindHero(id);
+            if (hero != null)
+            {
+                _heroData = hero;
+                return;
+            }
+            Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+            // The stored id is kept for a later run that knows the hero; meanwhile the slot's own starting hero
+            // stands in, so a removed hero cannot leave the team with no one to fight.
+            if (_heroData != null && !StandsElsewhere(_heroData))
+                _heroData.IsUnlocked = true;
+            else
+                _heroData = null;
             return;
         }
 
@@ -74,6 +87,17 @@ public sealed class CharacterSlot : Behaviour
             slotCharacterId = "";
             slotLevel = 0;
         }
+    }
+
+    private bool StandsElsewhere(HeroData hero)
+    {
+        var page = PageHero.Instance;
+        if (page == null)
+            return false;
+        foreach (var slot in page.CharacterSlots)
+            if (slot != this && slot.slotCharacterId == hero.id)
+                return true;
+        return false;
     }
 
     /// <summary>

@@ -37,7 +37,8 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Int)
             return v.intValue;
-        ReportWrongKind(key, v, "an int", defaultValue.ToString(CultureInfo.InvariantCulture));
+        if (!_reported.Contains(key))
+            ReportWrongKind(key, v, "an int", defaultValue.ToString(CultureInfo.InvariantCulture));
         return defaultValue;
     }
 
@@ -47,7 +48,8 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Float)
             return v.floatValue;
-        ReportWrongKind(key, v, "a float", defaultValue.ToString(CultureInfo.InvariantCulture));
+        if (!_reported.Contains(key))
+            ReportWrongKind(key, v, "a float", defaultValue.ToString(CultureInfo.InvariantCulture));
         return defaultValue;
     }
 
@@ -57,19 +59,24 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Text)
             return v.text ?? "";
-        ReportWrongKind(key, v, "a text", "\"" + defaultValue + "\"");
+        if (!_reported.Contains(key))
+            ReportWrongKind(key, v, "a text", "\"" + defaultValue + "\"");
         return defaultValue;
     }
 
-    /// <summary>An int that must lie in [<paramref name="min"/>, <paramref name="max"/>]; anything else reads as the default.</summary>
-    public int GetInt(string key, int defaultValue, int min, int max)
+    /// <summary>
+    /// An int that should lie in [<paramref name="min"/>, <paramref name="max"/>]; anything else is warned about and
+    /// reads as the default, or as itself when <paramref name="fallBack"/> is false (for readers that cope with any number).
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max, bool fallBack = true)
     {
         var v = GetInt(key, defaultValue);
         if (v >= min && v <= max)
             return v;
-        ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
-            $"is {v}, outside {min} to {max}; using {defaultValue}"));
-        return defaultValue;
+        if (!_reported.Contains(key))
+            ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
+                $"is {v}, outside {min} to {max}; {(fallBack ? "using " + defaultValue : "used as it is")}"));
+        return fallBack ? defaultValue : v;
     }
 
     /// <summary>A finite float that must lie in [<paramref name="min"/>, <paramref name="max"/>]; anything else reads as the default.</summary>
@@ -78,8 +85,9 @@ public sealed class KeyValueStore
         var v = GetFloat(key, defaultValue);
         if (float.IsFinite(v) && v >= min && v <= max)
             return v;
-        ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
-            $"is {v}, outside {min} to {max}; using {defaultValue}"));
+        if (!_reported.Contains(key))
+            ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
+                $"is {v}, outside {min} to {max}; using {defaultValue}"));
         return defaultValue;
     }
 
@@ -95,6 +103,9 @@ public sealed class KeyValueStore
     public void SetString(string key, string value) => Set(key, StoreValue.Of(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>True when the key holds a value of this kind.</summary>
+    public bool HasKey(string key, StoreValueKind kind) => _values.TryGetValue(key, out var v) && v.kind == kind;
 
     public void DeleteKey(string key)
     {
