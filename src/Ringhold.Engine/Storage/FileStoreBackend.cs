@@ -16,7 +16,7 @@ public sealed class FileStoreBackend : IStoreBackend
 {
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged";
-    private const int MaxDamagedCopies = 1000;
+    internal const int MaxDamagedCopies = 1000;
     private const int MaxNamedEntries = 10;
     private const int MaxQuotedKey = 60;
 
