@@ -58,7 +58,7 @@ public sealed class FileStoreBackend : IStoreBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(log, $"Could not read the store file {path}: {e.Message}", values);
+            return Refuse(log, $"Could not read the store file {path}: {e.Message.TrimEnd('.')}", values);
         }
 
         var badEntries = new List<string>();
@@ -131,7 +131,10 @@ public sealed class FileStoreBackend : IStoreBackend
     private Dictionary<string, StoreValue> Refuse(Logger log, string message, Dictionary<string, StoreValue> values)
     {
         savesRefused = message;
-        log.Error(message + "; playing on what could be kept in memory and saving nothing to it this run");
+        var playing = values.Count == 0
+            ? "playing on defaults"
+            : string.Create(CultureInfo.InvariantCulture, $"playing on the {values.Count} entries that could be read");
+        log.Error($"{message}; {playing} and saving nothing to it this run");
         return values;
     }
 
