@@ -48,7 +48,7 @@ public static class PhysicsNavigationBench
 
     public static void Run(int frames = 1200, int queries = 100, bool walk = true, bool autoSync = true)
     {
-        var world = new World(new WorldOptions { seed = 1 });
+        var world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
         world.Physics.AutoSyncTransforms = autoSync;
         var field = new GameObject("battlefield");
         field.AddComponent<NavArea>().radius = 15f;

@@ -38,9 +38,15 @@ public sealed class Bullet : Behaviour
     internal BulletProperties? _properties;
     internal readonly List<UnitBase> _hitUnits = new();
 
-    // Shared by every bullet: the sweep and the explosion never run nested.
-    private static readonly Collider[] Hits = new Collider[32];
-    private static readonly List<UnitBase> ExplosionTargets = new();
+    // Shared by every bullet of a thread (the sweep and the explosion never run nested); other threads' worlds have
+    // their own.
+    [ThreadStatic]
+    private static Collider[]? t_hits;
+    [ThreadStatic]
+    private static List<UnitBase>? t_explosionTargets;
+
+    private static Collider[] Hits => t_hits ??= new Collider[32];
+    private static List<UnitBase> ExplosionTargets => t_explosionTargets ??= new List<UnitBase>();
 
     public bool isFlying => _canMove;
     public IReadOnlyList<UnitBase> hitUnits => _hitUnits;

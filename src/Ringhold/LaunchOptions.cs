@@ -7,21 +7,29 @@ public sealed class LaunchOptions
     public const int DefaultHeadlessFrames = 600;
     public const int DefaultDemoAgents = 300;
     public const int MaxDemoAgents = 5000;
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 8192;
 
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
     public int? Seed { get; set; }
+    public int WindowWidth { get; set; } = DefaultWindowWidth;
+    public int WindowHeight { get; set; } = DefaultWindowHeight;
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }
     public bool Stats { get; set; }
-
-    // Read by later work: the automation driver, the bot, the headless speed-up and the demo mode.
     public string? ScriptPath { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>Accepted and ignored: headless frames already go as fast as the machine allows.</summary>
     public double? Speed { get; set; }
+
     public bool Demo { get; set; }
     public bool Gallery { get; set; }
     public int? DemoAgents { get; set; }

@@ -1,5 +1,6 @@
 using Ringhold.Automation;
 using Ringhold.Engine.Automation;
+using Ringhold.Engine.Content;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
@@ -9,8 +10,9 @@ using Ringhold.Running;
 namespace Ringhold;
 
 /// <summary>
-/// The executable: reads the command line, opens the data folder, builds the world and runs it in a window or
-/// headless. Standard output carries only --help and the --stats line; everything else goes to the log.
+/// The executable: reads the command line, opens the data folder, builds the world and hands it to the host, in a
+/// window or headless. Standard output carries only the help, the version, the stats line, the bot's summary and what
+/// a script prints; a failure is one line on standard error, with any stack trace kept to the log file.
 /// </summary>
 public static class Program
 {
@@ -19,13 +21,12 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"ringhold: {error}");
-            Console.Error.WriteLine("Try --help.");
+            Console.Error.WriteLine($"ringhold: {error}; see --help");
             return 2;
         }
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(options.ShowHelp ? CommandLine.HelpText() : CommandLine.VersionText());
             return 0;
         }
         var script = options.ScriptPath == null ? null : ScriptFile.Load(options.ScriptPath, out error);
@@ -59,70 +60,98 @@ public static class Program
             return 1;
         }
 
-        GameContent content;
-        try
-        {
-            content = ContentLoader.LoadFolder(options.ContentDir);
-        }
-        catch (ContentException e)
-        {
-            fileLog.Dispose();
-            Console.Error.WriteLine($"ringhold: bad game data: {e.Message}");
-            return 2;
-        }
-
         using (folderLock)
         using (fileLog)
         {
-            // Without --seed every run differs; the seed is logged so a run can be repeated.
-            var seed = options.Seed ?? Random.Shared.Next();
-            var stats = new FrameStats();
-            World? world = null;
-            // log-expect looks at everything written since the start, the scene build included.
-            var capture = script == null ? null : new CaptureLogSink();
-            ScriptRunner? runner = null;
-            int exitCode;
+            GameContent content;
             try
             {
-                world = new World(new WorldOptions
-                {
-                    seed = seed,
-                    storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
-                    logSinks = capture == null
-                        ? new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning) }
-                        : new ILogSink[] { fileLog, new ConsoleLogSink(LogLevel.Warning), capture },
-                    sceneBuilder = SceneChoice.Builder(options, content, folder),
-                    audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
-                    screenWidth = 540,
-                    screenHeight = 960,
-                });
-                world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
-                if (script != null)
-                    runner = new ScriptRunner(script, world, capture!, Console.Out, Console.Error);
-                var bot = options.Autoplay && runner == null ? new AutoplayBot(world) : null;
-                IFrameDriver? driver = runner != null ? runner : bot;
-                exitCode = options.Headless
-                    ? HeadlessRun.Run(world, options, stats, driver)
-                    : WindowRun.Run(world, options, stats, screenshotPath, driver);
-                if (runner is { Finished: false, Failure: null, Current: { } step })
-                    Console.Error.WriteLine($"script: the run ended before the script did, at line {step.line}: {step.text}");
-                if (bot != null)
-                    Console.Out.WriteLine(bot.SummaryLine());
-                world.Store.FlushIfDirty();
-                world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
+                content = ContentLoader.LoadFolder(options.ContentDir);
+                if (options.Demo)
+                    Demo.DemoContent.Load(options.ContentDir);
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"ringhold: bad game data: {e.Message}");
+                return 2;
             }
             catch (Exception e)
             {
-                if (world != null)
-                    world.Log.Exception(e, "the main loop");
-                else
-                    Console.Error.WriteLine($"ringhold: could not start: {e}");
-                exitCode = 1;
+                return Crashed(fileLog, e, "could not read the game data", 2);
             }
-
-            if (options.Stats)
-                Console.Out.WriteLine(stats.Line());
-            return exitCode;
+            return Run(options, script, folder, fileLog, screenshotPath, content);
         }
+    }
+
+    private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
+        string? screenshotPath, GameContent content)
+    {
+        // Without --seed every run differs; the seed is logged so a run can be repeated.
+        var seed = options.Seed ?? Random.Shared.Next();
+        var stats = new FrameStats();
+        // log-expect looks at everything written since the start, the scene build included.
+        var capture = script == null ? null : new CaptureLogSink();
+        var console = new ConsoleLogSink(LogLevel.Warning);
+        World world;
+        try
+        {
+            world = new World(new WorldOptions
+            {
+                seed = seed,
+                storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
+                logSinks = capture == null ? new ILogSink[] { fileLog, console } : new ILogSink[] { fileLog, console, capture },
+                sceneBuilder = SceneChoice.Builder(options, content, folder),
+                audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
+                screenWidth = options.WindowWidth,
+                screenHeight = options.WindowHeight,
+            });
+        }
+        catch (Exception e)
+        {
+            return Crashed(fileLog, e, "could not start", 1);
+        }
+
+        int exitCode;
+        try
+        {
+            world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
+            var runner = script == null ? null : new ScriptRunner(script, world, capture!, Console.Out, Console.Error);
+            var bot = options.Autoplay ? new AutoplayBot(world) : null;
+            IHostBackend backend = options.Headless ? new HeadlessHostBackend() : new WindowHostBackend();
+            var host = new Host(world, backend, options, stats, runner != null ? runner : bot, screenshotPath);
+            exitCode = host.Run();
+            if (runner is { Finished: false, Failure: null, Current: { } step })
+                Console.Error.WriteLine($"script: the run ended before the script did ({host.EndText()}), at line {step.line}: {step.text}");
+            if (bot != null && (host.End != RunEnd.Failed || host.Frames > 0))
+            {
+                Console.Out.WriteLine(bot.SummaryLine());
+                if (!bot.Finished)
+                    Console.Error.WriteLine($"autoplay: stopped before the battle had an outcome: {host.EndText()}");
+            }
+            world.Store.FlushIfDirty();
+            world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
+        }
+        catch (Exception e)
+        {
+            exitCode = Crashed(fileLog, e, $"stopped at frame {world.Clock.frameCount}", 1, world.Clock.frameCount);
+        }
+
+        if (options.Stats)
+            Console.Out.WriteLine(stats.Line());
+        return exitCode;
+    }
+
+    /// <summary>One line on standard error; the whole exception, stack trace and all, in the log file.</summary>
+    private static int Crashed(FileLogSink fileLog, Exception e, string what, int exitCode, int frame = 0)
+    {
+        fileLog.Write(new LogEntry(LogLevel.Error, $"{what}: {e}", frame));
+        Console.Error.WriteLine($"ringhold: {what}: {e.GetType().Name}: {FirstLine(e.Message)} (details in {fileLog.path})");
+        return exitCode;
+    }
+
+    private static string FirstLine(string s)
+    {
+        var end = s.IndexOfAny(new[] { '\r', '\n' });
+        return end < 0 ? s : s[..end];
     }
 }

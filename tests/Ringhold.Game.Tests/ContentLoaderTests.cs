@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Ringhold.Engine.Content;
 
 namespace Ringhold.Game.Tests;
 
@@ -13,6 +14,18 @@ public sealed class ContentLoaderTests
 
     private static GameContent Load(string? design = null, string? resources = null, string? heroes = null, string? levels = null) =>
         ContentLoader.LoadFromJson(design ?? Design, resources ?? Resources, heroes ?? Heroes, levels ?? Levels);
+
+    private static readonly string Animations = Read(ContentLoader.AnimationsFile);
+    private static readonly string HeroAnimations = Read(ContentLoader.HeroAnimationsFile);
+
+    private static GameContent LoadWithAnimations(string? animations = null, string? heroAnimations = null)
+    {
+        var content = Load();
+        ContentLoader.LoadAnimations(content, animations ?? Animations);
+        ContentLoader.LoadHeroAnimations(content, heroAnimations ?? HeroAnimations);
+        UnitAnimations.Check(content);
+        return content;
+    }
 
     private static string Edit(string json, Action<JsonNode> edit)
     {
@@ -82,6 +95,24 @@ public sealed class ContentLoaderTests
         { "missing field", new[] { "heroes.json", "hero \"Velocity\"", "\"attackCooldown\"", "missing" } },
         { "boss out of place", new[] { "levels.json", "level 0", "waves[9].enemyCounts[2].enemyType", "must be Boss1" } },
         { "drop names no resource", new[] { "design.json", "enemy stat \"Melee1\"", "resourceRewardsList[0].resource", "names no resource \"Coins\"" } },
+        { "misspelt hero field", new[] { "heroes.json: hero \"Echo\": field \"attackCooldwn\": unknown field (known: id," } },
+        { "misspelt spell field", new[] { "heroes.json: hero \"Echo\": field \"spellBases[1].starSpel\": unknown field" } },
+        { "misspelt design field", new[] { "design.json: top level: field \"gameSpeedX3\": unknown field" } },
+        { "misspelt wave field", new[] { "levels.json: level 0 \"Green Meadow\": field \"waves[0].spawnrate\": unknown field" } },
+        { "misspelt resource field", new[] { "resources.json: resource \"Gold\": field \"Main\": unknown field" } },
+        { "field given twice", new[] { "resources.json: resource \"Gold\": field \"main\": is given twice" } },
+        { "huge bullet count", new[] { "heroes.json: hero \"Echo\": field \"bulletCount\": expected a whole number from 0 to 64, found 2147483647" } },
+        { "a wave of 10^9", new[] { "levels.json: level 0 \"Green Meadow\": field \"waves[0].enemyCounts[0].count\": expected a whole number from 0 to 1000, found 1000000000" } },
+        { "loop wave too big", new[] { "levels.json: level 0 \"Green Meadow\": field \"waves[0].enemyCounts[0].count\": brings the wave to 4096 enemies; a wave has at most 1000" } },
+        { "huge game speed", new[] { "design.json: top level: field \"gameSpeedX2\": expected a number from 0.1 to 10, found 1E+30" } },
+        { "number beyond float", new[] { "design.json: enemy stat \"Melee1\": field \"health\": expected a number above 0 and at most 10000000, found 1E+39" } },
+        { "hero health 0", new[] { "heroes.json: hero \"Echo\": field \"cardStats[0].statValue\": 0: a hero's health must be above 0" } },
+        { "hero health falls below 0", new[] { "heroes.json: hero \"Echo\": field \"cardStats[0].statMultiplier\": takes health to -3402 by level 199" } },
+        { "negative max level", new[] { "heroes.json: hero \"Echo\": field \"cardStats[1].maxLevel\": expected a whole number from 0 to 1000, found -1" } },
+        { "empty growth curve", new[] { "heroes.json: hero \"Echo\": field \"growthFactor\": is empty; it needs at least 1 entry" } },
+        { "no waves", new[] { "levels.json: level 2 \"Frozen Lake\": field \"waves\": is empty; it needs at least 1 entry" } },
+        { "falling threshold", new[] { "design.json: top level: field \"levelThresholds[3]\": 5 is below the threshold before it (16)" } },
+        { "duplicate spell id", new[] { "heroes.json: hero \"BladeDancer\": field \"spellBases[0].id\": \"Echo_DamagePercent1\" is used by an earlier spell" } },
     };
 
     [Theory]
@@ -103,10 +134,99 @@ public sealed class ContentLoaderTests
             "missing field" => Load(heroes: Edit(Heroes, n => n["heroes"]![5]!.AsObject().Remove("attackCooldown"))),
             "boss out of place" => Load(levels: Edit(Levels, n => n["levels"]![0]!["waves"]![9]!["enemyCounts"]![2]!["enemyType"] = "Boss2")),
             "drop names no resource" => Load(design: Edit(Design, n => n["enemyStats"]![0]!["resourceRewardsList"]![0]!["resource"] = "Coins")),
+            "misspelt hero field" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["attackCooldwn"] = 0.5)),
+            "misspelt spell field" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["spellBases"]![1]!["starSpel"] = true)),
+            "misspelt design field" => Load(design: Edit(Design, n => n["gameSpeedX3"] = 3)),
+            "misspelt wave field" => Load(levels: Edit(Levels, n => n["levels"]![0]!["waves"]![0]!["spawnrate"] = 1)),
+            "misspelt resource field" => Load(resources: Edit(Resources, n => n["resources"]![0]!["Main"] = true)),
+            "field given twice" => Load(resources: Resources.Replace("\"main\": true,", "\"main\": true, \"main\": false,")),
+            "huge bullet count" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["bulletCount"] = int.MaxValue)),
+            "a wave of 10^9" => Load(levels: Edit(Levels, n => n["levels"]![0]!["waves"]![0]!["enemyCounts"]![0]!["count"] = 1_000_000_000)),
+            "loop wave too big" => Load(levels: Edit(Levels, n =>
+            {
+                var entry = n["levels"]![0]!["waves"]![0]!["enemyCounts"]![0]!;
+                entry["spawnType"] = "Loop";
+                entry["count"] = 1;
+                entry["groupCount"] = 64;
+                entry["groupSize"] = 64;
+            })),
+            "huge game speed" => Load(design: Edit(Design, n => n["gameSpeedX2"] = 1e30)),
+            "number beyond float" => Load(design: Edit(Design, n => n["enemyStats"]![0]!["health"] = 1e39)),
+            "hero health 0" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["cardStats"]![0]!["statValue"] = 0)),
+            "hero health falls below 0" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["cardStats"]![0]!["statMultiplier"] = -18)),
+            "negative max level" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["cardStats"]![1]!["maxLevel"] = -1)),
+            "empty growth curve" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["growthFactor"] = new JsonArray())),
+            "no waves" => Load(levels: Edit(Levels, n => n["levels"]![2]!["waves"] = new JsonArray())),
+            "falling threshold" => Load(design: Edit(Design, n => n["levelThresholds"]![3] = 5)),
+            "duplicate spell id" => Load(heroes: Edit(Heroes, n => n["heroes"]![1]!["spellBases"]![0]!["id"] = "Echo_DamagePercent1")),
             _ => throw new ArgumentException(fault),
         });
         foreach (var part in parts)
             Assert.Contains(part, e.Message);
+    }
+
+    public static TheoryData<string, string> AnimationRejections => new()
+    {
+        { "no tank controller", "animations.json: top level: field \"controllers\": no controller \"EnemyTank\", which Tank1 enemies play" },
+        { "spawn without its event", "animations.json: controller \"EnemyMelee\": field \"states\": state \"Spawn\" does not raise \"OnReadyToMove\"; the enemy would never leave its spawn" },
+        { "misspelt attack end", "animations.json: controller \"EnemyRanged\": field \"states\": no state raises \"OnEnemyAttackEnd\"; the enemy would stay in its first attack" },
+        { "attack clip that never plays", "animations.json: controller \"EnemyBoss\": field \"states\": state \"Attack\" raises \"OnEnemyAttack\" but has speed 0, so it never does; the enemy would never hit" },
+        { "die as a bool", "animations.json: controller \"EnemyMelee\": field \"parameters\": \"Die\" must be a trigger" },
+        { "echo without its shot", "hero-animations.json: controller \"Echo\": field \"states\": state \"Attack\" does not raise \"EchoAttack\"; the hero would never shoot" },
+        { "echo without a spell state", "hero-animations.json: controller \"Echo\": field \"states\": no state \"Spell\", which the unit plays" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnimationRejections))]
+    public void Controllers_the_units_cannot_play_are_refused(string fault, string message)
+    {
+        static JsonNode Controller(JsonNode root, string name) =>
+            root["controllers"]!.AsArray().First(c => (string)c!["name"]! == name)!;
+        static JsonNode State(JsonNode controller, string name) =>
+            controller["states"]!.AsArray().First(s => (string)s!["name"]! == name)!;
+
+        var e = Assert.Throws<ContentException>(() => fault switch
+        {
+            "no tank controller" => LoadWithAnimations(animations: Edit(Animations, n => Controller(n, "EnemyTank")["name"] = "EnemyTonk")),
+            "spawn without its event" => LoadWithAnimations(animations: Edit(Animations, n => State(Controller(n, "EnemyMelee"), "Spawn")["events"] = new JsonArray())),
+            "misspelt attack end" => LoadWithAnimations(animations: Edit(Animations, n => State(Controller(n, "EnemyRanged"), "Attack")["events"]![1]!["name"] = "OnEnemyAtackEnd")),
+            "attack clip that never plays" => LoadWithAnimations(animations: Edit(Animations, n => State(Controller(n, "EnemyBoss"), "Attack")["speed"] = 0)),
+            "die as a bool" => LoadWithAnimations(animations: Edit(Animations, n => Controller(n, "EnemyMelee")["parameters"]![2]!["type"] = "bool")),
+            "echo without its shot" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "Echo"), "Attack")["events"]![0]!["name"] = "EchoSpell")),
+            "echo without a spell state" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
+            {
+                var c = Controller(n, "Echo");
+                State(c, "Spell")["name"] = "Cast";
+                c["transitions"]![1]!["from"] = "Cast";
+            })),
+            _ => throw new ArgumentException(fault),
+        });
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Every_spell_in_content_has_a_name_of_its_own()
+    {
+        var names = Load().heroes.SelectMany(h => h.spellBases).Select(s => s.displayName).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("Fanfare", "sound \"Fanfare\": field \"name\": must name a sound kind")]
+    [InlineData(null, "sound \"PlayerHit\": missing")]
+    public void Sounds_are_one_recipe_per_sound_kind(string? rename, string expected)
+    {
+        var sounds = Edit(Read(ContentLoader.SoundsFile), n =>
+        {
+            var list = n["sounds"]!.AsArray();
+            if (rename != null)
+                list[0]!["name"] = rename;
+            else
+                list.RemoveAt(list.Count - 1);
+        });
+        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadSounds(Load(), sounds));
+        Assert.StartsWith("sounds.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class FormationSlotTests
         Assert.Equal("Echo", backend.Saved["SlotCharacterId_0"].text);
         Assert.Equal("", backend.Saved["SlotCharacterId_1"].text);
         Assert.Equal(1, backend.Saved["Echo_unlocked"].intValue);
-        Assert.Equal("Campaign", PageManager.Instance!.currentPage);
+        Assert.Equal(PageType.Campaign, PageManager.Instance!.currentPageType);
         Assert.DoesNotContain(f.log.entries, e => e.level != LogLevel.Info);
 
         // A restart reads the same layout back and writes nothing new.

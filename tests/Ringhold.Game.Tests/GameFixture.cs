@@ -16,7 +16,7 @@ internal sealed class GameFixture
     {
         this.backend = backend ?? new MemoryStoreBackend();
         this.content = content ?? LoadContent();
-        world = new World(new WorldOptions { seed = 1, logSinks = new[] { log }, storeBackend = this.backend });
+        world = new World(new WorldOptions { seed = 1, logSinks = new[] { log }, storeBackend = this.backend }).MakeCurrent();
         before?.Invoke(world.Store);
         var c = this.content;
         world.SetSceneBuilder(scene => GameScene.Build(scene, c));

@@ -192,7 +192,7 @@ public sealed class GameManagerTests
             {
                 logSinks = new[] { log },
                 sceneBuilder = GameScene.Builder(content, new GameSceneOptions { dataFolder = folder }),
-            });
+            }).MakeCurrent();
             world.StepFrames(1);
             GameManager.Instance!.StartGame();
             UIManager.Instance!.ShowGameOverPanel();

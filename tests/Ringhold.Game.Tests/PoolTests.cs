@@ -125,6 +125,34 @@ public sealed class PoolTests
         Assert.Single(QueueOf(_shard));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delayed_return_acts_only_on_the_life_it_was_scheduled_for(bool returnedByPool)
+    {
+        _f.Pool.AddPoolItem(_shard, 1);
+        var copy = _f.Pool.InstantiatePoolItemWithDelay(_shard, 1f)!;
+        _f.world.Step(0.5f);
+        // Back early (through the pool or by its user) and handed out again for a life with no timer.
+        if (returnedByPool)
+            _f.Pool.ReturnPooledItem(copy);
+        else
+            copy.SetActive(false);
+        var again = _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null);
+        Assert.Same(copy, again);
+
+        _f.world.Step(1f);
+        Assert.True(copy.activeSelf);
+
+        // A timer of the new life still works, and only once its own delay is over.
+        _f.Pool.ReturnPooledItem(copy);
+        Assert.Same(copy, _f.Pool.InstantiatePoolItemWithDelay(_shard, 0.5f));
+        _f.world.Step(0.4f);
+        Assert.True(copy.activeSelf);
+        _f.world.Step(0.2f);
+        Assert.False(copy.activeSelf);
+    }
+
     [Fact]
     public void Delayed_return_of_a_destroyed_object_does_nothing()
     {

@@ -21,7 +21,7 @@ public sealed class ResourceManagerTests
     public void Main_resources_get_bar_widgets_in_list_order()
     {
         var ids = _f.Resources._resourceUIList.ConvertAll(w => w.ResourceData!.id);
-        Assert.Equal(new[] { "Gold", "Gem", "HeroSummonTicket" }, ids);
+        Assert.Equal(new[] { "Gold", "Gem" }, ids);
     }
 
     [Fact]
@@ -31,10 +31,10 @@ public sealed class ResourceManagerTests
         var pages = PageManager.Instance!;
         var before = pages.updateCount;
         r.AddResource("Gold", 1500);
-        Assert.Equal("1.50K", Widget("Gold").resourceCountText);
+        Assert.Equal("1.50K", Widget("Gold").resourceCountText!.text);
         r.SpendResource("Gold", 400);
         Assert.Equal(1100, _f.content.FindResource("Gold")!.Count);
-        Assert.Equal("1.10K", Widget("Gold").resourceCountText);
+        Assert.Equal("1.10K", Widget("Gold").resourceCountText!.text);
         r.AddResource(ResourceData.ResourceType.ReviveResource, 2);
         Assert.Equal(2f, r.GetResourceCount("ReviveToken"));
         Assert.Equal(3, pages.updateCount - before);

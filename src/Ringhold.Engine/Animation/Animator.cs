@@ -4,7 +4,7 @@ namespace Ringhold.Engine.Animation;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: keeps the current state and how far into it the play head is,
 /// takes transitions, and announces the clip's events to every <see cref="IAnimationEventReceiver"/> on the same object.
-/// The renderer poses the model from <see cref="currentState"/> and <see cref="normalizedTime"/>.
+/// A pose behaviour on the model moves it from <see cref="currentState"/> and <see cref="normalizedTime"/>.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -33,12 +33,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>When false (the default), switching the object off and on again returns it to its default state.</summary>
     public bool keepAnimatorStateOnDisable;
-
-    /// <summary>
-    /// Whether the renderer gives the model its generic bob, squash or tilt for the current state. Off for models
-    /// whose own behaviour poses them, so the two motions do not add up.
-    /// </summary>
-    public bool rendererPosesModel = true;
 
     /// <summary>Setting a controller starts it from its default state with every parameter at its default.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -73,7 +67,7 @@ public sealed class Animator : Behaviour
     /// <summary>Where the pose is within the current clip, 0 to 1: wraps on loops, holds at 1 once a one-shot is over.</summary>
     public float normalizedTime => _state < 0 ? 0f : PosePhase(_controller!.StateArray[_state], _normalized);
 
-    /// <summary>The state being faded out during a crossfade, for the renderer; null when there is none.</summary>
+    /// <summary>The state being faded out during a crossfade, for a pose that blends; null when there is none.</summary>
     public AnimatorState? previousState => IsInTransition() ? _controller!.StateArray[_previousState] : null;
 
     public float previousNormalizedTime => IsInTransition() ? PosePhase(_controller!.StateArray[_previousState], _previousNormalized) : 0f;
@@ -425,7 +419,7 @@ public sealed class Animator : Behaviour
             }
             catch (Exception e)
             {
-                World.Current.Log.Exception(e, $"animation event '{eventName}' of {components[i]}");
+                gameObject.scene.world.Log.Exception(e, $"animation event '{eventName}' of {components[i]}");
             }
         }
         return version == _version && isActiveAndEnabled;
@@ -444,7 +438,7 @@ public sealed class Animator : Behaviour
     {
         if (_rebindOnEnable)
             Rebind();
-        _system = World.Current.Animation;
+        _system = gameObject.scene.world.Animation;
         _system.Register(this);
     }
 
@@ -477,9 +471,9 @@ public sealed class Animator : Behaviour
             Warn($"Animator on '{ObjectName}': no parameter with hash {hash} in controller '{_controller.name}'");
     }
 
-    private static void Warn(string message)
+    private void Warn(string message)
     {
-        if (World.HasCurrent)
-            World.Current.Log.Warning(message);
+        if (IsAttached)
+            gameObject.scene.world.Log.Warning(message);
     }
 }

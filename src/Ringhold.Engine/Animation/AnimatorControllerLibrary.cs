@@ -1,3 +1,5 @@
+using Ringhold.Engine.Content;
+
 namespace Ringhold.Engine.Animation;
 
 /// <summary>Controllers by name, filled once when the game starts and kept across scene reloads.</summary>
@@ -29,7 +31,7 @@ public sealed class AnimatorControllerLibrary
     {
         foreach (var c in controllers)
             if (_byName.ContainsKey(c.name))
-                throw new InvalidDataException($"{fileName}: controller '{c.name}': field 'name' is already used by a controller loaded earlier");
+                throw new ContentException($"{fileName}: controller \"{c.name}\": field \"name\": is already used by a controller loaded earlier");
         foreach (var c in controllers)
             _byName.Add(c.name, c);
     }

@@ -19,7 +19,7 @@ public sealed class AnimatorStateTransition
     /// <summary>Normalised time of the source state (1 = its end; on loops, values below 1 are met once per loop).</summary>
     public float exitTime { get; }
 
-    /// <summary>Crossfade seconds for the renderer; the state machine itself switches at once.</summary>
+    /// <summary>Crossfade seconds for a pose that blends; the state machine itself switches at once.</summary>
     public float duration { get; }
 
     public bool isAny => from == AnyState;

@@ -1,3 +1,5 @@
+using Ringhold.Engine.Content;
+
 namespace Ringhold.Engine.Audio;
 
 /// <summary>Sound recipes by name, filled once when the game starts and kept across scene reloads.</summary>
@@ -31,7 +33,7 @@ public sealed class AudioClipLibrary
     {
         foreach (var c in clips)
             if (_byName.ContainsKey(c.name))
-                throw new InvalidDataException($"{fileName}: sound '{c.name}': field 'name' is already used by a sound loaded earlier");
+                throw new ContentException($"{fileName}: sound \"{c.name}\": field \"name\": is already used by a sound loaded earlier");
         foreach (var c in clips)
             _byName.Add(c.name, c);
     }

@@ -1,5 +1,4 @@
-using System.Text.Json;
-using Ringhold.Engine.Animation;
+using Ringhold.Engine.Content;
 
 namespace Ringhold.Engine.Audio;
 
@@ -11,72 +10,66 @@ namespace Ringhold.Engine.Audio;
 ///                 "vibratoDepth": 0, "vibratoRate": 0, "noiseMix": 0 } ] }
 /// </code>
 /// Only "name" is required; "endFrequency" defaults to "startFrequency", the rest to <see cref="AudioClip"/>'s defaults.
-/// Broken data is refused with an <see cref="InvalidDataException"/> naming the file, the sound and the field.
+/// Broken data is refused with a <see cref="ContentException"/> naming the file, the sound and the field.
 /// </summary>
 public static class AudioClipLoader
 {
+    /// <summary>Far above what a game needs; keeps a broken file from synthesising without end.</summary>
+    public const int MaxSounds = 256;
+
     private static readonly string[] Fields =
     {
         "name", "waveform", "startFrequency", "endFrequency", "duration", "attack", "decay", "sustain", "release",
         "volume", "vibratoDepth", "vibratoRate", "noiseMix",
     };
 
-    public static IReadOnlyList<AudioClip> LoadFile(string path) => Load(File.ReadAllText(path), Path.GetFileName(path));
+    private static readonly string[] WaveformNames = { "sine", "square", "triangle", "saw", "noise" };
+    private static readonly Waveform[] Waveforms = { Waveform.Sine, Waveform.Square, Waveform.Triangle, Waveform.Saw, Waveform.Noise };
+
+    public static IReadOnlyList<AudioClip> LoadFile(string path) => Load(ContentFile.ReadPath(path, Path.GetFileName(path)), Path.GetFileName(path));
 
     public static IReadOnlyList<AudioClip> Load(string json, string fileName)
     {
-        using var document = JsonRecord.Parse(json, fileName);
-        var root = new JsonRecord(document.RootElement, fileName, "sounds");
-        var items = root.Items("sounds", required: true);
+        using var document = ContentFile.Open(json, fileName, out var root, "sounds");
+        var items = root.Items("sounds", 0, MaxSounds);
         var result = new List<AudioClip>(items.Count);
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < items.Count; i++)
         {
-            var clip = ReadClip(items[i], $"{fileName}: {JsonRecord.Label(items[i], "sound", i)}");
+            var record = root.Open(items[i], JsonRecord.Label(items[i], "sound", i), Fields);
+            var clip = ReadClip(record);
             if (!names.Add(clip.name))
-                throw new InvalidDataException($"{fileName}: sound '{clip.name}': field 'name' is used by another sound");
+                throw record.Fail("name", "is used by another sound");
             result.Add(clip);
         }
         return result;
     }
 
-    private static AudioClip ReadClip(JsonElement element, string where)
+    private static AudioClip ReadClip(JsonRecord record)
     {
-        var record = new JsonRecord(element, where, Fields);
-        var name = record.RequiredString("name");
+        var name = record.Id("name");
         var defaults = new AudioClip(name);
-        var start = record.OptionalFloat("startFrequency", defaults.startFrequency);
+        // Wide number ranges here; the clip's own check below gives each field its sense.
+        var start = Number(record, "startFrequency", defaults.startFrequency);
         var clip = new AudioClip(name)
         {
-            waveform = ReadWaveform(record),
+            waveform = record.Has("waveform") ? Waveforms[record.Choice("waveform", WaveformNames)] : Waveform.Sine,
             startFrequency = start,
-            endFrequency = record.OptionalFloat("endFrequency", start),
-            duration = record.OptionalFloat("duration", defaults.duration),
-            attack = record.OptionalFloat("attack", defaults.attack),
-            decay = record.OptionalFloat("decay", defaults.decay),
-            sustain = record.OptionalFloat("sustain", defaults.sustain),
-            release = record.OptionalFloat("release", defaults.release),
-            volume = record.OptionalFloat("volume", defaults.volume),
-            vibratoDepth = record.OptionalFloat("vibratoDepth", defaults.vibratoDepth),
-            vibratoRate = record.OptionalFloat("vibratoRate", defaults.vibratoRate),
-            noiseMix = record.OptionalFloat("noiseMix", defaults.noiseMix),
+            endFrequency = Number(record, "endFrequency", start),
+            duration = Number(record, "duration", defaults.duration),
+            attack = Number(record, "attack", defaults.attack),
+            decay = Number(record, "decay", defaults.decay),
+            sustain = Number(record, "sustain", defaults.sustain),
+            release = Number(record, "release", defaults.release),
+            volume = Number(record, "volume", defaults.volume),
+            vibratoDepth = Number(record, "vibratoDepth", defaults.vibratoDepth),
+            vibratoRate = Number(record, "vibratoRate", defaults.vibratoRate),
+            noiseMix = Number(record, "noiseMix", defaults.noiseMix),
         };
         if (clip.FindProblem() is { } problem)
             throw record.Fail(problem.field, problem.problem);
         return clip;
     }
 
-    private static Waveform ReadWaveform(JsonRecord record)
-    {
-        var text = record.OptionalString("waveform");
-        return text switch
-        {
-            null or "sine" => Waveform.Sine,
-            "square" => Waveform.Square,
-            "triangle" => Waveform.Triangle,
-            "saw" => Waveform.Saw,
-            "noise" => Waveform.Noise,
-            _ => throw record.Fail("waveform", $"must be one of sine, square, triangle, saw, noise (found \"{text}\")"),
-        };
-    }
+    private static float Number(JsonRecord record, string field, float fallback) => record.Float(field, -1e9f, 1e9f, fallback);
 }

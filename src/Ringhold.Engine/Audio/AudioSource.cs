@@ -59,23 +59,23 @@ public sealed class AudioSource : Behaviour
         set
         {
             _loop = value;
-            if (IsAttached && World.HasCurrent)
-                World.Current.Audio.RefreshLoop(this);
+            if (IsAttached)
+                Audio.RefreshLoop(this);
         }
     }
 
     /// <summary>True while any voice of this source sounds (main clip or one-shot) and is not paused.</summary>
-    public bool isPlaying => IsAttached && World.HasCurrent && World.Current.Audio.IsPlaying(this);
+    public bool isPlaying => IsAttached && Audio.IsPlaying(this);
 
     /// <summary>Seconds into the main clip.</summary>
-    public float time => IsAttached && World.HasCurrent ? World.Current.Audio.MainTime(this) : 0f;
+    public float time => IsAttached ? Audio.MainTime(this) : 0f;
 
     /// <summary>Starts <see cref="clip"/> from its beginning, replacing the main clip if it was playing. One-shots go on.</summary>
     public void Play()
     {
         if (clip == null || !CanPlay())
             return;
-        World.Current.Audio.Play(this, clip);
+        Audio.Play(this, clip);
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once on top of whatever this source is playing.</summary>
@@ -83,32 +83,32 @@ public sealed class AudioSource : Behaviour
     {
         if (oneShotClip == null)
         {
-            World.Current.Log.Warning($"AudioSource on '{gameObject.name}': PlayOneShot was called without a clip");
+            gameObject.scene.world.Log.Warning($"AudioSource on '{gameObject.name}': PlayOneShot was called without a clip");
             return;
         }
         if (!CanPlay())
             return;
         var scale = float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 0f;
-        World.Current.Audio.PlayOneShot(this, oneShotClip, scale);
+        Audio.PlayOneShot(this, oneShotClip, scale);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
-        if (IsAttached && World.HasCurrent)
-            World.Current.Audio.Stop(this);
+        if (IsAttached)
+            Audio.Stop(this);
     }
 
     public void Pause()
     {
-        if (IsAttached && World.HasCurrent)
-            World.Current.Audio.SetPaused(this, true);
+        if (IsAttached)
+            Audio.SetPaused(this, true);
     }
 
     public void UnPause()
     {
-        if (IsAttached && World.HasCurrent)
-            World.Current.Audio.SetPaused(this, false);
+        if (IsAttached)
+            Audio.SetPaused(this, false);
     }
 
     protected internal override void OnDisable() => Stop();
@@ -117,13 +117,16 @@ public sealed class AudioSource : Behaviour
     {
         if (isActiveAndEnabled)
             return true;
-        World.Current.Log.Warning($"AudioSource on '{gameObject.name}' cannot play while it is switched off");
+        gameObject.scene.world.Log.Warning($"AudioSource on '{gameObject.name}' cannot play while it is switched off");
         return false;
     }
 
+    // The audio of this source's world.
+    private AudioSystem Audio => gameObject.scene.world.Audio;
+
     private void RefreshVoices()
     {
-        if (IsAttached && World.HasCurrent)
-            World.Current.Audio.Refresh(this);
+        if (IsAttached)
+            Audio.Refresh(this);
     }
 }

@@ -7,12 +7,21 @@ namespace Ringhold.Engine.Automation;
 /// Reads an automation script: one command per line, blank lines and lines starting with '#' ignored.
 /// A line that cannot run is refused before anything runs, with a <see cref="ScriptException"/> naming it.
 /// Texts to compare are the rest of the line; wrap them in double quotes to keep blanks at their ends or to
-/// expect an empty text.
+/// expect an empty text. A script is plain text: a control character (a binary file) is refused with its line.
 /// </summary>
 public static class ScriptParser
 {
     public const string Commands =
         "click, key, wait, wait-until, timeout, expect-text, expect-active, screenshot, dump-ui, dump-store, log-expect, quit";
+
+    /// <summary>The longest wait or timeout: an hour, far more than any step needs and short enough to end.</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>The most characters of a script line an error line quotes.</summary>
+    public const int MaxQuoted = 200;
+
+    /// <summary>The text cut to <see cref="MaxQuoted"/> characters, marked when cut, so one error stays one short line.</summary>
+    public static string Clip(string text) => text.Length <= MaxQuoted ? text : text[..MaxQuoted] + "\u2026";
 
     public static List<ScriptCommand> Parse(string script)
     {
@@ -20,6 +29,7 @@ public static class ScriptParser
         var lines = script.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            CheckPlainText(lines[i], i + 1);
             var text = lines[i].Trim();
             if (text.Length == 0 || text[0] == '#')
                 continue;
@@ -28,11 +38,20 @@ public static class ScriptParser
         return result;
     }
 
-    private static ScriptCommand ParseLine(string text, int line)
+    private static void CheckPlainText(string text, int line)
     {
-        var space = IndexOfBlank(text);
-        var name = space < 0 ? text : text[..space];
-        var rest = space < 0 ? "" : text[(space + 1)..].TrimStart();
+        foreach (var c in text)
+            if ((c < ' ' && c is not '\t' and not '\r') || c == '\u007f')
+                throw new ScriptException(line, $"a control character (U+{(int)c:X4}): a script is plain text, not a binary file");
+    }
+
+    private static ScriptCommand ParseLine(string full, int line)
+    {
+        // Everything a failure quotes later is cut here once.
+        var text = Clip(full);
+        var space = IndexOfBlank(full);
+        var name = space < 0 ? full : full[..space];
+        var rest = space < 0 ? "" : full[(space + 1)..].TrimStart();
         switch (name)
         {
             case "click":
@@ -63,7 +82,7 @@ public static class ScriptParser
             case "quit":
                 return NoArgument(ScriptCommandKind.Quit, name, rest, text, line);
             default:
-                throw new ScriptException(line, $"unknown command '{name}' (known: {Commands})");
+                throw new ScriptException(line, $"unknown command '{Clip(name)}' (known: {Commands})");
         }
     }
 
@@ -77,14 +96,14 @@ public static class ScriptParser
             return WithPath(ScriptCommandKind.WaitUntil, text, line, path, condition: WaitCondition.Inactive);
         if (what.StartsWith("text=", StringComparison.Ordinal))
             return WithPath(ScriptCommandKind.WaitUntil, text, line, path, Unquote(what[5..]), WaitCondition.Text);
-        throw new ScriptException(line, $"{usage}, got '{what}'");
+        throw new ScriptException(line, $"{usage}, got '{Clip(what)}'");
     }
 
     private static ScriptCommand WithPath(ScriptCommandKind kind, string text, int line, string path, string argument = "",
         WaitCondition condition = WaitCondition.Active)
     {
         if (path.StartsWith('/') || path.EndsWith('/') || path.Contains("//", StringComparison.Ordinal))
-            throw new ScriptException(line, $"'{path}' is not an object path (names separated by single slashes, like Canvas/Panel/Button)");
+            throw new ScriptException(line, $"'{Clip(path)}' is not an object path (names separated by single slashes, like Canvas/Panel/Button)");
         var slash = path.IndexOf('/');
         return new ScriptCommand
         {
@@ -102,7 +121,7 @@ public static class ScriptParser
     private static ScriptCommand NoArgument(ScriptCommandKind kind, string name, string rest, string text, int line) =>
         rest.Length == 0
             ? new ScriptCommand { kind = kind, line = line, text = text }
-            : throw new ScriptException(line, $"{name} takes no argument, got '{rest}'");
+            : throw new ScriptException(line, $"{name} takes no argument, got '{Clip(rest)}'");
 
     /// <summary>The first word is the path; the text is everything after the blank that follows it.</summary>
     private static (string path, string text) PathAndText(string rest, int line, string usage)
@@ -126,7 +145,9 @@ public static class ScriptParser
             throw new ScriptException(line, $"{name} needs {what}");
         if (!double.TryParse(rest, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) ||
             !double.IsFinite(s) || (positive ? s <= 0 : s < 0))
-            throw new ScriptException(line, $"{name} needs {what}, got '{rest}'");
+            throw new ScriptException(line, $"{name} needs {what}, got '{Clip(rest)}'");
+        if (s > MaxSeconds)
+            throw new ScriptException(line, $"{name} is at most {MaxSeconds} seconds, got '{Clip(rest)}'");
         return s;
     }
 
@@ -135,7 +156,7 @@ public static class ScriptParser
         foreach (var key in Enum.GetValues<KeyCode>())
             if (key != KeyCode.None && string.Equals(key.ToString(), name, StringComparison.OrdinalIgnoreCase))
                 return key;
-        throw new ScriptException(line, $"unknown key '{name}' (key names as in KeyCode: A, Alpha1, Space, Return, Escape, UpArrow, F1, ...)");
+        throw new ScriptException(line, $"unknown key '{Clip(name)}' (key names as in KeyCode: A, Alpha1, Space, Return, Escape, UpArrow, F1, ...)");
     }
 
     private static int IndexOfBlank(string s)

@@ -152,6 +152,8 @@ public sealed class ScriptRunner : IFrameDriver
             case ScriptCommandKind.Screenshot:
                 return Screenshot(c);
             case ScriptCommandKind.DumpUi:
+                if (NothingShownYet)
+                    return Outcome.Frame;
                 DumpUi(c);
                 return Outcome.Done;
             case ScriptCommandKind.DumpStore:
@@ -177,6 +179,8 @@ public sealed class ScriptRunner : IFrameDriver
             input.ReleaseMouse(0);
             return Outcome.FrameThenNext;
         }
+        if (NothingShownYet)
+            return Outcome.Frame;
         var go = Resolve(c);
         if (go == null)
             return Fail(c, $"an object at {c.path} to click", Missing(c.path));
@@ -186,8 +190,7 @@ public sealed class ScriptRunner : IFrameDriver
             return Fail(c, $"{c.path} interactable", "it not interactable");
         if (go.transform is not RectTransform)
             return Fail(c, $"a UI object at {c.path} to click", "an object without a RectTransform");
-        // Lay the UI out as it stands now, so the point is where the event system will look this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system will look in the next one.
         if (!_world.Ui.TryGetClickPoint(go, out var point))
         {
             var hit = _world.Ui.events.Raycast(point);
@@ -261,9 +264,11 @@ public sealed class ScriptRunner : IFrameDriver
         };
     }
 
+    // Before the first frame nothing has been laid out or drawn: there is no UI to click or list yet.
+    private bool NothingShownYet => _world.Clock.frameCount == 0;
+
     private void DumpUi(ScriptCommand c)
     {
-        _world.Ui.PrepareForDraw();
         _lines.Clear();
         _world.Ui.DumpUi(_lines);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -295,7 +300,7 @@ public sealed class ScriptRunner : IFrameDriver
 
     private Outcome Fail(ScriptCommand c, string expected, string seen)
     {
-        Failure = $"script: line {c.line}: {c.text}: expected {expected} \u2014 saw {seen}";
+        Failure = $"script: line {c.line}: {c.text}: expected {ScriptParser.Clip(expected)} \u2014 saw {ScriptParser.Clip(seen)}";
         _errors.WriteLine(Failure);
         return Outcome.Failed;
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Ringhold.Engine.Routines;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Core;
 
@@ -35,8 +34,8 @@ public abstract class Behaviour : Component
             if (IsAttached && !IsDestroyed)
             {
                 gameObject.scene.OnBehaviourEnabledChanged(this);
-                if (transform.isUiRect)
-                    UiSystem.MarkChanged(transform);
+                if (transform.observed)
+                    transform.NotifyChanged();
             }
         }
     }
@@ -57,13 +56,13 @@ public abstract class Behaviour : Component
     /// It stops when the object leaves the active hierarchy or is destroyed.
     /// Returns null (and logs an error) when the object is inactive.
     /// </summary>
-    public Routine? StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Routine? StartCoroutine(IEnumerator routine) => gameObject.scene.world.Routines.Start(this, routine);
 
     public void StopCoroutine(Routine? routine)
     {
         if (routine != null)
-            World.Current.Routines.Stop(routine);
+            gameObject.scene.world.Routines.Stop(routine);
     }
 
-    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => gameObject.scene.world.Routines.StopAll(this);
 }

@@ -28,14 +28,17 @@ public abstract class Component : IDestroyable
     public bool CompareTag(string tag) => gameObject.CompareTag(tag);
 
     /// <summary>Queues the object (or component) for destruction at the end of the frame.</summary>
-    public static void Destroy(GameObject target, float delay = 0f) => World.Current.Scene.Destroy(target, delay);
-    public static void Destroy(Component target) => World.Current.Scene.Destroy(target);
+    public static void Destroy(GameObject target, float delay = 0f) => target.scene.Destroy(target, delay);
+    public static void Destroy(Component target) => target.gameObject.scene.Destroy(target);
 
+    /// <summary>Builds a copy under <paramref name="parent"/>, in its scene, or at the root of the current world's.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent = null) =>
-        World.Current.Scene.Instantiate(prefab, parent);
+        SceneOf(parent).Instantiate(prefab, parent);
 
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        World.Current.Scene.Instantiate(prefab, position, rotation, parent);
+        SceneOf(parent).Instantiate(prefab, position, rotation, parent);
+
+    private static Scene SceneOf(Transform? parent) => parent != null ? parent.gameObject.scene : World.Current.Scene;
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
 }

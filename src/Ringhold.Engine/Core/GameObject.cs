@@ -1,4 +1,3 @@
-using Ringhold.Engine.UI;
 namespace Ringhold.Engine.Core;
 
 /// <summary>A scene object: a name, a layer, an active flag, a transform and its components.</summary>
@@ -22,7 +21,9 @@ public sealed class GameObject : IDestroyable
 
     internal List<Component> Components => _components;
 
-    /// <summary>Creates an object in the current world's scene, under <paramref name="parent"/> or at the root.</summary>
+    /// <summary>
+    /// Creates an object under <paramref name="parent"/>, in its scene, or at the root of the current world's scene.
+    /// </summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, new Transform(), parent)
     {
@@ -32,7 +33,7 @@ public sealed class GameObject : IDestroyable
     public GameObject(string name, Transform transform, Transform? parent = null)
     {
         this.name = name;
-        scene = World.Current.Scene;
+        scene = parent != null ? parent.gameObject.scene : World.Current.Scene;
         this.transform = transform;
         transform.Attach(this);
         _components.Add(transform);
@@ -52,8 +53,8 @@ public sealed class GameObject : IDestroyable
         _components.Add(component);
         if (component is Behaviour b)
             scene.OnBehaviourAdded(b);
-        if (transform.isUiRect)
-            UiSystem.MarkChanged(transform);
+        if (transform.observed)
+            transform.NotifyChanged();
         return component;
     }
 
@@ -127,8 +128,8 @@ public sealed class GameObject : IDestroyable
             return;
         _activeSelf = value;
         scene.RefreshActivation(this);
-        if (transform.isUiRect)
-            UiSystem.MarkChanged(transform);
+        if (transform.observed)
+            transform.NotifyChanged();
     }
 
     /// <summary>Slash-separated path from the scene root, as the automation driver names objects.</summary>

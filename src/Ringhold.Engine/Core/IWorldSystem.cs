@@ -12,6 +12,14 @@ public interface IWorldSystem
     /// <summary>Once per frame, after the tweens and before LateUpdate.</summary>
     void Animate(float deltaTime);
 
+    /// <summary>
+    /// Once per frame, after LateUpdate, the destroy queue and a scene reload, before the store flush: what the
+    /// frame left is settled here (the UI lays out), so whatever reads the world between frames sees it done.
+    /// </summary>
+    void EndFrame()
+    {
+    }
+
     /// <summary>The scene is being rebuilt: forget every object.</summary>
     void Reset();
 }

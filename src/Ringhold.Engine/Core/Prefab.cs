@@ -10,6 +10,9 @@ public sealed class Prefab
 {
     public string name { get; }
     public Vector3 localScale { get; }
+
+    /// <summary>Makes the root's transform when copies need a kind of their own (a UI rect for pooled widgets).</summary>
+    public Func<Transform>? rootTransform { get; init; }
     private readonly Action<GameObject> _build;
 
     public Prefab(string name, Action<GameObject> build, Vector3? localScale = null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Core;
 
@@ -25,6 +24,12 @@ public sealed class Scene
 
     internal Scene(World world) => _world = world;
 
+    /// <summary>The world this scene belongs to: its objects reach their services through it.</summary>
+    public World world => _world;
+
+    /// <summary>Hears of changes to observed transforms; the world installs its UI here.</summary>
+    internal ITransformObserver? observer;
+
     public IReadOnlyList<GameObject> rootObjects => _roots;
 
     /// <summary>True while a prefab or the scene builder runs: Awake and OnEnable wait until it returns.</summary>
@@ -35,6 +40,9 @@ public sealed class Scene
     /// <summary>Runs <paramref name="build"/> as one batch: hooks of everything it creates run after it returns.</summary>
     public void Build(Action build)
     {
+        // Builders run game code that reads the façades: they read this world.
+        if (_buildDepth == 0)
+            _world.MakeCurrent();
         _buildDepth++;
         try
         {
@@ -59,7 +67,9 @@ public sealed class Scene
         GameObject root = null!;
         Build(() =>
         {
-            root = new GameObject(prefab.name + "(Clone)", parent);
+            root = prefab.rootTransform != null
+                ? new GameObject(prefab.name + "(Clone)", prefab.rootTransform(), parent)
+                : new GameObject(prefab.name + "(Clone)", parent);
             root.transform.localScale = prefab.localScale;
             if (local)
             {
@@ -88,8 +98,8 @@ public sealed class Scene
             _roots.Add(go);
         }
         go.activeInHierarchy = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
-        if (go.transform.isUiRect)
-            UiSystem.MarkChanged(go.transform);
+        if (go.transform.observed)
+            observer?.TransformChanged(go.transform);
     }
 
     private static void SetParentField(Transform child, Transform parent)
@@ -361,8 +371,8 @@ public sealed class Scene
         }
         c.IsDestroyed = true;
         go.RemoveComponent(c);
-        if (go.transform.isUiRect)
-            UiSystem.MarkChanged(go.transform);
+        if (go.transform.observed)
+            observer?.TransformChanged(go.transform);
     }
 
     private void ClearSlots(Behaviour b) => RefreshListing(b);

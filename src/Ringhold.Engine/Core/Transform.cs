@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringhold.Engine.Mathematics;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Core;
 
@@ -24,11 +23,8 @@ public class Transform : Component
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
 
-    // Set on rect transforms, so a move can tell the UI pass without a type test.
-    internal bool isUiRect;
-
-    /// <summary>The enabled canvas on this object, if any; UI changes below it mark it for the next UI pass.</summary>
-    internal Canvas? uiCanvas;
+    // Set by transforms whose changes the scene's observer hears of; plain 3D transforms tell no one.
+    internal bool observed;
 
     public Vector3 localPosition
     {
@@ -39,8 +35,8 @@ public class Transform : Component
                 return;
             _localPosition = value;
             MarkWorldStale();
-            if (isUiRect)
-                UiSystem.MarkMoved(this, true);
+            if (observed)
+                NotifyMoved(true);
         }
     }
 
@@ -53,8 +49,8 @@ public class Transform : Component
                 return;
             _localRotation = value;
             MarkWorldStale();
-            if (isUiRect)
-                UiSystem.MarkMoved(this, false);
+            if (observed)
+                NotifyMoved(false);
         }
     }
 
@@ -67,8 +63,8 @@ public class Transform : Component
                 return;
             _localScale = value;
             MarkWorldStale();
-            if (isUiRect)
-                UiSystem.MarkMoved(this, false);
+            if (observed)
+                NotifyMoved(false);
         }
     }
 
@@ -212,8 +208,8 @@ public class Transform : Component
         }
 
         var scene = gameObject.scene;
-        if (isUiRect)
-            UiSystem.MarkChanged(this);
+        if (observed)
+            scene.observer?.TransformChanged(this);
         if (_parent != null)
             _parent._children.Remove(this);
         else
@@ -232,10 +228,11 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
-        RectTransform.InvalidateAll();
+        if (observed)
+            scene.observer?.TransformReparented(this);
         scene.RefreshActivation(gameObject);
-        if (isUiRect)
-            UiSystem.MarkChanged(this);
+        if (observed)
+            scene.observer?.TransformChanged(this);
     }
 
     public int GetSiblingIndex() =>
@@ -243,8 +240,8 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (isUiRect)
-            UiSystem.MarkChanged(this);
+        if (observed)
+            NotifyChanged();
         if (_parent == null)
         {
             gameObject.scene.SetRootIndex(gameObject, index);
@@ -297,12 +294,13 @@ public class Transform : Component
     {
         if (_parent != null)
         {
-            if (isUiRect)
-                UiSystem.MarkChanged(this);
+            if (observed)
+                NotifyChanged();
             _parent._children.Remove(this);
             _parent = null;
             MarkWorldStale(true);
-            RectTransform.InvalidateAll();
+            if (observed)
+                gameObject.scene.observer?.TransformReparented(this);
         }
     }
 
@@ -312,6 +310,18 @@ public class Transform : Component
     {
         _parent = parent;
         MarkWorldStale(true);
+    }
+
+    internal void NotifyChanged()
+    {
+        if (IsAttached)
+            gameObject.scene.observer?.TransformChanged(this);
+    }
+
+    private void NotifyMoved(bool placement)
+    {
+        if (IsAttached)
+            gameObject.scene.observer?.TransformMoved(this, placement);
     }
 
     // Same sums as walking up each time (parent's world values, then this one's local ones), so the numbers match.

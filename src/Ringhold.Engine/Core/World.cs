@@ -5,6 +5,7 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Navigation;
 using Ringhold.Engine.Physics;
 using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Rendering;
 using Ringhold.Engine.Routines;
 using Ringhold.Engine.Storage;
 using Ringhold.Engine.Timing;
@@ -14,20 +15,29 @@ namespace Ringhold.Engine.Core;
 
 /// <summary>
 /// Holds every engine service of one running game: scene, clocks, input, store, log, randomness, routines, tweens.
-/// The static façades (Time, Input, PlayerPrefs, Log, Rand, ...) read the current world; a test makes its own.
+/// The static façades (Time, Input, PlayerPrefs, Log, Rand, the managers' Instance, ...) read the current world of
+/// the calling thread: the one whose frame or scene build runs, or the one made current by hand. Nothing inside the
+/// engine reads it; objects reach their world through their scene, so worlds can run side by side.
 /// </summary>
 public sealed class World
 {
     /// <summary>Headless runs and <see cref="Step"/> advance by this much real time per frame.</summary>
     public const float FixedFrameDelta = 1f / 60f;
 
-    private static World? _current;
+    [ThreadStatic]
+    private static World? t_current;
+
     private readonly List<IWorldSystem> _systems = new();
     private Action<Scene>? _sceneBuilder;
     private bool _reloadRequested;
 
-    public static World Current => _current ?? throw new InvalidOperationException("No world is running");
-    public static bool HasCurrent => _current != null;
+    /// <summary>The world the static façades read on this thread.</summary>
+    public static World Current => t_current ?? throw new InvalidOperationException("No world is running");
+    public static bool HasCurrent => t_current != null;
+    public static World? CurrentOrNull => t_current;
+
+    /// <summary>The game's own state for this world (its managers' instances); the engine never reads it.</summary>
+    public object? GameServices { get; set; }
 
     public Clock Clock { get; } = new();
     public Scene Scene { get; }
@@ -46,13 +56,18 @@ public sealed class World
     public int ScreenHeight { get; set; }
     public int SleepTimeout { get; set; } = -2;
 
+    // Cameras of this world's scene in the order they woke (the façade's Camera.main reads them).
+    internal readonly List<Camera> cameras = new();
+
+    // Particle effects played so far: each play's looks seed.
+    internal int particlePlays;
+
     /// <summary>How many times the scene has been built (1 after the first build).</summary>
     public int SceneLoadCount { get; private set; }
 
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        _current = this;
         Log = new Logger(() => Clock.frameCount);
         foreach (var sink in options.logSinks)
             Log.AddSink(sink);
@@ -60,7 +75,7 @@ public sealed class World
         Store = new KeyValueStore(options.storeBackend ?? new MemoryStoreBackend(), Log);
         Scene = new Scene(this);
         Routines = new RoutineRunner(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Physics = new PhysicsWorld(this);
         AddSystem(Physics);
         Navigation = new NavigationWorld();
@@ -71,15 +86,31 @@ public sealed class World
         AddSystem(Audio);
         Ui = new UiSystem(this);
         AddSystem(Ui);
+        Scene.observer = Ui;
         ScreenWidth = options.screenWidth;
         ScreenHeight = options.screenHeight;
         _sceneBuilder = options.sceneBuilder;
         if (_sceneBuilder != null)
-            BuildScene();
+        {
+            // The builder runs game code, which reads the façades; the caller's current world stays as it was.
+            var previous = t_current;
+            try
+            {
+                BuildScene();
+            }
+            finally
+            {
+                t_current = previous;
+            }
+        }
     }
 
-    /// <summary>Makes this world the one the static façades read.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>Makes this world the one the static façades read on this thread.</summary>
+    public World MakeCurrent()
+    {
+        t_current = this;
+        return this;
+    }
 
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
@@ -98,11 +129,12 @@ public sealed class World
 
     /// <summary>
     /// One frame: input → fixed steps → Start → Update → routines → tweens → systems → LateUpdate →
-    /// destroy queue and reload → store flush. <paramref name="input"/> replaces the input snapshot when given.
+    /// destroy queue and reload → end-of-frame systems (the UI layout) → store flush. The world stays current on this
+    /// thread afterwards. <paramref name="input"/> replaces the input snapshot when given.
     /// </summary>
     public void Frame(float realSeconds, InputSnapshot? input = null)
     {
-        _current = this;
+        t_current = this;
         if (input != null && input != Input)
             Input.CopyFrom(input);
         Ui.ProcessInput();
@@ -136,6 +168,8 @@ public sealed class World
             _reloadRequested = false;
             Reload();
         }
+        foreach (var s in _systems)
+            s.EndFrame();
         Store.FlushIfDirty();
     }
 

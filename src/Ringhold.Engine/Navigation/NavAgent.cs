@@ -97,7 +97,7 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void OnEnable()
     {
-        world = World.Current.Navigation;
+        world = gameObject.scene.world.Navigation;
         world.Register(this);
         if (world.ActiveArea != null)
             transform.position = world.ClampToGround(transform.position, radius);

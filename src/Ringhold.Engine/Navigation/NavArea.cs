@@ -49,7 +49,7 @@ public sealed class NavArea : Behaviour
 
     protected internal override void OnEnable()
     {
-        _world = World.Current.Navigation;
+        _world = gameObject.scene.world.Navigation;
         _world.AddArea(this);
     }
 

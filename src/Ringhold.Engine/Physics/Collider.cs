@@ -10,9 +10,8 @@ namespace Ringhold.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int _lastId;
-
-    internal readonly int id = Interlocked.Increment(ref _lastId);
+    // Names the collider in contact pairs; given by its world when it first registers there.
+    internal int id;
 
     private Vector3 _center;
     private PoseLink[] _chain = new PoseLink[2];
@@ -128,7 +127,7 @@ public abstract class Collider : Behaviour
         return pose;
     }
 
-    protected internal override void OnEnable() => World.Current.Physics.Register(this);
+    protected internal override void OnEnable() => gameObject.scene.world.Physics.Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);
 }

@@ -63,11 +63,15 @@ public sealed class PhysicsWorld : IWorldSystem
 
     // ---- registration -----------------------------------------------------------------------
 
+    private int _lastColliderId;
+
     internal void Register(Collider c)
     {
         if (c.world != null)
             return;
         c.world = this;
+        if (c.id == 0)
+            c.id = ++_lastColliderId;
         c.sequence = _nextSequence++;
         if (_nextSequence == int.MaxValue)
             Renumber();

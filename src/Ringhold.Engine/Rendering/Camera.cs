@@ -10,8 +10,6 @@ namespace Ringhold.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> All = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 50f;
     public float nearClipPlane = 0.1f;
@@ -26,10 +24,10 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var scene = World.Current.Scene;
-            foreach (var c in All)
-                if (c.targetTexture == null && c.isActiveAndEnabled && c.gameObject.scene == scene)
-                    return c;
+            var all = World.Current.cameras;
+            for (var i = 0; i < all.Count; i++)
+                if (all[i].targetTexture == null && all[i].isActiveAndEnabled)
+                    return all[i];
             return null;
         }
     }
@@ -37,14 +35,14 @@ public sealed class Camera : Behaviour
     /// <summary>Every enabled camera of the current scene in creation order (the backend draws texture cameras first).</summary>
     public static void GetAllCameras(List<Camera> into)
     {
-        var scene = World.Current.Scene;
-        foreach (var c in All)
-            if (c.isActiveAndEnabled && c.gameObject.scene == scene)
-                into.Add(c);
+        var all = World.Current.cameras;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].isActiveAndEnabled)
+                into.Add(all[i]);
     }
 
-    public int pixelWidth => targetTexture?.width ?? World.Current.ScreenWidth;
-    public int pixelHeight => targetTexture?.height ?? World.Current.ScreenHeight;
+    public int pixelWidth => targetTexture?.width ?? gameObject.scene.world.ScreenWidth;
+    public int pixelHeight => targetTexture?.height ?? gameObject.scene.world.ScreenHeight;
     public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
 
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -82,6 +80,6 @@ public sealed class Camera : Behaviour
         return Vector3.Transform(new Vector3(nx, ny, 1f), rot);
     }
 
-    protected internal override void Awake() => All.Add(this);
-    protected internal override void OnDestroy() => All.Remove(this);
+    protected internal override void Awake() => gameObject.scene.world.cameras.Add(this);
+    protected internal override void OnDestroy() => gameObject.scene.world.cameras.Remove(this);
 }

@@ -23,7 +23,6 @@ public sealed class ParticleEffect : Behaviour
 
     private double _playedAt = double.NaN;
     private int _seed;
-    private static int _plays;
 
     public int seed => _seed;
 
@@ -36,7 +35,7 @@ public sealed class ParticleEffect : Behaviour
         {
             if (double.IsNaN(_playedAt))
                 return 0f;
-            var clock = World.Current.Clock;
+            var clock = gameObject.scene.world.Clock;
             var now = useUnscaledTime ? clock.unscaledTimeAsDouble : clock.timeAsDouble;
             return (float)(now - _playedAt);
         }
@@ -44,10 +43,11 @@ public sealed class ParticleEffect : Behaviour
 
     public void Play()
     {
-        var clock = World.Current.Clock;
+        var world = gameObject.scene.world;
+        var clock = world.Clock;
         _playedAt = useUnscaledTime ? clock.unscaledTimeAsDouble : clock.timeAsDouble;
-        // Looks only: a counter, so effects never shift the game's random sequence.
-        _seed = unchecked(++_plays * (int)0x9E3779B1);
+        // Looks only: a counter of the world's plays, so effects never shift the game's random sequence.
+        _seed = unchecked(++world.particlePlays * (int)0x9E3779B1);
     }
 
     public void Stop() => _playedAt = double.NaN;

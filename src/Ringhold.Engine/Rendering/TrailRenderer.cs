@@ -32,7 +32,7 @@ public sealed class TrailRenderer : Behaviour
     public Vector3 GetPoint(int i, out float pointAge)
     {
         var idx = (_head - 1 - i + Capacity * 2) % Capacity;
-        pointAge = (float)(World.Current.Clock.timeAsDouble - _times[idx]);
+        pointAge = (float)(gameObject.scene.world.Clock.timeAsDouble - _times[idx]);
         return _points[idx];
     }
 
@@ -47,7 +47,7 @@ public sealed class TrailRenderer : Behaviour
 
     protected internal override void LateUpdate()
     {
-        var now = World.Current.Clock.timeAsDouble;
+        var now = gameObject.scene.world.Clock.timeAsDouble;
         while (_count > 0)
         {
             var oldest = (_head - _count + Capacity) % Capacity;

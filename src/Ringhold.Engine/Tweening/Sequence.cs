@@ -108,11 +108,7 @@ public sealed class Sequence : Tween
         return true;
     }
 
-    private static void Warn(string message)
-    {
-        if (World.HasCurrent)
-            World.Current.Log.Warning(message);
-    }
+    private void Warn(string message) => runner?.log.Warning(message);
 
     /// <summary>Keeps the items ordered by time (stable), so forward passes meet them in timeline order.</summary>
     private void Place(SequenceItem item)

@@ -22,6 +22,9 @@ public abstract class Tween
     internal bool unscaled;
     internal bool autoKill = true;
     internal Sequence? parent;
+
+    // The runner of the world this tween plays in.
+    internal TweenRunner? runner;
     internal Action? onStart;
     internal Action? onUpdate;
     internal Action? onStepComplete;
@@ -384,8 +387,7 @@ public abstract class Tween
     /// <summary>A getter or setter threw: log it where it happened and stop the tween.</summary>
     private protected void Fail(Exception e, string what)
     {
-        if (World.HasCurrent)
-            World.Current.Log.Exception(e, $"tween {what} of {target?.ToString() ?? "no target"}");
+        runner?.log.Exception(e, $"tween {what} of {target?.ToString() ?? "no target"}");
         Die();
     }
 
@@ -399,8 +401,7 @@ public abstract class Tween
         }
         catch (Exception e)
         {
-            if (World.HasCurrent)
-                World.Current.Log.Exception(e, $"tween callback of {target?.ToString() ?? "no target"}");
+            runner?.log.Exception(e, $"tween callback of {target?.ToString() ?? "no target"}");
         }
     }
 

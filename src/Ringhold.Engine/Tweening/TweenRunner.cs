@@ -1,3 +1,5 @@
+using Ringhold.Engine.Logging;
+
 namespace Ringhold.Engine.Tweening;
 
 /// <summary>
@@ -10,9 +12,10 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = new();
     private bool _ticking;
 
-    internal TweenRunner()
-    {
-    }
+    internal TweenRunner(Logger log) => this.log = log;
+
+    /// <summary>Where the tweens of this world report a failing callback.</summary>
+    internal Logger log { get; }
 
     /// <summary>Tweens alive at the top level (a sequence counts once, with its children).</summary>
     public int ActiveCount
@@ -29,6 +32,7 @@ public sealed class TweenRunner
 
     internal T Add<T>(T tween) where T : Tween
     {
+        tween.runner = this;
         _tweens.Add(tween);
         return tween;
     }

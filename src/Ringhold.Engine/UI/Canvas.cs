@@ -6,7 +6,7 @@ namespace Ringhold.Engine.UI;
 /// <summary>
 /// The root of a widget tree. A screen-space canvas covers the screen (its units scaled by a
 /// <see cref="CanvasScaler"/> on the same object); a world-space canvas is placed in 3D by its transform.
-/// After <see cref="UiSystem.PrepareForDraw"/> the canvas holds its graphics in draw order (back to front).
+/// After the UI phase of a frame the canvas holds its graphics in draw order (back to front).
 /// A canvas under another canvas is an ordinary part of the outer tree.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -88,15 +88,15 @@ public sealed class Canvas : Behaviour
     {
         // Marks what is above first: an outer canvas now holds this one as an ordinary part.
         UiSystem.MarkChanged(transform);
-        transform.uiCanvas = this;
-        _system = World.Current.Ui;
+        rectTransform.canvas = this;
+        _system = gameObject.scene.world.Ui;
         _system.Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (transform.uiCanvas == this)
-            transform.uiCanvas = null;
+        if (rectTransform.canvas == this)
+            rectTransform.canvas = null;
         UiSystem.MarkChanged(transform);
         _system?.Unregister(this);
         _system = null;

@@ -9,7 +9,7 @@ public static class LayoutRebuilder
 {
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
     {
-        RectTransform.InvalidateAll();
+        rect.Invalidate();
         ApplyFitters(rect);
         Layout(rect);
     }

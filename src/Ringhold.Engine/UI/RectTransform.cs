@@ -13,9 +13,6 @@ namespace Ringhold.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    // Bumped whenever any rect's shape inputs change; cached rects compare against it.
-    private static int s_version;
-
     private Vector2 _anchorMin = new(0.5f);
     private Vector2 _anchorMax = new(0.5f);
     private Vector2 _pivot = new(0.5f);
@@ -26,13 +23,20 @@ public sealed class RectTransform : Transform
     private int _cachedVersion = -1;
     private Transform? _cachedParent;
 
+    // The UI of this rect's world: its rect version (bumped whenever a rect's shape inputs change there; cached
+    // rects compare against it) and its canvases. Found on first use, since a rect is made before its object.
+    private UiSystem? _ui;
+
+    /// <summary>The enabled canvas on this object, if any; UI changes below it mark it for the next UI pass.</summary>
+    internal Canvas? canvas;
+
     /// <summary>
     /// Where the last UI pass put this rect: screen pixels (origin bottom-left, y up) under a screen-space canvas,
     /// the canvas's own pixel plane under a world-space canvas. Axis-aligned (rotation is folded into the bounds).
     /// </summary>
     public Rect screenRect { get; internal set; }
 
-    public RectTransform() => isUiRect = true;
+    public RectTransform() => observed = true;
 
     public Vector2 anchorMin
     {
@@ -106,12 +110,14 @@ public sealed class RectTransform : Transform
         get
         {
             var p = parent;
-            if (_cachedVersion == s_version && ReferenceEquals(_cachedParent, p))
+            var ui = Ui;
+            var version = ui != null ? ui.rectVersion : -1;
+            if (_cachedVersion == version && version >= 0 && ReferenceEquals(_cachedParent, p))
                 return _cachedRect;
             var pr = ParentRect();
             var size = (_anchorMax - _anchorMin) * pr.size + _sizeDelta;
             _cachedRect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
-            _cachedVersion = s_version;
+            _cachedVersion = version;
             _cachedParent = p;
             return _cachedRect;
         }
@@ -137,7 +143,7 @@ public sealed class RectTransform : Transform
         _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchoredPosition = new Vector2(left - (left + right) * _pivot.X, bottom - (bottom + top) * _pivot.Y);
-        s_version++;
+        Invalidate();
         ApplyPosition();
         UiSystem.MarkMoved(this, true);
     }
@@ -197,14 +203,20 @@ public sealed class RectTransform : Transform
         if (!FloatBits.Same(anchorMin, _anchorMin) || !FloatBits.Same(anchorMax, _anchorMax) ||
             !FloatBits.Same(sizeDelta, _sizeDelta) || !FloatBits.Same(anchored, _anchoredPosition))
         {
-            s_version++;
+            Invalidate();
             UiSystem.MarkMoved(this, true);
         }
         ApplyPosition();
     }
 
-    /// <summary>Invalidates every cached rect (a parent changed, or the UI pass lays out anew).</summary>
-    internal static void InvalidateAll() => s_version++;
+    /// <summary>Invalidates every cached rect of this rect's world (a shape changed).</summary>
+    internal void Invalidate()
+    {
+        if (Ui is { } ui)
+            ui.rectVersion++;
+    }
+
+    private UiSystem? Ui => _ui ??= IsAttached ? gameObject.scene.world.Ui : null;
 
     private Rect ParentRect() => parent is RectTransform prt ? prt.rect : Rect.zero;
 
@@ -223,7 +235,7 @@ public sealed class RectTransform : Transform
             return;
         FoldDirectMoves();
         field = value;
-        s_version++;
+        Invalidate();
         if (movesPivot)
             ApplyPosition();
         UiSystem.MarkMoved(this, true);

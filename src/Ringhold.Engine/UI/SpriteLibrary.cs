@@ -3,7 +3,8 @@ namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// Sprites by name, so content and builders can say "star" or "frame_epic". Holds a set of white base shapes
-/// (tinted by the image colour) from the start; content registers its own on load. Lives for the process.
+/// (tinted by the image colour) from the start; content registers its own on load. Lives for the process, like the
+/// content it comes from; worlds on other threads may load content and build at the same time, so it is locked.
 /// </summary>
 public static class SpriteLibrary
 {
@@ -11,17 +12,33 @@ public static class SpriteLibrary
 
     static SpriteLibrary() => RegisterDefaults();
 
-    public static void Register(Sprite sprite) => Sprites[sprite.name] = sprite;
+    public static void Register(Sprite sprite)
+    {
+        lock (Sprites)
+            Sprites[sprite.name] = sprite;
+    }
 
-    public static bool TryGet(string name, out Sprite sprite) => Sprites.TryGetValue(name, out sprite!);
+    public static bool TryGet(string name, out Sprite sprite)
+    {
+        lock (Sprites)
+            return Sprites.TryGetValue(name, out sprite!);
+    }
 
     /// <summary>The named sprite; an unknown name is an authoring mistake and throws with the name.</summary>
     public static Sprite Get(string name) =>
-        Sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"No sprite named '{name}'");
+        TryGet(name, out var s) ? s : throw new KeyNotFoundException($"No sprite named '{name}'");
 
-    public static bool Contains(string name) => Sprites.ContainsKey(name);
+    public static bool Contains(string name) => TryGet(name, out _);
 
-    public static IEnumerable<string> names => Sprites.Keys;
+    /// <summary>The names registered so far (a copy).</summary>
+    public static IEnumerable<string> names
+    {
+        get
+        {
+            lock (Sprites)
+                return Sprites.Keys.ToArray();
+        }
+    }
 
     private static void RegisterDefaults()
     {

@@ -144,13 +144,14 @@ public sealed class Text : Graphic
     {
         var r = rectTransform.rect;
         var runsNow = runs;
+        var ui = gameObject.scene.world.Ui;
         var key = (_runsVersion, (float)fontSize, wrap ? r.width : 0f, resizeTextForBestFit ? r.height : 0f, lineSpacing,
-            UiSystem.TextMeasurerVersion, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+            ui.TextMeasurerVersion, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
         if (_layoutKeySet && key == _layoutKey)
             return _layout;
         _layoutKey = key;
         _layoutKeySet = true;
-        var measurer = UiSystem.TextMeasurer;
+        var measurer = ui.TextMeasurer;
         var maxWidth = wrap ? r.width : 0f;
         if (!resizeTextForBestFit)
         {
@@ -175,12 +176,13 @@ public sealed class Text : Graphic
     private void Measure(float width)
     {
         var runsNow = runs;
-        var key = (_runsVersion, fontSize, width, lineSpacing, UiSystem.TextMeasurerVersion);
+        var ui = gameObject.scene.world.Ui;
+        var key = (_runsVersion, fontSize, width, lineSpacing, ui.TextMeasurerVersion);
         if (_measureKeySet && key == _measureKey)
             return;
         _measureKey = key;
         _measureKeySet = true;
-        _measureLayout.Build(runsNow, fontSize, width, lineSpacing, UiSystem.TextMeasurer, fontSize);
+        _measureLayout.Build(runsNow, fontSize, width, lineSpacing, ui.TextMeasurer, fontSize);
     }
 
     private void ParseRuns()

@@ -19,7 +19,8 @@ public static class Ui
         var node = Node(parent, name);
         node.gameObject.AddComponent<CanvasScaler>();
         var canvas = node.gameObject.AddComponent(new Canvas { sortingOrder = sortingOrder });
-        canvas.FitScreen(World.Current.ScreenWidth, World.Current.ScreenHeight);
+        var world = node.gameObject.scene.world;
+        canvas.FitScreen(world.ScreenWidth, world.ScreenHeight);
         return node;
     }
 

@@ -6,38 +6,40 @@ namespace Ringhold.Engine.UI;
 
 /// <summary>
 /// The UI of one world: its canvases, the UI pass (layout, screen rects, draw and hit lists) and the event system.
-/// The world runs the pointer through <see cref="events"/> right after the input snapshot; the backend calls
-/// <see cref="PrepareForDraw"/> after the frame and then draws each canvas's graphics in order.
+/// The world runs the pointer through <see cref="events"/> right after the input snapshot, against the layout the
+/// last frame ended with (what was drawn); the pass itself is a phase of the frame (<see cref="IWorldSystem.EndFrame"/>),
+/// after LateUpdate and the destroy queue, so the backend's drawing, the automation driver and the bot read a UI
+/// already laid out, headless or in a window alike.
 /// The pass lays out and collects again only the root canvases something changed under since their last pass
 /// (a rect, a move, an activation, a component, a text, a layout setting); the pointer states of their buttons are
 /// refreshed every pass. A pass that itself moves something (layouts settling) marks its canvas for the next one,
 /// so a tree goes on being laid out until it stands still, as it would if every pass laid everything out.
+/// Changes to rect transforms arrive as the scene's transform observer.
 /// </summary>
-public sealed class UiSystem : IWorldSystem
+public sealed class UiSystem : IWorldSystem, ITransformObserver
 {
-    private static ITextMeasurer s_measurer = ApproximateTextMeasurer.Instance;
-
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private int _registrations;
-    private bool _fresh;
-    private int _freshWidth;
-    private int _freshHeight;
+    private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
 
     public EventSystem events { get; }
 
-    /// <summary>Font metrics used by every text layout; the backend installs its real font's.</summary>
-    public static ITextMeasurer TextMeasurer
+    /// <summary>Font metrics used by every text layout of this world; the backend installs its real font's.</summary>
+    public ITextMeasurer TextMeasurer
     {
-        get => s_measurer;
+        get => _measurer;
         set
         {
-            s_measurer = value ?? ApproximateTextMeasurer.Instance;
+            _measurer = value ?? ApproximateTextMeasurer.Instance;
             TextMeasurerVersion++;
         }
     }
 
-    internal static int TextMeasurerVersion { get; private set; }
+    internal int TextMeasurerVersion { get; private set; }
+
+    /// <summary>Bumped whenever a rect's shape inputs change in this world; cached rects compare against it.</summary>
+    internal int rectVersion;
 
     private int _measurerSeen = -1;
     private readonly List<(RectTransform rect, bool placement)> _moving = new();
@@ -54,7 +56,7 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>A setting of a UI component changed that layout, clipping, fading or hit lists read.</summary>
     internal static void MarkChanged(Component c)
     {
-        if (c.IsAttached && c.transform.isUiRect)
+        if (c.IsAttached && c.transform is RectTransform)
             MarkChanged(c.transform);
     }
 
@@ -71,13 +73,19 @@ public sealed class UiSystem : IWorldSystem
             top.MarkMoved((RectTransform)from, placement);
     }
 
+    void ITransformObserver.TransformMoved(Transform transform, bool placement) => MarkMoved(transform, placement);
+
+    void ITransformObserver.TransformChanged(Transform transform) => MarkChanged(transform);
+
+    void ITransformObserver.TransformReparented(Transform transform) => rectVersion++;
+
     // The outermost enabled canvas above (or on) a transform: the one whose pass covers it.
     private static Canvas? TopCanvas(Transform from)
     {
         Canvas? top = null;
         for (var t = from; t != null; t = t.parent)
-            if (t.uiCanvas != null)
-                top = t.uiCanvas;
+            if (t is RectTransform { canvas: { } c })
+                top = c;
         return top;
     }
 
@@ -95,24 +103,17 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>True when the pointer is over a UI graphic that takes it.</summary>
     public bool IsPointerOverUI() => events.IsPointerOverGameObject();
 
-    /// <summary>Lays out every canvas and refreshes screen rects, draw lists and hit lists.</summary>
-    public void PrepareForDraw()
-    {
-        Rebuild();
-        _fresh = true;
-        _freshWidth = _world.ScreenWidth;
-        _freshHeight = _world.ScreenHeight;
-    }
+    /// <summary>
+    /// Lays out the canvases something changed under and refreshes screen rects, draw lists and hit lists: the UI
+    /// phase of every frame. Call it directly only to lay out a tree built outside a frame.
+    /// </summary>
+    public void Layout() => Rebuild();
 
-    /// <summary>Runs the pointer for this frame (the world calls it right after taking the input snapshot).</summary>
-    public void ProcessInput()
-    {
-        // What was drawn last is what the player pointed at; rebuild only when nothing was drawn since.
-        if (!_fresh || _freshWidth != _world.ScreenWidth || _freshHeight != _world.ScreenHeight)
-            Rebuild();
-        _fresh = false;
-        events.Process(_world.Input);
-    }
+    /// <summary>
+    /// Runs the pointer for this frame (the world calls it right after taking the input snapshot), against the layout
+    /// the last frame ended with: what was drawn is what the player pointed at.
+    /// </summary>
+    public void ProcessInput() => events.Process(_world.Input);
 
     /// <summary>
     /// A point to click an object at: the centre of its rect, if the pointer would land on it (or a child) there.
@@ -145,11 +146,12 @@ public sealed class UiSystem : IWorldSystem
     {
     }
 
+    void IWorldSystem.EndFrame() => Rebuild();
+
     void IWorldSystem.Reset()
     {
         _canvases.Clear();
         events.Reset();
-        _fresh = false;
     }
 
     internal void Register(Canvas canvas)
@@ -205,7 +207,7 @@ public sealed class UiSystem : IWorldSystem
             c.layoutDirty = false;
             if (!invalidated)
             {
-                RectTransform.InvalidateAll();
+                rectVersion++;
                 invalidated = true;
             }
             c.ClearPassLists();
@@ -427,7 +429,7 @@ public sealed class UiSystem : IWorldSystem
     private static bool IsRoot(Canvas c)
     {
         for (var t = c.transform.parent; t != null; t = t.parent)
-            if (t.uiCanvas != null)
+            if (t is RectTransform { canvas: not null })
                 return false;
         return true;
     }

@@ -63,6 +63,8 @@ public sealed class AutoplayBot : IFrameDriver
     {
         if (Finished)
             return false;
+        // Between frames another world may be current on this thread; the managers read here must be this one's.
+        _world.MakeCurrent();
         _elapsed += realSeconds;
         CountKills();
         if (_releasePending)
@@ -91,9 +93,10 @@ public sealed class AutoplayBot : IFrameDriver
         return true;
     }
 
-    /// <summary>The one line a run ends with.</summary>
+    /// <summary>The one line a run ends with; "stopped" when the run was ended before the battle had an outcome.</summary>
     public string SummaryLine()
     {
+        _world.MakeCurrent();
         var gm = GameManager.Instance;
         var spawner = gm?.enemySpawner;
         var level = HeroLevelManager.Instance;
@@ -102,7 +105,7 @@ public sealed class AutoplayBot : IFrameDriver
         var waves = spawner != null ? spawner.WaveCount : 0;
         return string.Format(CultureInfo.InvariantCulture,
             "autoplay: battlefield={0} waves={1}/{2} kills={3} team_level={4} outcome={5}",
-            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "timeout");
+            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "stopped");
     }
 
     private bool CheckOutcome()
@@ -244,8 +247,7 @@ public sealed class AutoplayBot : IFrameDriver
 
     private bool Press(GameObject target, InputSnapshot input)
     {
-        // Lay the UI out as it stands now, so the point is where the event system looks this frame.
-        _world.Ui.PrepareForDraw();
+        // The UI as the last frame laid it out: where the event system looks in the next one.
         if (!_world.Ui.TryGetClickPoint(target, out var point))
             return false;
         _point = point;

@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Ringhold.Engine.Audio;
+using Ringhold.Engine.Content;
 using Ringhold.Engine.Mathematics;
+using static Ringhold.Game.ContentLimits;
 
 namespace Ringhold.Game;
 
 /// <summary>
-/// Reads and checks content/*.json. A broken file is refused with a <see cref="ContentException"/> whose message
+/// Reads and checks content/*.json. Every field is checked for its type and its range, every reference between
+/// records is resolved, and a broken file is refused with a <see cref="ContentException"/> whose one-line message
 /// names the file, the record and the field.
 /// </summary>
 public static class ContentLoader
@@ -15,95 +19,89 @@ public static class ContentLoader
     public const string LevelsFile = "levels.json";
     public const string AnimationsFile = "animations.json";
     public const string HeroAnimationsFile = "hero-animations.json";
+    public const string SoundsFile = "sounds.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
     private static readonly EnemyType[] BossAtIndex = { EnemyType.Boss1, EnemyType.Boss2, EnemyType.Boss3 };
 
+    private static readonly string[] SpellFields =
+    {
+        "kind", "id", "displayName", "description", "icon", "spellType", "value", "valuePercent", "starSpell", "evolveSpell",
+    };
+
     /// <summary>The content folder copied next to the binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Loads the four files from <paramref name="folder"/>, by default the folder next to the binaries.</summary>
+    /// <summary>Loads every game content file from <paramref name="folder"/>, by default the folder next to the binaries.</summary>
     public static GameContent LoadFolder(string? folder = null)
     {
         folder ??= DefaultFolder;
-        var content = LoadFromJson(Read(folder, DesignFile), Read(folder, ResourcesFile), Read(folder, HeroesFile), Read(folder, LevelsFile));
-        LoadAnimations(content, Read(folder, AnimationsFile));
-        LoadHeroAnimations(content, Read(folder, HeroAnimationsFile));
+        var content = LoadFromJson(ContentFile.Read(folder, DesignFile), ContentFile.Read(folder, ResourcesFile),
+            ContentFile.Read(folder, HeroesFile), ContentFile.Read(folder, LevelsFile));
+        LoadAnimations(content, ContentFile.Read(folder, AnimationsFile));
+        LoadHeroAnimations(content, ContentFile.Read(folder, HeroAnimationsFile));
+        UnitAnimations.Check(content);
+        LoadSounds(content, ContentFile.Read(folder, SoundsFile));
         return content;
+    }
+
+    /// <summary>
+    /// The sound recipes, one per sound kind and named after it. A recipe for no kind, or a kind without one, is
+    /// refused: the game plays sounds by kind.
+    /// </summary>
+    public static void LoadSounds(GameContent content, string soundsJson)
+    {
+        var clips = AudioClipLoader.Load(soundsJson, SoundsFile);
+        foreach (var clip in clips)
+            if (!Enum.TryParse<SoundType>(clip.name, false, out _) || int.TryParse(clip.name, out _))
+                throw new ContentException($"{SoundsFile}: sound \"{clip.name}\": field \"name\": must name a sound kind ({string.Join(", ", Enum.GetNames<SoundType>())})");
+        foreach (var kind in Enum.GetValues<SoundType>())
+        {
+            var found = false;
+            foreach (var clip in clips)
+                found |= clip.name == kind.ToString();
+            if (!found)
+                throw new ContentException($"{SoundsFile}: sound \"{kind}\": missing; every sound kind needs a recipe");
+        }
+        content.sounds.Clear();
+        content.sounds.AddRange(clips);
     }
 
     /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>
     public static void LoadAnimations(GameContent content, string animationsJson) =>
-        LoadControllers(content, animationsJson, AnimationsFile);
+        content.animations.Load(animationsJson, AnimationsFile);
 
     /// <summary>Adds the heroes' animator controllers to the same library, next to the enemies'.</summary>
     public static void LoadHeroAnimations(GameContent content, string heroAnimationsJson) =>
-        LoadControllers(content, heroAnimationsJson, HeroAnimationsFile);
+        content.animations.Load(heroAnimationsJson, HeroAnimationsFile);
 
-    private static void LoadControllers(GameContent content, string json, string fileName)
-    {
-        try
-        {
-            content.animations.Load(json, fileName);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new ContentException(e.Message, e);
-        }
-    }
-
+    /// <summary>The four record files, without animations; the caller adds and checks those.</summary>
     public static GameContent LoadFromJson(string designJson, string resourcesJson, string heroesJson, string levelsJson)
     {
         var content = new GameContent();
-        using (var doc = Parse(ResourcesFile, resourcesJson))
-            ReadResources(doc.RootElement, content);
-        using (var doc = Parse(HeroesFile, heroesJson))
-            ReadHeroes(doc.RootElement, content);
-        using (var doc = Parse(LevelsFile, levelsJson))
-            ReadLevels(doc.RootElement, content);
-        using (var doc = Parse(DesignFile, designJson))
-            ReadDesign(doc.RootElement, content);
+        using (var doc = ContentFile.Open(resourcesJson, ResourcesFile, out var root, "resources"))
+            ReadResources(root, content);
+        using (var doc = ContentFile.Open(heroesJson, HeroesFile, out var root, "heroes"))
+            ReadHeroes(root, content);
+        using (var doc = ContentFile.Open(levelsJson, LevelsFile, out var root, "levels"))
+            ReadLevels(root, content);
+        using (var doc = ContentFile.Open(designJson, DesignFile, out var root,
+            "gameSpeedX1", "gameSpeedX2", "heroRarityChances", "starCost", "levelThresholds", "levelRewards", "enemyStats",
+            "formationSlots", "rarityColors"))
+            ReadDesign(root, content);
         return content;
     }
 
-    private static string Read(string folder, string file)
-    {
-        var path = Path.Combine(folder, file);
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read from {folder}: {e.Message}", e);
-        }
-    }
-
-    private static JsonDocument Parse(string file, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{file}: not valid JSON: {e.Message}", e);
-        }
-    }
-
-    private static JsonRecord Root(JsonElement root, string file) => new(root, file, "top level");
-
     // ---- resources.json -------------------------------------------------------------------------
 
-    private static void ReadResources(JsonElement rootElement, GameContent content)
+    private static void ReadResources(JsonRecord root, GameContent content)
     {
-        var root = Root(rootElement, ResourcesFile);
-        var i = 0;
-        foreach (var e in root.Array("resources"))
+        var items = root.Items("resources", 1, MaxResources);
+        for (var i = 0; i < items.Count; i++)
         {
-            var probe = new JsonRecord(e, ResourcesFile, $"resource {i}");
-            var r = new JsonRecord(e, ResourcesFile, $"resource \"{probe.String("id", i.ToString())}\"");
+            var r = root.Open(items[i], JsonRecord.Label(items[i], "resource", i, "id"),
+                "id", "displayName", "description", "icon", "main", "resourceType");
             var data = new ResourceData
             {
                 id = r.Id("id"),
@@ -116,7 +114,6 @@ public static class ContentLoader
             if (content.FindResource(data.id) != null)
                 throw r.Fail("id", $"\"{data.id}\" is used by an earlier resource");
             content.resources.Add(data);
-            i++;
         }
 
         foreach (var type in Enum.GetValues<ResourceData.ResourceType>())
@@ -142,21 +139,17 @@ public static class ContentLoader
 
     // ---- heroes.json ------------------------------------------------------------------------------
 
-    private static void ReadHeroes(JsonElement rootElement, GameContent content)
+    private static void ReadHeroes(JsonRecord root, GameContent content)
     {
-        var root = Root(rootElement, HeroesFile);
-        var spellIds = new HashSet<string>();
-        var i = 0;
-        foreach (var e in root.Array("heroes"))
+        var spellIds = new HashSet<string>(StringComparer.Ordinal);
+        var items = root.Items("heroes", 1, MaxHeroes);
+        for (var i = 0; i < items.Count; i++)
         {
-            var probe = new JsonRecord(e, HeroesFile, $"hero {i}");
-            var r = new JsonRecord(e, HeroesFile, $"hero \"{probe.String("id", i.ToString())}\"");
-            var hero = ReadHero(r, content, spellIds);
-            content.heroes.Add(hero);
-            i++;
+            var r = root.Open(items[i], JsonRecord.Label(items[i], "hero", i, "id"),
+                "id", "displayName", "description", "mainSpellName", "icon", "spellIcon", "spellEvolveIcon", "cardRarity",
+                "bulletCount", "attackCooldown", "spellCooldown", "spellUseCooldown", "growthFactor", "cardStats", "spellBases");
+            content.heroes.Add(ReadHero(r, content, spellIds));
         }
-        if (content.heroes.Count == 0)
-            throw root.Fail("heroes", "the game needs at least one hero");
     }
 
     private static HeroData ReadHero(JsonRecord r, GameContent content, HashSet<string> spellIds)
@@ -169,11 +162,11 @@ public static class ContentLoader
             mainSpellName = r.String("mainSpellName", ""),
             icon = r.Color("icon", Color.white),
             cardRarity = r.Enum<Rarity>("cardRarity", "rarity"),
-            bulletCount = r.IntAtLeast("bulletCount", 0, 1),
-            attackCooldown = r.Positive("attackCooldown"),
-            spellCooldown = r.Positive("spellCooldown"),
-            spellUseCooldown = r.FloatAtLeast("spellUseCooldown", 0f, 0f),
-            growthFactor = r.IntArray("growthFactor", 0),
+            bulletCount = r.Int("bulletCount", 0, MaxBulletCount, 1),
+            attackCooldown = r.Float("attackCooldown", MinAttackCooldown, MaxCooldown),
+            spellCooldown = r.Float("spellCooldown", MinAttackCooldown, MaxCooldown),
+            spellUseCooldown = r.Float("spellUseCooldown", 0f, MaxCooldown, 0f),
+            growthFactor = r.IntList("growthFactor", 1, MaxStarLevels, 0, MaxGrowthPercent),
         };
         hero.headIcon = hero.icon;
         hero.spellIcon = r.Color("spellIcon", hero.icon);
@@ -188,25 +181,25 @@ public static class ContentLoader
             throw r.Fail("id", $"\"{hero.id}\" is also a resource id; their stored counts would collide");
 
         var stats = new List<Stat>();
-        var s = 0;
-        foreach (var e in r.Array("cardStats"))
+        var statItems = r.Items("cardStats", 1, Enum.GetValues<StatType>().Length);
+        for (var s = 0; s < statItems.Count; s++)
         {
-            var sr = r.Nested(e, $"cardStats[{s}]");
+            var sr = r.Nested(statItems[s], $"cardStats[{s}]", "statID", "valueMks", "maxLevel", "statValue", "statMultiplier", "isSum", "isNegative");
             var stat = new Stat
             {
                 statID = sr.Enum<StatType>("statID", "stat"),
                 valueMks = sr.String("valueMks", ""),
-                maxLevel = sr.Int("maxLevel", 0),
-                statValue = sr.Float("statValue"),
-                statMultiplier = sr.Float("statMultiplier"),
+                maxLevel = sr.Int("maxLevel", 0, MaxStatLevel, 0),
+                statValue = sr.Float("statValue", -MaxStatValue, MaxStatValue),
+                statMultiplier = sr.Float("statMultiplier", -MaxStatValue, MaxStatValue),
                 isSum = sr.Bool("isSum", false),
                 isNegative = sr.Bool("isNegative", false),
             };
             foreach (var earlier in stats)
                 if (earlier.statID == stat.statID)
                     throw sr.Fail("statID", $"{stat.statID} is listed twice");
+            CheckCurve(sr, stat);
             stats.Add(stat);
-            s++;
         }
         foreach (var type in Enum.GetValues<StatType>())
         {
@@ -219,14 +212,13 @@ public static class ContentLoader
         hero.cardStats = stats.ToArray();
 
         var spells = new List<SpellBase>();
-        var k = 0;
-        foreach (var e in r.Array("spellBases"))
+        var spellItems = r.Items("spellBases", 4, MaxSpellsPerHero);
+        for (var k = 0; k < spellItems.Count; k++)
         {
-            var spell = ReadSpell(r.Nested(e, $"spellBases[{k}]"), hero);
+            var spell = ReadSpell(r, spellItems[k], $"spellBases[{k}]", hero);
             if (!spellIds.Add(spell.id))
                 throw r.Fail($"spellBases[{k}].id", $"\"{spell.id}\" is used by an earlier spell");
             spells.Add(spell);
-            k++;
         }
         hero.spellBases = spells.ToArray();
 
@@ -246,31 +238,68 @@ public static class ContentLoader
         return hero;
     }
 
-    private static SpellBase ReadSpell(JsonRecord r, HeroData hero)
+    /// <summary>
+    /// A curve is walked one level at a time, so its ends and its first step tell whether it stays finite and, for
+    /// health, above 0 on every level a slot can reach.
+    /// </summary>
+    private static void CheckCurve(JsonRecord sr, Stat stat)
     {
-        var kind = r.String("kind", "SpellBase");
+        var top = stat.maxLevel > 0 ? stat.maxLevel - 1 : MaxStatLevel;
+        var first = stat.GetValue(0);
+        var second = stat.GetValue(Math.Min(1, top));
+        var last = stat.GetValue(top);
+        foreach (var v in new[] { second, last })
+        {
+            if (!float.IsFinite(v) || MathF.Abs(v) > MaxStatValue)
+                throw sr.Fail("statMultiplier", $"takes the curve to {JsonRecord.Show(v)} by level {top}; values must stay within ±{JsonRecord.Show(MaxStatValue)}");
+        }
+        if (stat.statID == StatType.Health && (first <= 0f || second <= 0f || last <= 0f))
+        {
+            throw first <= 0f
+                ? sr.Fail("statValue", $"{JsonRecord.Show(first)}: a hero's health must be above 0")
+                : sr.Fail("statMultiplier", $"takes health to {JsonRecord.Show(MathF.Min(second, last))} by level {(second <= 0f ? 1 : top)}; a hero's health must stay above 0");
+        }
+    }
+
+    private static SpellBase ReadSpell(JsonRecord hero, JsonElement element, string field, HeroData heroData)
+    {
+        var kind = element.ValueKind == JsonValueKind.Object && element.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
+            ? k.GetString()!
+            : "SpellBase";
+        var extra = kind switch
+        {
+            "AttackCountSpell" => "attackCount",
+            "ChanceToStunSpell" => "stunChance",
+            "DamageSpell" => "damagePercent",
+            "DoubleShotSpell" => "bulletCount",
+            "ExplodeAttackSpell" => "explosionChance",
+            _ => null,
+        };
+        var r = hero.Nested(element, field, extra == null ? SpellFields : [.. SpellFields, extra]);
+        kind = r.String("kind", "SpellBase");
         SpellBase spell = kind switch
         {
             "SpellBase" => new SpellBase(),
-            "AttackCountSpell" => new AttackCountSpell { attackCount = r.Int("attackCount", 1) },
-            "ChanceToStunSpell" => new ChanceToStunSpell { stunChance = r.Float("stunChance", 0f) },
-            "DamageSpell" => new DamageSpell { damagePercent = r.Float("damagePercent", 0f) },
-            "DoubleShotSpell" => new DoubleShotSpell { bulletCount = r.Int("bulletCount", 1) },
-            "ExplodeAttackSpell" => new ExplodeAttackSpell { explosionChance = r.Float("explosionChance", 50f) },
-            _ => throw r.Fail("kind", $"unknown spell kind \"{kind}\""),
+            "AttackCountSpell" => new AttackCountSpell { attackCount = r.Int("attackCount", 0, MaxBulletCount, 1) },
+            "ChanceToStunSpell" => new ChanceToStunSpell { stunChance = r.Float("stunChance", 0f, MaxSpellPercent, 0f) },
+            "DamageSpell" => new DamageSpell { damagePercent = r.Float("damagePercent", 0f, MaxSpellPercent, 0f) },
+            "DoubleShotSpell" => new DoubleShotSpell { bulletCount = r.Int("bulletCount", 0, MaxBulletCount, 1) },
+            "ExplodeAttackSpell" => new ExplodeAttackSpell { explosionChance = r.Float("explosionChance", 0f, MaxSpellPercent, 50f) },
+            _ => throw r.Fail("kind", $"unknown spell kind \"{ContentFile.OneLine(kind, 60)}\" (known: SpellBase, AttackCountSpell, ChanceToStunSpell, DamageSpell, DoubleShotSpell, ExplodeAttackSpell)"),
         };
         spell.id = r.Id("id");
         spell.displayName = r.String("displayName", "");
         spell.description = r.String("description", "");
-        spell.icon = r.Color("icon", hero.spellIcon);
+        spell.icon = r.Color("icon", heroData.spellIcon);
         spell.spellType = r.Enum<SpellType>("spellType", "spell type");
-        spell.heroData = hero;
-        spell.value = r.Float("value", 0f);
-        spell.valuePercent = r.Float("valuePercent", 0f);
+        spell.heroData = heroData;
+        // Counts are rounded and added per claim; a huge one would fill the field with projectiles.
+        spell.value = r.Float("value", 0f, MaxSpellValue, 0f);
+        spell.valuePercent = r.Float("valuePercent", 0f, MaxSpellPercent, 0f);
         spell.starSpell = r.Bool("starSpell", false);
         spell.evolveSpell = r.Bool("evolveSpell", false);
-        if (!HeroSpellRules.Uses(hero.id, spell.spellType))
-            throw r.Fail("spellType", $"{spell.spellType} has no use in the {hero.id} behaviour");
+        if (!HeroSpellRules.Uses(heroData.id, spell.spellType))
+            throw r.Fail("spellType", $"{spell.spellType} has no use in the {heroData.id} behaviour");
         if (spell.starSpell && spell.evolveSpell)
             throw r.Fail("evolveSpell", "a spell is either a star spell or the evolve spell, not both");
         return spell;
@@ -278,20 +307,17 @@ public static class ContentLoader
 
     // ---- levels.json ------------------------------------------------------------------------------
 
-    private static void ReadLevels(JsonElement rootElement, GameContent content)
+    private static void ReadLevels(JsonRecord root, GameContent content)
     {
-        var root = Root(rootElement, LevelsFile);
-        var i = 0;
-        foreach (var e in root.Array("levels"))
+        // After the last battlefield the game goes on at index 2, so at least 3 are needed.
+        var items = root.Items("levels", 3, MaxLevels);
+        for (var i = 0; i < items.Count; i++)
         {
-            var probe = new JsonRecord(e, LevelsFile, $"level {i}");
-            var r = new JsonRecord(e, LevelsFile, $"level {i} \"{probe.String("name", "")}\"");
+            var name = JsonRecord.Peek(items[i], "name");
+            var r = root.Open(items[i], name == null ? $"level {i}" : $"level {i} \"{name}\"",
+                "name", "groundColor", "rimColor", "backgroundColor", "groundRadius", "waves");
             content.levels.Add(ReadLevel(r));
-            i++;
         }
-        // After the last battlefield the game goes on at index 2.
-        if (content.levels.Count < 3)
-            throw root.Fail("levels", $"has {content.levels.Count} levels; after the last one the game continues at level index 2, so at least 3 are needed");
     }
 
     private static LevelWave ReadLevel(JsonRecord r)
@@ -302,14 +328,11 @@ public static class ContentLoader
             groundColor = r.Color("groundColor", new Color(0.35f, 0.55f, 0.3f)),
             rimColor = r.Color("rimColor", new Color(0.25f, 0.4f, 0.22f)),
             backgroundColor = r.Color("backgroundColor", new Color(0.1f, 0.12f, 0.16f)),
-            groundRadius = r.FloatAtLeast("groundRadius", 9f, 10f),
+            groundRadius = r.Float("groundRadius", MinGroundRadius, MaxGroundRadius, 10f),
         };
-        var w = 0;
-        foreach (var e in r.Array("waves"))
-        {
-            level.waves.Add(ReadWave(r.Nested(e, $"waves[{w}]")));
-            w++;
-        }
+        var items = r.Items("waves", 1, 20);
+        for (var w = 0; w < items.Count; w++)
+            level.waves.Add(ReadWave(r.Nested(items[w], $"waves[{w}]", "spawnRate", "waitTime", "healthMultiplier", "damageMultiplier", "enemyCounts")));
         var count = level.waves.Count;
         if (count != 10 && count != 15 && count != 20)
             throw r.Fail("waves", $"has {count} waves; a level has 10, 15 or 20");
@@ -324,7 +347,7 @@ public static class ContentLoader
                     continue;
                 var slot = Array.IndexOf(BossWaveIndexes, index);
                 if (slot < 0)
-                    throw r.Fail($"waves[{index}].enemyCounts[{k}].enemyType", $"a boss may only appear in the waves at indexes 9, 14 and 19");
+                    throw r.Fail($"waves[{index}].enemyCounts[{k}].enemyType", "a boss may only appear in the waves at indexes 9, 14 and 19");
                 if (entries[k].enemyType != BossAtIndex[slot])
                     throw r.Fail($"waves[{index}].enemyCounts[{k}].enemyType", $"the boss of wave index {index} must be {BossAtIndex[slot]}");
                 boss = entries[k].enemyType;
@@ -340,56 +363,55 @@ public static class ContentLoader
     {
         var wave = new Wave
         {
-            spawnRate = r.FloatAtLeast("spawnRate", 0f, 0f),
-            waitTime = r.FloatAtLeast("waitTime", 0f, 0f),
-            healthMultiplier = r.Float("healthMultiplier", 1f),
-            damageMultiplier = r.Float("damageMultiplier", 1f),
+            spawnRate = r.Float("spawnRate", 0f, MaxSpawnRate, 0f),
+            waitTime = r.Float("waitTime", 0f, MaxWaitTime, 0f),
+            healthMultiplier = r.Positive("healthMultiplier", MaxWaveMultiplier, 1f),
+            damageMultiplier = r.Positive("damageMultiplier", MaxWaveMultiplier, 1f),
         };
-        if (wave.healthMultiplier <= 0f)
-            throw r.Fail("healthMultiplier", "must be above 0");
-        if (wave.damageMultiplier <= 0f)
-            throw r.Fail("damageMultiplier", "must be above 0");
-        var k = 0;
-        foreach (var e in r.Array("enemyCounts"))
+        var items = r.Items("enemyCounts", 1, MaxEntriesPerWave);
+        var total = 0;
+        for (var k = 0; k < items.Count; k++)
         {
-            var er = r.Nested(e, $"enemyCounts[{k}]");
+            var er = r.Nested(items[k], $"enemyCounts[{k}]", "enemyType", "count", "spawnType", "groupCount", "groupSize");
             var entry = new EnemyCount
             {
                 enemyType = er.Enum<EnemyType>("enemyType", "enemy type"),
-                count = er.IntAtLeast("count", 0, 1),
+                count = er.Int("count", 0, MaxEnemiesPerWave, 1),
                 spawnType = er.Enum<EnemySpawnType>("spawnType", "spawn type"),
-                groupCount = er.IntAtLeast("groupCount", 0, 0),
-                groupSize = er.IntAtLeast("groupSize", 0, 0),
+                groupCount = er.Int("groupCount", 0, MaxGroupCount, 0),
+                groupSize = er.Int("groupSize", 0, MaxGroupSize, 0),
             };
             if (entry.enemyType == EnemyType.None)
                 throw er.Fail("enemyType", "None spawns nothing");
-            if (entry.spawnType == EnemySpawnType.Loop && !EnemySpawner.IsBoss(entry.enemyType) && (entry.groupCount < 1 || entry.groupSize < 1))
+            var boss = EnemySpawner.IsBoss(entry.enemyType);
+            if (entry.spawnType == EnemySpawnType.Loop && !boss && (entry.groupCount < 1 || entry.groupSize < 1))
                 throw er.Fail("groupCount", "a Loop entry needs groupCount and groupSize of at least 1");
+            // A boss entry spawns one boss whatever its count.
+            total += boss ? 1 : entry.spawnType == EnemySpawnType.Loop ? entry.count * entry.groupCount * entry.groupSize : entry.count;
+            if (total > MaxEnemiesPerWave)
+                throw er.Fail("count", $"brings the wave to {total} enemies; a wave has at most {MaxEnemiesPerWave}");
             wave.EnemyCounts.Add(entry);
-            k++;
         }
-        if (wave.EnemyCounts.Count == 0)
-            throw r.Fail("enemyCounts", "a wave needs at least one entry");
         return wave;
     }
 
     // ---- design.json ------------------------------------------------------------------------------
 
-    private static void ReadDesign(JsonElement rootElement, GameContent content)
+    private static void ReadDesign(JsonRecord root, GameContent content)
     {
-        var root = Root(rootElement, DesignFile);
-        content.gameSpeedX1 = root.Positive("gameSpeedX1");
-        content.gameSpeedX2 = root.Positive("gameSpeedX2");
+        content.gameSpeedX1 = root.Float("gameSpeedX1", MinGameSpeed, MaxGameSpeed);
+        content.gameSpeedX2 = root.Float("gameSpeedX2", MinGameSpeed, MaxGameSpeed);
         if (Mathf.Approximately(content.gameSpeedX1, content.gameSpeedX2))
             throw root.Fail("gameSpeedX2", "must differ from gameSpeedX1");
 
         ReadRarityChances(root, content);
-        content.starCost = root.IntArray("starCost", 1);
-        if (content.starCost.Length == 0)
-            throw root.Fail("starCost", "needs at least one entry");
-        content.levelThresholds = root.IntArray("levelThresholds", 1);
-        if (content.levelThresholds.Length == 0)
-            throw root.Fail("levelThresholds", "needs at least one entry");
+        content.starCost = root.IntList("starCost", 1, MaxStarLevels, 1, MaxStarCost);
+        content.levelThresholds = root.IntList("levelThresholds", 1, MaxTeamLevels, 1, MaxThreshold);
+        for (var i = 1; i < content.levelThresholds.Length; i++)
+        {
+            if (content.levelThresholds[i] < content.levelThresholds[i - 1])
+                throw root.Fail($"levelThresholds[{i}]", $"{content.levelThresholds[i]} is below the threshold before it ({content.levelThresholds[i - 1]})");
+        }
         ReadLevelRewards(root, content);
         ReadEnemyStats(root, content);
         ReadFormationSlots(root, content);
@@ -399,17 +421,15 @@ public static class ContentLoader
     private static void ReadRarityChances(JsonRecord root, GameContent content)
     {
         var sum = 0f;
-        var i = 0;
-        foreach (var e in root.Array("heroRarityChances"))
+        var items = root.Items("heroRarityChances", 1, Enum.GetValues<Rarity>().Length);
+        for (var i = 0; i < items.Count; i++)
         {
-            var r = new JsonRecord(e, DesignFile, $"heroRarityChances[{i}]");
+            var r = root.Open(items[i], $"heroRarityChances[{i}]", "rarity", "chance");
             var chance = new HeroRarityChance
             {
                 rarity = r.Enum<Rarity>("rarity", "rarity"),
-                chance = r.FloatAtLeast("chance", 0f, 0f),
+                chance = r.Float("chance", 0f, 1f, 0f),
             };
-            if (chance.chance > 1f)
-                throw r.Fail("chance", "is a fraction of 1 and cannot exceed 1");
             foreach (var earlier in content.heroRarityChances)
                 if (earlier.rarity == chance.rarity)
                     throw r.Fail("rarity", $"{chance.rarity} is listed twice");
@@ -417,7 +437,6 @@ public static class ContentLoader
                 throw r.Fail("rarity", $"no hero has rarity {chance.rarity}, so a draw of it would find nothing");
             content.heroRarityChances.Add(chance);
             sum += chance.chance;
-            i++;
         }
         if (MathF.Abs(sum - 1f) > ChanceTolerance)
             throw root.Fail("heroRarityChances", $"the chances add up to {JsonRecord.Show(sum)}, not 1");
@@ -434,88 +453,74 @@ public static class ContentLoader
     private static void ReadLevelRewards(JsonRecord root, GameContent content)
     {
         var tables = new List<LevelRewardManager.LevelWaveReward>();
-        var t = 0;
-        foreach (var e in root.Array("levelRewards"))
+        // The first two tables belong to the first two chapters; later chapters cycle through the rest.
+        var items = root.Items("levelRewards", 3, MaxRewardTables);
+        for (var t = 0; t < items.Count; t++)
         {
-            var r = new JsonRecord(e, DesignFile, $"levelRewards[{t}]");
-            var table = new LevelRewardManager.LevelWaveReward { level = r.Int("level", t) };
+            var r = root.Open(items[t], $"levelRewards[{t}]", "level", "waveRewards");
+            var table = new LevelRewardManager.LevelWaveReward { level = r.Int("level", 0, MaxRewardTables, t) };
             var lastWave = 0;
-            var w = 0;
-            foreach (var we in r.Array("waveRewards"))
+            var waveItems = r.Items("waveRewards", 1, MaxWaveRewards);
+            for (var w = 0; w < waveItems.Count; w++)
             {
-                var wr = r.Nested(we, $"waveRewards[{w}]");
-                var waveReward = new LevelRewardManager.WaveReward { wave = wr.IntAtLeast("wave", 1, 0) };
+                var wr = r.Nested(waveItems[w], $"waveRewards[{w}]", "wave", "rewards");
+                var waveReward = new LevelRewardManager.WaveReward { wave = wr.Int("wave", 1, 20) };
                 if (waveReward.wave <= lastWave)
                     throw wr.Fail("wave", $"{waveReward.wave} must be greater than the wave before it ({lastWave})");
                 lastWave = waveReward.wave;
-                var k = 0;
-                foreach (var re in wr.Array("rewards"))
+                var rewardItems = wr.Items("rewards", 1, MaxRewardsPerWave);
+                for (var k = 0; k < rewardItems.Count; k++)
                 {
-                    var rr = wr.Nested(re, $"rewards[{k}]");
+                    var rr = wr.Nested(rewardItems[k], $"rewards[{k}]", "reward", "count");
                     var id = rr.Id("reward");
                     var resource = content.FindResource(id) ?? throw rr.Fail("reward", $"names no resource \"{id}\"");
-                    waveReward.rewards.Add(new LevelRewardManager.Reward { reward = resource, count = rr.IntAtLeast("count", 1, 0) });
-                    k++;
+                    waveReward.rewards.Add(new LevelRewardManager.Reward { reward = resource, count = rr.Int("count", 1, MaxRewardCount) });
                 }
-                if (waveReward.rewards.Count == 0)
-                    throw wr.Fail("rewards", "needs at least one reward");
                 table.waveRewards.Add(waveReward);
-                w++;
             }
-            if (table.waveRewards.Count == 0)
-                throw r.Fail("waveRewards", "needs at least one wave reward");
             tables.Add(table);
-            t++;
         }
-        // The first two tables belong to the first two chapters; later chapters cycle through the rest.
-        if (tables.Count < 3)
-            throw root.Fail("levelRewards", $"has {tables.Count} tables; at least 3 are needed for the later chapters to cycle");
         content.levelRewards = tables.ToArray();
     }
 
     private static void ReadEnemyStats(JsonRecord root, GameContent content)
     {
         var rows = new List<EnemyStat>();
-        var i = 0;
-        foreach (var e in root.Array("enemyStats"))
+        var items = root.Items("enemyStats", 1, Enum.GetValues<EnemyType>().Length);
+        for (var i = 0; i < items.Count; i++)
         {
-            var probe = new JsonRecord(e, DesignFile, $"enemyStats[{i}]");
-            var r = new JsonRecord(e, DesignFile, $"enemy stat \"{probe.String("enemyType", i.ToString())}\"");
+            var r = root.Open(items[i], JsonRecord.Label(items[i], "enemy stat", i, "enemyType"),
+                "enemyType", "health", "damage", "xp", "attackRange", "speed", "attackCooldown", "resourceRewardsList");
             var row = new EnemyStat
             {
                 enemyType = r.Enum<EnemyType>("enemyType", "enemy type"),
-                health = r.Positive("health"),
-                damage = r.FloatAtLeast("damage", 0f, 0f),
-                xp = r.FloatAtLeast("xp", 0f, 0f),
-                attackRange = r.Positive("attackRange"),
-                speed = r.Positive("speed"),
-                attackCooldown = r.Positive("attackCooldown"),
+                health = r.Positive("health", MaxEnemyHealth),
+                damage = r.Float("damage", 0f, MaxEnemyDamage, 0f),
+                xp = r.Float("xp", 0f, MaxEnemyXp, 0f),
+                attackRange = r.Positive("attackRange", MaxAttackRange),
+                speed = r.Float("speed", MinSpeed, MaxSpeed),
+                attackCooldown = r.Float("attackCooldown", MinAttackCooldown, MaxCooldown),
             };
             if (row.enemyType == EnemyType.None)
                 throw r.Fail("enemyType", "None is not an enemy");
             foreach (var earlier in rows)
                 if (earlier.enemyType == row.enemyType)
                     throw r.Fail("enemyType", $"{row.enemyType} has an earlier row");
-            var k = 0;
-            foreach (var de in r.Array("resourceRewardsList", required: false))
+            var drops = r.Items("resourceRewardsList", 0, MaxDropsPerEnemy, required: false);
+            for (var k = 0; k < drops.Count; k++)
             {
-                var dr = r.Nested(de, $"resourceRewardsList[{k}]");
+                var dr = r.Nested(drops[k], $"resourceRewardsList[{k}]", "resource", "amount", "value", "chance");
                 var id = dr.Id("resource");
                 var resource = content.FindResource(id) ?? throw dr.Fail("resource", $"names no resource \"{id}\"");
-                var chance = dr.Int("chance");
-                if (chance < 0 || chance > 100)
-                    throw dr.Fail("chance", $"{chance} is not a percentage from 0 to 100");
                 row.resourceRewardsList.Add(new ResourceManager.Reward
                 {
                     resource = resource,
-                    amount = dr.IntAtLeast("amount", 1, 0),
-                    value = dr.Int("value", 0),
-                    chance = chance,
+                    amount = dr.Int("amount", 1, MaxDropAmount, 0),
+                    value = dr.Int("value", 0, MaxDropValue, 0),
+                    chance = dr.Int("chance", 0, 100),
                 });
-                k++;
             }
             rows.Add(row);
-            i++;
         }
         content.enemyStats = rows.ToArray();
 
@@ -539,44 +544,43 @@ public static class ContentLoader
 
     private static void ReadFormationSlots(JsonRecord root, GameContent content)
     {
-        var i = 0;
-        foreach (var e in root.Array("formationSlots"))
+        var items = root.Items("formationSlots", 1, MaxFormationSlots);
+        for (var i = 0; i < items.Count; i++)
         {
-            var r = new JsonRecord(e, DesignFile, $"formationSlots[{i}]");
-            var slot = new FormationSlotData { slotIndex = r.IntAtLeast("slotIndex", 0, i) };
+            var r = root.Open(items[i], $"formationSlots[{i}]", "slotIndex", "startingHero");
+            var slot = new FormationSlotData { slotIndex = r.Int("slotIndex", 0, MaxSlotIndex, i) };
             foreach (var earlier in content.formationSlots)
                 if (earlier.slotIndex == slot.slotIndex)
                     throw r.Fail("slotIndex", $"{slot.slotIndex} is used by an earlier slot; it names the slot's stored keys");
-            if (r.Has("startingHero"))
+            if (r.OptionalId("startingHero") is { } id)
             {
-                var id = r.Id("startingHero");
                 slot.startingHero = content.FindHero(id) ?? throw r.Fail("startingHero", $"names no hero \"{id}\"");
                 foreach (var earlier in content.formationSlots)
                     if (earlier.startingHero == slot.startingHero)
                         throw r.Fail("startingHero", $"\"{id}\" already starts on slot {earlier.slotIndex}");
             }
             content.formationSlots.Add(slot);
-            i++;
         }
-        if (content.formationSlots.Count == 0)
-            throw root.Fail("formationSlots", "needs at least one slot");
     }
 
     private static void ReadRarityColors(JsonRecord root, GameContent content)
     {
-        var i = 0;
-        foreach (var e in root.Array("rarityColors", required: false))
+        var items = root.Items("rarityColors", 0, Enum.GetValues<Rarity>().Length, required: false);
+        for (var i = 0; i < items.Count; i++)
         {
-            var r = new JsonRecord(e, DesignFile, $"rarityColors[{i}]");
+            var r = root.Open(items[i], $"rarityColors[{i}]", "rarity", "color");
+            var rarity = r.Enum<Rarity>("rarity", "rarity");
+            foreach (var earlier in content.heroRaritySprites)
+                if (earlier.rarity == rarity)
+                    throw r.Fail("rarity", $"{rarity} is listed twice");
             var color = r.Color("color", Color.white);
             content.heroRaritySprites.Add(new HeroRaritySprite
             {
-                rarity = r.Enum<Rarity>("rarity", "rarity"),
+                rarity = rarity,
                 color = color,
                 raritySprite = color,
                 spellHeroSprite = (color * 0.6f).WithAlpha(1f),
             });
-            i++;
         }
     }
 }

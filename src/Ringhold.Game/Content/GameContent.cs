@@ -1,4 +1,5 @@
 using Ringhold.Engine.Animation;
+using Ringhold.Engine.Audio;
 using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game;
@@ -22,6 +23,9 @@ public sealed class GameContent
     public List<ResourceData> resources = new();
     public List<HeroData> heroes = new();
     public List<LevelWave> levels = new();
+
+    /// <summary>The sound recipes of sounds.json, one per sound kind, named after it.</summary>
+    public readonly List<AudioClip> sounds = new();
 
     /// <summary>The animator controllers of animations.json, by name.</summary>
     public readonly AnimatorControllerLibrary animations = new();

@@ -4,45 +4,52 @@ using Ringhold.Engine.Input;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
 using Ringhold.Engine.Routines;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
 /// <summary>Shared wait objects, the cached main camera, screen/world conversions and named colours.</summary>
 public static class Helpers
 {
-    private static Camera? _camera;
-    private static readonly Dictionary<float, WaitForSeconds> WaitDictionary = new();
+    // Wait objects hold only their duration, so every world of a thread shares them; a thread has its own map.
+    [ThreadStatic]
+    private static Dictionary<float, WaitForSeconds>? t_waitDictionary;
 
     /// <summary>One shared wait object per duration (game time); the cache never shrinks.</summary>
     public static WaitForSeconds GetWait(float time)
     {
-        if (!WaitDictionary.TryGetValue(time, out var wait))
+        var waits = t_waitDictionary ??= new Dictionary<float, WaitForSeconds>();
+        if (!waits.TryGetValue(time, out var wait))
         {
             wait = new WaitForSeconds(time);
-            WaitDictionary[time] = wait;
+            waits[time] = wait;
         }
         return wait;
     }
 
+    /// <summary>The current world's main camera, cached for that world until it is gone.</summary>
     public static Camera? Camera
     {
         get
         {
-            if (_camera == null || _camera.IsDestroyed || _camera.gameObject.scene != World.Current.Scene)
-                _camera = Camera.main;
-            return _camera;
+            var instances = WorldInstances.Current;
+            if (instances == null)
+                return null;
+            var cam = instances.camera;
+            if (cam == null || cam.IsDestroyed)
+                instances.camera = cam = Camera.main;
+            return cam;
         }
     }
 
-    /// <summary>
-    /// The pointer's world point on the plane at the camera's depth. Without a screen conversion in the camera yet,
-    /// the screen point is returned at that depth.
-    /// </summary>
+    /// <summary>The pointer's world point on the plane at the camera's depth (minus its z position).</summary>
     public static Vector3 GetMouseWorldPosition()
     {
         var cam = Camera;
         var screen = Input.mousePosition;
-        return new Vector3(screen.X, screen.Y, cam != null ? -cam.transform.position.Z : 0f);
+        if (cam == null)
+            return new Vector3(screen.X, screen.Y, 0f);
+        return cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, -cam.transform.position.Z));
     }
 
     public static Vector3 GetMouseWorldPositionWithZ(float z)
@@ -51,8 +58,16 @@ public static class Helpers
         return new Vector3(p.X, p.Y, z);
     }
 
-    /// <summary>Interface hit tests come with the widget tree; until then nothing is under the pointer.</summary>
-    public static bool IsPointerOverUI() => false;
+    /// <summary>
+    /// Whether a UI element that takes the pointer lies under it now: the first touch while one is down, else the
+    /// mouse, cast through the event system against the UI as last laid out.
+    /// </summary>
+    public static bool IsPointerOverUI()
+    {
+        var mouse = Input.mousePosition;
+        var point = Input.touchCount > 0 ? Input.GetTouch(0).position : new Vector2(mouse.X, mouse.Y);
+        return EventSystem.current.Raycast(point) != null;
+    }
 
     public static Color Pink => new(1f, 0.75f, 0.8f, 1f);
     public static Color Orange => new(1f, 0.65f, 0f, 1f);

@@ -18,7 +18,15 @@ public sealed class HeroLevelManager : Behaviour
     private const float SliderDuration = 0.2f;
     private const float FillDuration = 0.1f;
 
-    public static HeroLevelManager? Instance { get; private set; }
+    public static HeroLevelManager? Instance
+    {
+        get => WorldInstances.Current?.heroLevelManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.heroLevelManager = value;
+        }
+    }
 
     internal GameObject? _levelBarPanel;
     internal Image? _fillBar;

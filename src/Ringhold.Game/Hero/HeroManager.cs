@@ -25,7 +25,15 @@ public sealed class HeroManager : Behaviour
     /// <summary>The highlight of the pick being made.</summary>
     public static readonly Color HighlightYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    public static HeroManager? Instance { get; private set; }
+    public static HeroManager? Instance
+    {
+        get => WorldInstances.Current?.heroManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.heroManager = value;
+        }
+    }
 
     internal GameObject? _spellPanel;
     internal SpellCard[] _spellCards = Array.Empty<SpellCard>();
@@ -56,6 +64,9 @@ public sealed class HeroManager : Behaviour
     private readonly List<BaseData> _sortBuffer = new();
 
     private bool _resolving;
+
+    // Openings asked for while a choice is open (two level-ups in one frame): each one follows in turn.
+    private readonly Queue<int> _pendingOpenings = new();
 
     /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
     public Prefab? standInHeroPrefab;
@@ -120,8 +131,14 @@ public sealed class HeroManager : Behaviour
         }
     }
 
+    /// <summary>Opens the choice for <paramref name="count"/> picks, or after the open one when a choice is open.</summary>
     public void ShowSpellPanel(int count)
     {
+        if (IsChoosing)
+        {
+            _pendingOpenings.Enqueue(count);
+            return;
+        }
         GameManager.Instance?.StopTime();
         IsChoosing = true;
         _resolving = false;
@@ -331,10 +348,15 @@ public sealed class HeroManager : Behaviour
 
     private void ClosePanel()
     {
-        if (_unlockedSpells.Count == 0)
-            GameManager.Instance?.ContinueTime();
-        else
-            ShowSpellUnlockPanel(_unlockedSpells[0]);
+        // Another opening waits: time stays stopped and evolve notices wait for the last one.
+        var next = _pendingOpenings.Count > 0;
+        if (!next)
+        {
+            if (_unlockedSpells.Count == 0)
+                GameManager.Instance?.ContinueTime();
+            else
+                ShowSpellUnlockPanel(_unlockedSpells[0]);
+        }
         HeroLevelManager.Instance?.UpdateFillBar();
         HeroLevelManager.Instance?.UpdateLevelText();
         _spellPanel?.SetActive(false);
@@ -346,6 +368,8 @@ public sealed class HeroManager : Behaviour
         foreach (var counter in _spellCountPanels)
             counter.SetActive(false);
         IsChoosing = false;
+        if (next)
+            ShowSpellPanel(_pendingOpenings.Dequeue());
     }
 
     // ---- claims -------------------------------------------------------------------------------

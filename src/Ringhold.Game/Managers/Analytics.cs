@@ -12,7 +12,15 @@ public sealed class Analytics : Behaviour
 {
     public const string FileName = "analytics.jsonl";
 
-    public static Analytics? Instance { get; private set; }
+    public static Analytics? Instance
+    {
+        get => WorldInstances.Current?.analytics;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.analytics = value;
+        }
+    }
 
     /// <summary>Where analytics.jsonl goes; none keeps the events in memory only.</summary>
     public string? dataFolder;

@@ -9,7 +9,15 @@ namespace Ringhold.Game;
 /// <summary>Every tuning value of the game and the formulas built on them.</summary>
 public sealed class DesignManager : Behaviour
 {
-    public static DesignManager? Instance { get; private set; }
+    public static DesignManager? Instance
+    {
+        get => WorldInstances.Current?.designManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.designManager = value;
+        }
+    }
 
     public float gameSpeedX1 = 1f;
     public float gameSpeedX2 = 2f;

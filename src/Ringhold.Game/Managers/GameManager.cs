@@ -20,7 +20,15 @@ public sealed class GameManager : Behaviour
     private const int MaxLoop = 10_000;
     private const int MaxLevelAttempt = 1_000_000;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => WorldInstances.Current?.gameManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.gameManager = value;
+        }
+    }
 
     public GameState gameState = GameState.None;
     public Transform[] characterParent = Array.Empty<Transform>();

@@ -11,7 +11,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class Pool : Behaviour
 {
-    public static Pool? Instance { get; private set; }
+    public static Pool? Instance
+    {
+        get => WorldInstances.Current?.pool;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.pool = value;
+        }
+    }
 
     public List<PoolItem> items = new();
     internal readonly Dictionary<Prefab, PoolItem> itemDictionary = new();
@@ -19,6 +27,10 @@ public sealed class Pool : Behaviour
 
     // Registration order, so a returned copy is matched against templates in the order they were added.
     private readonly List<Prefab> _registered = new();
+
+    // How many times each copy was handed out: a delayed return belongs to the life it was scheduled in, and a copy
+    // returned early and handed out again must not be switched off by the old timer.
+    private readonly Dictionary<GameObject, int> _lives = new();
 
     public bool IsInitialized { get; private set; }
 
@@ -100,7 +112,10 @@ public sealed class Pool : Behaviour
             var candidate = queue.Dequeue();
             // A copy destroyed by its user is dropped from the queue for good.
             if (candidate.IsDestroyed || candidate.IsDestroying)
+            {
+                _lives.Remove(candidate);
                 continue;
+            }
             if (!candidate.activeInHierarchy)
             {
                 copy = candidate;
@@ -112,6 +127,7 @@ public sealed class Pool : Behaviour
         }
 
         copy ??= Instantiate(template, position, rotation, target);
+        _lives[copy] = LifeOf(copy) + 1;
         copy.transform.localScale = template.localScale;
         copy.SetActive(true);
         queue.Enqueue(copy);
@@ -139,15 +155,17 @@ public sealed class Pool : Behaviour
     {
         if (!gameObject.activeInHierarchy)
             return;
-        StartCoroutine(ReturnAfter(obj, delay));
+        StartCoroutine(ReturnAfter(obj, delay, LifeOf(obj)));
     }
 
-    private IEnumerator ReturnAfter(GameObject obj, float delay)
+    private IEnumerator ReturnAfter(GameObject obj, float delay, int life)
     {
         yield return Helpers.GetWait(delay);
-        if (!obj.IsDestroyed && !obj.IsDestroying)
+        if (!obj.IsDestroyed && !obj.IsDestroying && LifeOf(obj) == life)
             Park(obj);
     }
+
+    private int LifeOf(GameObject obj) => _lives.TryGetValue(obj, out var life) ? life : 0;
 
     private void Park(GameObject obj)
     {

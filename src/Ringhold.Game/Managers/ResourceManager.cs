@@ -21,9 +21,18 @@ public sealed class ResourceManager : Behaviour
         public int chance;
     }
 
-    public static ResourceManager? Instance { get; private set; }
+    public static ResourceManager? Instance
+    {
+        get => WorldInstances.Current?.resourceManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.resourceManager = value;
+        }
+    }
 
     internal List<ResourceData> _resourceList = new();
+    internal Prefab? _resourceUIPrefab;
     internal Transform? _resourceContent;
     internal readonly List<ResourceUI> _resourceUIList = new();
 
@@ -45,7 +54,10 @@ public sealed class ResourceManager : Behaviour
         {
             if (!resource.main)
                 continue;
-            var widget = new GameObject("ResourceUI_" + resource.id, _resourceContent).AddComponent<ResourceUI>();
+            var widget = _resourceUIPrefab != null
+                ? Instantiate(_resourceUIPrefab, _resourceContent).GetComponent<ResourceUI>()
+                : null;
+            widget ??= new GameObject("ResourceUI_" + resource.id, _resourceContent).AddComponent<ResourceUI>();
             widget.ResourceData = resource;
             _resourceUIList.Add(widget);
         }

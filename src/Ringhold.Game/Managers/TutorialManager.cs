@@ -24,7 +24,15 @@ public sealed class TutorialManager : Behaviour
         CompleteTutorial = 10,
     }
 
-    public static TutorialManager? Instance { get; private set; }
+    public static TutorialManager? Instance
+    {
+        get => WorldInstances.Current?.tutorialManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.tutorialManager = value;
+        }
+    }
 
     public int CurrentTutorialStep
     {

@@ -12,7 +12,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class UIManager : Behaviour
 {
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance
+    {
+        get => WorldInstances.Current?.uIManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.uIManager = value;
+        }
+    }
 
     public GameObject? header;
     public GameObject? footer;

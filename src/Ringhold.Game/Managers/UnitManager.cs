@@ -14,7 +14,15 @@ public sealed class UnitManager : Behaviour
 {
     private const float GameOverDelay = 2f;
 
-    public static UnitManager? Instance { get; private set; }
+    public static UnitManager? Instance
+    {
+        get => WorldInstances.Current?.unitManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.unitManager = value;
+        }
+    }
 
     public readonly List<UnitBase> enemyList = new();
     public readonly List<UnitBase> characterList = new();

@@ -176,12 +176,11 @@ public sealed class EnemyBuilder
         // Not hittable until the spawn animation is over.
         collider.enabled = false;
 
-        // EnemyPose moves the rig itself.
-        var animator = model.AddComponent(new Animator { rendererPosesModel = false });
-        if (_animations.TryGet(ControllerName(type), out var controller))
+        var animator = model.AddComponent<Animator>();
+        if (_animations.TryGet(UnitAnimations.EnemyController(type), out var controller))
             animator.runtimeAnimatorController = controller;
         model.AddComponent<AnimationEventHandler>();
-        model.AddComponent(new EnemyPose { _animator = animator, _rig = rig.transform, _height = look.height });
+        EnemyModels.AddPose(model, animator, rig.transform, look);
 
         var canvas = UnitCanvasBuilder.Build(model.transform, look.height + 0.35f, 0.9f, Color.red);
 
@@ -231,12 +230,4 @@ public sealed class EnemyBuilder
         model.AddComponent(handler);
         model.SetActive(false);
     }
-
-    private static string ControllerName(EnemyType type) => type switch
-    {
-        EnemyType.Ranged1 => "EnemyRanged",
-        EnemyType.Tank1 => "EnemyTank",
-        EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3 => "EnemyBoss",
-        _ => "EnemyMelee",
-    };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
@@ -15,6 +16,11 @@ public static class EnemyModels
     private static readonly Color Steel = new(0.75f, 0.78f, 0.82f);
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
+
+    private static readonly StateMotion[] Motions =
+    {
+        new("Spawn", PoseMotion.Rise), new("Move", PoseMotion.Walk), new("Attack", PoseMotion.Lunge), new("Death", PoseMotion.Fall),
+    };
 
     /// <summary>How a model fights and how big it stands.</summary>
     public readonly struct Look
@@ -63,6 +69,14 @@ public static class EnemyModels
         };
         return Color.Lerp(own, level.rimColor, share);
     }
+
+    /// <summary>Moves the model's rig with its animator's states, every motion sized by the model's height.</summary>
+    public static SkeletonPose AddPose(GameObject model, Animator animator, Transform rig, Look look) =>
+        model.AddComponent(new SkeletonPose
+        {
+            _animator = animator, _rig = rig, _motions = Motions,
+            _height = look.height, _breath = 0.02f * look.height, _sink = 0.15f * look.height,
+        });
 
     /// <summary>Builds the parts of <paramref name="type"/> under <paramref name="rig"/> and returns their renderers.</summary>
     public static MeshRenderer[] BuildParts(Transform rig, EnemyType type, LevelWave level)

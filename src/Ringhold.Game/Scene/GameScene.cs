@@ -43,22 +43,20 @@ public static class GameScene
         ApplyCards(cardManager, content);
 
         var canvas = Ui.Canvas("Canvas").gameObject;
-        var pages = Ui.Node(canvas.transform, "Pages").Stretch().gameObject;
-        var header = MenuBuilder.Header(canvas.transform).gameObject;
-        var footer = MenuBuilder.Footer(canvas.transform).gameObject;
-        var heroPage = new GameObject("HeroPage", pages.transform).AddComponent<PageHero>();
-        BuildSlots(heroPage, content);
+        var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
+        BuildSlots(menu.heroPage, content);
 
         var resources = Manager<ResourceManager>("ResourceManager");
         resources._resourceList = content.resources;
-        resources._resourceContent = new GameObject("Resources", header.transform).transform;
+        resources._resourceContent = menu.resourceContent;
+        resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
         RegisterPickups(pool, content);
         HeroModels.Register(content, pool);
 
-        var pageManager = Manager<PageManager>("PageManager");
+        MenuBuilder.Wire(Manager<PageManager>("PageManager"), menu, canvas.transform, pool);
         var ui = Manager<UIManager>("UIManager");
-        ui.header = header;
-        ui.footer = footer;
+        ui.header = menu.header;
+        ui.footer = menu.footer;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
         var hud = new GameObject("InGameResources", canvas.transform);
@@ -67,7 +65,7 @@ public static class GameScene
         // Its own canvas, so it stays a root canvas beside the main one.
         BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
-        Manager<AudioManager>("AudioManager");
+        Manager<AudioManager>("AudioManager").sounds = AudioBuilder.Sounds(content);
 
         Manager<TalentManager>("TalentManager");
         var heroManager = Manager<HeroManager>("HeroManager");
@@ -81,7 +79,7 @@ public static class GameScene
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
-        pageManager._campaignPage = MenuBuilder.Campaign(pages.transform, header.transform, content, gameManager);
+        menu.stage._battleHud = canvas.transform.Find("HUD")?.gameObject;
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
     }
 

@@ -24,6 +24,11 @@ public static class HeroModels
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
     private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
 
+    private static readonly StateMotion[] EchoMotions =
+    {
+        new("Attack", PoseMotion.Thrust), new("Spell", PoseMotion.Raise), new("Death", PoseMotion.Fall),
+    };
+
     /// <summary>Points the built heroes' records at their templates and prepares the pooled spell objects.</summary>
     public static void Register(GameContent content, Pool pool)
     {
@@ -48,8 +53,7 @@ public static class HeroModels
             collider.center = new Vector3(0f, 0.75f, 0f);
 
             var visual = new GameObject("Visual", go.transform);
-            // HeroPose moves the rig itself.
-            var animator = visual.AddComponent(new Animator { rendererPosesModel = false });
+            var animator = visual.AddComponent<Animator>();
             animator.runtimeAnimatorController = controller;
             visual.AddComponent<AnimationEventHandler>();
             var rig = new GameObject("Rig", visual.transform);
@@ -76,11 +80,11 @@ public static class HeroModels
             var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
             muzzle.transform.localPosition = new Vector3(0f, 0.75f, 0.1f);
 
-            var pose = visual.AddComponent<HeroPose>();
-            pose._animator = animator;
-            pose._rig = rig.transform;
-            pose._weapon = weapon.transform;
-            pose._weaponRest = weaponRest;
+            visual.AddComponent(new SkeletonPose
+            {
+                _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
+                _motions = EchoMotions, _breath = 0.03f, _sink = 0.1f,
+            });
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 

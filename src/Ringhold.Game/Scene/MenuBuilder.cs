@@ -5,35 +5,175 @@ using Ringhold.Engine.UI;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The menu's header and footer bars and the Campaign page with its start button. The bars cover the HUD's top and
-/// bottom while the menu is up; the battle start hides them.
+/// The menu: a portrait column with the header (page title, resource bar), the five pages and the footer of five
+/// buttons, and the formation standing on the arena behind the Campaign page. Sizes are in the 1080×1920 reference.
 /// </summary>
 public static class MenuBuilder
 {
-    public static readonly Color Bar = new(0.1f, 0.11f, 0.16f, 1f);
-    public static readonly Color StartOrange = new(0.98f, 0.56f, 0.16f);
+    public const int InsufficientCopies = 3;
+    public const float HeaderHeight = 160f;
+    public const float FooterHeight = 200f;
 
-    public static UiNode Header(Transform canvas) =>
-        Ui.Image(canvas, "Header", "square", Bar).Anchor(UiAnchor.StretchTop).Height(400f);
-
-    public static UiNode Footer(Transform canvas)
+    /// <summary>What the rest of the scene wires to.</summary>
+    public sealed class Parts
     {
-        var footer = Ui.Image(canvas, "Footer", "square", Bar).Anchor(UiAnchor.StretchBottom).Height(220f);
-        Ui.Text(footer, "Label", "CAMPAIGN", 40, new Color(0.98f, 0.8f, 0.4f)).Stretch().Bold();
-        return footer;
+        public GameObject header = null!;
+        public GameObject footer = null!;
+        public PageHero heroPage = null!;
+        public Transform resourceContent = null!;
+        public RectTransform footerContent = null!;
+        public Text pageName = null!;
+        public CampaignStage stage = null!;
+        public readonly List<PageData> pages = new();
+        public readonly List<FooterButton> footerButtons = new();
     }
 
-    /// <summary>Title and battlefield name in the header, the start button low on the page.</summary>
-    public static GameObject Campaign(Transform pages, Transform header, GameContent content, GameManager game)
+    private static readonly (PageType type, string name)[] FooterPages =
     {
-        Ui.Text(header, "Title", "RINGHOLD", 96, Color.white).Anchor(UiAnchor.Top).Pos(0f, -110f).Size(900f, 130f).Bold();
-        var page = Ui.Node(pages, "Campaign").Stretch();
+        (PageType.Summon, "Summon"), (PageType.Hero, "Hero"), (PageType.Campaign, "Campaign"), (PageType.Camp, "Camp"),
+        (PageType.Store, "Store"),
+    };
+
+    public static Parts Build(Transform canvas, GameContent content, GameManager game)
+    {
+        var parts = new Parts();
+        var menu = Ui.Node(canvas, "Menu").Stretch();
+        var column = Ui.Node(menu, "Column").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
+        var bars = menu.gameObject.AddComponent<MenuBars>();
+        bars._column = column.gameObject.AddComponent<PortraitColumn>();
+
+        var pages = Ui.Node(column, "Pages").Stretch(0f, FooterHeight, 0f, HeaderHeight);
+        foreach (var (type, name) in FooterPages)
+        {
+            var page = type switch
+            {
+                PageType.Summon => (PageBase)EmptyPage<PageSummon>(pages, name),
+                PageType.Hero => EmptyPage<PageHero>(pages, name),
+                PageType.Campaign => Campaign(pages, content, game, parts),
+                PageType.Camp => EmptyPage<PageCamp>(pages, name),
+                _ => EmptyPage<PageStore>(pages, name),
+            };
+            page.pageType = type;
+            parts.pages.Add(new PageData { pageName = name, pageIcon = PageIcon(type), pageBase = page });
+            if (page is PageHero hero)
+                parts.heroPage = hero;
+        }
+
+        Header(column, parts, bars);
+        Footer(column, parts, bars);
+        return parts;
+    }
+
+    /// <summary>Hands the built menu to the page switcher.</summary>
+    public static void Wire(PageManager pages, Parts parts, Transform canvas, Pool pool)
+    {
+        pages._mainCanvas = canvas;
+        pages._insufficientPrefab = WidgetBuilder.InsufficientPrefab;
+        pool.items.Add(new PoolItem(WidgetBuilder.InsufficientPrefab, InsufficientCopies));
+        pages._footerPanel = parts.footer;
+        pages._footerContent = parts.footerContent;
+        pages._footerButtons = parts.footerButtons.ToArray();
+        pages._pageNameText = parts.pageName;
+        pages._pageList.AddRange(parts.pages);
+    }
+
+    private static void Header(UiNode column, Parts parts, MenuBars bars)
+    {
+        var header = Ui.Image(column, "Header", "square", UiTheme.Backdrop).Anchor(UiAnchor.Top).Size(UiTheme.ReferenceWidth, HeaderHeight);
+        bars._bars.Add(header.rect);
+        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight);
+        // Only the Campaign page is open at start, and the switcher leaves the title alone until the first switch.
+        Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
+            .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
+        var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f)
+            .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
+        parts.header = header;
+        parts.pageName = title;
+        parts.resourceContent = resources;
+    }
+
+    private static void Footer(UiNode column, Parts parts, MenuBars bars)
+    {
+        var footer = Ui.Image(column, "Footer", "square", UiTheme.Backdrop).Anchor(UiAnchor.Bottom).Size(UiTheme.ReferenceWidth, FooterHeight);
+        bars._bars.Add(footer.rect);
+        var row = Ui.HorizontalLayout(footer, "Buttons", 0f, TextAnchor.LowerCenter).Anchor(UiAnchor.Bottom).Pos(0f, 8f)
+            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f);
+        foreach (var (type, name) in FooterPages)
+            parts.footerButtons.Add(FooterButtonFor(row, type, name));
+        parts.footer = footer;
+        parts.footerContent = row;
+    }
+
+    private static FooterButton FooterButtonFor(Transform row, PageType type, string name)
+    {
+        var node = Ui.Button(row, name, null, null, Color.white, "rounded").Size(188f, 140f);
+        var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(84f, 84f).Raycast(false).PreserveAspect()
+            .Get<Image>();
+        var label = Ui.Text(node, "Label", name, UiTheme.CaptionSize + 4, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 10f).Size(250f, 48f).Bold()
+            .Get<Text>();
+        var button = node.gameObject.AddComponent<FooterButton>();
+        button.pageType = type;
+        button._background = node.Get<Image>();
+        button._pageIcon = icon;
+        button._labelText = label;
+        button._exclamationMark = WidgetBuilder.Exclamation(node);
+        button._selectedRect = new System.Numerics.Vector2(264f, 184f);
+        button._unselectedRect = new System.Numerics.Vector2(188f, 140f);
+        // Icons a thumb can find: the scene sets them larger than the class's defaults.
+        button._selectedScale = 110f;
+        button._unselectedScale = 84f;
+        return button;
+    }
+
+    private static Sprite PageIcon(PageType type)
+    {
+        var name = "page_" + type;
+        return type switch
+        {
+            PageType.Summon => Sprite.Create(name, SpriteShape.Star, new Color(0.8f, 0.55f, 1f), new Color(0.58f, 0.3f, 0.9f)),
+            PageType.Hero => Sprite.Create(name, SpriteShape.Shield, new Color(0.45f, 0.7f, 1f), new Color(0.22f, 0.45f, 0.9f), glyph: "♠",
+                glyphColor: UiTheme.TextPrimary),
+            PageType.Campaign => Sprite.Create(name, SpriteShape.Circle, UiTheme.Accent, new Color(0.85f, 0.45f, 0.1f), glyph: "▶",
+                glyphColor: UiTheme.TextPrimary),
+            PageType.Camp => Sprite.Create(name, SpriteShape.Triangle, UiTheme.Positive, new Color(0.2f, 0.6f, 0.35f)),
+            _ => Sprite.Create(name, SpriteShape.Diamond, UiTheme.Gem, new Color(0.2f, 0.5f, 0.85f)),
+        };
+    }
+
+    /// <summary>A page that so far is its title (in the header) over a clean panel on the menu's backdrop.</summary>
+    private static T EmptyPage<T>(Transform pages, string name) where T : PageBase, new()
+    {
+        var page = Ui.Node(pages, name + "Page").Stretch();
+        var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
+        Ui.Image(panel, "Card", Sprite.Rounded("page_card", Color.white, 0.04f), UiTheme.Panel).Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
+        var behaviour = page.gameObject.AddComponent<T>();
+        behaviour._pagePanel = panel;
+        return behaviour;
+    }
+
+    /// <summary>The battlefield's number and name at the top, the start button low on the page, the arena between.</summary>
+    private static PageCampaign Campaign(Transform pages, GameContent content, GameManager game, Parts parts)
+    {
+        var page = Ui.Node(pages, "CampaignPage").Stretch();
+        var panel = Ui.Node(page, "Panel").Stretch();
         var level = game.GameLevel;
         var name = level >= 0 && level < content.levels.Count ? content.levels[level].name : "";
-        Ui.Text(header, "Battlefield", "Battlefield " + (level + 1) + "  " + name, 44, new Color(0.75f, 0.8f, 0.9f))
-            .Anchor(UiAnchor.Top).Pos(0f, -250f).Size(980f, 70f);
-        var start = Ui.Button(page, "StartButton", null, game.StartGame, StartOrange, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 300f).Size(560f, 170f);
-        Ui.Text(start, "Label", "START", 72, Color.white).Stretch().Bold();
-        return page;
+        var plate = WidgetBuilder.Plate(panel, "Battlefield").Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin).Size(640f, 150f);
+        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -12f)
+            .Size(600f, 48f).Bold();
+        Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(600f, 70f).Bold()
+            .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
+        var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
+            .Size(560f, 170f);
+        Ui.Text(start, "Label", "START", 72, UiTheme.TextPrimary).Stretch().Bold();
+
+        var stage = panel.gameObject.AddComponent<CampaignStage>();
+        stage._statueParent = new GameObject("MenuFormation").transform;
+        stage._statueFor = data => HeroStatueBuilder.Create(data, content.RarityColor(data.cardRarity));
+        parts.stage = stage;
+
+        var campaign = page.gameObject.AddComponent<PageCampaign>();
+        campaign._pagePanel = panel;
+        return campaign;
     }
 }

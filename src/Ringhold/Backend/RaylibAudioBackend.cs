@@ -33,6 +33,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_ready)
             return;
         _log = log;
+        // Without a device the sound libraries have a dozen lines to say; the one warning below says it for them.
+        AlsaErrors.Quiet(log);
+        RaylibLog.BeginHold();
         try
         {
             Raylib.InitAudioDevice();
@@ -41,6 +44,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _ready = false;
+        }
+        finally
+        {
+            RaylibLog.EndHold(failed: !_ready);
         }
         if (!_ready)
         {

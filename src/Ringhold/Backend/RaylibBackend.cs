@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
     private readonly SceneDrawer _scene;
     private readonly RenderTargets _targets = new();
     private readonly List<Camera> _cameras = new();
+    private readonly World _world;
     private string? _screenshotPath;
     private bool _projectionChecked;
 
@@ -36,12 +37,13 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public RaylibBackend(Logger log)
+    public RaylibBackend(World world)
     {
-        _log = log;
+        _world = world;
+        _log = world.Log;
         _fonts = new FontSet();
         _log.Info($"UI font: {_fonts.Description}");
-        UiSystem.TextMeasurer = _fonts;
+        world.Ui.TextMeasurer = _fonts;
         _textures = new SoftTextures();
         _ui = new UiDrawer(_fonts);
         _scene = new SceneDrawer(_textures, _ui);
@@ -58,7 +60,6 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public void Draw(World world)
     {
-        world.Ui.PrepareForDraw();
         _scene.BeginFrame();
 
         _cameras.Clear();
@@ -134,8 +135,8 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(UiSystem.TextMeasurer, _fonts))
-            UiSystem.TextMeasurer = null!;
+        if (ReferenceEquals(_world.Ui.TextMeasurer, _fonts))
+            _world.Ui.TextMeasurer = null!;
         _targets.Dispose();
         _scene.Dispose();
         _textures.Dispose();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
@@ -140,12 +139,10 @@ public sealed class SceneDrawer : IDisposable
         var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) *
                     Matrix4x4.CreateTranslation(t.localPosition);
 
+        var world = local * parentWorld;
+
         _components.Clear();
         go.GetComponents(_components);
-        for (var i = 0; i < _components.Count; i++)
-            if (_components[i] is Animator { enabled: true, rendererPosesModel: true } animator)
-                local = AnimatorPose.Matrix(animator) * local;
-        var world = local * parentWorld;
 
         for (var i = 0; i < _components.Count; i++)
         {

@@ -14,7 +14,7 @@ public sealed class AnimatorEventTests
 
     public AnimatorEventTests()
     {
-        _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } });
+        _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } }).MakeCurrent();
         _model = new GameObject("Model");
         _animator = _model.AddComponent<Animator>();
         _animator.runtimeAnimatorController = TestControllers.Unit;

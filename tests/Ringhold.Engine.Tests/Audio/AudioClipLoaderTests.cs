@@ -1,4 +1,6 @@
 using Ringhold.Engine.Audio;
+using Ringhold.Engine.Content;
+
 namespace Ringhold.Engine.Tests.Audio;
 
 public sealed class AudioClipLoaderTests
@@ -30,19 +32,19 @@ public sealed class AudioClipLoaderTests
     }
 
     [Theory]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "duration": 0 } ] }""", "s.json: sound 'Zap': field 'duration' must be greater than 0 and at most 30 s (found 0)")]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "startFrequency": -5 } ] }""", "s.json: sound 'Zap': field 'startFrequency' must be 1 to 20000 Hz (found -5)")]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "volume": 1.5 } ] }""", "s.json: sound 'Zap': field 'volume' must be 0 to 1 (found 1.5)")]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "waveform": "pulse" } ] }""", "s.json: sound 'Zap': field 'waveform' must be one of sine, square, triangle, saw, noise (found \"pulse\")")]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "atack": 0.1 } ] }""", "s.json: sound 'Zap': unknown field 'atack' (known: name, waveform, startFrequency, endFrequency, duration, attack, decay, sustain, release, volume, vibratoDepth, vibratoRate, noiseMix)")]
-    [InlineData("""{ "sounds": [ { "name": "Zap" }, { "name": "Zap" } ] }""", "s.json: sound 'Zap': field 'name' is used by another sound")]
-    [InlineData("""{ "sounds": [ { "waveform": "sine" } ] }""", "s.json: sound 1: field 'name' is missing")]
-    [InlineData("""{ "sounds": [ { "name": "Zap", "loop": true } ] }""", "s.json: sound 'Zap': unknown field 'loop' (known: name, waveform, startFrequency, endFrequency, duration, attack, decay, sustain, release, volume, vibratoDepth, vibratoRate, noiseMix)")]
-    [InlineData("""{ "sound": [] }""", "s.json: unknown field 'sound' (known: sounds)")]
-    [InlineData("""{ }""", "s.json: field 'sounds' is missing")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "duration": 0 } ] }""", "s.json: sound \"Zap\": field \"duration\": must be greater than 0 and at most 30 s (found 0)")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "startFrequency": -5 } ] }""", "s.json: sound \"Zap\": field \"startFrequency\": must be 1 to 20000 Hz (found -5)")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "volume": 1.5 } ] }""", "s.json: sound \"Zap\": field \"volume\": must be 0 to 1 (found 1.5)")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "waveform": "pulse" } ] }""", "s.json: sound \"Zap\": field \"waveform\": must be one of sine, square, triangle, saw, noise, found \"pulse\"")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "atack": 0.1 } ] }""", "s.json: sound \"Zap\": field \"atack\": unknown field (known: name, waveform, startFrequency, endFrequency, duration, attack, decay, sustain, release, volume, vibratoDepth, vibratoRate, noiseMix)")]
+    [InlineData("""{ "sounds": [ { "name": "Zap" }, { "name": "Zap" } ] }""", "s.json: sound \"Zap\": field \"name\": is used by another sound")]
+    [InlineData("""{ "sounds": [ { "waveform": "sine" } ] }""", "s.json: sound 1: field \"name\": missing")]
+    [InlineData("""{ "sounds": [ { "name": "Zap", "loop": true } ] }""", "s.json: sound \"Zap\": field \"loop\": unknown field (known: name, waveform, startFrequency, endFrequency, duration, attack, decay, sustain, release, volume, vibratoDepth, vibratoRate, noiseMix)")]
+    [InlineData("""{ "sound": [] }""", "s.json: top level: field \"sound\": unknown field (known: sounds)")]
+    [InlineData("""{ }""", "s.json: top level: field \"sounds\": missing")]
     public void Refuses_broken_data_naming_file_sound_and_field(string json, string message)
     {
-        var e = Assert.Throws<InvalidDataException>(() => AudioClipLoader.Load(json, "s.json"));
+        var e = Assert.Throws<ContentException>(() => AudioClipLoader.Load(json, "s.json"));
         Assert.Equal(message, e.Message);
     }
 }

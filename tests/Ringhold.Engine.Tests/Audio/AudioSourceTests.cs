@@ -18,7 +18,7 @@ public sealed class AudioSourceTests
 
     public AudioSourceTests()
     {
-        _world = new World(new WorldOptions { seed = 1, audioBackend = _backend, logSinks = new[] { _log } });
+        _world = new World(new WorldOptions { seed = 1, audioBackend = _backend, logSinks = new[] { _log } }).MakeCurrent();
         _owner = new GameObject("Audio");
         _source = _owner.AddComponent<AudioSource>();
     }

@@ -37,11 +37,28 @@ public sealed class ScriptParserTests
     [InlineData("key 3", 1, "unknown key '3'")]
     [InlineData("dump-ui now", 1, "dump-ui takes no argument, got 'now'")]
     [InlineData("click Canvas//Button", 1, "'Canvas//Button' is not an object path")]
+    [InlineData("wait 3600.5", 1, "wait is at most 3600 seconds, got '3600.5'")]
+    [InlineData("timeout 100000000000", 1, "timeout is at most 3600 seconds, got '100000000000'")]
+    [InlineData("wait 1\nquit\0", 2, "a control character (U+0000): a script is plain text, not a binary file")]
+    [InlineData("# \u0001 in a comment\n", 1, "a control character (U+0001)")]
     public void A_line_that_cannot_run_is_refused_naming_the_line(string script, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));
         Assert.Equal(line, e.line);
         Assert.StartsWith($"script: line {line}: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void An_error_quotes_at_most_200_characters_of_its_line()
+    {
+        var name = new string('x', 5000);
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(name + " Canvas"));
+        Assert.Equal($"script: line 1: unknown command '{new string('x', 200)}\u2026' (known: {ScriptParser.Commands})", e.Message);
+
+        var longLine = "expect-text Canvas/A " + new string('y', 5000);
+        var command = ScriptParser.Parse("wait 3600\n" + longLine)[1];
+        Assert.Equal(longLine[..200] + "\u2026", command.text);
+        Assert.Equal(5000, command.argument.Length);
     }
 }

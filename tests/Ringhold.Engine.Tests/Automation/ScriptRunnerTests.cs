@@ -84,6 +84,25 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_click_before_the_first_frame_waits_for_the_ui_to_be_shown()
+    {
+        var f = new UiFixture();
+        var (_, clicks) = f.Button(f.canvas, "Go", 0, 0, 100, 100);
+        var log = new CaptureLogSink();
+        var runner = new ScriptRunner(ScriptParser.Parse("click Canvas/Go\ndump-ui"), f.world, log, new StringWriter(), new StringWriter());
+        var input = new InputSnapshot();
+        var frames = 0;
+        for (; frames < 10; frames++)
+        {
+            input.BeginFrame();
+            if (!runner.BeforeFrame(World.FixedFrameDelta, input))
+                break;
+            f.world.Frame(World.FixedFrameDelta, input);
+        }
+        Assert.Equal((0, 1, 3), (runner.ExitCode, clicks(), frames));
+    }
+
+    [Fact]
     public void A_key_is_pressed_one_frame_and_released_the_next()
     {
         var h = new Harness();
@@ -122,6 +141,18 @@ public sealed class ScriptRunnerTests
         var h = new Harness();
         Assert.Equal(ScriptRunner.FailedExitCode, h.Run(script));
         Assert.Equal(line + Environment.NewLine, h.errors.ToString());
+    }
+
+    [Fact]
+    public void A_failure_line_quotes_at_most_200_characters_of_each_part()
+    {
+        var h = new Harness();
+        var expected = new string('z', 3000);
+
+        Assert.Equal(ScriptRunner.FailedExitCode, h.Run($"expect-text Canvas/Label {expected}"));
+        var line = h.errors.ToString().TrimEnd();
+        Assert.StartsWith($"script: line 1: expect-text Canvas/Label {new string('z', 175)}\u2026: expected \"{new string('z', 199)}\u2026 \u2014 saw \"Clicks: 0\"", line);
+        Assert.True(line.Length < 500, $"{line.Length} characters");
     }
 
     [Fact]

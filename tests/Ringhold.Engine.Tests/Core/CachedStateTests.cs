@@ -22,7 +22,7 @@ public sealed class CachedStateTests
     [InlineData("world position set")]
     public void World_values_follow_any_change_above_after_they_were_read(string change)
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var root = new GameObject("root").transform;
         var other = new GameObject("other").transform;
         other.localPosition = new Vector3(-5f, 2f, 0f);
@@ -57,7 +57,7 @@ public sealed class CachedStateTests
     [Fact]
     public void Behaviours_switched_on_or_off_during_a_pass_run_as_their_place_in_the_list_says()
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         var journal = new List<string>();
         var a = new GameObject("a").AddComponent(new Switcher { journal = journal, tagName = "a" });
         var b = new GameObject("b").AddComponent(new Switcher { journal = journal, tagName = "b" });

@@ -6,7 +6,7 @@ namespace Ringhold.Engine.Tests.Core;
 [Collection("World")]
 public sealed class LifecycleTests
 {
-    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
     private readonly List<string> _journal = new();
 
     private Recorder Add(GameObject go, string tag) =>

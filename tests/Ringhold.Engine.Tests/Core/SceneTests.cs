@@ -10,7 +10,7 @@ public sealed class SceneTests
     [Fact]
     public void Instantiate_names_the_copy_applies_scale_and_places_it()
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         var prefab = new Prefab("Orb", root => new GameObject("Glow", root.transform), new Vector3(2f, 2f, 2f));
         var parent = new GameObject("Holder");
         parent.transform.position = new Vector3(1f, 0f, 0f);
@@ -35,7 +35,7 @@ public sealed class SceneTests
                 builds++;
                 new GameObject("Root");
             },
-        });
+        }).MakeCurrent();
         var first = world.Scene.Find("Root")!;
         var stray = new GameObject("Stray");
         world.Store.SetInt("kept", 7);
@@ -55,7 +55,7 @@ public sealed class SceneTests
     [Fact]
     public void World_transforms_compose_parent_rotation_scale_and_position()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var parent = new GameObject("p");
         parent.transform.position = new Vector3(10f, 0f, 0f);
         parent.transform.rotation = Vectors.Euler(0f, 90f, 0f);
@@ -88,7 +88,7 @@ public sealed class SceneTests
     [Fact]
     public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var off = new GameObject("off");
         off.SetActive(false);
         var go = new GameObject("go");

@@ -10,7 +10,7 @@ public sealed class LoggerTests
     {
         var a = new CaptureLogSink();
         var b = new CaptureLogSink();
-        var world = new World(new WorldOptions { logSinks = new ILogSink[] { a, b } });
+        var world = new World(new WorldOptions { logSinks = new ILogSink[] { a, b } }).MakeCurrent();
         world.StepFrames(2);
         Log.Info("plain");
         Log.Warning("No empty character parent found!");

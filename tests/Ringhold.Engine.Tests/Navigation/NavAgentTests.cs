@@ -8,7 +8,7 @@ namespace Ringhold.Engine.Tests.Navigation;
 [Collection("World")]
 public class NavAgentTests
 {
-    private World _world = new(new WorldOptions { seed = 1 });
+    private World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
 
     private static NavAgent Agent(string name, Vector3 at, float speed = 3.5f, float radius = 0.5f)
     {
@@ -164,7 +164,7 @@ public class NavAgentTests
     {
         Vector3[] Run()
         {
-            _world = new World(new WorldOptions { seed = 1 });
+            _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
             var agents = Ring(20, 6f);
             for (var i = 0; i < agents.Count; i++)
                 agents[i].SetDestination(new Vector3(i % 3, 0f, -(i % 2)));

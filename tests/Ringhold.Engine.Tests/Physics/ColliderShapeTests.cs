@@ -10,7 +10,7 @@ public class ColliderShapeTests
 {
     private const float Tol = 1e-4f;
 
-    public ColliderShapeTests() => _ = new World(new WorldOptions { seed = 1 });
+    public ColliderShapeTests() => _ = new World(new WorldOptions { seed = 1 }).MakeCurrent();
 
     private static void Near(Vector3 expected, Vector3 actual)
     {

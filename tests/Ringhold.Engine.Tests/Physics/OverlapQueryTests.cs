@@ -9,7 +9,7 @@ namespace Ringhold.Engine.Tests.Physics;
 [Collection("World")]
 public class OverlapQueryTests
 {
-    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
     private readonly Collider[] _buffer = new Collider[16];
 
     private static SphereCollider Ball(string name, Vector3 at, float radius = 0.5f, int layer = 0)

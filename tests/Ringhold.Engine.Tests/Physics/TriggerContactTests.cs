@@ -8,7 +8,7 @@ namespace Ringhold.Engine.Tests.Physics;
 [Collection("World")]
 public class TriggerContactTests
 {
-    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
     private readonly List<string> _events = new();
 
     private sealed class ContactLog : Behaviour, ITriggerHandler
@@ -158,7 +158,7 @@ public class TriggerContactTests
     public void A_handler_that_throws_is_logged_and_others_still_hear()
     {
         var capture = new CaptureLogSink();
-        var world = new World(new WorldOptions { seed = 1, logSinks = new ILogSink[] { capture } });
+        var world = new World(new WorldOptions { seed = 1, logSinks = new ILogSink[] { capture } }).MakeCurrent();
         var zone = new GameObject("zone");
         zone.AddComponent<SphereCollider>().isTrigger = true;
         zone.AddComponent<Thrower>();
@@ -181,7 +181,7 @@ public class TriggerContactTests
                 Body("zone", Vector3.Zero, trigger: true, log: false);
                 Body("hero", new Vector3(0.5f, 0f, 0f), trigger: false);
             },
-        });
+        }).MakeCurrent();
         world.StepFrames(3);
         Assert.Equal(new[] { "hero+zone" }, Take());
 

@@ -15,7 +15,7 @@ public sealed class RoutineTests
 
     public RoutineTests()
     {
-        _world = new World(new WorldOptions { logSinks = new[] { _log } });
+        _world = new World(new WorldOptions { logSinks = new[] { _log } }).MakeCurrent();
         _host = new GameObject("host").AddComponent<Host>();
     }
 

@@ -98,7 +98,7 @@ public sealed class FileStoreBackendTests : IDisposable
     public void A_save_survives_a_process_that_dies_right_after_it()
     {
         // The world is simply abandoned after Save: nothing is disposed, flushed or closed.
-        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath) });
+        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath) }).MakeCurrent();
         world.Store.SetInt("gold", 250);
         world.Store.SetFloat("speed", 1.5f);
         world.Store.SetString("hero", "Ayla");
@@ -114,7 +114,7 @@ public sealed class FileStoreBackendTests : IDisposable
     [Fact]
     public void A_change_is_on_disk_after_the_frame_that_made_it()
     {
-        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath) });
+        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath) }).MakeCurrent();
         world.Store.SetInt("level", 4);
         world.Frame(World.FixedFrameDelta);
 
@@ -168,7 +168,7 @@ public sealed class FileStoreBackendTests : IDisposable
     public void A_world_on_a_damaged_file_starts_from_defaults_reports_it_and_saves_a_good_file()
     {
         File.WriteAllText(StorePath, "{\"gold\": {\"type\": \"int\", \"value\": ");
-        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath), logSinks = new[] { _capture } });
+        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(StorePath), logSinks = new[] { _capture } }).MakeCurrent();
 
         Assert.Empty(world.Store.Values);
         Assert.Equal(100, world.Store.GetInt("gold", 100));
@@ -229,7 +229,7 @@ public sealed class FileStoreBackendTests : IDisposable
         var blocker = _folder.File("blocked");
         File.WriteAllText(blocker, "");
         var path = Path.Combine(blocker, "store.json");
-        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(path), logSinks = new[] { _capture } });
+        var world = new World(new WorldOptions { storeBackend = new FileStoreBackend(path), logSinks = new[] { _capture } }).MakeCurrent();
 
         world.Store.SetInt("gold", 5);
         world.Frame(World.FixedFrameDelta);

@@ -110,7 +110,7 @@ public sealed class KeyValueStoreTests
     public void The_frame_loop_saves_changes_at_the_end_of_the_frame_that_made_them()
     {
         var backend = new MemoryStoreBackend();
-        var world = new World(new WorldOptions { storeBackend = backend });
+        var world = new World(new WorldOptions { storeBackend = backend }).MakeCurrent();
 
         world.Store.SetString("name", "Ayla");
         Assert.Equal(0, backend.SaveCount);
@@ -131,7 +131,7 @@ public sealed class KeyValueStoreTests
         {
             storeBackend = backend,
             sceneBuilder = _ => new GameObject("Writer").AddComponent<FrameCountWriter>(),
-        });
+        }).MakeCurrent();
 
         world.StepFrames(3);
 

@@ -12,7 +12,7 @@ public sealed class ClockTests
     [InlineData(0f, 0f, 0)]
     public void Fixed_steps_per_real_second_follow_scale_and_step(float scale, float fixedStep, int expected)
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         var probe = new GameObject("p").AddComponent<FixedProbe>();
         world.Clock.timeScale = scale;
         world.Clock.fixedDeltaTime = fixedStep;
@@ -27,7 +27,7 @@ public sealed class ClockTests
     [Fact]
     public void A_long_frame_is_capped_for_game_time_but_not_real_time()
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         world.Frame(2f);
         Assert.Equal(1f / 3f, world.Clock.deltaTime, 5);
         Assert.Equal(2f, world.Clock.unscaledDeltaTime, 5);
@@ -37,7 +37,7 @@ public sealed class ClockTests
     [Fact]
     public void Negative_time_scale_is_clamped_to_zero()
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         world.Clock.timeScale = -3f;
         Assert.Equal(0f, world.Clock.timeScale);
     }
@@ -48,7 +48,7 @@ public sealed class ClockTests
     [InlineData(float.NegativeInfinity)]
     public void A_time_scale_or_fixed_step_that_is_not_a_number_is_refused(float value)
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         world.Clock.timeScale = 2f;
         world.Clock.fixedDeltaTime = 0.04f;
 
@@ -68,7 +68,7 @@ public sealed class ClockTests
     [InlineData(1e30f, 0.02f)]
     public void A_frame_runs_a_bounded_number_of_fixed_steps_and_then_catches_up(float scale, float fixedStep)
     {
-        var world = new World();
+        var world = new World().MakeCurrent();
         var probe = new GameObject("p").AddComponent<FixedProbe>();
         world.StepFrames(1);
         world.Clock.timeScale = scale;

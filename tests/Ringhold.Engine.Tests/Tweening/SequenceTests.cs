@@ -11,7 +11,7 @@ public sealed class SequenceTests
     private readonly List<string> _events = new();
     private float _x, _y, _z;
 
-    public SequenceTests() => _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } });
+    public SequenceTests() => _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } }).MakeCurrent();
 
     private Action Note(string what) => () => _events.Add($"{what}@{_world.Clock.frameCount}");
 

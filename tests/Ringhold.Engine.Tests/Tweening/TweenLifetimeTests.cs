@@ -11,7 +11,7 @@ public sealed class TweenLifetimeTests
     private readonly CaptureLogSink _log = new();
     private readonly World _world;
 
-    public TweenLifetimeTests() => _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } });
+    public TweenLifetimeTests() => _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } }).MakeCurrent();
 
     private int ErrorCount()
     {

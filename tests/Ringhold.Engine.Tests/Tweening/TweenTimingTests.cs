@@ -7,7 +7,7 @@ namespace Ringhold.Engine.Tests.Tweening;
 [Collection("World")]
 public sealed class TweenTimingTests
 {
-    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
 
     [Fact]
     public void Plays_from_the_frame_it_is_made_and_lands_on_the_end_in_the_frame_it_is_due()

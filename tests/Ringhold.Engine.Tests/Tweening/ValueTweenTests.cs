@@ -8,7 +8,7 @@ namespace Ringhold.Engine.Tests.Tweening;
 [Collection("World")]
 public sealed class ValueTweenTests
 {
-    private readonly World _world = new(new WorldOptions { seed = 1 });
+    private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
 
     [Theory]
     [InlineData(0, 1, 0)]     // 0.5 rounds to the even 0

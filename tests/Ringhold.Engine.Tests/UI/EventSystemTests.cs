@@ -63,18 +63,18 @@ public sealed class EventSystemTests
         var button = node.Get<Button>();
 
         f.Press(50, 50);
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
         Assert.Equal(SelectionState.Pressed, button.currentState);
         Assert.Equal(button.pressedColor, image.tint);
 
         f.Release(50, 50);
         f.MoveTo(400, 400);
         f.world.StepFrames(1);
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
         Assert.Equal(Color.white, image.tint);
 
         button.interactable = false;
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
         Assert.Equal(button.disabledColor.a, image.drawColor.a, 4);
     }
 
@@ -119,6 +119,7 @@ public sealed class EventSystemTests
         var f = new UiFixture();
         Ui.Panel(f.canvas, "Panel").Anchor(UiAnchor.BottomLeft).Size(200, 200);
         Ui.Text(f.canvas, "Label", "hi").Anchor(UiAnchor.TopLeft).Size(200, 200);
+        f.Show();
 
         f.MoveTo(50, 50);
         f.world.StepFrames(1);
@@ -141,6 +142,7 @@ public sealed class EventSystemTests
         var f = new UiFixture();
         var (_, a) = f.Button(f.canvas, "A", 0, 0, 100, 100);
         f.MoveTo(500, 900);
+        f.Show();
 
         f.world.Input.touches.Add(new Touch(0, new Vector2(40, 40), TouchPhase.Began));
         f.world.StepFrames(1);
@@ -167,7 +169,7 @@ public sealed class EventSystemTests
 
         Assert.Equal(new[] { 2.0f, 8.0f }, seen);
         Assert.Equal(8f, slider.value);
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
         Assert.Equal(0.8f, slider.handleRect!.anchorMin.X, 4);
     }
 
@@ -181,7 +183,7 @@ public sealed class EventSystemTests
         for (var i = 0; i < 10; i++)
             Ui.Button(content, "Item" + i, onClick: () => clicks++).Size(400, 100);
         var scroll = view.Get<ScrollRect>();
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
         Assert.Equal(1000f, content.rect.rect.height);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 4);
 

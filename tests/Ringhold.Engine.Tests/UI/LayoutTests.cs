@@ -26,7 +26,7 @@ public sealed class LayoutTests
     [InlineData(TextAnchor.LowerRight, 10f + 210f, 5f + 40f)]
     public void Horizontal_group_places_fixed_children_by_alignment(TextAnchor alignment, float firstX, float top)
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var row = Ui.HorizontalLayout(Ui.Node(null, "Root").Size(400, 100), "Row", 20f, alignment).Size(400, 100).Padding(10, 10, 5, 5);
         var a = Box(row, "A", 50, 50);
         var b = Box(row, "B", 100, 30);
@@ -42,7 +42,7 @@ public sealed class LayoutTests
     [Fact]
     public void Vertical_group_with_control_shares_flexible_room_and_fits_its_content()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var root = Ui.Node(null, "Root").Size(300, 600);
         var column = Ui.VerticalLayout(root, "Column", 10f).Anchor(UiAnchor.StretchTop).Control(true, true, true, false)
             .Fit(FitMode.Unconstrained, FitMode.PreferredSize);
@@ -62,7 +62,7 @@ public sealed class LayoutTests
     [Fact]
     public void Flexible_children_split_the_spare_room_by_weight()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var row = Ui.HorizontalLayout(Ui.Node(null, "Root").Size(400, 100), "Row").Size(400, 100).Control(true, true);
         var a = Box(row, "A", 0, 0).Layout(preferredWidth: 100, flexibleWidth: 1);
         var b = Box(row, "B", 0, 0).Layout(preferredWidth: 100, flexibleWidth: 3);
@@ -79,7 +79,7 @@ public sealed class LayoutTests
     [InlineData(GridConstraint.Flexible, 0, 0, 4)]           // 330 wide fits 2 columns of 100 + 20: column 0 of row 2
     public void Grid_fills_rows_from_the_top_left(GridConstraint constraint, int count, int fifthColumn, int rowsAtTotal)
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var grid = Ui.Grid(Ui.Node(null, "Root").Size(330, 600), "Grid", 100, 80, 20f, alignment: TextAnchor.UpperLeft).Size(330, 600);
         var g = grid.Get<GridLayoutGroup>();
         g.constraint = constraint;
@@ -105,7 +105,7 @@ public sealed class LayoutTests
         f.world.StepFrames(1);
         var b = Box(row, "B", 100, 100);
 
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
 
         Assert.Equal(new Rect(50, 0, 50, 50), b.rect.screenRect);
     }

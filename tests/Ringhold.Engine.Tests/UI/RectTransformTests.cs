@@ -22,7 +22,7 @@ public sealed class RectTransformTests
     public void Anchors_pivot_and_size_give_rect_and_position(Vector2 aMin, Vector2 aMax, Vector2 pivot, Vector2 pos, Vector2 size,
         Rect expectedRect, Vector2 expectedLocal)
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var parent = Ui.Node(null, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child");
         child.rect.anchorMin = aMin;
@@ -38,7 +38,7 @@ public sealed class RectTransformTests
     [Fact]
     public void Offsets_describe_stretched_margins_and_survive_a_parent_resize()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var parent = Ui.Node(null, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child").Stretch(10, 20, 30, 40);
 
@@ -55,7 +55,7 @@ public sealed class RectTransformTests
     [Fact]
     public void A_direct_local_move_folds_into_the_anchored_position()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var parent = Ui.Node(null, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child").Anchor(UiAnchor.TopLeft).Pos(10, -10).Size(20, 20);
 
@@ -75,7 +75,7 @@ public sealed class RectTransformTests
         var corner = Ui.Node(f.canvas, "Corner").Anchor(UiAnchor.TopRight).Size(200, 100);
         var half = Ui.Node(f.canvas, "Half").Anchor(UiAnchor.Center).Size(400, 400).Scale(0.5f);
 
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
 
         Assert.Equal(new Rect(440, 910, 100, 50), corner.rect.screenRect);
         Assert.Equal(new Rect(220, 430, 100, 100), half.rect.screenRect);
@@ -93,10 +93,10 @@ public sealed class RectTransformTests
     [InlineData(2160, 1920, 1f, 1f)]
     public void Canvas_scale_follows_the_reference_resolution(int width, int height, float match, float expected)
     {
-        var world = new World(new WorldOptions { screenWidth = width, screenHeight = height });
+        var world = new World(new WorldOptions { screenWidth = width, screenHeight = height }).MakeCurrent();
         var canvas = Ui.Canvas("Canvas");
         canvas.Get<CanvasScaler>().matchWidthOrHeight = match;
-        world.Ui.PrepareForDraw();
+        world.Ui.Layout();
 
         var c = canvas.Get<Canvas>();
         Assert.Equal(expected, c.scaleFactor, 4);

@@ -150,11 +150,11 @@ public sealed class UiPassCacheTests
             for (var k = rng.Next(5) == 0 ? 2 : 1; k > 0; k--)
                 Mutate(rng, nodes, texts);
             f.world.StepFrames(1);
-            f.world.Ui.PrepareForDraw();
+            f.world.Ui.Layout();
             var cached = Snapshot(f.world, root.rect);
             // A new measurer makes the next pass lay out every canvas.
-            UiSystem.TextMeasurer = UiSystem.TextMeasurer;
-            f.world.Ui.PrepareForDraw();
+            f.world.Ui.TextMeasurer = f.world.Ui.TextMeasurer;
+            f.world.Ui.Layout();
             var full = Snapshot(f.world, root.rect);
             Assert.True(cached == full, $"frame {frame}: {FirstDifference(cached, full)}");
         }

@@ -15,7 +15,7 @@ public sealed class WidgetTests
     [InlineData(5f, 1f, false, 7f, 5f)]
     public void Slider_value_is_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var slider = Ui.Slider(Ui.Node(null, "Root"), "S").Get<Slider>();
         slider.minValue = min;
         slider.maxValue = max;
@@ -29,7 +29,7 @@ public sealed class WidgetTests
     [Fact]
     public void Slider_fill_follows_the_value_and_events_fire_only_on_change()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var slider = Ui.Slider(Ui.Node(null, "Root"), "S", 0f, 0f, 4f).Get<Slider>();
         var calls = 0;
         slider.onValueChanged.AddListener(_ => calls++);
@@ -46,7 +46,7 @@ public sealed class WidgetTests
     [Fact]
     public void Button_listeners_can_be_removed_even_while_invoking()
     {
-        _ = new World();
+        _ = new World().MakeCurrent();
         var button = Ui.Button(Ui.Node(null, "Root"), "B").Get<Button>();
         var log = new List<string>();
         Action second = () => log.Add("second");
@@ -76,7 +76,7 @@ public sealed class WidgetTests
         own.Get<CanvasGroup>().ignoreParentGroups = true;
         var free = Ui.Image(own, "Free", "circle");
 
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
 
         Assert.Equal(0.2f, image.Get<Image>().drawColor.a, 4);
         Assert.Equal(0.9f, free.Get<Image>().drawColor.a, 4);
@@ -118,7 +118,7 @@ public sealed class WidgetTests
         var page = Ui.Node(f.canvas, "Campaign").Stretch();
         Ui.Button(page, "StartButton", "Start").Anchor(UiAnchor.BottomLeft).Size(200, 100).Interactable(false);
         Ui.Text(page, "Hidden", "secret").Active(false);
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
 
         var lines = new List<string>();
         f.world.Ui.DumpUi(lines);
@@ -141,7 +141,7 @@ public sealed class WidgetTests
         var clicks = 0;
         Ui.Button(bar, "B", onClick: () => clicks++).Stretch();
 
-        f.world.Ui.PrepareForDraw();
+        f.world.Ui.Layout();
 
         var canvas = bar.Get<Canvas>();
         Assert.Equal(new Rect(-100, -10, 200, 20), fill.rect.screenRect);

@@ -50,6 +50,37 @@ public sealed class SpellChoiceTests
     }
 
     [Fact]
+    public void Two_level_ups_in_one_frame_give_two_picks_one_after_the_other()
+    {
+        var fx = new SpellFixture();
+        fx.StartBattle();
+        Choice.PickAll(fx.world);
+        fx.game.Design._levelThresholds = new[] { 10, 10, 10 };
+        var level = HeroLevelManager.Instance!;
+
+        // Two kills of the same frame, each reaching a threshold.
+        level.AddExperience(10f);
+        level.AddExperience(10f);
+        Assert.Equal(2, level.CurrentLevel);
+
+        var first = Choice.Pick(fx.world);
+        Assert.Equal(1, fx.Heroes.CurrentCount);
+        fx.world.Step(1.6f);
+        // The second level's pick opens once the first is over, with time still stopped.
+        Assert.True(fx.Heroes.IsChoosing);
+        Assert.Equal((0, 1), (fx.Heroes.CurrentCount, fx.Heroes.MaxCount));
+        Assert.Equal(0f, fx.TimeScale);
+        var second = Choice.Pick(fx.world);
+        Assert.NotSame(first, second);
+        fx.world.Step(1.6f);
+
+        Assert.False(fx.Heroes.IsChoosing);
+        Assert.False(fx.Heroes.SpellPanel!.activeSelf);
+        Assert.Equal(fx.game.Game.GameSpeed, fx.TimeScale);
+        Assert.True(((SpellBase)first).isClaimed && ((SpellBase)second).isClaimed);
+    }
+
+    [Fact]
     public void Two_candidates_deal_two_cards()
     {
         var fx = new SpellFixture(edit: c =>

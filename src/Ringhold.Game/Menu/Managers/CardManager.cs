@@ -8,7 +8,15 @@ namespace Ringhold.Game;
 /// <summary>Every hero of the game, lookups by rarity, and the colours and frames of each rarity.</summary>
 public sealed class CardManager : Behaviour
 {
-    public static CardManager? Instance { get; private set; }
+    public static CardManager? Instance
+    {
+        get => WorldInstances.Current?.cardManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.cardManager = value;
+        }
+    }
 
     /// <summary>Order matters: a hero's index here picks the matching child of model containers.</summary>
     public List<HeroData> allCardList = new();

@@ -28,7 +28,15 @@ public sealed class LevelRewardManager : Behaviour
         public int level;
     }
 
-    public static LevelRewardManager? Instance { get; private set; }
+    public static LevelRewardManager? Instance
+    {
+        get => WorldInstances.Current?.levelRewardManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.levelRewardManager = value;
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

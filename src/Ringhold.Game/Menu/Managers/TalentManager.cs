@@ -7,7 +7,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class TalentManager : Behaviour
 {
-    public static TalentManager? Instance { get; private set; }
+    public static TalentManager? Instance
+    {
+        get => WorldInstances.Current?.talentManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.talentManager = value;
+        }
+    }
 
     public int attack;
     public int maxHp;

@@ -1,19 +1,20 @@
 using Ringhold.Engine.Core;
-using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
 /// <summary>
-/// Shows how much of one resource the player holds. Until the widget tree exists it keeps the text it would show.
+/// Shows how much of one resource the player holds (the menu's resource bar), or in battle how much of it was
+/// collected so far.
 /// </summary>
 public sealed class ResourceUI : Behaviour
 {
+    internal Image? resourceIcon;
+    internal Text? resourceCountText;
     private ResourceData? _resourceData;
 
-    /// <summary>The text the count label shows.</summary>
-    public string resourceCountText { get; private set; } = "";
-
-    public Color resourceIcon { get; private set; } = Color.white;
+    /// <summary>What the count label shows (kept even without a label).</summary>
+    public string countText { get; private set; } = "";
 
     public ResourceData? ResourceData
     {
@@ -29,14 +30,14 @@ public sealed class ResourceUI : Behaviour
     {
         if (_resourceData == null)
             return;
-        resourceIcon = _resourceData.icon;
+        SetIcon();
         UpdateResourceCount();
     }
 
     public void UpdateResourceCount()
     {
         if (_resourceData != null)
-            resourceCountText = ((float)_resourceData.Count).ConvertToCurrency(true, true);
+            SetText(((float)_resourceData.Count).ConvertToCurrency(true, true));
     }
 
     public void InitializeInGameResource()
@@ -44,13 +45,26 @@ public sealed class ResourceUI : Behaviour
         if (_resourceData == null)
             return;
         _resourceData.collectInGame = 0;
-        resourceIcon = _resourceData.icon;
+        SetIcon();
         UpdateInGameResourceCount();
     }
 
     public void UpdateInGameResourceCount()
     {
         if (_resourceData != null)
-            resourceCountText = ((float)_resourceData.collectInGame).ConvertToCurrency(true, true);
+            SetText(((float)_resourceData.collectInGame).ConvertToCurrency(true, true));
+    }
+
+    private void SetIcon()
+    {
+        if (resourceIcon != null && _resourceData != null)
+            resourceIcon.sprite = ResourceIcon.For(_resourceData);
+    }
+
+    private void SetText(string text)
+    {
+        countText = text;
+        if (resourceCountText != null)
+            resourceCountText.text = text;
     }
 }

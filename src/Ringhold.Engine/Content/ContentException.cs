@@ -1,6 +1,9 @@
-namespace Ringhold.Game;
+namespace Ringhold.Engine.Content;
 
-/// <summary>A content file that cannot be used; the message names the file, the record and the field.</summary>
+/// <summary>
+/// An authored data file that cannot be used. The message is one line naming the file, the record and the field,
+/// so a player or a modder sees at once what to fix.
+/// </summary>
 public sealed class ContentException : Exception
 {
     public ContentException(string message)

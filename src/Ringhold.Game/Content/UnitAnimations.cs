@@ -1,0 +1,108 @@
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Content;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// What the unit behaviours ask of their animator controllers: which controller each unit plays, the parameters
+/// they set, the states they jump to and the events they wait for. A controller that lacks one of these loads
+/// fine but leaves enemies that never move, attack or die, or heroes that never shoot, so it is refused instead.
+/// </summary>
+public static class UnitAnimations
+{
+    private const string IsMoving = "IsMoving";
+    private const string Attack = "Attack";
+    private const string Die = "Die";
+    private const string Move = "Move";
+    private const string Spell = "Spell";
+
+    public static string EnemyController(EnemyType type) => type switch
+    {
+        EnemyType.Ranged1 => "EnemyRanged",
+        EnemyType.Tank1 => "EnemyTank",
+        EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3 => "EnemyBoss",
+        _ => "EnemyMelee",
+    };
+
+    /// <summary>Refuses content whose controllers cannot drive the units that use them.</summary>
+    public static void Check(GameContent content)
+    {
+        foreach (var type in Enum.GetValues<EnemyType>())
+        {
+            if (type != EnemyType.None)
+                CheckEnemy(content.animations, type);
+        }
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == HeroModels.EchoId)
+                CheckEcho(content.animations, hero.id);
+        }
+    }
+
+    private static void CheckEnemy(AnimatorControllerLibrary library, EnemyType type)
+    {
+        var c = Require(library, ContentLoader.AnimationsFile, EnemyController(type), $"{type} enemies");
+        var file = ContentLoader.AnimationsFile;
+        RequireParameter(c, file, IsMoving, AnimatorControllerParameterType.Bool);
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireParameter(c, file, Die, AnimatorControllerParameterType.Trigger);
+        RequireState(c, file, Move);
+        // The enemy waits in its first state until this event lets it join the battle.
+        RequireEvent(c, file, "OnReadyToMove", c.defaultState, "the enemy would never leave its spawn");
+        RequireEvent(c, file, "OnEnemyAttack", null, "the enemy would never hit");
+        RequireEvent(c, file, "OnEnemyAttackEnd", null, "the enemy would stay in its first attack");
+    }
+
+    private static void CheckEcho(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, HeroModels.EchoController, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
+        RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
+        RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static AnimatorController Require(AnimatorControllerLibrary library, string file, string name, string user) =>
+        library.TryGet(name, out var c)
+            ? c
+            : throw new ContentException($"{file}: top level: field \"controllers\": no controller \"{name}\", which {user} play");
+
+    private static void RequireParameter(AnimatorController c, string file, string name, AnimatorControllerParameterType type)
+    {
+        foreach (var p in c.parameters)
+        {
+            if (p.name != name)
+                continue;
+            if (p.type != type)
+                throw Fail(c, file, "parameters", $"\"{name}\" must be a {(type == AnimatorControllerParameterType.Bool ? "bool" : "trigger")}");
+            return;
+        }
+        throw Fail(c, file, "parameters", $"no parameter \"{name}\", which the unit sets");
+    }
+
+    private static AnimatorState RequireState(AnimatorController c, string file, string name) =>
+        c.FindState(name) ?? throw Fail(c, file, "states", $"no state \"{name}\", which the unit plays");
+
+    /// <summary>An event in <paramref name="state"/>, or in any state when it is null, on a clip that actually plays.</summary>
+    private static void RequireEvent(AnimatorController c, string file, string name, AnimatorState? state, string otherwise)
+    {
+        foreach (var s in c.states)
+        {
+            if (state != null && s != state)
+                continue;
+            foreach (var e in s.events)
+            {
+                if (e.name != name)
+                    continue;
+                if (s.speed <= 0f)
+                    throw Fail(c, file, "states", $"state \"{s.name}\" raises \"{name}\" but has speed 0, so it never does; {otherwise}");
+                return;
+            }
+        }
+        var missing = state == null ? $"no state raises \"{name}\"" : $"state \"{state.name}\" does not raise \"{name}\"";
+        throw Fail(c, file, "states", $"{missing}; {otherwise}");
+    }
+
+    private static ContentException Fail(AnimatorController c, string file, string field, string problem) =>
+        new($"{file}: controller \"{c.name}\": field \"{field}\": {problem}");
+}

@@ -1,0 +1,20 @@
+namespace Ringhold.Game;
+
+/// <summary>The motions a <see cref="SkeletonPose"/> can give a unit's rig; the model's builder picks one per animator state.</summary>
+public enum PoseMotion
+{
+    /// <summary>A slow breathing bob, the weapon swaying with it. Every state without a motion of its own rests.</summary>
+    Rest,
+    /// <summary>Rising out of the ground and growing to full size.</summary>
+    Rise,
+    /// <summary>A hopping walk, leaning forward and rocking side to side.</summary>
+    Walk,
+    /// <summary>A wind-up, then the whole body strikes forward around the hit.</summary>
+    Lunge,
+    /// <summary>The weapon drawn back, then thrust forward at the release.</summary>
+    Thrust,
+    /// <summary>The weapon raised high over the head, with a small hop at the release.</summary>
+    Raise,
+    /// <summary>Falling over sideways and sinking.</summary>
+    Fall,
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// Poses a unit model's rig (and its weapon, when it has one) from its animator each frame, after the animators
+/// have run. The model's builder gives it a motion for each animator state; a state without one rests. Heroes and
+/// enemies share it, their sizes and states differ. Looks only: it moves the rig's local transforms and changes no
+/// game state.
+/// </summary>
+public sealed class SkeletonPose : Behaviour
+{
+    private const float WeaponSway = 4f;
+
+    internal Animator? _animator;
+    internal Transform? _rig;
+    internal Transform? _weapon;
+    internal Vector3 _weaponRest;
+
+    /// <summary>Height of the model, which sizes the rise, the walk and the lunge.</summary>
+    internal float _height = 1f;
+
+    /// <summary>How far the rig bobs up and down at rest.</summary>
+    internal float _breath = 0.02f;
+
+    /// <summary>How far the rig sinks as it falls.</summary>
+    internal float _sink = 0.15f;
+
+    /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
+    internal StateMotion[] _motions = Array.Empty<StateMotion>();
+
+    /// <summary>The motion bound to a state, <see cref="PoseMotion.Rest"/> for the others.</summary>
+    public PoseMotion MotionOf(int stateHash)
+    {
+        for (var i = 0; i < _motions.Length; i++)
+            if (_motions[i].stateHash == stateHash)
+                return _motions[i].motion;
+        return PoseMotion.Rest;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_animator == null || _rig == null)
+            return;
+        var t = _animator.normalizedTime;
+        var position = Vector3.Zero;
+        var pitch = 0f;
+        var roll = 0f;
+        var scale = 1f;
+        var weaponPitch = 0f;
+        var weaponLift = 0f;
+
+        switch (MotionOf(_animator.currentStateHash))
+        {
+            case PoseMotion.Rise:
+            {
+                var k = 1f - (1f - t) * (1f - t);
+                position.Y = (k - 1f) * _height;
+                scale = 0.4f + 0.6f * k;
+                break;
+            }
+            case PoseMotion.Walk:
+                position.Y = MathF.Abs(MathF.Sin(t * MathF.PI * 2f)) * 0.08f * _height;
+                pitch = 8f;
+                roll = MathF.Sin(t * MathF.PI * 2f) * 4f;
+                break;
+            case PoseMotion.Lunge:
+            {
+                var strike = t < 0.4f ? -0.3f * (t / 0.4f) : MathF.Sin((t - 0.4f) / 0.6f * MathF.PI) * 1.3f - 0.3f * (1f - (t - 0.4f) / 0.6f);
+                position.Z = strike * 0.3f * _height;
+                pitch = strike * 25f;
+                break;
+            }
+            case PoseMotion.Thrust:
+            {
+                var k = t < 0.5f ? -t / 0.5f : MathF.Sin((t - 0.5f) / 0.5f * MathF.PI) * 2f - (1f - (t - 0.5f) / 0.5f);
+                weaponPitch = 35f + 35f * k;
+                pitch = 6f * k;
+                break;
+            }
+            case PoseMotion.Raise:
+            {
+                var up = MathF.Sin(MathF.Min(t / 0.56f, 1f) * MathF.PI * 0.5f);
+                weaponPitch = -150f * up * (1f - MathF.Max(0f, (t - 0.75f) / 0.25f));
+                weaponLift = 0.25f * up;
+                position.Y = MathF.Max(0f, MathF.Sin((t - 0.4f) / 0.35f * MathF.PI)) * 0.15f;
+                pitch = -10f * up;
+                break;
+            }
+            case PoseMotion.Fall:
+            {
+                var k = MathF.Min(t * 1.6f, 1f);
+                roll = 85f * k * k;
+                position.Y = -_sink * k;
+                break;
+            }
+            default:
+            {
+                var breathe = MathF.Sin(t * MathF.PI * 2f);
+                position.Y = breathe * _breath;
+                weaponPitch = breathe * WeaponSway;
+                break;
+            }
+        }
+
+        _rig.localPosition = position;
+        _rig.localRotation = Vectors.Euler(pitch, 0f, roll);
+        _rig.localScale = new Vector3(scale);
+        if (_weapon != null)
+        {
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, 0f);
+            _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Ringhold.Automation;
+using Ringhold.Backend;
+using Ringhold.Engine.Automation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+
+namespace Ringhold.Running;
+
+/// <summary>The raylib window: wall-clock frames at the game's target rate, real input, drawing, sound and pictures.</summary>
+public sealed class WindowHostBackend : IHostBackend
+{
+    public const string Title = "Ringhold";
+
+    private readonly Stopwatch _clock = new();
+    private long _lastTick;
+    private int _appliedFps;
+    private bool _windowOpen;
+    private RaylibBackend? _backend;
+    private RaylibAudioBackend? _audio;
+
+    public bool SimulatedTime => false;
+    public int? DefaultFrames => null;
+    public IScreenshotTaker? Screenshots { get; private set; }
+    public bool ShouldClose => _backend!.ShouldClose;
+
+    public bool Open(World world)
+    {
+        RaylibLog.Install(world.Log);
+        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world))
+            return false;
+        _windowOpen = true;
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Program gives the window run raylib's audio (headless runs keep the silent one).
+        _audio = world.Audio.backend as RaylibAudioBackend;
+        _audio?.Open(world.Log);
+        _backend = new RaylibBackend(world);
+        Screenshots = new BackendScreenshots(_backend);
+        _clock.Start();
+        return true;
+    }
+
+    public float BeginFrame(World world, int frame)
+    {
+        // The world's own clock: before its first frame a new world is not the current one yet.
+        var fps = world.Clock.targetFrameRate > 0 ? world.Clock.targetFrameRate : 60;
+        if (fps != _appliedFps)
+        {
+            Raylib.SetTargetFPS(fps);
+            _appliedFps = fps;
+        }
+        var now = _clock.ElapsedTicks;
+        var elapsed = frame == 0 ? World.FixedFrameDelta : (float)((now - _lastTick) / (double)Stopwatch.Frequency);
+        _lastTick = now;
+        world.ScreenWidth = Raylib.GetScreenWidth();
+        world.ScreenHeight = Raylib.GetScreenHeight();
+        return elapsed;
+    }
+
+    public void PollInput(InputSnapshot snapshot) => _backend!.PollInput(snapshot);
+
+    public void Draw(World world)
+    {
+        _audio?.Update();
+        _backend!.Draw(world);
+    }
+
+    public void Dispose()
+    {
+        _backend?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen)
+            Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Ringhold.Cli.Tests;
+
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection
+{
+}
