@@ -13,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly Stream _stream;
     private readonly TextWriter _problems;
+    private byte[] _buffer = new byte[256];
     private int _dropped;
 
     public string path { get; }
@@ -40,7 +41,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             line = $"[{entry.frame}] warning: {_dropped} log lines were lost while the log file could not be written\n" + line;
         try
         {
-            _stream.Write(Utf8.GetBytes(line));
+            var size = Utf8.GetMaxByteCount(line.Length);
+            if (_buffer.Length < size)
+                _buffer = new byte[Math.Max(size, _buffer.Length * 2)];
+            _stream.Write(_buffer, 0, Utf8.GetBytes(line, 0, line.Length, _buffer, 0));
             _stream.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)

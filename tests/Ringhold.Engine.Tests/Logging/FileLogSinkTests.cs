@@ -41,11 +41,11 @@ public sealed class FileLogSinkTests
 
         public string Text => System.Text.Encoding.UTF8.GetString(ToArray());
 
-        public override void Write(ReadOnlySpan<byte> buffer)
+        public override void Write(byte[] buffer, int offset, int count)
         {
             if (full)
                 throw new IOException("No space left on device");
-            base.Write(buffer);
+            base.Write(buffer, offset, count);
         }
     }
 }
