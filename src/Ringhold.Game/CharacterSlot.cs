@@ -53,27 +53,14 @@ public sealed class CharacterSlot : Behaviour
     public void Initialize()
     {
         var key = "SlotCharacterId_" + _slotIndex;
-        // A value of another type is warned about by the read and then taken as no value at all.
-        if (PlayerPrefs.HasKey(key) && slotCharacterId is var id && PlayerPrefs.HasKey(key, StoreValueKind.Text))
+        if (PlayerPrefs.HasKey(key))
         {
-            if (id.Length == 0)
-            {
-                _heroData = null;
-                return;
-            }
-            var hero = CardManager.Instance?.FindHero(id);
-            if (hero != null)
-            {
-                _heroData = hero;
-                return;
-            }
-            Log.Error("CardData with ID " + id + " not found in Resources/CardData");
-            // The stored id is kept for a later run that knows the hero; meanwhile the slot's own starting hero
-            // stands in, so a removed hero cannot leave the team with no one to fight.
-            if (_heroData != null && !StandsElsewhere(_heroData))
-                _heroData.IsUnlocked = true;
+            // A value of another type is warned about by this read; like an unknown id it is kept, and unused.
+            var id = slotCharacterId;
+            if (PlayerPrefs.HasKey(key, StoreValueKind.Text))
+                Restore(id);
             else
-                _heroData = null;
+                StandInStartingHero();
             return;
         }
 
@@ -87,6 +74,36 @@ public sealed class CharacterSlot : Behaviour
             slotCharacterId = "";
             slotLevel = 0;
         }
+    }
+
+    private void Restore(string id)
+    {
+        if (id.Length == 0)
+        {
+            _heroData = null;
+            return;
+        }
+        var hero = CardManager.Instance?.FindHero(id);
+        if (hero != null)
+        {
+            _heroData = hero;
+            return;
+        }
+        Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+        StandInStartingHero();
+    }
+
+    /// <summary>
+    /// For a stored hero the slot cannot use: the id stays for a later run that knows the hero, and meanwhile the
+    /// slot's own starting hero stands in (unless it stands on another slot), so the team is never left with no one
+    /// to fight. <see cref="_heroData"/> still holds the starting hero here, or the stand-in of an earlier call.
+    /// </summary>
+    private void StandInStartingHero()
+    {
+        if (_heroData != null && !StandsElsewhere(_heroData))
+            _heroData.IsUnlocked = true;
+        else
+            _heroData = null;
     }
 
     private bool StandsElsewhere(HeroData hero)

@@ -148,6 +148,21 @@ public sealed class StoredValueFaultTests
     }
 
     [Fact]
+    public void A_slot_hero_of_another_type_costs_neither_the_slot_level_nor_the_value()
+    {
+        var f = new GameFixture(before: store =>
+        {
+            store.SetInt("SlotCharacterId_1", 5);
+            store.SetInt("SlotLevel_1", 7);
+        });
+
+        Assert.Null(f.HeroPage.CharacterSlots[1].HeroData);
+        Assert.Equal(7, f.Store.GetInt("SlotLevel_1"));
+        Assert.Equal(5, f.Store.GetInt("SlotCharacterId_1"));
+        Assert.Single(f.log.entries, e => e.level == LogLevel.Warning && e.message.StartsWith("Stored value SlotCharacterId_1 "));
+    }
+
+    [Fact]
     public void A_win_on_the_last_battlefield_stores_the_wrapped_level_not_the_one_past_the_end()
     {
         var f = new GameFixture();
