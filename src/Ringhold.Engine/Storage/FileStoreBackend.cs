@@ -66,16 +66,20 @@ public sealed class FileStoreBackend : IStoreBackend
         if (problem == null && badEntries.Count == 0)
             return values;
 
-        // Damaged as a whole or in part: the original goes aside before anything can be written over it.
+        // Damaged as a whole or in part: the original goes aside before anything can be written over it. A file with
+        // good entries is copied, not moved, so they are still in place should the game stop before its next save.
         if (problem != null)
             values.Clear();
         var what = problem ?? DescribeBadEntries(badEntries);
-        if (!TryMoveAside(target, out var aside, out var moveError))
-            return Refuse(log, $"The store file {path} is damaged ({what}) and could not be moved to {aside}: {moveError}", values);
+        var copy = values.Count > 0;
+        if (!TrySetAside(target, copy, out var aside, out var moveError))
+            return Refuse(log, $"The store file {path} is damaged ({what}) and could not be {(copy ? "copied" : "moved")} to {aside}: {moveError}", values);
         if (problem != null)
             log.Error($"The store file {path} is damaged ({problem}); moved it to {aside} and started from defaults");
+        else if (copy)
+            log.Error($"The store file {path} is damaged ({what}); kept its {values.Count} good entries and a copy of the file at {aside}");
         else
-            log.Error($"The store file {path} is damaged ({what}); kept its {values.Count} good entries and moved the file to {aside}");
+            log.Error($"The store file {path} is damaged ({what}); moved it to {aside} and started from defaults");
         return values;
     }
 
@@ -301,10 +305,10 @@ public sealed class FileStoreBackend : IStoreBackend
     }
 
     /// <summary>
-    /// Renames the file to store.json.damaged, else .damaged.1, .2, ...: never onto anything already there, be it a
-    /// file, a folder or a link, so no earlier damaged copy is lost.
+    /// Renames (or copies) the file to store.json.damaged, else .damaged.1, .2, ...: never onto anything already
+    /// there, be it a file, a folder or a link, so no earlier damaged copy is lost.
     /// </summary>
-    private static bool TryMoveAside(string file, out string aside, out string error)
+    private static bool TrySetAside(string file, bool copy, out string aside, out string error)
     {
         aside = file + DamagedSuffix;
         error = "";
@@ -314,12 +318,15 @@ public sealed class FileStoreBackend : IStoreBackend
             {
                 try
                 {
-                    File.Move(file, aside, overwrite: false);
+                    if (copy)
+                        File.Copy(file, aside, overwrite: false);
+                    else
+                        File.Move(file, aside, overwrite: false);
                     return true;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    error = e.Message;
+                    error = e.Message.TrimEnd('.');
                     // Someone took the name in between: try the next one; anything else will not get better.
                     if (!Taken(aside))
                         return false;

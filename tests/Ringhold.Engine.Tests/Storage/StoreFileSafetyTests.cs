@@ -140,6 +140,8 @@ public sealed class StoreFileSafetyTests : IDisposable
         Assert.Contains("'hero'", error.message);
         Assert.DoesNotContain("'gold'", error.message);
         Assert.Equal(contents, File.ReadAllText(StorePath + ".damaged"));
+        // Until the next save replaces it, the file itself still holds the good entries.
+        Assert.Equal(contents, File.ReadAllText(StorePath));
 
         PlayAndSave(world);
         Assert.Equal(contents, File.ReadAllText(StorePath + ".damaged"));
