@@ -16,11 +16,18 @@ internal static class FolderFlush
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())
             return;
         // Best effort: some file systems refuse to sync a folder, and the data itself is already on the disk.
-        var fd = open(folder, ReadOnly);
-        if (fd < 0)
-            return;
-        fsync(fd);
-        close(fd);
+        try
+        {
+            var fd = open(folder, ReadOnly);
+            if (fd < 0)
+                return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A C library under another name: the rename stands, only less sure to outlive a power cut.
+        }
     }
 
     [DllImport("libc", SetLastError = true)]

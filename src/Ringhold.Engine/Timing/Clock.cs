@@ -81,7 +81,7 @@ public sealed class Clock
         // A small tolerance keeps 1/60 frames from drifting a step late.
         while (_fixedTime + fixedDeltaTime <= _time + 1e-7)
         {
-            if (steps == maximumFixedStepsPerFrame)
+            if (steps >= maximumFixedStepsPerFrame)
             {
                 _fixedTime = _time;
                 break;

@@ -29,7 +29,7 @@ public static class RaylibInput
             var problem = GlfwButtonHook.Install(MouseTaps);
             _hooked = problem == null;
             if (problem != null)
-                Console.Error.WriteLine($"warning: a click shorter than a frame may be lost: {problem}");
+                Console.Error.WriteLine($"warning: clicks shorter than a frame may be lost here ({problem})");
         }
 
         snapshot.BeginFrame();
