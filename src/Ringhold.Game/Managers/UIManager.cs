@@ -396,7 +396,7 @@ public sealed class UIManager : Behaviour
             {
                 if (resource.collectInGame <= 0)
                     continue;
-                resource.Count += resource.collectInGame;
+                resource.AddToCount(resource.collectInGame);
                 delay = AddRewardItem(resource, delay);
             }
         }
@@ -412,12 +412,14 @@ public sealed class UIManager : Behaviour
         RebuildList();
         if (gm == null)
             return;
-        gm.GameLevel += 1;
-        if (gm.GameLevel >= gm.LevelCount)
+        // Worked out before it is stored: a level past the last one is not a level the store would read back.
+        var next = gm.GameLevel + 1;
+        if (next >= gm.LevelCount)
         {
-            gm.GameLevel = 2;
+            next = 2;
             gm.CurrentLoop += 1;
         }
+        gm.GameLevel = next;
         // The tutorial's gold grant needs the upgrade price table of the hero detail panel, which comes later.
         gm.CurrentWave = 0;
         gm.GameChapter += 1;
@@ -447,7 +449,7 @@ public sealed class UIManager : Behaviour
         AudioManager.Instance?.Play(SoundType.ButtonClick);
         foreach (var resource in _resourceRewards)
             if (resource.collectInGame > 0)
-                resource.Count += resource.collectInGame;
+                resource.AddToCount(resource.collectInGame);
         _resourceRewards.Clear();
         Leave();
     }
