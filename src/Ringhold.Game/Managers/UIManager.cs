@@ -49,10 +49,8 @@ public sealed class UIManager : Behaviour
     public Text? waveText;
     public Image? waveFillBar;
     public RectTransform? waveFillBarRoot;
+    public Prefab? bossMarkerPrefab;
     public readonly List<RectTransform> activeBossMarkers = new();
-
-    /// <summary>The markers the bar can show, prepared with the scene (widget templates cannot be copied under a canvas).</summary>
-    internal RectTransform[] _bossMarkerSlots = Array.Empty<RectTransform>();
 
     /// <summary>Boss-incoming banner, with a fade group among its children; shown and faded by the wave spawner.</summary>
     public GameObject? bossInComing;
@@ -74,8 +72,8 @@ public sealed class UIManager : Behaviour
     internal GameObject? _winPanel;
     internal RectTransform? _levelEndResourceContent;
 
-    /// <summary>The reward items under the list, prepared with the scene: one per resource is all a list can hold.</summary>
-    internal LevelEndRewardUI[] _rewardItems = Array.Empty<LevelEndRewardUI>();
+    /// <summary>One reward item, taken from the pool under the list.</summary>
+    internal Prefab? _rewardPrefab;
 
     internal GameObject? _continueButton;
     internal GameObject? _retreatButton;
@@ -254,23 +252,21 @@ public sealed class UIManager : Behaviour
 
     public void SetupBossMarkers(List<int> bossWaveIndexes, int totalWaves)
     {
-        foreach (var marker in activeBossMarkers)
-            marker.gameObject.SetActive(false);
+        foreach (var old in activeBossMarkers)
+            Destroy(old.gameObject);
         activeBossMarkers.Clear();
-        if (waveFillBarRoot == null || _bossMarkerSlots.Length == 0 || totalWaves <= 0)
+        if (waveFillBarRoot == null || bossMarkerPrefab == null || totalWaves <= 0)
             return;
         var h = waveFillBarRoot.rect.height;
         foreach (var i in bossWaveIndexes)
         {
-            if (activeBossMarkers.Count >= _bossMarkerSlots.Length)
+            var copy = Instantiate(bossMarkerPrefab, waveParent);
+            if (copy.transform is not RectTransform marker)
             {
-                Log.Warning("More boss waves than markers on the wave bar.");
-                break;
+                Log.Warning("The boss marker template is not an interface rect.");
+                Destroy(copy);
+                return;
             }
-            var marker = _bossMarkerSlots[activeBossMarkers.Count];
-            marker.gameObject.SetActive(true);
-            if (marker.childCount > 0)
-                marker.GetChild(0).gameObject.SetActive(false);
             var x = marker.anchoredPosition.X;
             marker.anchoredPosition = new Vector2(x, h * (i + 1) / totalWaves - h * 0.5f);
             activeBossMarkers.Add(marker);
@@ -529,8 +525,7 @@ public sealed class UIManager : Behaviour
     private void ShowRewardBlock()
     {
         _levelEndResourceContent?.parent?.gameObject.SetActive(true);
-        for (var i = 0; i < _rewardItems.Length; i++)
-            _rewardItems[i].gameObject.SetActive(false);
+        _levelEndResourceContent?.ReturnPoolAllChildren();
         _rewardItemsUsed = 0;
         _damageBreakdown?.Show(DamageMeter.Instance);
     }
@@ -546,14 +541,16 @@ public sealed class UIManager : Behaviour
 
     private float AddRewardItem(ResourceData resource, float delay)
     {
-        if (_rewardItemsUsed >= _rewardItems.Length)
-        {
-            Log.Warning("No reward item left for " + resource.id);
+        var pool = Pool.Instance;
+        if (_rewardPrefab == null || _levelEndResourceContent == null || pool == null)
             return delay;
-        }
-        var item = _rewardItems[_rewardItemsUsed++];
-        item.gameObject.SetActive(true);
-        item.transform.SetAsLastSibling();
+        var copy = pool.InstantiatePoolItem(_rewardPrefab, _levelEndResourceContent);
+        var item = copy?.GetComponent<LevelEndRewardUI>();
+        // An item without its widget is placed but shown as it is, and takes no time in the list.
+        if (item == null)
+            return delay;
+        copy!.transform.SetAsLastSibling();
+        _rewardItemsUsed++;
         item.Initialize(ResourceIcon.For(resource), resource.collectInGame, delay);
         item.SetName(resource.displayName);
         return delay + RewardItemStep;

@@ -22,7 +22,10 @@ public static class BattlePanelsBuilder
     public static readonly Sprite SoundOnIcon = Sprite.Create("sound_on", SpriteShape.Ring, Color.white) with { thickness = 0.22f };
     public static readonly Sprite SoundOffIcon = Sprite.Glyph("sound_off", "✕", Color.white) with { glyphScale = 0.9f };
 
-    public static void Build(Transform canvas, UIManager ui, GameContent content)
+    /// <summary>One line of the reward list, pooled; the list never holds more than one per resource.</summary>
+    public static readonly Prefab RewardItemPrefab = new("RewardItem", BuildRewardItem) { rootTransform = () => new RectTransform() };
+
+    public static void Build(Transform canvas, UIManager ui, GameContent content, Pool pool)
     {
         var root = Ui.Image(canvas, "BattlePanels", "square", UiTheme.Scrim).Stretch();
         var column = Ui.Node(root, "Column").Add<PortraitColumn>(out _);
@@ -38,10 +41,8 @@ public static class BattlePanelsBuilder
         var rewards = Ui.Node(card, "Rewards").Anchor(UiAnchor.Top).Pos(0f, -190f).Size(CardWidth - 64f, 250f);
         Ui.Text(rewards, "Caption", "Collected", UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Size(600f, 40f).Bold();
         var list = Ui.HorizontalLayout(rewards, "RewardContent", UiTheme.Step3).Anchor(UiAnchor.Top).Pos(0f, -56f).Size(CardWidth - 64f, ItemHeight);
-        var items = new List<LevelEndRewardUI>();
-        foreach (var resource in content.resources)
-            items.Add(RewardItem(list, "Reward" + items.Count));
-        ui._rewardItems = items.ToArray();
+        pool.items.Add(new PoolItem(RewardItemPrefab, content.resources.Count));
+        ui._rewardPrefab = RewardItemPrefab;
         Ui.Text(rewards, "Nothing", "Nothing collected", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -100f).Size(700f, 60f)
             .Out(out GameObject nothing);
         ui._emptyRewardText = nothing;
@@ -96,10 +97,10 @@ public static class BattlePanelsBuilder
         ui._soundIcons = new[] { SoundOnIcon, SoundOffIcon };
     }
 
-    private static LevelEndRewardUI RewardItem(Transform list, string name)
+    private static void BuildRewardItem(GameObject go)
     {
-        var item = Ui.Image(list, name, "rounded", UiTheme.PanelRaised).Size(ItemWidth, ItemHeight).Layout(ItemWidth, ItemHeight).Raycast(false)
-            .Group(1f, false);
+        go.AddComponent(new Image { sprite = SpriteLibrary.Get("rounded"), color = UiTheme.PanelRaised, raycastTarget = false });
+        var item = new UiNode((RectTransform)go.transform).Size(ItemWidth, ItemHeight).Layout(ItemWidth, ItemHeight).Group(1f, false);
         Ui.Image(item, "Icon", (Sprite?)null, Color.white).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(64f, 64f).Raycast(false).Out<Image>(out var icon);
         Ui.Text(item, "Count", "0", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(ItemWidth, 52f).Bold()
             .Out<Text>(out var count);
@@ -110,8 +111,6 @@ public static class BattlePanelsBuilder
         ui._countText = count;
         ui._nameText = label;
         ui._canvasGroup = item.Get<CanvasGroup>();
-        item.gameObject.SetActive(false);
-        return ui;
     }
 
     private static DamageBreakdownRow Row(Transform parent, int index)

@@ -79,7 +79,7 @@ public static class GameScene
         // The HUD at the back, the menu over it, the choice panel in front of all.
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
-        BattlePanelsBuilder.Build(canvas.transform, ui, content);
+        BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

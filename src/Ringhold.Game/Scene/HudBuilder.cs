@@ -17,8 +17,8 @@ public static class HudBuilder
     public const float WaveBarHeight = 116f;
     private const float MarkerSize = 40f;
 
-    /// <summary>Boss markers prepared on the bar; a level has at most three boss waves.</summary>
-    public const int BossMarkerSlots = 6;
+    /// <summary>One boss marker: a red badge with horns; its first child, the beaten sign, shows once the boss is down.</summary>
+    public static readonly Prefab BossMarkerPrefab = new("BossMarker", BuildMarker) { rootTransform = () => new RectTransform() };
 
     public static UiNode Build(Transform canvas, UIManager ui, GameManager game, HeroLevelManager level, GameContent content)
     {
@@ -39,9 +39,6 @@ public static class HudBuilder
         Ui.Image(barRoot, "WaveFill", "pill", UiTheme.WaveFill).Stretch(3f, 3f, 3f, 3f).Fill(FillMethod.Vertical, 0f).Raycast(false)
             .Out<Image>(out var waveFill);
         var markers = Ui.Node(barRoot, "BossMarkers").Stretch();
-        ui._bossMarkerSlots = new RectTransform[BossMarkerSlots];
-        for (var i = 0; i < BossMarkerSlots; i++)
-            ui._bossMarkerSlots[i] = Marker(markers, i);
 
         // Top right: pause, then speed.
         Ui.Button(column, "PauseButton", null, ui.OpenPausePanel, UiTheme.PanelRaised).Anchor(UiAnchor.TopRight).Pos(-210f, TopRow)
@@ -62,6 +59,7 @@ public static class HudBuilder
         ui.waveFillBar = waveFill;
         ui.waveFillBarRoot = barRoot.rect;
         ui.waveParent = markers.rect;
+        ui.bossMarkerPrefab = BossMarkerPrefab;
         ui._expText = expText;
         ui._speedUpText = speedText;
         ui._hudRoot = hud.gameObject;
@@ -88,16 +86,14 @@ public static class HudBuilder
         return null;
     }
 
-    /// <summary>One boss marker: a red badge with a horned mark; its first child, the beaten sign, shows once the boss is down.</summary>
-    private static RectTransform Marker(Transform parent, int index)
+    private static void BuildMarker(GameObject go)
     {
-        var node = Ui.Image(parent, "BossMarker" + index, "circle", UiTheme.BossMarker).Anchor(UiAnchor.Center).Size(MarkerSize, MarkerSize).Raycast(false);
+        var node = new UiNode((RectTransform)go.transform).Anchor(UiAnchor.Center).Size(MarkerSize, MarkerSize);
+        go.AddComponent(new Image { sprite = SpriteLibrary.Get("circle"), color = UiTheme.BossMarker, raycastTarget = false });
         Ui.Image(node, "Beaten", "circle", UiTheme.Positive).Stretch(-4f, -4f, -4f, -4f).Raycast(false).Out(out GameObject beaten);
         Ui.Image(beaten.transform, "Check", Sprite.Glyph("boss_beaten", "✓", UiTheme.TextOnAccent), Color.white).Stretch().Raycast(false);
         Ui.Image(node, "HornL", "triangle", UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(-9f, 6f).Size(10f, 16f).Raycast(false);
         Ui.Image(node, "HornR", "triangle", UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(9f, 6f).Size(10f, 16f).Raycast(false);
         beaten.SetActive(false);
-        node.gameObject.SetActive(false);
-        return node.rect;
     }
 }

@@ -14,6 +14,17 @@ public sealed class BattleHudTests
             f.content.FindResource(id)!.collectInGame = amount;
     }
 
+    /// <summary>The reward items in the list, in order (taken from the pool and active).</summary>
+    private static List<LevelEndRewardUI> Items()
+    {
+        var content = Ui._levelEndResourceContent!;
+        var items = new List<LevelEndRewardUI>();
+        for (var i = 0; i < content.childCount; i++)
+            if (content.GetChild(i).gameObject.activeSelf && content.GetChild(i).gameObject.GetComponent<LevelEndRewardUI>() is { } item)
+                items.Add(item);
+        return items;
+    }
+
     private static float Alpha(LevelEndRewardUI item) => item.GetComponent<Ringhold.Engine.UI.CanvasGroup>()!.alpha;
 
     [Fact]
@@ -23,9 +34,9 @@ public sealed class BattleHudTests
         Collect(f, ("Gold", 12), ("Gem", 3), ("ReviveToken", 1));
         Ui.OpenPausePanel();
         Assert.Equal(0f, Time.timeScale);
-        var items = Ui._rewardItems;
+        var items = Items();
         Assert.Equal(new[] { "Gold", "Gem", "ReviveToken" }, Ui.ResourceRewards.Select(r => r.id));
-        Assert.Equal(new[] { true, true, true, false, false }, items.Select(i => i.gameObject.activeSelf));
+        Assert.Equal(3, items.Count);
 
         // Each item is still invisible just before its delay and on its way in just after; the list runs on real time.
         f.world.Step(0.1f);
@@ -58,7 +69,7 @@ public sealed class BattleHudTests
             Ui.OpenPausePanel();
         else
             Ui.ShowGameOverPanel();
-        Assert.All(Ui._rewardItems, i => Assert.False(i.gameObject.activeSelf));
+        Assert.Empty(Items());
         f.world.Step(0.95f);
         Assert.False(Ui.ContinueButton!.activeSelf);
         f.world.Step(0.1f);
@@ -196,7 +207,7 @@ public sealed class BattleHudTests
         Ui.ShowGameOverPanel();
         Assert.True(Ui.GameOverPanel!.activeInHierarchy);
         Assert.Equal((40, 5), (f.content.FindResource("Gold")!.Count, f.content.FindResource("Gem")!.Count));
-        Assert.Equal(new[] { "40", "5" }, Ui._rewardItems.Where(i => i.gameObject.activeSelf).Select(i => i._countText!.text));
+        Assert.Equal(new[] { "40", "5" }, Items().Select(i => i._countText!.text));
         Assert.Equal(4, f.Game.CurrentWave);
         Assert.Equal((0, 0), (f.Game.GameLevel, f.Game.GameChapter));
 
