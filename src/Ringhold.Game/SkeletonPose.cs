@@ -97,6 +97,22 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = -_sink * k;
                 break;
             }
+            case PoseMotion.Slam:
+            {
+                // Up and back until 0.45, down onto the ground by 0.6, back to rest by the end.
+                float swing;
+                if (t < 0.45f)
+                    swing = -MathF.Sin(t / 0.45f * MathF.PI * 0.5f);
+                else if (t < 0.6f)
+                    swing = -1f + 2.6f * ((t - 0.45f) / 0.15f);
+                else
+                    swing = 1.6f * (1f - (t - 0.6f) / 0.4f);
+                weaponPitch = swing < 0f ? 70f * swing : 62f * swing;
+                weaponLift = swing < 0f ? -0.2f * swing : 0f;
+                pitch = swing < 0f ? 8f * swing : 10f * swing;
+                position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
+                break;
+            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
