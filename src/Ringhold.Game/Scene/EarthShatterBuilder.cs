@@ -16,8 +16,8 @@ public static class EarthShatterBuilder
     public const string HeroId = "EarthShatter";
     public const string Controller = "EarthShatter";
 
-    /// <summary>Enough for two full lines out and back with a few swings between.</summary>
-    public const int PreparedCracks = 24;
+    /// <summary>Enough for the lines of the last few casts, out and back, with a few swings between.</summary>
+    public const int PreparedCracks = 32;
 
     private const float BarHeight = 2f;
     private const float BarWidth = 0.95f;

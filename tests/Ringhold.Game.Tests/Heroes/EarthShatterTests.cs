@@ -166,3 +166,18 @@ public sealed class EarthShatterTests
         Assert.Equal(2, LiveCracks().Count);
     }
 }
+
+[Collection("World")]
+public sealed class EarthShatterBattleTests
+{
+    [Fact]
+    public void A_fresh_Earth_Shatter_alone_fights_through_the_first_battlefield_to_its_boss()
+    {
+        var f = SoloBattle.Fixture(EarthShatterBuilder.HeroId);
+        var (bot, hero, lowest) = SoloBattle.Play(f);
+        Assert.IsType<EarthShatter>(hero);
+        Assert.Equal("boss", bot.Outcome);
+        Assert.False(hero.isDead);
+        Assert.InRange(lowest, 0.05f, 0.8f);
+    }
+}

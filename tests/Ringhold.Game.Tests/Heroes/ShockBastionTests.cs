@@ -261,3 +261,19 @@ public sealed class ShockBastionTests
         Assert.Single(LiveFields());
     }
 }
+
+[Collection("World")]
+public sealed class ShockBastionBattleTests
+{
+    [Fact]
+    public void A_fresh_Shock_Bastion_alone_fights_through_the_first_battlefield_to_its_boss()
+    {
+        var f = SoloBattle.Fixture(ShockBastionBuilder.HeroId);
+        var (bot, hero, lowest) = SoloBattle.Play(f);
+        Assert.IsType<ShockBastion>(hero);
+        Assert.Equal("boss", bot.Outcome);
+        Assert.False(hero.isDead);
+        // Not a walkover: the fields have to do their share.
+        Assert.InRange(lowest, 0.05f, 0.8f);
+    }
+}
