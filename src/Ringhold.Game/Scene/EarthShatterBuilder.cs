@@ -75,7 +75,7 @@ public static class EarthShatterBuilder
             shard.transform.localRotation = Vectors.Euler(i % 2 == 0 ? 12f : -14f, 40f * i, i % 2 == 0 ? -10f : 12f);
             var mesh = shard.AddComponent<MeshRenderer>();
             mesh.shape = PrimitiveShape.Cone;
-            mesh.size = new Vector3(0.22f, 0.42f + 0.08f * (i % 2), 0.22f);
+            mesh.size = new Vector3(0.26f, 0.5f + 0.1f * (i % 2), 0.26f);
             mesh.offset = new Vector3(0f, 0.2f, 0f);
             mesh.color = i % 2 == 0 ? Rock : DarkRock;
             shards[i] = shard.transform;
@@ -147,6 +147,14 @@ public static class EarthShatterBuilder
                 HeroModels.Part(rig, "EyeL", PrimitiveShape.Sphere, new Vector3(0.07f), new Vector3(-0.09f, 1.16f, 0.24f), HeroModels.Eye),
                 HeroModels.Part(rig, "EyeR", PrimitiveShape.Sphere, new Vector3(0.07f), new Vector3(0.09f, 1.16f, 0.24f), HeroModels.Eye),
             };
+            parts.Add(HeroModels.Part(rig, "BoulderL", PrimitiveShape.Box, new Vector3(0.3f, 0.24f, 0.3f), new Vector3(-0.4f, 1.0f, -0.02f), DarkRock));
+            parts.Add(HeroModels.Part(rig, "BoulderR", PrimitiveShape.Box, new Vector3(0.3f, 0.24f, 0.3f), new Vector3(0.4f, 1.0f, -0.02f), DarkRock));
+            parts[^1].transform.localRotation = Vectors.Euler(10f, 20f, -8f);
+            parts[^2].transform.localRotation = Vectors.Euler(-8f, -25f, 10f);
+            // The glowing chest rune stays out of the colour list, so the hit flash never puts its light out.
+            var chest = HeroModels.Part(rig, "ChestRune", PrimitiveShape.Box, new Vector3(0.2f, 0.2f, 0.04f), new Vector3(0f, 0.78f, 0.33f), new Color(1f, 0.7f, 0.35f, 1f));
+            chest.transform.localRotation = Vectors.Euler(0f, 0f, 45f);
+            chest.emissionColor = Magma;
             // The horns lean outward like a bull's.
             parts[8].transform.localRotation = Vectors.Euler(0f, 0f, 28f);
             parts[9].transform.localRotation = Vectors.Euler(0f, 0f, -28f);
@@ -157,7 +165,6 @@ public static class EarthShatterBuilder
             parts.Add(HeroModels.Part(weapon, "Handle", PrimitiveShape.Cylinder, new Vector3(0.09f, 0.95f, 0.09f), new Vector3(0f, 0.22f, 0f), Leather));
             parts.Add(HeroModels.Part(weapon, "MaulHead", PrimitiveShape.Box, new Vector3(0.5f, 0.32f, 0.32f), new Vector3(0f, 0.72f, 0f), Rock));
             parts.Add(HeroModels.Part(weapon, "Band", PrimitiveShape.Box, new Vector3(0.12f, 0.36f, 0.36f), new Vector3(0f, 0.72f, 0f), rarity));
-            // The glowing rune stays out of the colour list, so the hit flash never puts its light out.
             var rune = HeroModels.Part(weapon, "Rune", PrimitiveShape.Box, new Vector3(0.3f, 0.06f, 0.34f), new Vector3(0f, 0.72f, 0f), new Color(1f, 0.7f, 0.35f, 1f));
             rune.emissionColor = Magma;
 

@@ -110,16 +110,35 @@ public static class ShockBastionBuilder
         var disc = visual.AddComponent<MeshRenderer>();
         disc.shape = PrimitiveShape.Disc;
         disc.size = new Vector3(FieldRadius * 2f, 0.02f, FieldRadius * 2f);
-        disc.color = new Color(1f, 0.86f, 0.25f, 0.28f);
-        disc.emissionColor = new Color(0.6f, 0.45f, 0.05f, 1f);
+        disc.color = new Color(1f, 0.78f, 0.05f, 0.5f);
+        disc.emissionColor = new Color(0.85f, 0.6f, 0f, 1f);
         disc.castShadow = false;
         var rim = new GameObject("Rim", visual.transform).AddComponent<MeshRenderer>();
         rim.transform.localPosition = new Vector3(0f, 0.02f, 0f);
         rim.shape = PrimitiveShape.Ring;
-        rim.size = new Vector3(FieldRadius * 2f, 0.06f, FieldRadius * 2f);
-        rim.color = new Color(1f, 0.95f, 0.5f, 0.9f);
+        rim.size = new Vector3(FieldRadius * 2f, 0.08f, FieldRadius * 2f);
+        rim.color = new Color(1f, 1f, 0.75f, 1f);
         rim.emissionColor = Glow;
         rim.castShadow = false;
+        // An inner ring and a cross of arcs, so the field reads as charged ground and not as a plain circle.
+        var inner = new GameObject("InnerRim", visual.transform).AddComponent<MeshRenderer>();
+        inner.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+        inner.shape = PrimitiveShape.Ring;
+        inner.size = new Vector3(FieldRadius * 1.1f, 0.05f, FieldRadius * 1.1f);
+        inner.color = new Color(1f, 0.95f, 0.55f, 0.85f);
+        inner.emissionColor = Glow;
+        inner.castShadow = false;
+        for (var i = 0; i < 3; i++)
+        {
+            var bolt = new GameObject("Arc" + i, visual.transform).AddComponent<MeshRenderer>();
+            bolt.transform.localPosition = new Vector3(0f, 0.04f, 0f);
+            bolt.transform.localRotation = Vectors.Euler(0f, 60f * i + 15f, 0f);
+            bolt.shape = PrimitiveShape.Box;
+            bolt.size = new Vector3(0.06f, 0.02f, FieldRadius * 1.9f);
+            bolt.color = new Color(1f, 1f, 0.85f, 0.9f);
+            bolt.emissionColor = Glow;
+            bolt.castShadow = false;
+        }
         var orb = new GameObject("Coil", visual.transform).AddComponent<MeshRenderer>();
         orb.transform.localPosition = new Vector3(0f, 0.7f, 0f);
         orb.shape = PrimitiveShape.Sphere;
@@ -132,10 +151,10 @@ public static class ShockBastionBuilder
         sparks.kind = ParticleKind.Sparks;
         sparks.color = Spark;
         sparks.endColor = new Color(1f, 0.85f, 0.2f, 0f);
-        sparks.size = 0.06f;
+        sparks.size = 0.1f;
         sparks.radius = FieldRadius;
         sparks.duration = 0.4f;
-        sparks.count = 14;
+        sparks.count = 20;
         sparks.loop = true;
         var tick = new GameObject("Pulse", visual.transform).AddComponent<ParticleEffect>();
         tick.transform.localPosition = new Vector3(0f, 0.04f, 0f);
