@@ -168,15 +168,16 @@ public static class EarthShatterBuilder
             var rune = HeroModels.Part(weapon, "Rune", PrimitiveShape.Box, new Vector3(0.3f, 0.06f, 0.34f), new Vector3(0f, 0.72f, 0f), new Color(1f, 0.7f, 0.35f, 1f));
             rune.emissionColor = Magma;
 
+            var hero = go.AddComponent<EarthShatter>();
             visual.AddComponent(new SkeletonPose
             {
+                _unit = hero,
                 _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
                 _motions = Motions, _breath = 0.03f, _sink = 0.12f,
             });
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 
-            var hero = go.AddComponent<EarthShatter>();
             hero._heroData = data;
             hero._visual = visual.transform;
             hero._renderers = parts.ToArray();

@@ -256,15 +256,16 @@ public static class ShockBastionBuilder
             var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
             muzzle.transform.localPosition = new Vector3(0f, 0.78f, 0.1f);
 
+            var hero = go.AddComponent<ShockBastion>();
             visual.AddComponent(new SkeletonPose
             {
+                _unit = hero,
                 _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
                 _motions = Motions, _breath = 0.025f, _sink = 0.12f,
             });
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 
-            var hero = go.AddComponent<ShockBastion>();
             hero._heroData = data;
             hero._visual = visual.transform;
             hero._renderers = parts.ToArray();

@@ -165,11 +165,7 @@ public sealed class EarthShatterTests
         relay.OnAnimationEvent("EarthShatterSpell");
         Assert.Equal(2, LiveCracks().Count);
     }
-}
 
-[Collection("World")]
-public sealed class EarthShatterBattleTests
-{
     [Fact]
     public void A_fresh_Earth_Shatter_alone_fights_through_the_first_battlefield_to_its_boss()
     {

@@ -260,11 +260,7 @@ public sealed class ShockBastionTests
         relay.OnAnimationEvent("ShockBastionSpell");
         Assert.Single(LiveFields());
     }
-}
 
-[Collection("World")]
-public sealed class ShockBastionBattleTests
-{
     [Fact]
     public void A_fresh_Shock_Bastion_alone_fights_through_the_first_battlefield_to_its_boss()
     {
