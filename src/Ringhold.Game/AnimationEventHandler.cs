@@ -12,11 +12,15 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal ElectroSeeker? _electroSeeker;
+    internal Velocity? _velocity;
 
     protected override void Awake()
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _electroSeeker = GetComponentInParent<ElectroSeeker>();
+        _velocity = GetComponentInParent<Velocity>();
     }
 
     public void OnAnimationEvent(string name)
@@ -41,6 +45,27 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "EchoSpell":
                 EchoSpell();
                 break;
+            case "ElectroSeekerSpawnBullet":
+                ElectroSeekerSpawnBullet();
+                break;
+            case "ElectroSeekerAttack":
+                ElectroSeekerAttack();
+                break;
+            case "ElectroSeekerSpell":
+                ElectroSeekerSpell();
+                break;
+            case "ElectroSeekerSpawnSpell":
+                ElectroSeekerSpawnSpell();
+                break;
+            case "VelocityShoot1":
+                VelocityShoot1();
+                break;
+            case "VelocityShoot2":
+                VelocityShoot2();
+                break;
+            case "CheckCanShootVelocity":
+                CheckCanShootVelocity();
+                break;
         }
     }
 
@@ -61,4 +86,18 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void ElectroSeekerSpawnBullet() => _electroSeeker?.SpawnArrow();
+
+    public void ElectroSeekerAttack() => _electroSeeker?.Attack();
+
+    public void ElectroSeekerSpell() => _electroSeeker?.Spell();
+
+    public void ElectroSeekerSpawnSpell() => _electroSeeker?.SpawnSpellArrow();
+
+    public void VelocityShoot1() => _velocity?.Shoot1();
+
+    public void VelocityShoot2() => _velocity?.Shoot2();
+
+    public void CheckCanShootVelocity() => _velocity?.CheckCanShoot();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 
@@ -32,6 +33,14 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
     internal StateMotion[] _motions = Array.Empty<StateMotion>();
 
+    /// <summary>When set, the rig flinches each time this unit loses health.</summary>
+    internal UnitBase? _unit;
+
+    private const float FlinchTime = 0.25f;
+    private const float FlinchPitch = -14f;
+    private float _lastHealth = -1f;
+    private float _flinchLeft;
+
     /// <summary>The motion bound to a state, <see cref="PoseMotion.Rest"/> for the others.</summary>
     public PoseMotion MotionOf(int stateHash)
     {
@@ -52,6 +61,7 @@ public sealed class SkeletonPose : Behaviour
         var scale = 1f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
+        var weaponBack = 0f;
 
         switch (MotionOf(_animator.currentStateHash))
         {
@@ -90,6 +100,25 @@ public sealed class SkeletonPose : Behaviour
                 pitch = -10f * up;
                 break;
             }
+            case PoseMotion.Draw:
+            {
+                // Pulled back over most of the clip, snapped forward in its last fifth.
+                var pull = t < 0.8f ? MathF.Sin(t / 0.8f * MathF.PI * 0.5f) : 1f - (t - 0.8f) / 0.2f;
+                weaponBack = 0.18f * pull;
+                pitch = -4f * pull;
+                break;
+            }
+            case PoseMotion.Recoil:
+            {
+                // Kicks at the two shots of a loop: a quick rise and a slower settle after each.
+                var phase = t < 0.5f ? t / 0.5f : (t - 0.5f) / 0.5f;
+                var kick = MathF.Exp(-phase * 6f) * MathF.Min(phase * 12f, 1f);
+                weaponPitch = -25f * kick;
+                weaponBack = 0.08f * kick;
+                pitch = -5f * kick;
+                roll = (t < 0.5f ? -3f : 3f) * kick;
+                break;
+            }
             case PoseMotion.Fall:
             {
                 var k = MathF.Min(t * 1.6f, 1f);
@@ -106,13 +135,35 @@ public sealed class SkeletonPose : Behaviour
             }
         }
 
+        var flinch = Flinch();
+        if (flinch > 0f)
+        {
+            pitch += FlinchPitch * flinch;
+            position.Z -= 0.06f * flinch;
+        }
+
         _rig.localPosition = position;
         _rig.localRotation = Vectors.Euler(pitch, 0f, roll);
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
-            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, 0f);
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, -weaponBack);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
+    }
+
+    /// <summary>How strongly the rig is flinching this frame, 1 at the hit down to 0; a dead unit does not flinch.</summary>
+    private float Flinch()
+    {
+        if (_unit == null)
+            return 0f;
+        var health = _unit.CurrentHealth;
+        if (_lastHealth >= 0f && health < _lastHealth && !_unit.isDead)
+            _flinchLeft = FlinchTime;
+        _lastHealth = health;
+        if (_flinchLeft <= 0f)
+            return 0f;
+        _flinchLeft -= Time.deltaTime;
+        return MathF.Max(_flinchLeft, 0f) / FlinchTime;
     }
 }
