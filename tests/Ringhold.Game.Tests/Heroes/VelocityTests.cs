@@ -184,4 +184,18 @@ public sealed class VelocityTests
         Assert.False(velocity.IsShooting);
         Assert.Null(velocity.Target);
     }
+
+    [Fact]
+    public void Alone_on_the_first_battlefield_it_enters_as_itself_and_fights_through_to_the_boss()
+    {
+        var f = new GameFixture(before: store => store.SetString("SlotCharacterId_0", VelocityBuilder.HeroId));
+        var bot = BotRun.Play(f.world, 6.0);
+        var velocity = Assert.IsType<Velocity>(Assert.Single(UnitManager.Instance!.characterList));
+        for (var i = 0; i < 600 && !bot.Finished; i++)
+            bot = BotRun.Play(f.world, 0.5, bot);
+
+        Assert.Equal("boss", bot.Outcome);
+        Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
+        Assert.False(velocity.isDead);
+    }
 }
