@@ -15,6 +15,9 @@ namespace Ringhold.Game;
 public sealed class SkeletonPose : Behaviour
 {
     private const float WeaponSway = 4f;
+    private const float FlinchTime = 0.2f;
+    private const float FlinchPitch = -14f;
+    private const float FlinchPush = 0.06f;
 
     internal Animator? _animator;
     internal Transform? _rig;
@@ -30,16 +33,14 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
 
-    /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
-    internal StateMotion[] _motions = Array.Empty<StateMotion>();
-
-    /// <summary>When set, the rig flinches each time this unit loses health.</summary>
+    /// <summary>The unit whose hits make the rig flinch back for a moment, over whatever motion plays; none for no flinch.</summary>
     internal UnitBase? _unit;
 
-    private const float FlinchTime = 0.25f;
-    private const float FlinchPitch = -14f;
-    private float _lastHealth = -1f;
-    private float _flinchLeft;
+    private float _lastHealth = float.NaN;
+    private float _hitAt = float.NegativeInfinity;
+
+    /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
+    internal StateMotion[] _motions = Array.Empty<StateMotion>();
 
     /// <summary>The motion bound to a state, <see cref="PoseMotion.Rest"/> for the others.</summary>
     public PoseMotion MotionOf(int stateHash)
@@ -100,6 +101,29 @@ public sealed class SkeletonPose : Behaviour
                 pitch = -10f * up;
                 break;
             }
+            case PoseMotion.Fall:
+            {
+                var k = MathF.Min(t * 1.6f, 1f);
+                roll = 85f * k * k;
+                position.Y = -_sink * k;
+                break;
+            }
+            case PoseMotion.Slam:
+            {
+                // Up and back until 0.45, down onto the ground by 0.6, back to rest by the end.
+                float swing;
+                if (t < 0.45f)
+                    swing = -MathF.Sin(t / 0.45f * MathF.PI * 0.5f);
+                else if (t < 0.6f)
+                    swing = -1f + 2.6f * ((t - 0.45f) / 0.15f);
+                else
+                    swing = 1.6f * (1f - (t - 0.6f) / 0.4f);
+                weaponPitch = swing < 0f ? 70f * swing : 62f * swing;
+                weaponLift = swing < 0f ? -0.2f * swing : 0f;
+                pitch = swing < 0f ? 8f * swing : 10f * swing;
+                position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
+                break;
+            }
             case PoseMotion.Draw:
             {
                 // Pulled back over most of the clip, snapped forward in its last fifth.
@@ -119,13 +143,6 @@ public sealed class SkeletonPose : Behaviour
                 roll = (t < 0.5f ? -3f : 3f) * kick;
                 break;
             }
-            case PoseMotion.Fall:
-            {
-                var k = MathF.Min(t * 1.6f, 1f);
-                roll = 85f * k * k;
-                position.Y = -_sink * k;
-                break;
-            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
@@ -135,11 +152,21 @@ public sealed class SkeletonPose : Behaviour
             }
         }
 
-        var flinch = Flinch();
-        if (flinch > 0f)
+        if (_unit != null)
         {
-            pitch += FlinchPitch * flinch;
-            position.Z -= 0.06f * flinch;
+            // A drop in health is a hit; healing and level-ups raise it and never flinch.
+            var health = _unit.CurrentHealth;
+            var now = Time.time;
+            if (health < _lastHealth && !_unit.isDead)
+                _hitAt = now;
+            _lastHealth = health;
+            var since = now - _hitAt;
+            if (since < FlinchTime)
+            {
+                var k = 1f - since / FlinchTime;
+                pitch += FlinchPitch * k;
+                position.Z -= FlinchPush * k * _height;
+            }
         }
 
         _rig.localPosition = position;
@@ -150,20 +177,5 @@ public sealed class SkeletonPose : Behaviour
             _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, -weaponBack);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
-    }
-
-    /// <summary>How strongly the rig is flinching this frame, 1 at the hit down to 0; a dead unit does not flinch.</summary>
-    private float Flinch()
-    {
-        if (_unit == null)
-            return 0f;
-        var health = _unit.CurrentHealth;
-        if (_lastHealth >= 0f && health < _lastHealth && !_unit.isDead)
-            _flinchLeft = FlinchTime;
-        _lastHealth = health;
-        if (_flinchLeft <= 0f)
-            return 0f;
-        _flinchLeft -= Time.deltaTime;
-        return MathF.Max(_flinchLeft, 0f) / FlinchTime;
     }
 }
