@@ -17,4 +17,10 @@ public enum PoseMotion
     Raise,
     /// <summary>Falling over sideways and sinking.</summary>
     Fall,
+    /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
+    Slam,
+    /// <summary>A bow drawn back to the cheek through the clip and loosed at its end.</summary>
+    Draw,
+    /// <summary>Two sharp kicks of the weapon per clip, the body rocking with each shot.</summary>
+    Recoil,
 }
