@@ -313,12 +313,13 @@ public sealed class UIManager : Behaviour
     private void FinishBossSequence(EnemyType enemyType)
     {
         var ordinal = BossOrdinal(enemyType);
-        if (ordinal == 0)
+        var gm = GameManager.Instance;
+        // The last hero fell in the seconds after the boss: the battle is lost, and no heal or reward comes.
+        if (ordinal == 0 || (gm != null && gm.gameState == GameState.Lose))
             return;
         var hearth = TalentManager.Instance != null ? TalentManager.Instance.hearthGain : 0;
         HeroManager.Instance?.HealAllHeroes((hearth / 100f + 1f) * 50f);
         UpdateBossDeathSprites(ordinal);
-        var gm = GameManager.Instance;
         var waves = gm?.enemySpawner != null ? gm.enemySpawner.WaveCount : 0;
         if (waves != FinalWaveCount(enemyType))
         {

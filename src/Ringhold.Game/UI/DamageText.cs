@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
-using Ringhold.Engine.Randomness;
 using Ringhold.Engine.Timing;
 using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
@@ -69,7 +68,7 @@ public sealed class DamageText : Behaviour
         _settle = 0.8f;
         _driftDelay = 0.5f;
         _fadeDelay = 0.7f;
-        _drift = new Vector3(Rand.Range(-1f, 1f), Rand.Range(0.5f, 3f), 0f);
+        _drift = new Vector3(Jitter(_start, 0, -1f, 1f), Jitter(_start, 1, 0.5f, 3f), 0f);
     }
 
     private void Begin(string value, Color tint, Vector3 pos, bool crit)
@@ -88,7 +87,7 @@ public sealed class DamageText : Behaviour
         _settle = crit ? 1f : 0.8f;
         _driftDelay = 0f;
         _fadeDelay = FadeDelay;
-        _drift = new Vector3(Rand.Range(-0.5f, 0.5f), Rand.Range(0.1f, 0.5f), 0f);
+        _drift = new Vector3(Jitter(pos, 0, -0.5f, 0.5f), Jitter(pos, 1, 0.1f, 0.5f), 0f);
         _running = true;
         Apply();
     }
@@ -124,6 +123,20 @@ public sealed class DamageText : Behaviour
             var fade = _elapsed <= _fadeDelay ? 1f : 1f - Mathf.Clamp01((_elapsed - _fadeDelay) / _fadeDuration);
             _text.color = _color.WithAlpha(_color.a * fade);
         }
+    }
+
+    /// <summary>
+    /// A drift drawn from the number's own place rather than from the battle's random generator: where a number
+    /// floats must never change how a seeded battle goes. The place already carries the unit's random offset.
+    /// </summary>
+    private static float Jitter(Vector3 pos, int axis, float min, float max)
+    {
+        var h = (uint)BitConverter.SingleToInt32Bits(pos.X) * 0x9E3779B1u ^ (uint)BitConverter.SingleToInt32Bits(pos.Y) * 0x85EBCA77u
+            ^ (uint)BitConverter.SingleToInt32Bits(pos.Z) * 0xC2B2AE3Du ^ (uint)(axis + 1) * 0x27D4EB2Fu;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return min + (max - min) * ((h & 0xFFFFFFu) / (float)0xFFFFFF);
     }
 
     // Deactivated, it is free for the pool again (it never left the pool's queue).

@@ -146,6 +146,38 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void The_first_ending_holds_when_the_last_hero_and_the_last_boss_fall_close_together()
+    {
+        // The boss falls, then the last hero before the win is declared: lost, no win panel.
+        var f = new GameFixture();
+        SetWaves(f, 10);
+        var hero = TestUnit.Create("Hero", System.Numerics.Vector3.Zero);
+        UnitManager.Instance!.RegisterCharacter(hero);
+        Ui.GiveBossReward(EnemyType.Boss1);
+        f.world.Step(1f);
+        UnitManager.Instance.UnregisterCharacter(hero);
+        f.world.Step(5f);
+        Assert.Equal(GameState.Lose, f.Game.gameState);
+        Assert.True(Ui.GameOverPanel!.activeInHierarchy);
+        Assert.False(Ui.WinPanel!.activeInHierarchy);
+
+        // The win is declared, then the last hero falls before its panel: still a win.
+        var g = new GameFixture();
+        SetWaves(g, 10);
+        var other = TestUnit.Create("Hero", System.Numerics.Vector3.Zero);
+        UnitManager.Instance!.RegisterCharacter(other);
+        Ui.GiveBossReward(EnemyType.Boss1);
+        g.world.Step(3.5f);
+        UnitManager.Instance.UnregisterCharacter(other);
+        g.world.Step(3f);
+        Assert.Equal(GameState.Win, g.Game.gameState);
+        Assert.True(Ui.WinPanel!.activeInHierarchy);
+        Assert.False(Ui.GameOverPanel!.activeInHierarchy);
+        Assert.Equal(1, g.log.Count("event level win: 1"));
+        Assert.Equal(0, g.log.Count("event level fail: 1"));
+    }
+
+    [Fact]
     public void An_enemy_that_is_no_boss_is_ignored_after_the_wait()
     {
         var f = new GameFixture();
