@@ -6,7 +6,13 @@ public sealed class DamageBreakdownTests
     [Fact]
     public void Shares_add_up_to_the_health_enemies_lost_in_a_played_battle()
     {
-        var f = new GameFixture();
+        // Three heroes of different kinds: bolts and orbs, arrows, fields.
+        var f = new GameFixture(before: store =>
+        {
+            store.SetString("SlotCharacterId_0", "Echo");
+            store.SetString("SlotCharacterId_1", ElectroSeekerBuilder.HeroId);
+            store.SetString("SlotCharacterId_2", ShockBastionBuilder.HeroId);
+        });
         f.Game.StartGame();
         var spawner = f.Game.enemySpawner!;
         // What each enemy has lost in its current life; a pooled enemy starting again closes its last life.
@@ -28,7 +34,7 @@ public sealed class DamageBreakdownTests
         var enemiesLost = closed + lost.Values.Sum();
 
         var meter = DamageMeter.Instance!;
-        Assert.True(meter.Count >= 1);
+        Assert.Equal(3, meter.Count);
         Assert.True(enemiesLost > 1000f);
         var shares = Enumerable.Range(0, meter.Count).Sum(i => meter.GetDamage(i));
         Assert.Equal(enemiesLost, shares, enemiesLost * 1e-4f);
