@@ -44,7 +44,6 @@ public static class GameScene
 
         var canvas = Ui.Canvas("Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
-        BuildSlots(menu.heroPage, content);
 
         var resources = Manager<ResourceManager>("ResourceManager");
         resources._resourceList = content.resources;
@@ -107,18 +106,6 @@ public static class GameScene
             new() { statType = StatType.AttackPower, statIcon = new Color(1f, 0.7f, 0.2f) },
             new() { statType = StatType.Defense, statIcon = new Color(0.4f, 0.6f, 1f) },
         };
-    }
-
-    private static void BuildSlots(PageHero heroPage, GameContent content)
-    {
-        var row = new GameObject("Formation", heroPage.transform);
-        foreach (var data in content.formationSlots)
-        {
-            var slot = new GameObject("Slot" + data.slotIndex, row.transform).AddComponent<CharacterSlot>();
-            slot._slotIndex = data.slotIndex;
-            slot._heroData = data.startingHero;
-            heroPage._characterSlotList.Add(slot);
-        }
     }
 
     private static ResourceUI? Counter(GameObject hud, GameContent content, ResourceData.ResourceType type)
