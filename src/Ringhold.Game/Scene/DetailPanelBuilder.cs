@@ -21,9 +21,11 @@ public static class DetailPanelBuilder
 
     public static CardDetailPanel Build(Transform parent, GameContent content)
     {
-        var root = Ui.Image(parent, "DetailPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
+        // The panel's behaviour stays awake on a holder while the panel itself is hidden.
+        var holder = Ui.Node(parent, "Detail").Stretch();
+        var root = Ui.Image(holder, "DetailPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
         var box = Ui.Image(root, "Box", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(Width, Height);
-        var detail = root.gameObject.AddComponent<CardDetailPanel>();
+        var detail = holder.gameObject.AddComponent<CardDetailPanel>();
         detail._panel = root;
         detail._canvasGroup = root.Get<CanvasGroup>();
         detail._buttonSelectedColor = UiTheme.Accent;
