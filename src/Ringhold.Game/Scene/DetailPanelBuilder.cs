@@ -15,7 +15,7 @@ public static class DetailPanelBuilder
     private const float ModelSize = 560f;
 
     private static readonly Sprite Heart = Sprite.Create("stat_health", SpriteShape.Heart, UiTheme.Negative);
-    private static readonly Sprite Sword = Sprite.Create("stat_attack", SpriteShape.Diamond, UiTheme.Gold, null, null, 0f, "⚔", UiTheme.TextOnAccent);
+    private static readonly Sprite Sword = Sprite.Create("stat_attack", SpriteShape.Cross, UiTheme.Gold) with { rotation = 45f, thickness = 0.3f };
     private static readonly Sprite Shield = Sprite.Create("stat_defense", SpriteShape.Shield, UiTheme.Gem);
     private static readonly Sprite LitStar = Sprite.Create("detail_star", SpriteShape.Star, UiTheme.StarLit, null, UiTheme.TextOnAccent, 0.06f);
 
@@ -24,7 +24,7 @@ public static class DetailPanelBuilder
         // The panel's behaviour stays awake on a holder while the panel itself is hidden.
         var holder = Ui.Node(parent, "Detail").Stretch();
         var root = Ui.Image(holder, "DetailPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
-        var box = Ui.Image(root, "Box", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(Width, Height);
+        var box = Ui.Image(root, "Box", Sprite.Rounded("detail_box", Color.white, 0.05f), UiTheme.Panel).Anchor(UiAnchor.Center).Size(Width, Height);
         var detail = holder.gameObject.AddComponent<CardDetailPanel>();
         detail._panel = root;
         detail._canvasGroup = root.Get<CanvasGroup>();

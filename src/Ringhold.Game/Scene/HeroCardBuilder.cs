@@ -34,9 +34,9 @@ public static class HeroCardBuilder
             .Raycast(false);
         var ground = Ui.Image(body, "Ground", "rounded", UiTheme.Panel).Anchor(UiAnchor.Top).Pos(0f, -10f).Size(Width - 28f, 124f).Raycast(false);
         var icon = Ui.Image(ground, "Icon", (Sprite?)null).Anchor(UiAnchor.Center).Size(104f, 104f).Raycast(false).PreserveAspect().Get<Image>();
-        var name = Ui.Text(body, "Name", "", UiTheme.CaptionSize + 2, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 58f).Size(Width - 20f, 44f).Bold()
+        var name = Ui.Text(body, "Name", "", UiTheme.CaptionSize + 2, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 42f).Size(Width - 20f, 66f).Bold()
             .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize + 2).Get<Text>();
-        var level = Ui.Text(body, "Level", "Lv. 1", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 24f).Size(Width - 20f, 34f)
+        var level = Ui.Text(body, "Level", "Lv. 1", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(Width - 20f, 34f)
             .Bold().Get<Text>();
 
         var starsBlock = Ui.Node(node, "Stars").Anchor(UiAnchor.Top).Pos(0f, -112f).Size(Width - 16f, 30f);
@@ -51,6 +51,8 @@ public static class HeroCardBuilder
         Ui.Text(question, "Mark", "?", UiTheme.BigNumberSize, UiTheme.TextSecondary).Stretch().Bold();
         var upgrade = Ui.Image(node, "UpgradeIndicator", UpArrow).Anchor(UiAnchor.TopLeft).Pos(-6f, 8f).Size(48f, 48f).Raycast(false).Active(false);
         var mark = WidgetBuilder.Exclamation(node);
+        var badge = Ui.Image(node, "SummonBadge", "pill", UiTheme.Accent).Anchor(UiAnchor.Top).Pos(0f, 18f).Size(150f, 44f).Raycast(false).Active(false);
+        var badgeText = Ui.Text(badge, "Text", "", UiTheme.SmallestSize, UiTheme.TextOnAccent).Stretch().Bold().Get<Text>();
 
         var card = go.AddComponent<CardHandler>();
         card._cardBg = frame;
@@ -64,6 +66,8 @@ public static class HeroCardBuilder
         card._upgradeIndicator = upgrade;
         card._exclamationMark = mark;
         card._button = button;
+        card._summonBadge = badge;
+        card._summonBadgeText = badgeText;
         starsBlock.gameObject.SetActive(false);
     }
 }

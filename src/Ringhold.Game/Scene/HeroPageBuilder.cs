@@ -25,8 +25,8 @@ public static class HeroPageBuilder
         hero._cardPrefab = HeroCardBuilder.CardPrefab;
 
         var formationWidth = content.formationSlots.Count * (HeroCardBuilder.Width + Gap) - Gap;
-        Ui.Text(panel, "FormationTitle", "Formation", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -64f).Size(900f, 64f).Bold();
-        var row = Ui.HorizontalLayout(panel, "Formation", Gap).Anchor(UiAnchor.Top).Pos(0f, -120f)
+        Ui.Text(panel, "FormationTitle", "Formation", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -72f).Size(900f, 64f).Bold();
+        var row = Ui.HorizontalLayout(panel, "Formation", Gap).Anchor(UiAnchor.Top).Pos(0f, -150f)
             .Size(formationWidth, HeroCardBuilder.Height).Pivot(0.5f, 1f);
         foreach (var data in content.formationSlots)
         {
@@ -41,8 +41,8 @@ public static class HeroPageBuilder
         }
         hero._deployedContent = row;
 
-        Ui.Text(panel, "BenchTitle", "Bench", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -420f).Size(900f, 64f).Bold();
-        var bench = Ui.Grid(panel, "Bench", HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, BenchColumns).Anchor(UiAnchor.Top).Pos(0f, -480f)
+        Ui.Text(panel, "BenchTitle", "Bench", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -460f).Size(900f, 64f).Bold();
+        var bench = Ui.Grid(panel, "Bench", HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, BenchColumns).Anchor(UiAnchor.Top).Pos(0f, -540f)
             .Pivot(0.5f, 1f).Size(formationWidth, HeroCardBuilder.Height).Fit(FitMode.Unconstrained, FitMode.PreferredSize);
         hero._unDeployedContent = bench;
 

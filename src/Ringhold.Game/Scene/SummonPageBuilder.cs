@@ -85,7 +85,8 @@ public static class SummonPageBuilder
 
     private static void BuildSummonPanel(Transform column, PageSummon summon)
     {
-        var root = Ui.Image(column, "SummonPanel", "square", UiTheme.Scrim.WithAlpha(0.85f)).Stretch().Group(0f);
+        // Full screen while the header and footer are away, so the battle view must not show through.
+        var root = Ui.Image(column, "SummonPanel", "square", UiTheme.Backdrop).Stretch().Group(0f);
         summon._summonPanel = root;
         summon._summonCanvasGroup = root.Get<CanvasGroup>();
         Ui.Text(root, "Title", "New heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f).Size(900f, 90f).Bold();

@@ -52,6 +52,10 @@ public sealed class PageSummon : PageBase
     internal Prefab? _particleEffectPrefab;
     internal Button? _closeButton;
     internal readonly List<HeroData> _openedCards = new();
+
+    /// <summary>Per drawn card: whether it was new, and the duplicate stack after it.</summary>
+    internal readonly List<bool> _openedNew = new();
+    internal readonly List<int> _openedStacks = new();
     internal int _openedCardCount;
 
     /// <summary>Where the bursts are shown, over the summon panel.</summary>
@@ -214,6 +218,8 @@ public sealed class PageSummon : PageBase
     public void OpenChest(int openChestCount)
     {
         _openedCards.Clear();
+        _openedNew.Clear();
+        _openedStacks.Clear();
         _openedCardCount = 0;
         Log.Info("Opening chest with count: " + openChestCount);
         var cards = CardManager.Instance;
@@ -243,7 +249,8 @@ public sealed class PageSummon : PageBase
 
     private void Grant(HeroData hero, int openChestCount)
     {
-        if (hero.IsUnlocked)
+        var isNew = !hero.IsUnlocked;
+        if (!isNew)
         {
             hero.Count += 1;
         }
@@ -254,6 +261,8 @@ public sealed class PageSummon : PageBase
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Opened {0}x Summon and received: {1}", openChestCount, hero.displayName));
         _openedCards.Add(hero);
+        _openedNew.Add(isNew);
+        _openedStacks.Add(hero.Count);
         PageHero.Instance?.UpdateCards();
     }
 
@@ -286,6 +295,7 @@ public sealed class PageSummon : PageBase
         if (_cardHandler == null)
             return;
         SummonCard(first, _cardHandler, Vector3.Zero);
+        Mark(_cardHandler, 0);
         Tweens.DelayedCall(CloseDelay, () => SetCloseInteractable(true), true);
     }
 
@@ -312,6 +322,20 @@ public sealed class PageSummon : PageBase
         });
     }
 
+    // The badge waits for the card to turn over, with the hero's face.
+    private void Mark(CardHandler card, int index)
+    {
+        if (index >= _openedNew.Count)
+            return;
+        var isNew = _openedNew[index];
+        var stack = _openedStacks[index];
+        Tweens.DelayedCall(FlyTime + 0.4f, () =>
+        {
+            if (!card.IsDestroyed && card.HeroData != null)
+                card.ShowSummonBadge(isNew, stack);
+        }, true);
+    }
+
     private void Burst(Vector3 at)
     {
         if (_particleEffectPrefab == null || Pool.Instance == null)
@@ -335,7 +359,12 @@ public sealed class PageSummon : PageBase
             var hero = _openedCards[k];
             var card = _cardHandlers[k];
             var target = k < _cardTransforms.Length ? _cardTransforms[k] : Vector3.Zero;
-            Tweens.DelayedCall(k * CardStagger, () => SummonCard(hero, card, target), true);
+            var index = k;
+            Tweens.DelayedCall(k * CardStagger, () =>
+            {
+                SummonCard(hero, card, target);
+                Mark(card, index);
+            }, true);
         }
         Tweens.DelayedCall(count * CardStagger + CloseDelay, () =>
         {

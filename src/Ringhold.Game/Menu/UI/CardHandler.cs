@@ -30,6 +30,10 @@ public sealed class CardHandler : Behaviour
     internal GameObject? _upgradeIndicator;
     internal GameObject? _exclamationMark;
     internal Button? _button;
+
+    /// <summary>The summon presentation's note on a drawn card: new, or one more duplicate.</summary>
+    internal GameObject? _summonBadge;
+    internal Text? _summonBadgeText;
     internal HeroData? _heroData;
     internal CardState _cardState;
     internal int _mergeLevel;
@@ -91,8 +95,21 @@ public sealed class CardHandler : Behaviour
     public void ClearCard()
     {
         _heroData = null;
+        _summonBadge?.SetActive(false);
         SetCard(null);
     }
+
+    /// <summary>Marks a summoned card: "NEW" for a hero just unlocked, else the duplicate added and the stack it made.</summary>
+    public void ShowSummonBadge(bool isNew, int stack)
+    {
+        _summonBadge?.SetActive(true);
+        if (_summonBadgeText != null)
+            _summonBadgeText.text = isNew ? "NEW" : string.Format(System.Globalization.CultureInfo.InvariantCulture, "+1 (x{0})", stack);
+        if (_summonBadge?.GetComponent<Image>() is { } plate)
+            plate.color = isNew ? UiTheme.Accent : UiTheme.TextSecondary;
+    }
+
+    public string summonBadge => _summonBadge != null && _summonBadge.activeSelf && _summonBadgeText != null ? _summonBadgeText.text : "";
 
     public void SetCardState(CardState state)
     {
