@@ -30,23 +30,26 @@ public sealed class MetaGameSteps
 
     public bool Done => _phase == Phase.Done;
     public int Presses => _presses;
-    public int Summons { get; private set; }
-    public int Upgrades { get; private set; }
-    public int StarUps { get; private set; }
-    public int Swaps { get; private set; }
 
-    /// <summary>Counts a press of what <see cref="Next"/> named, which ends the round past the press cap.</summary>
+    /// <summary>"formation=&lt;ids by slot&gt; gold=&lt;stored gold&gt;", an empty slot as "-", for the bot's summary line.</summary>
+    public static string SummaryFields()
+    {
+        var ids = new System.Text.StringBuilder();
+        if (PageHero.Instance is { } hero)
+            foreach (var slot in hero.CharacterSlots)
+            {
+                if (ids.Length > 0)
+                    ids.Append(',');
+                ids.Append(slot.HeroData?.id ?? "-");
+            }
+        var gold = ResourceManager.Instance != null ? (int)ResourceManager.Instance.GetResourceCount(CardDetailPanel.GoldId) : 0;
+        return "formation=" + ids + " gold=" + gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Counts a press of what <see cref="Next"/> named; the round ends at the press cap.</summary>
     public void Pressed(GameObject target)
     {
         _presses++;
-        if (target.name == "Summon1X" || target.name == "Summon10X")
-            Summons++;
-        else if (target.name == "UpgradeButton")
-            Upgrades++;
-        else if (target.name == "StarUpButton")
-            StarUps++;
-        else if (_phase == Phase.Swap && target.GetComponent<CardHandler>() is { characterSlot: not null } && PageHero.Instance?.SelectedForSwap != null)
-            Swaps++;
         if (_presses >= MaxPresses)
             _phase = Phase.Done;
     }
