@@ -14,6 +14,15 @@ public sealed class MetaGameSteps
     /// <summary>A round never takes more presses than this, whatever the menu answers.</summary>
     public const int MaxPresses = 400;
 
+    /// <summary>One summon a visit, the biggest the player can pay: the battle should not wait on a rich store.</summary>
+    public const int MaxSummonsPerRound = 1;
+
+    /// <summary>Star-ups a round makes at most; the rest wait for the next visit.</summary>
+    public const int MaxStarUpsPerRound = 2;
+
+    /// <summary>Upgrades a round makes at most, so a rich store still gets to the battle soon.</summary>
+    public const int MaxUpgradesPerRound = 12;
+
     private enum Phase
     {
         Summon,
@@ -27,6 +36,10 @@ public sealed class MetaGameSteps
     private Phase _phase;
     private PageManager? _scene;
     private int _presses;
+    private int _summons;
+    private int _startStars;
+    private bool _panelWasOpen;
+    private int _startLevels;
 
     public bool Done => _phase == Phase.Done;
     public int Presses => _presses;
@@ -64,13 +77,22 @@ public sealed class MetaGameSteps
             _scene = pages;
             _phase = Phase.Summon;
             _presses = 0;
+            _summons = 0;
+            _startStars = StarSum();
+            _panelWasOpen = false;
+            _startLevels = LevelSum(PageHero.Instance);
         }
         var summon = PageSummon.Instance;
         // The pages set their buttons when they start; until then there is nothing to read.
         if (summon != null && summon.SingleOffer.resource == null)
             return null;
-        if (summon != null && summon.IsSummonPanelOpen)
-            return Clickable(summon.CloseButton);
+        // Summons are counted as the panel opens, since a press may miss while the page settles.
+        var panelOpen = summon != null && summon.IsSummonPanelOpen;
+        if (panelOpen && !_panelWasOpen)
+            _summons++;
+        _panelWasOpen = panelOpen;
+        if (panelOpen)
+            return Clickable(summon!.CloseButton);
         var hero = PageHero.Instance;
         var panel = CardDetailPanel.Instance;
         _advanced = false;
@@ -105,7 +127,7 @@ public sealed class MetaGameSteps
 
     private GameObject? SummonStep(PageManager pages, PageSummon? summon)
     {
-        if (summon == null)
+        if (summon == null || _summons >= MaxSummonsPerRound)
             return Advance(Phase.StarUp);
         var multi = summon.MultiOffer.enabled && summon.MultiOffer.draws > 0;
         var single = summon.SingleOffer.enabled && summon.SingleOffer.draws > 0;
@@ -118,7 +140,7 @@ public sealed class MetaGameSteps
 
     private GameObject? StarUpStep(PageManager pages, PageHero? hero, CardDetailPanel? panel)
     {
-        var card = hero != null ? FirstStarUp(hero) : null;
+        var card = hero != null && StarSum() - _startStars < MaxStarUpsPerRound ? FirstStarUp(hero) : null;
         if (card == null || panel == null)
             return Advance(Phase.Swap);
         var open = OpenPanelFor(pages, hero!, panel, card);
@@ -127,6 +149,15 @@ public sealed class MetaGameSteps
         if (panel._starUpPanel != null && !panel._starUpPanel.activeSelf)
             return Clickable(panel._starUpPageButton);
         return ByName(panel._starUpPanel, "StarUpButton");
+    }
+
+    private static int StarSum()
+    {
+        var sum = 0;
+        if (CardManager.Instance is { } cards)
+            foreach (var hero in cards.allCardList)
+                sum += hero.Level;
+        return sum;
     }
 
     private static CardHandler? FirstStarUp(PageHero hero)
@@ -164,7 +195,7 @@ public sealed class MetaGameSteps
         return open ?? Clickable(panel._deployButton);
     }
 
-    /// <summary>The rarest bench hero and the least rare deployed one, when the bench hero is the rarer.</summary>
+    /// <summary>The best bench hero and the weakest deployed one, when the bench hero is the better.</summary>
     private static void FindSwap(PageHero hero, out CardHandler? bench, out CardHandler? deployed)
     {
         bench = null;
@@ -173,24 +204,25 @@ public sealed class MetaGameSteps
         {
             if (card.HeroData == null)
                 continue;
-            var rank = Rank(card.HeroData.cardRarity);
+            var worth = Worth(card.HeroData);
             if (card.characterSlot == null)
             {
-                if (bench == null || rank > Rank(bench.HeroData!.cardRarity))
+                if (bench == null || worth > Worth(bench.HeroData!))
                     bench = card;
             }
-            else if (deployed == null || rank < Rank(deployed.HeroData!.cardRarity))
+            else if (deployed == null || worth < Worth(deployed.HeroData!))
             {
                 deployed = card;
             }
         }
-        if (bench != null && deployed != null && Rank(bench.HeroData!.cardRarity) <= Rank(deployed.HeroData!.cardRarity))
+        if (bench != null && deployed != null && Worth(bench.HeroData!) <= Worth(deployed.HeroData!))
             bench = deployed = null;
     }
 
-    // UnCommon sits last in the enumeration but between Common and Rare in worth.
-    private static int Rank(Rarity rarity) => rarity switch
+    /// <summary>Rarer is better; a hero with no battle object yet only stands in the field, so it is worth least.</summary>
+    public static int Worth(HeroData hero) => hero.cardPrefab == null ? -1 : hero.cardRarity switch
     {
+        // UnCommon sits last in the enumeration but between Common and Rare in worth.
         Rarity.Common => 0,
         Rarity.UnCommon => 1,
         Rarity.Rare => 2,
@@ -205,8 +237,8 @@ public sealed class MetaGameSteps
         var slot = hero != null ? Weakest(hero) : null;
         var design = DesignManager.Instance;
         var resources = ResourceManager.Instance;
-        if (slot?.cardHandler == null || panel == null || design == null || resources == null ||
-            !resources.CanBuy(CardDetailPanel.GoldId, design.GetHeroUpgradeCost(slot.slotLevel)))
+        if (slot?.cardHandler == null || panel == null || design == null || resources == null || LevelSum(hero) - _startLevels >= MaxUpgradesPerRound ||
+            !resources.CanBuy(CardDetailPanel.GoldId, design.GetHeroUpgradeCost(slot.slotLevel)) || !HasNextLevel(slot))
             return Advance(Phase.Return);
         var open = OpenPanelFor(pages, hero!, panel, slot.cardHandler);
         if (open != null)
@@ -217,6 +249,24 @@ public sealed class MetaGameSteps
         if (panel.UpgradeBlocked)
             return Advance(Phase.Return);
         return Clickable(panel._upgradeButton);
+    }
+
+    private static int LevelSum(PageHero? hero)
+    {
+        var sum = 0;
+        if (hero != null)
+            foreach (var slot in hero.CharacterSlots)
+                sum += slot.slotLevel;
+        return sum;
+    }
+
+    // The slot itself has no ceiling, but past a stat curve's last level the hero would have no stats to show.
+    private static bool HasNextLevel(CharacterSlot slot)
+    {
+        foreach (var stat in slot.HeroData!.cardStats)
+            if (stat.maxLevel > 0 && slot.slotLevel + 1 >= stat.maxLevel)
+                return false;
+        return true;
     }
 
     private static CharacterSlot? Weakest(PageHero hero)

@@ -10,7 +10,7 @@ public sealed class MetaGameStepsTests
         {
             s.SetInt("Gold_count", 3000);
             s.SetInt("Gem_count", 300);
-            s.SetInt("HeroSummonTicket_count", 1);
+            s.SetInt("HeroSummonTicket_count", 10);
             s.SetInt("Echo_count", 2);
         });
         var bot = new AutoplayBot(f.world);
@@ -19,24 +19,26 @@ public sealed class MetaGameStepsTests
             BotRun.Play(f.world, 0.05, bot);
         Assert.True(steps.Done);
 
-        // The ticket, then a paid 10x for 270 gems, then a paid 1x for the last 30.
-        Assert.Equal(new[] { 1, 10, 1 }, f.log.entries.Where(e => e.message.StartsWith("Opening chest with count: "))
+        // One summon a round, the biggest it can pay: ten tickets, while the gems wait.
+        Assert.Equal(new[] { 10 }, f.log.entries.Where(e => e.message.StartsWith("Opening chest with count: "))
             .Select(e => int.Parse(e.message.Substring("Opening chest with count: ".Length))));
-        Assert.Equal(0, f.Store.GetInt("Gem_count"));
         Assert.Equal(0, f.Store.GetInt("HeroSummonTicket_count"));
+        Assert.Equal(300, f.Store.GetInt("Gem_count"));
         var slots = f.HeroPage.CharacterSlots;
         Assert.True(slots.Count(s => s.HeroData != null) >= 3);
+        var stars = f.content.heroes.Sum(h => h.Level);
+        Assert.InRange(stars, 1, MetaGameSteps.MaxStarUpsPerRound);
         Assert.Equal(1, f.content.FindHero("Echo")!.Level);
 
-        // Gold went on the weakest slot each time, so the levels stay within one of each other and nothing left pays.
+        // Gold went on the weakest slot each time, so the levels stay within one of each other, up to the round's cap.
         var levels = slots.Where(s => s.HeroData != null).Select(s => s.slotLevel).ToList();
         Assert.True(levels.Max() - levels.Min() <= 1);
-        Assert.True(levels.Sum() > 0);
-        Assert.True(f.Store.GetInt("Gold_count") < f.Design.GetHeroUpgradeCost(levels.Min()));
+        Assert.Equal(MetaGameSteps.MaxUpgradesPerRound, levels.Sum());
+        Assert.True(f.Store.GetInt("Gold_count") < 3000);
 
-        // No bench hero is rarer than the least rare deployed one.
-        var benchBest = f.HeroPage.UnDeployedCardHandlers.Select(c => Rank(c.HeroData!.cardRarity)).DefaultIfEmpty(-1).Max();
-        var deployedWorst = slots.Where(s => s.HeroData != null).Min(s => Rank(s.HeroData!.cardRarity));
+        // No bench hero is worth more than the weakest deployed one.
+        var benchBest = f.HeroPage.UnDeployedCardHandlers.Select(c => MetaGameSteps.Worth(c.HeroData!)).DefaultIfEmpty(-2).Max();
+        var deployedWorst = slots.Where(s => s.HeroData != null).Min(s => MetaGameSteps.Worth(s.HeroData!));
         Assert.True(benchBest <= deployedWorst);
 
         Assert.Equal(PageType.Campaign, PageManager.Instance!.currentPageType);
@@ -59,9 +61,4 @@ public sealed class MetaGameStepsTests
         Assert.Equal(0, bot.MetaSteps.Presses);
         Assert.Equal("formation=Echo,-,-,-,- gold=0", MetaGameSteps.SummaryFields());
     }
-
-    private static int Rank(Rarity r) => r switch
-    {
-        Rarity.Common => 0, Rarity.UnCommon => 1, Rarity.Rare => 2, Rarity.Epic => 3, Rarity.Legendary => 4, Rarity.Mythic => 5, _ => 6,
-    };
 }
