@@ -41,6 +41,8 @@ public static class GameScene
         Manager<UnitManager>("UnitManager");
         var cardManager = Manager<CardManager>("CardManager");
         ApplyCards(cardManager, content);
+        // Before the menu, whose hero detail panel shows each hero's own battle model.
+        HeroModels.Register(content, pool);
 
         var canvas = Ui.Canvas("Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
@@ -50,7 +52,6 @@ public static class GameScene
         resources._resourceContent = menu.resourceContent;
         resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
         RegisterPickups(pool, content);
-        HeroModels.Register(content, pool);
 
         MenuBuilder.Wire(Manager<PageManager>("PageManager"), menu, canvas.transform, pool);
         var ui = Manager<UIManager>("UIManager");

@@ -144,6 +144,13 @@ public sealed class HeroDetailPanelTests
         Assert.Equal(color, Panel._lightImage!.color);
         for (var i = 0; i < Panel._characterModels.Length; i++)
             Assert.Equal(i == index, Panel._characterModels[i].activeSelf);
+
+        // A hero with a battle object is shown by its own model, without the parts that fight.
+        var echo = Panel._characterModels[f.content.heroes.IndexOf(f.content.FindHero("Echo")!)];
+        Assert.NotNull(echo.transform.Find("Visual"));
+        var fighters = new List<HeroBase>();
+        echo.GetComponentsInChildren(fighters, true);
+        Assert.Empty(fighters);
     }
 
     [Fact]
