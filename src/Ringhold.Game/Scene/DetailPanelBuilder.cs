@@ -48,6 +48,7 @@ public static class DetailPanelBuilder
         detail._characterBg = preview.background;
         detail._lightImage = preview.light;
         detail._characterModels = preview.models;
+        detail._previewCamera = preview.camera;
 
         var stats = Ui.HorizontalLayout(box, "Stats", UiTheme.Step2).Anchor(UiAnchor.Top).Pos(0f, -760f).Size(880f, 100f);
         detail._healthText = Stat(stats, "Health", Heart);

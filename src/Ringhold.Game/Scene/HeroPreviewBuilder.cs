@@ -22,6 +22,7 @@ public static class HeroPreviewBuilder
         public MeshRenderer light = null!;
         public GameObject[] models = Array.Empty<GameObject>();
         public GameObject root = null!;
+        public GameObject camera = null!;
     }
 
     public static Parts Build(GameContent content)
@@ -40,6 +41,8 @@ public static class HeroPreviewBuilder
         camera.farClipPlane = 20f;
         camera.backgroundColor = UiTheme.Backdrop;
         camera.targetTexture = parts.texture;
+        parts.camera = cameraObject;
+        cameraObject.SetActive(false);
 
         var floor = Shape(root, "Floor", PrimitiveShape.Disc, new Vector3(2.8f, 0.05f, 2.8f), new Vector3(0f, -0.02f, 0f));
         var wall = Shape(root, "Wall", PrimitiveShape.Box, new Vector3(6f, 4f, 0.1f), new Vector3(0f, 1.5f, -1.6f));

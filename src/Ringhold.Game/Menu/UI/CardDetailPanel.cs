@@ -73,6 +73,9 @@ public sealed class CardDetailPanel : Behaviour
     internal GameObject? _cantUpgradePanel;
     internal GameObject? _exclamationMarkUpgrade;
     internal CardHandler? _cardHandler;
+
+    /// <summary>Films the model only while the panel is open.</summary>
+    internal GameObject? _previewCamera;
     internal float _upgradeCost;
     internal int _level;
     internal int _starUpCost;
@@ -164,6 +167,7 @@ public sealed class CardDetailPanel : Behaviour
         _upgradeCost = Design?.GetHeroUpgradeCost(_level) ?? 0;
 
         _panel?.SetActive(true);
+        _previewCamera?.SetActive(true);
         if (_canvasGroup != null)
         {
             var group = _canvasGroup;
@@ -385,6 +389,7 @@ public sealed class CardDetailPanel : Behaviour
     public void ClosePanel()
     {
         _panel?.SetActive(false);
+        _previewCamera?.SetActive(false);
         _upgradePanel?.SetActive(false);
         _starUpPanel?.SetActive(false);
     }
