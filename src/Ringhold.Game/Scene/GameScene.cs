@@ -46,6 +46,8 @@ public static class GameScene
 
         var canvas = Ui.Canvas("Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
+        // The slots read the store when they start, after this.
+        options.startingFormation?.ApplyOnce(content);
 
         var resources = Manager<ResourceManager>("ResourceManager");
         resources._resourceList = content.resources;
