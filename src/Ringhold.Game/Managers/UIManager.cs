@@ -417,7 +417,11 @@ public sealed class UIManager : Behaviour
             gm.CurrentLoop += 1;
         }
         gm.GameLevel = next;
-        // The tutorial's gold grant needs the upgrade price table of the hero detail panel, which comes later.
+        // The tutorial's first win pays for ten slot upgrades, on top of what was collected.
+        var tutorial = TutorialManager.Instance;
+        var detail = CardDetailPanel.Instance;
+        if (tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialState == TutorialManager.TutorilState.ClaimYourRewards && detail != null)
+            ResourceManager.Instance?.AddResource(CardDetailPanel.GoldId, Mathf.RoundToInt(detail.CalculateUpgradeCost(10)));
         gm.CurrentWave = 0;
         gm.GameChapter += 1;
         var attempt = GameManager.CurrentLevelAttempt;

@@ -1,3 +1,4 @@
+using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Input;
 using Ringhold.Engine.Timing;
 
@@ -175,6 +176,21 @@ public sealed class BattleHudTests
         Assert.False(Ui.GameOverPanel!.activeInHierarchy);
         Assert.Equal(1, g.log.Count("event level win: 1"));
         Assert.Equal(0, g.log.Count("event level fail: 1"));
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
+    public void A_win_at_tutorial_step_5_adds_ten_upgrades_of_gold_on_top_of_what_was_collected(int step, bool granted)
+    {
+        var f = new GameFixture(before: s => s.SetInt("TutorialStep", step));
+        Collect(f, ("Gold", 40));
+        var grant = Mathf.RoundToInt(CardDetailPanel.Instance!.CalculateUpgradeCost(10));
+        Assert.True(grant > 0);
+        Ui.ShowWinPanel();
+        Assert.Equal(40 + (granted ? grant : 0), f.content.FindResource("Gold")!.Count);
+        // The list shows what was collected; the grant is not an item of it.
+        Assert.Equal(new[] { "40" }, Items().Select(i => i._countText!.text));
     }
 
     [Fact]
