@@ -15,9 +15,12 @@ public sealed class TalentData : BaseData
 
     public string LevelKey => "Talent_" + id + "_level";
 
+    /// <summary>Far above any authored top level; the cheat panel may raise a talent past its top, but not this far.</summary>
+    public const int MaxStoredLevel = 100_000;
+
     public int Level
     {
-        get => PlayerPrefs.GetInt(LevelKey, 0);
+        get => PlayerPrefs.GetInt(LevelKey, 0, 0, MaxStoredLevel);
         set => PlayerPrefs.SetInt(LevelKey, value);
     }
 

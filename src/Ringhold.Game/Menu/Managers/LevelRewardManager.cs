@@ -48,6 +48,10 @@ public sealed class LevelRewardManager : Behaviour
     public const float CloseAfter = 0.5f;
     public const float JumpPower = 10f;
 
+    // Stored claims outside these are nonsense (a level has at most 20 waves); they read as the default.
+    private const int MaxChapter = 1_000_000;
+    private const int MaxWave = 20;
+
     public static LevelRewardManager? Instance
     {
         get => WorldInstances.Current?.levelRewardManager;
@@ -90,7 +94,7 @@ public sealed class LevelRewardManager : Behaviour
     /// <summary>The 0-based chapter whose rewards are being claimed.</summary>
     public int CurrentRewardChapter
     {
-        get => PlayerPrefs.GetInt(CurrentRewardChapterKey, 0);
+        get => PlayerPrefs.GetInt(CurrentRewardChapterKey, 0, 0, MaxChapter);
         set
         {
             PlayerPrefs.SetInt(CurrentRewardChapterKey, value);
@@ -101,7 +105,7 @@ public sealed class LevelRewardManager : Behaviour
     /// <summary>The wave of the reward claimed last in that chapter; 0 at the start of a chapter.</summary>
     public int CurrentRewardWave
     {
-        get => PlayerPrefs.GetInt(CurrentRewardWaveKey, 0);
+        get => PlayerPrefs.GetInt(CurrentRewardWaveKey, 0, 0, MaxWave);
         set
         {
             PlayerPrefs.SetInt(CurrentRewardWaveKey, value);
@@ -215,7 +219,7 @@ public sealed class LevelRewardManager : Behaviour
     }
 
     public (int chapter, int wave) LoadLastClaimedReward() =>
-        (PlayerPrefs.GetInt(LastClaimedChapterKey, 0), PlayerPrefs.GetInt(LastClaimedWaveKey, 0));
+        (PlayerPrefs.GetInt(LastClaimedChapterKey, 0, 0, MaxChapter), PlayerPrefs.GetInt(LastClaimedWaveKey, 0, 0, MaxWave));
 
     public void SaveLastClaimedReward(int chapter, int wave)
     {

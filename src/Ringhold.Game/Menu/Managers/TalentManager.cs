@@ -46,10 +46,13 @@ public sealed class TalentManager : Behaviour
     public int teamSkillCd;
     public int hearthGain;
 
-    /// <summary>Where in the open order the next search starts.</summary>
+    /// <summary>
+    /// Where in the open order the next search starts. A stored position outside a shortened open order would index
+    /// past its end: it is warned about and read as 0, and the walk from the start visits every talent just the same.
+    /// </summary>
     public int LastOpenedTalent
     {
-        get => PlayerPrefs.GetInt(LastOpenedTalentKey, 0);
+        get => PlayerPrefs.GetInt(LastOpenedTalentKey, 0, 0, Math.Max(0, openTalentOrder.Count - 1));
         set => PlayerPrefs.SetInt(LastOpenedTalentKey, value);
     }
 
@@ -99,7 +102,7 @@ public sealed class TalentManager : Behaviour
             Log.Warning("No open talents available.");
             return null;
         }
-        var i = StartPosition();
+        var i = LastOpenedTalent;
         for (var looked = 0; looked < count; looked++)
         {
             var talent = openTalentOrder[i];
@@ -146,19 +149,6 @@ public sealed class TalentManager : Behaviour
                 return entry.Color;
         Log.Warning($"Talent color for rarity {rarity} not found.");
         return Color.white;
-    }
-
-    /// <summary>
-    /// A stored position outside a shortened open order would index past its end: the walk then starts from the
-    /// beginning, which visits every talent just the same.
-    /// </summary>
-    private int StartPosition()
-    {
-        var stored = LastOpenedTalent;
-        if (stored >= 0 && stored < openTalentOrder.Count)
-            return stored;
-        Log.Warning($"Stored talent position {stored} is outside the open order of {openTalentOrder.Count}; starting from 0.");
-        return 0;
     }
 
     private void Add(TalentType type, int value)

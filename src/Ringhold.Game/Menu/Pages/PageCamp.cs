@@ -27,6 +27,9 @@ public sealed class PageCamp : PageBase
     public const float InfoDuration = 0.5f;
     public const float InfoScale = 1.5f;
 
+    /// <summary>More purchases than any talent list can take; a stored count beyond it is nonsense.</summary>
+    public const int MaxPurchases = 1_000_000;
+
     public static PageCamp? Instance
     {
         get => WorldInstances.Current?.pageCamp;
@@ -66,7 +69,7 @@ public sealed class PageCamp : PageBase
     /// <summary>Number of purchases made; it sets the next price.</summary>
     public int TalentLevel
     {
-        get => PlayerPrefs.GetInt(TalentLevelKey, 0);
+        get => PlayerPrefs.GetInt(TalentLevelKey, 0, 0, MaxPurchases);
         set => PlayerPrefs.SetInt(TalentLevelKey, value);
     }
 
