@@ -25,6 +25,8 @@ public static class CampBuilder
     private static readonly Sprite Frame = Sprite.Create("talent_frame", SpriteShape.RoundedRect, Color.clear, outline: UiTheme.TextSecondary,
         outlineWidth: 0.035f) with { cornerRadius = 0.12f };
 
+    private static readonly Sprite TileBase = Sprite.Rounded("talent_tile", UiTheme.PanelRaised, 0.12f);
+
     private static readonly Sprite LockedShade = Sprite.Rounded("talent_locked", Color.white, 0.12f);
 
     /// <summary>The background picture of each rarity's tiles, from its colour.</summary>
@@ -80,19 +82,20 @@ public static class CampBuilder
     /// <summary>The reveal and info panels, over the whole column (the header and footer hide while they show).</summary>
     public static void BuildPanels(Transform column, PageCamp camp)
     {
-        var reveal = Ui.Image(column, "TalentOpenPanel", "square", UiTheme.Scrim).Stretch().Group(0f);
+        // Nearly opaque: the header and footer hide while it shows, and the battle HUD waits behind them.
+        var reveal = Ui.Image(column, "TalentOpenPanel", "square", UiTheme.Backdrop.WithAlpha(0.94f)).Stretch().Group(0f);
         Ui.Text(reveal, "Title", "New Talent", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 420f).Size(900f, 100f).Bold();
         var holder = Ui.Node(reveal, "Holder").Anchor(UiAnchor.Center).Pos(0f, 90f).Size(TileWidth, TileHeight).Scale(RevealScale);
         var tile = new GameObject("TalentUI", new RectTransform(), holder);
         var revealTile = Tile(tile, false);
         var description = Ui.Text(reveal, "Description", "", UiTheme.BodySize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, -250f)
             .Size(860f, 120f).BestFit(UiTheme.CaptionSize, UiTheme.BodySize).Active(false);
-        var close = Ui.Button(reveal, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Center).Pos(0f, -460f).Size(480f, 140f);
+        var close = Ui.Button(reveal, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Center).Pos(0f, -420f).Size(480f, 140f);
         Ui.Text(close, "Label", "Continue", UiTheme.HeadingSize, UiTheme.TextOnAccent).Stretch().Bold();
         reveal.Active(false);
 
         var info = Ui.Node(column, "TalentInfoPanel").Stretch();
-        var backdrop = Ui.Image(info, "Backdrop", "square", UiTheme.Scrim).Stretch();
+        var backdrop = Ui.Image(info, "Backdrop", "square", UiTheme.Backdrop.WithAlpha(0.94f)).Stretch();
         var infoHolder = Ui.Node(info, "Holder").Anchor(UiAnchor.Center).Pos(0f, 120f).Size(TileWidth, TileHeight);
         var infoTile = Tile(new GameObject("TalentUI", new RectTransform(), infoHolder), false);
         var infoText = Ui.Text(info, "InfoText", "", UiTheme.BodySize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, -170f)
@@ -118,7 +121,7 @@ public static class CampBuilder
     private static TalentUI Tile(GameObject go, bool clickable)
     {
         var node = new UiNode((RectTransform)go.transform).Size(TileWidth, TileHeight);
-        var background = go.AddComponent(new Image { color = Color.white });
+        var background = go.AddComponent(new Image { sprite = TileBase, color = Color.white });
         if (clickable)
             go.AddComponent<Button>().targetGraphic = background;
         else

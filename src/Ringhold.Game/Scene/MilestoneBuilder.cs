@@ -24,6 +24,9 @@ public static class MilestoneBuilder
     private static readonly Sprite ChestSprite = Sprite.Create("milestone_chest", SpriteShape.RoundedRect, UiTheme.Gold,
         new Color(0.72f, 0.45f, 0.12f), new Color(0.45f, 0.26f, 0.06f), 0.07f, "★", new Color(0.45f, 0.26f, 0.06f)) with { cornerRadius = 0.18f };
 
+    /// <summary>Large cards keep small corners.</summary>
+    public static readonly Sprite CardSprite = Sprite.Rounded("milestone_card", Color.white, 0.05f);
+
     /// <summary>What the manager is wired to.</summary>
     public sealed class Parts
     {
@@ -69,12 +72,12 @@ public static class MilestoneBuilder
     public static void BuildPanels(Transform column, Parts parts)
     {
         var rewards = Ui.Image(column, "LevelRewardPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
-        var card = Ui.Image(rewards, "Card", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1260f);
+        var card = Ui.Image(rewards, "Card", CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1260f);
         Ui.Text(card, "Title", "Milestones", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold();
 
         var previous = Row(card, "PreviousPanel", -170f, "Claimed", UiTheme.Positive, out var previousChapter, out var previousWave);
 
-        var current = Ui.Image(card, "CurrentPanel", "rounded", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, -330f).Size(840f, 600f);
+        var current = Ui.Image(card, "CurrentPanel", CardSprite, UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, -330f).Size(840f, 600f);
         Ui.Text(current, "Chapter", "Chapter 1", UiTheme.HeadingSize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Anchor(UiAnchor.TopLeft)
             .Pos(40f, -24f).Size(380f, 70f).Bold().Out<Text>(out var currentChapter);
         Ui.Text(current, "Wave", "Wave 1", UiTheme.HeadingSize, UiTheme.Accent, TextAnchor.MiddleRight).Anchor(UiAnchor.TopRight)
@@ -94,11 +97,12 @@ public static class MilestoneBuilder
         var claimPanel = Ui.Image(column, "LevelRewardClaimPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
         // Once it takes clicks, a tap anywhere on the panel closes it.
         var close = Ui.Button(claimPanel, "CloseButton", null, null, Color.clear, "square").Stretch();
-        Ui.Text(claimPanel, "Title", "Reward Claimed", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 260f)
-            .Size(900f, 100f).Bold();
-        var claimed = Ui.HorizontalLayout(claimPanel, "Content", 24f).Anchor(UiAnchor.Center).Pos(0f, 20f).Size(900f, TileHeight);
-        var tap = Ui.Text(claimPanel, "TapBlankArea", "Tap anywhere to continue", UiTheme.BodySize, UiTheme.TextSecondary)
-            .Anchor(UiAnchor.Center).Pos(0f, -220f).Size(800f, 60f).Active(false);
+        var plate = Ui.Image(claimPanel, "Card", CardSprite, UiTheme.Panel.WithAlpha(1f)).Anchor(UiAnchor.Center).Size(CardWidth, 620f).Raycast(false);
+        Ui.Text(plate, "Title", "Reward Claimed", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f)
+            .Size(860f, 100f).Bold();
+        var claimed = Ui.HorizontalLayout(plate, "Content", 24f).Anchor(UiAnchor.Center).Pos(0f, 10f).Size(860f, TileHeight);
+        var tap = Ui.Text(plate, "TapBlankArea", "Tap anywhere to continue", UiTheme.BodySize, UiTheme.TextSecondary)
+            .Anchor(UiAnchor.Bottom).Pos(0f, 50f).Size(800f, 60f).Active(false);
         claimPanel.Active(false);
 
         parts.rewardPanel = rewards;
@@ -165,7 +169,7 @@ public static class MilestoneBuilder
     private static void RewardTile(GameObject go)
     {
         var node = new UiNode((RectTransform)go.transform).Size(TileWidth, TileHeight).Layout(TileWidth, TileHeight);
-        go.AddComponent(new Image { sprite = SpriteLibrary.Get("rounded"), color = UiTheme.Panel, raycastTarget = false });
+        go.AddComponent(new Image { sprite = SpriteLibrary.Get("rounded"), color = UiTheme.PanelRaised, raycastTarget = false });
         var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Top).Pos(0f, -24f).Size(110f, 110f).Raycast(false).PreserveAspect()
             .Get<Image>();
         var count = Ui.Text(node, "Count", "0", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(170f, 64f)
