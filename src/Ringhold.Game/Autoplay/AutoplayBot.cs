@@ -37,6 +37,7 @@ public sealed class AutoplayBot : IFrameDriver
     private bool _pendingReroll;
     private int _battlefield;
     private readonly List<UnitBase> _tracked = new();
+    private readonly CampSteps _camp = new();
 
     public AutoplayBot(World world, double timeoutSeconds = DefaultTimeoutSeconds)
     {
@@ -54,6 +55,9 @@ public sealed class AutoplayBot : IFrameDriver
     public int Clicks { get; private set; }
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }
+
+    /// <summary>The menu errands before the battle: talents and milestone rewards.</summary>
+    public CampSteps Camp => _camp;
 
     /// <summary>Enemies seen alive that then died.</summary>
     public int Kills { get; private set; }
@@ -164,6 +168,8 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
+            if (_camp.Next(out var errand))
+                return errand;
             var start = StartButton();
             if (start != null)
                 return start;
@@ -255,6 +261,7 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
+        _camp.Pressed(target);
         if (target == StartButtonObject)
         {
             _started = true;
