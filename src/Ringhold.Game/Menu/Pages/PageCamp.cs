@@ -173,6 +173,8 @@ public sealed class PageCamp : PageBase
             Tweens.To(() => bg.color.a, a => bg.color = bg.color.WithAlpha(a), 1f, InfoDuration).SetTarget(bg);
         }
 
+        // Shown first, so the tile's world position is taken in a live layout.
+        _talentInfoPanel.SetActive(true);
         var tile = _talentUI.transform;
         tile.DOKill();
         tile.position = talentRect.position;
@@ -180,7 +182,6 @@ public sealed class PageCamp : PageBase
         tile.DOScale(InfoScale, InfoDuration);
         tile.DOLocalMove(Vector3.Zero, InfoDuration).OnComplete(EnableInfoClose);
 
-        _talentInfoPanel.SetActive(true);
         _talentUI.Talent = talent;
         _talentInfoText.text = Describe(talent);
     }
