@@ -12,11 +12,15 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal ShockBastion? _shockBastion;
+    internal EarthShatter? _earthShatter;
 
     protected override void Awake()
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _shockBastion = GetComponentInParent<ShockBastion>();
+        _earthShatter = GetComponentInParent<EarthShatter>();
     }
 
     public void OnAnimationEvent(string name)
@@ -41,6 +45,18 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "EchoSpell":
                 EchoSpell();
                 break;
+            case "ShockBastionAttack":
+                ShockBastionAttack();
+                break;
+            case "ShockBastionSpell":
+                ShockBastionSpell();
+                break;
+            case "EarthShatterAttack":
+                EarthShatterAttack();
+                break;
+            case "EarthShatterSpell":
+                EarthShatterSpell();
+                break;
         }
     }
 
@@ -61,4 +77,12 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void ShockBastionAttack() => _shockBastion?.Attack();
+
+    public void ShockBastionSpell() => _shockBastion?.Spell();
+
+    public void EarthShatterAttack() => _earthShatter?.Attack();
+
+    public void EarthShatterSpell() => _earthShatter?.Spell();
 }

@@ -17,4 +17,6 @@ public enum PoseMotion
     Raise,
     /// <summary>Falling over sideways and sinking.</summary>
     Fall,
+    /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
+    Slam,
 }

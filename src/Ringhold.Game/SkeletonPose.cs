@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 
@@ -14,6 +15,9 @@ namespace Ringhold.Game;
 public sealed class SkeletonPose : Behaviour
 {
     private const float WeaponSway = 4f;
+    private const float FlinchTime = 0.2f;
+    private const float FlinchPitch = -14f;
+    private const float FlinchPush = 0.06f;
 
     internal Animator? _animator;
     internal Transform? _rig;
@@ -28,6 +32,12 @@ public sealed class SkeletonPose : Behaviour
 
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
+
+    /// <summary>The unit whose hits make the rig flinch back for a moment, over whatever motion plays; none for no flinch.</summary>
+    internal UnitBase? _unit;
+
+    private float _lastHealth = float.NaN;
+    private float _hitAt = float.NegativeInfinity;
 
     /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
     internal StateMotion[] _motions = Array.Empty<StateMotion>();
@@ -97,12 +107,45 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = -_sink * k;
                 break;
             }
+            case PoseMotion.Slam:
+            {
+                // Up and back until 0.45, down onto the ground by 0.6, back to rest by the end.
+                float swing;
+                if (t < 0.45f)
+                    swing = -MathF.Sin(t / 0.45f * MathF.PI * 0.5f);
+                else if (t < 0.6f)
+                    swing = -1f + 2.6f * ((t - 0.45f) / 0.15f);
+                else
+                    swing = 1.6f * (1f - (t - 0.6f) / 0.4f);
+                weaponPitch = swing < 0f ? 70f * swing : 62f * swing;
+                weaponLift = swing < 0f ? -0.2f * swing : 0f;
+                pitch = swing < 0f ? 8f * swing : 10f * swing;
+                position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
+                break;
+            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
                 position.Y = breathe * _breath;
                 weaponPitch = breathe * WeaponSway;
                 break;
+            }
+        }
+
+        if (_unit != null)
+        {
+            // A drop in health is a hit; healing and level-ups raise it and never flinch.
+            var health = _unit.CurrentHealth;
+            var now = Time.time;
+            if (health < _lastHealth && !_unit.isDead)
+                _hitAt = now;
+            _lastHealth = health;
+            var since = now - _hitAt;
+            if (since < FlinchTime)
+            {
+                var k = 1f - since / FlinchTime;
+                pitch += FlinchPitch * k;
+                position.Z -= FlinchPush * k * _height;
             }
         }
 
