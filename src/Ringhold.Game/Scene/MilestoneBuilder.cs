@@ -72,7 +72,7 @@ public static class MilestoneBuilder
     public static void BuildPanels(Transform column, Parts parts)
     {
         var rewards = Ui.Image(column, "LevelRewardPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
-        var card = Ui.Image(rewards, "Card", CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1260f);
+        var card = Ui.Image(rewards, "Card", CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1330f);
         Ui.Text(card, "Title", "Milestones", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold();
 
         var previous = Row(card, "PreviousPanel", -170f, "Claimed", UiTheme.Positive, out var previousChapter, out var previousWave);
