@@ -25,6 +25,9 @@ public static class CampBuilder
     private static readonly Sprite Frame = Sprite.Create("talent_frame", SpriteShape.RoundedRect, Color.clear, outline: UiTheme.TextSecondary,
         outlineWidth: 0.035f) with { cornerRadius = 0.12f };
 
+    // Nothing is drawn until a talent is put on the tile.
+    private static readonly Sprite NoIcon = Sprite.Create("talent_none", SpriteShape.None, Color.clear);
+
     private static readonly Sprite TileBase = Sprite.Rounded("talent_tile", UiTheme.PanelRaised, 0.12f);
 
     private static readonly Sprite LockedShade = Sprite.Rounded("talent_locked", Color.white, 0.12f);
@@ -127,9 +130,9 @@ public static class CampBuilder
         else
             background.raycastTarget = false;
         var border = Ui.Image(node, "Border", Frame).Stretch().Raycast(false).Get<Image>();
-        var icon = Ui.Image(node, "Icon", (Sprite?)null).Anchor(UiAnchor.Top).Pos(0f, -56f).Size(120f, 120f).Raycast(false).PreserveAspect()
+        var icon = Ui.Image(node, "Icon", NoIcon).Anchor(UiAnchor.Top).Pos(0f, -56f).Size(120f, 120f).Raycast(false).PreserveAspect()
             .Get<Image>();
-        var level = Ui.Text(node, "Level", "Lv.0", UiTheme.CaptionSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -14f)
+        var level = Ui.Text(node, "Level", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -14f)
             .Size(200f, 40f).Bold().Get<Text>();
         var name = Ui.Text(node, "Name", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 18f).Size(208f, 70f)
             .Bold().BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize).Get<Text>();
