@@ -228,6 +228,29 @@ public sealed class MilestoneTests
         Assert.False(Rewards._levelRewardPanel!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(-1, 0, 0, 2)]
+    [InlineData(0, 2, 0, 4)]
+    [InlineData(0, 4, 1, 3)]
+    [InlineData(1, 6, 2, 1)]
+    [InlineData(2, 1, 3, 1)]
+    public void The_next_milestone_follows_in_the_chapter_or_opens_the_next(int lastChapter, int lastWave, int chapter, int wave)
+    {
+        _ = Game(new[] { new[] { 2, 4 }, new[] { 3, 6 }, new[] { 1 } });
+        var (c, next) = Rewards.FindNextClaimableReward(lastChapter, lastWave);
+        Assert.Equal((chapter, wave), (c, next!.wave));
+    }
+
+    [Fact]
+    public void A_tile_without_a_reward_logs_and_shows_nothing()
+    {
+        var f = Started(Game(new[] { new[] { 1 }, new[] { 1 }, new[] { 1 } }));
+        var tile = f.Pool.InstantiatePoolItem(MilestoneBuilder.LevelRewardUIPrefab, Rewards._content!)!.GetComponent<LevelRewardUI>()!;
+        tile.Initialize(new LevelRewardManager.Reward { count = 5 }, 5);
+        Assert.Equal("0", tile._countText!.text);
+        Assert.Contains(f.log.entries, e => e.level == LogLevel.Error && e.message == "Reward or reward data is null.");
+    }
+
     /// <summary>Pooled tiles go back inactive.</summary>
     private static int ActiveChildren(Engine.Core.Transform t)
     {
