@@ -19,4 +19,8 @@ public enum PoseMotion
     Fall,
     /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
     Slam,
+    /// <summary>A bow drawn back to the cheek through the clip and loosed at its end.</summary>
+    Draw,
+    /// <summary>Two sharp kicks of the weapon per clip, the body rocking with each shot.</summary>
+    Recoil,
 }

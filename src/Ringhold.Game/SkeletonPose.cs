@@ -62,6 +62,7 @@ public sealed class SkeletonPose : Behaviour
         var scale = 1f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
+        var weaponBack = 0f;
 
         switch (MotionOf(_animator.currentStateHash))
         {
@@ -123,6 +124,25 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
                 break;
             }
+            case PoseMotion.Draw:
+            {
+                // Pulled back over most of the clip, snapped forward in its last fifth.
+                var pull = t < 0.8f ? MathF.Sin(t / 0.8f * MathF.PI * 0.5f) : 1f - (t - 0.8f) / 0.2f;
+                weaponBack = 0.18f * pull;
+                pitch = -4f * pull;
+                break;
+            }
+            case PoseMotion.Recoil:
+            {
+                // Kicks at the two shots of a loop: a quick rise and a slower settle after each.
+                var phase = t < 0.5f ? t / 0.5f : (t - 0.5f) / 0.5f;
+                var kick = MathF.Exp(-phase * 6f) * MathF.Min(phase * 12f, 1f);
+                weaponPitch = -25f * kick;
+                weaponBack = 0.08f * kick;
+                pitch = -5f * kick;
+                roll = (t < 0.5f ? -3f : 3f) * kick;
+                break;
+            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
@@ -154,7 +174,7 @@ public sealed class SkeletonPose : Behaviour
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
-            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, 0f);
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, -weaponBack);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
     }
