@@ -37,7 +37,9 @@ public sealed class AutoplayBot : IFrameDriver
     private bool _pendingReroll;
     private int _battlefield;
     private readonly List<UnitBase> _tracked = new();
+    private readonly MetaGameSteps _meta = new();
     private readonly CampSteps _camp = new();
+    private bool _campTurn;
 
     public AutoplayBot(World world, double timeoutSeconds = DefaultTimeoutSeconds)
     {
@@ -53,6 +55,9 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>0 once the battle has an outcome; 1 when the bot gave up waiting for one.</summary>
     public int ExitCode => Outcome == "timeout" ? 1 : 0;
     public int Clicks { get; private set; }
+
+    /// <summary>The between-battle round run before the battle starts.</summary>
+    public MetaGameSteps MetaSteps => _meta;
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }
 
@@ -168,8 +173,14 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
-            if (_camp.Next(out var errand))
+            // Milestones and a talent first: the claims bring gold the round below can spend.
+            _campTurn = _camp.Next(out var errand);
+            if (_campTurn)
                 return errand;
+            // The between-battle round comes next, as a person would spend before starting.
+            var step = _meta.Next();
+            if (step != null || !_meta.Done)
+                return step;
             var start = StartButton();
             if (start != null)
                 return start;
@@ -261,7 +272,10 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
-        _camp.Pressed(target);
+        if (_campTurn)
+            _camp.Pressed(target);
+        else if (!_started && !_meta.Done)
+            _meta.Pressed(target);
         if (target == StartButtonObject)
         {
             _started = true;

@@ -5,8 +5,9 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The bot's menu errands between battles, done through the menu's own buttons: claim every milestone reward that is
-/// due, then buy a talent when the gold is there, then come back to the Campaign page. It only reads what is on screen
-/// and the answers the footer marks are built from; it allocates nothing per frame.
+/// due, then buy a talent when the gold is there, then come back to the Campaign page; after that it leaves the menu
+/// alone until the next visit. It only reads what is on screen and the answers the footer marks are built from; it
+/// allocates nothing per frame.
 /// </summary>
 public sealed class CampSteps
 {
@@ -15,6 +16,7 @@ public sealed class CampSteps
 
     private PageCamp? _visit;
     private int _boughtThisVisit;
+    private bool _doneThisVisit;
 
     public int TalentsBought { get; private set; }
     public int RewardsClaimed { get; private set; }
@@ -36,7 +38,11 @@ public sealed class CampSteps
         {
             _visit = camp;
             _boughtThisVisit = 0;
+            _doneThisVisit = false;
         }
+        // Once done, the other errands of the visit go their own way through the pages.
+        if (_doneThisVisit)
+            return false;
 
         if (IsOpen(camp._talentOpenPanel))
             return Wait(camp._talentCloseButton, out target);
@@ -71,6 +77,7 @@ public sealed class CampSteps
             target = Footer(pages, PageType.Campaign);
             return true;
         }
+        _doneThisVisit = true;
         return false;
     }
 

@@ -50,8 +50,8 @@ public static class MenuBuilder
         {
             var page = type switch
             {
-                PageType.Summon => (PageBase)EmptyPage<PageSummon>(pages, name),
-                PageType.Hero => EmptyPage<PageHero>(pages, name),
+                PageType.Summon => (PageBase)SummonPageBuilder.Build(pages, column, canvas, content),
+                PageType.Hero => HeroPageBuilder.Build(pages, content, canvas),
                 PageType.Campaign => Campaign(pages, content, game, parts),
                 PageType.Camp => parts.campPage = CampBuilder.BuildPage(pages, content),
                 _ => EmptyPage<PageStore>(pages, name),
@@ -77,6 +77,7 @@ public static class MenuBuilder
         pages._mainCanvas = canvas;
         pages._insufficientPrefab = WidgetBuilder.InsufficientPrefab;
         pool.items.Add(new PoolItem(WidgetBuilder.InsufficientPrefab, InsufficientCopies));
+        pool.items.Add(new PoolItem(SummonPageBuilder.BurstPrefab, SummonPageBuilder.Bursts));
         pages._footerPanel = parts.footer;
         pages._footerContent = parts.footerContent;
         pages._footerButtons = parts.footerButtons.ToArray();
