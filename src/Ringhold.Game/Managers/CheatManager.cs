@@ -70,18 +70,25 @@ public sealed class CheatManager : Behaviour
         resources?.CollectInGameResources(ResourceData.ResourceType.Gold, 50);
     }
 
-    /// <summary>Every hero unlocked, with 100 more spare cards.</summary>
+    /// <summary>
+    /// Every hero unlocked, with 100 more spare cards. Only heroes new to the collection are added to the hero page: one
+    /// already there would get a second card.
+    /// </summary>
     public void AddCard()
     {
         var cards = CardManager.Instance;
         if (cards == null)
             return;
+        var page = PageHero.Instance;
         foreach (var hero in cards.allCardList)
         {
+            var isNew = !hero.IsUnlocked;
             hero.IsUnlocked = true;
+            if (isNew)
+                page?.AddCard(hero);
             hero.Count += 100;
         }
-        PageManager.Instance?.UpdatePage();
+        page?.UpdateCards();
     }
 
     public void AddCup() => PlayerPrefs.SetInt(CupCountKey, PlayerPrefs.GetInt(CupCountKey, 0) + 100);

@@ -17,8 +17,8 @@ public sealed class CampStepsTests
         Assert.Equal((1, 2), (bot.Camp.TalentsBought, bot.Camp.RewardsClaimed));
         Assert.Equal(1, f.Store.GetInt("TalentLevel"));
         Assert.Equal(4, f.Store.GetInt("CurrentClaimableWave"));
-        // 5000 − 1000 for the talent + 100 and 200 from the two milestones.
-        Assert.Equal(4300, f.Store.GetInt("Gold_count"));
+        // The milestones' gems (25) were claimed; the gold went on into the round of upgrades after them.
+        Assert.Equal(25, f.Store.GetInt("Gem_count"));
         Assert.False(LevelRewardManager.Instance!._levelRewardPanel!.activeSelf);
         Assert.True(UIManager.Instance!.header is { activeSelf: false });
         Assert.True(f.Game.enemySpawner is { Enemies.Count: > 0 });

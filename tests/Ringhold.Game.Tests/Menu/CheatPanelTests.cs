@@ -85,6 +85,19 @@ public sealed class CheatPanelTests
     }
 
     [Fact]
+    public void Granting_the_heroes_twice_gives_each_one_card_on_the_hero_page()
+    {
+        Cheats.AddCard();
+        Cheats.AddCard();
+        var page = PageHero.Instance!;
+        foreach (var hero in _f.content.heroes)
+        {
+            Assert.Equal(200, hero.Count);
+            Assert.Single(page.AllCardHandlers, c => c.HeroData == hero);
+        }
+    }
+
+    [Fact]
     public void ResetGame_deletes_every_key_so_sound_and_tutorial_read_as_a_fresh_install()
     {
         AudioManager.Instance!.ToggleSound();
