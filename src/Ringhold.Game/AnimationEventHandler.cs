@@ -12,11 +12,15 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal CypherFist? _cypherFist;
+    internal BladeDancer? _bladeDancer;
 
     protected override void Awake()
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _bladeDancer = GetComponentInParent<BladeDancer>();
+        _cypherFist = GetComponentInParent<CypherFist>();
     }
 
     public void OnAnimationEvent(string name)
@@ -41,6 +45,18 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "EchoSpell":
                 EchoSpell();
                 break;
+            case "CypherFistAttack":
+                CypherFistAttack();
+                break;
+            case "BladeDancerAttack":
+                BladeDancerAttack();
+                break;
+            case "BladeDancerSpell":
+                BladeDancerSpell();
+                break;
+            case "BladeDancerCallBack":
+                BladeDancerCallBack();
+                break;
         }
     }
 
@@ -61,4 +77,12 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void CypherFistAttack() => _cypherFist?.Attack();
+
+    public void BladeDancerAttack() => _bladeDancer?.Attack();
+
+    public void BladeDancerSpell() => _bladeDancer?.Spell();
+
+    public void BladeDancerCallBack() => _bladeDancer?.CallBack();
 }

@@ -36,6 +36,10 @@ public static class UnitAnimations
         {
             if (hero.id == HeroModels.EchoId)
                 CheckEcho(content.animations, hero.id);
+            if (hero.id == CypherFistBuilder.Id)
+                CheckCypherFist(content.animations, hero.id);
+            if (hero.id == BladeDancerBuilder.Id)
+                CheckBladeDancer(content.animations, hero.id);
         }
     }
 
@@ -60,6 +64,66 @@ public static class UnitAnimations
         RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
         RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckCypherFist(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, CypherFistBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, "Dash", AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "CypherFistAttack", RequireState(c, file, Attack), "the combo would never land a punch");
+        RequireEvent(c, file, "CypherFistAttack", RequireState(c, file, "Attack1"), "the combo would stop at its second punch");
+        // A combo runs until a punch lands, so the dash must be reached by its trigger and lead into a punch.
+        var dash = RequireState(c, file, "Dash");
+        RequireTransitionOn(c, file, dash, "Dash", "the hero would never dash");
+        if (!RaisesAfter(c, dash, "CypherFistAttack"))
+            throw Fail(c, file, "transitions", "state \"Dash\" does not lead into a state that raises \"CypherFistAttack\"; a dash would never end");
+    }
+
+    private static void CheckBladeDancer(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, BladeDancerBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
+        RequireEvent(c, file, "BladeDancerAttack", RequireState(c, file, Attack), "the hero would never throw");
+        RequireEvent(c, file, "BladeDancerSpell", null, "the hero would never cast");
+        RequireEvent(c, file, "BladeDancerCallBack", null, "the blades would never come back");
+        RequireTransitionOn(c, file, null, Spell, "the hero would never cast");
+    }
+
+    /// <summary>A transition that tests <paramref name="parameter"/> and enters <paramref name="into"/> (any state when null).</summary>
+    private static void RequireTransitionOn(AnimatorController c, string file, AnimatorState? into, string parameter, string otherwise)
+    {
+        foreach (var t in c.transitions)
+        {
+            if (into != null && t.to != into.name)
+                continue;
+            foreach (var condition in t.conditions)
+                if (condition.parameter == parameter && condition.value)
+                    return;
+        }
+        var target = into == null ? "" : $" into \"{into.name}\"";
+        throw Fail(c, file, "transitions", $"no transition{target} on \"{parameter}\"; {otherwise}");
+    }
+
+    /// <summary>Whether <paramref name="state"/> or a state it leaves into at its end raises <paramref name="eventName"/>.</summary>
+    private static bool RaisesAfter(AnimatorController c, AnimatorState state, string eventName)
+    {
+        foreach (var e in state.events)
+            if (e.name == eventName)
+                return true;
+        foreach (var t in c.transitions)
+        {
+            if (t.from != state.name || !t.hasExitTime || t.conditions.Count > 0)
+                continue;
+            var next = c.FindState(t.to);
+            if (next == null || next.speed <= 0f)
+                continue;
+            foreach (var e in next.events)
+                if (e.name == eventName)
+                    return true;
+        }
+        return false;
     }
 
     private static AnimatorController Require(AnimatorControllerLibrary library, string file, string name, string user) =>
