@@ -24,8 +24,8 @@ public static class BladeDancerBuilder
 
     private const float BarHeight = 1.95f;
     private const float BarWidth = 0.9f;
-    private const float SpellBladeRadius = 0.4f;
-    private const float RingTurnSpeed = 60f;
+    private const float SpellBladeRadius = 0.5f;
+    private const float RingTurnSpeed = 120f;
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
     private static readonly Color Skin = new(1f, 0.84f, 0.7f, 1f);
     private static readonly Color Hair = new(0.2f, 0.1f, 0.12f, 1f);
