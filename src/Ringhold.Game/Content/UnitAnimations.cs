@@ -88,7 +88,8 @@ public static class UnitAnimations
         RequireEvent(c, file, "BladeDancerAttack", RequireState(c, file, Attack), "the hero would never throw");
         RequireEvent(c, file, "BladeDancerSpell", null, "the hero would never cast");
         RequireEvent(c, file, "BladeDancerCallBack", null, "the blades would never come back");
-        RequireTransitionOn(c, file, null, Spell, "the hero would never cast");
+        // The hero only sets the bool, so the clip that releases the ring must be entered on it.
+        RequireTransitionOn(c, file, StateRaising(c, "BladeDancerSpell"), Spell, "the hero would never cast");
     }
 
     /// <summary>A transition that tests <paramref name="parameter"/> and enters <paramref name="into"/> (any state when null).</summary>
@@ -104,6 +105,15 @@ public static class UnitAnimations
         }
         var target = into == null ? "" : $" into \"{into.name}\"";
         throw Fail(c, file, "transitions", $"no transition{target} on \"{parameter}\"; {otherwise}");
+    }
+
+    private static AnimatorState? StateRaising(AnimatorController c, string eventName)
+    {
+        foreach (var s in c.states)
+            foreach (var e in s.events)
+                if (e.name == eventName)
+                    return s;
+        return null;
     }
 
     /// <summary>Whether <paramref name="state"/> or a state it leaves into at its end raises <paramref name="eventName"/>.</summary>
