@@ -37,12 +37,17 @@ public static class Program
         }
 
         string folder;
+        FolderLock? folderLock;
         FileLogSink fileLog;
         string? screenshotPath;
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(folder);
+            // Before anything is written: a second game on the same folder would save its stale copy over ours.
+            folderLock = DataFolder.Lock(folder);
+            if (folderLock == null)
+                return 1;
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
             screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
             var shotFolder = Path.GetDirectoryName(screenshotPath);
@@ -55,6 +60,7 @@ public static class Program
             return 1;
         }
 
+        using (folderLock)
         using (fileLog)
         {
             GameContent content;
