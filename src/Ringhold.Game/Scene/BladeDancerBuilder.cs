@@ -108,11 +108,12 @@ public static class BladeDancerBuilder
     public static readonly Prefab SpellBladePrefab = new("BladeDancerSpellBlade", go =>
     {
         go.layer = LayerMask.NameToLayer("Projectile");
-        Shuriken(go.transform, 0.7f);
-        var glow = HeroModels.Part(go, "Glow", PrimitiveShape.Sphere, new Vector3(0.5f), Vector3.Zero, new Color(1f, 0.7f, 0.3f, 0.3f));
+        Shuriken(go.transform, 0.9f);
+        var glow = HeroModels.Part(go, "Glow", PrimitiveShape.Sphere, new Vector3(0.6f), Vector3.Zero, new Color(1f, 0.7f, 0.3f, 0.3f));
         glow.emissionColor = Amber;
         glow.castShadow = false;
-        Trail(go, 0.45f, 0.35f);
+        // Long and wide: the blades cross the field in a blink, so their streaks are what the eye follows.
+        Trail(go, 0.55f, 0.6f);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.radius = SpellBladeRadius;
         trigger.isTrigger = true;
@@ -123,6 +124,14 @@ public static class BladeDancerBuilder
 
     public static readonly Prefab RingPrefab = new("BladeDancerRing", go =>
     {
+        // A golden shock ring on the ground as the blades leave the centre.
+        var release = new GameObject("Release", go.transform).AddComponent<ParticleEffect>();
+        release.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        release.kind = ParticleKind.Ring;
+        release.color = new Color(1f, 0.75f, 0.3f, 0.9f);
+        release.endColor = new Color(1f, 0.45f, 0.1f, 0f);
+        release.radius = 4f;
+        release.duration = 0.45f;
         var ring = go.AddComponent<ShurikenSpellParent>();
         ring._shurikenSpellPrefab = SpellBladePrefab;
         ring._rotateSpeed = RingTurnSpeed;
