@@ -12,6 +12,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal ShockBastion? _shockBastion;
+    internal EarthShatter? _earthShatter;
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
 
@@ -19,6 +21,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _shockBastion = GetComponentInParent<ShockBastion>();
+        _earthShatter = GetComponentInParent<EarthShatter>();
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
     }
@@ -44,6 +48,18 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
                 break;
             case "EchoSpell":
                 EchoSpell();
+                break;
+            case "ShockBastionAttack":
+                ShockBastionAttack();
+                break;
+            case "ShockBastionSpell":
+                ShockBastionSpell();
+                break;
+            case "EarthShatterAttack":
+                EarthShatterAttack();
+                break;
+            case "EarthShatterSpell":
+                EarthShatterSpell();
                 break;
             case "CypherFistAttack":
                 CypherFistAttack();
@@ -77,6 +93,14 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void ShockBastionAttack() => _shockBastion?.Attack();
+
+    public void ShockBastionSpell() => _shockBastion?.Spell();
+
+    public void EarthShatterAttack() => _earthShatter?.Attack();
+
+    public void EarthShatterSpell() => _earthShatter?.Spell();
 
     public void CypherFistAttack() => _cypherFist?.Attack();
 

@@ -17,6 +17,8 @@ public enum PoseMotion
     Raise,
     /// <summary>Falling over sideways and sinking.</summary>
     Fall,
+    /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
+    Slam,
     /// <summary>A short punch: the body twists one way and drives forward, back at the end.</summary>
     Jab,
     /// <summary>The other punch: the body twists the other way and the weapon hand shoots forward.</summary>

@@ -15,6 +15,9 @@ namespace Ringhold.Game;
 public sealed class SkeletonPose : Behaviour
 {
     private const float WeaponSway = 4f;
+    private const float FlinchTime = 0.2f;
+    private const float FlinchPitch = -14f;
+    private const float FlinchPush = 0.06f;
 
     internal Animator? _animator;
     internal Transform? _rig;
@@ -30,9 +33,11 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
 
-    /// <summary>How long a hit makes the rig flinch back.</summary>
-    private const float FlinchTime = 0.25f;
-    private float _flinchLeft;
+    /// <summary>The unit whose hits make the rig flinch back for a moment, over whatever motion plays; none for no flinch.</summary>
+    internal UnitBase? _unit;
+
+    private float _lastHealth = float.NaN;
+    private float _hitAt = float.NegativeInfinity;
 
     /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
     internal StateMotion[] _motions = Array.Empty<StateMotion>();
@@ -45,9 +50,6 @@ public sealed class SkeletonPose : Behaviour
                 return _motions[i].motion;
         return PoseMotion.Rest;
     }
-
-    /// <summary>A hit: the rig jerks back for a moment on top of whatever it is doing.</summary>
-    public void Flinch() => _flinchLeft = FlinchTime;
 
     protected override void LateUpdate()
     {
@@ -107,6 +109,22 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = -_sink * k;
                 break;
             }
+            case PoseMotion.Slam:
+            {
+                // Up and back until 0.45, down onto the ground by 0.6, back to rest by the end.
+                float swing;
+                if (t < 0.45f)
+                    swing = -MathF.Sin(t / 0.45f * MathF.PI * 0.5f);
+                else if (t < 0.6f)
+                    swing = -1f + 2.6f * ((t - 0.45f) / 0.15f);
+                else
+                    swing = 1.6f * (1f - (t - 0.6f) / 0.4f);
+                weaponPitch = swing < 0f ? 70f * swing : 62f * swing;
+                weaponLift = swing < 0f ? -0.2f * swing : 0f;
+                pitch = swing < 0f ? 8f * swing : 10f * swing;
+                position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
+                break;
+            }
             case PoseMotion.Jab:
             {
                 var k = Punch(t);
@@ -147,12 +165,21 @@ public sealed class SkeletonPose : Behaviour
             }
         }
 
-        if (_flinchLeft > 0f)
+        if (_unit != null)
         {
-            var k = _flinchLeft / FlinchTime;
-            _flinchLeft -= Time.deltaTime;
-            pitch -= 18f * k;
-            position.Z -= 0.06f * k * _height;
+            // A drop in health is a hit; healing and level-ups raise it and never flinch.
+            var health = _unit.CurrentHealth;
+            var now = Time.time;
+            if (health < _lastHealth && !_unit.isDead)
+                _hitAt = now;
+            _lastHealth = health;
+            var since = now - _hitAt;
+            if (since < FlinchTime)
+            {
+                var k = 1f - since / FlinchTime;
+                pitch += FlinchPitch * k;
+                position.Z -= FlinchPush * k * _height;
+            }
         }
 
         _rig.localPosition = position;

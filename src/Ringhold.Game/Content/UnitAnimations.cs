@@ -36,9 +36,13 @@ public static class UnitAnimations
         {
             if (hero.id == HeroModels.EchoId)
                 CheckEcho(content.animations, hero.id);
-            if (hero.id == CypherFistBuilder.Id)
+            else if (hero.id == ShockBastionBuilder.HeroId)
+                CheckShockBastion(content.animations, hero.id);
+            else if (hero.id == EarthShatterBuilder.HeroId)
+                CheckEarthShatter(content.animations, hero.id);
+            else if (hero.id == CypherFistBuilder.Id)
                 CheckCypherFist(content.animations, hero.id);
-            if (hero.id == BladeDancerBuilder.Id)
+            else if (hero.id == BladeDancerBuilder.Id)
                 CheckBladeDancer(content.animations, hero.id);
         }
     }
@@ -64,6 +68,26 @@ public static class UnitAnimations
         RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
         RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckShockBastion(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, ShockBastionBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "ShockBastionAttack", RequireState(c, file, Attack), "the hero would never shoot");
+        RequireEvent(c, file, "ShockBastionSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckEarthShatter(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, EarthShatterBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Trigger);
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "EarthShatterAttack", RequireState(c, file, Attack), "the hero would never strike");
+        RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
 
     private static void CheckCypherFist(AnimatorControllerLibrary library, string heroId)

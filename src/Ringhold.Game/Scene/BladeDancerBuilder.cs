@@ -215,7 +215,7 @@ public static class BladeDancerBuilder
             hero._bulletSpawnPoint = muzzle.transform;
             hero._projectilePrefab = ThrownBladePrefab;
             hero._spellProjectilePrefab = RingPrefab;
-            hero._pose = pose;
+            pose._unit = hero;
         });
     }
 }

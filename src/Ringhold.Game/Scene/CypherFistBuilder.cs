@@ -140,7 +140,7 @@ public static class CypherFistBuilder
             hero._hitParticlePrefab = PunchEffectPrefab;
             hero._particleSpawnPoint = effectPoint.transform;
             hero._dashTrail = trail;
-            hero._pose = pose;
+            pose._unit = hero;
         });
     }
 }

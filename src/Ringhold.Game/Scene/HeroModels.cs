@@ -19,8 +19,8 @@ public static class HeroModels
     private const float BarHeight = 1.95f;
     private const float BarWidth = 0.9f;
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
-    private static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
-    private static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
+    internal static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
+    internal static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
     private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
 
@@ -33,16 +33,32 @@ public static class HeroModels
     public static void Register(GameContent content, Pool pool)
     {
         EchoBuilder.RegisterPool(pool);
-        CypherFistBuilder.RegisterPool(pool);
-        BladeDancerBuilder.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
             // The template lives on the shared record, so every scene build uses the same one.
             if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
                 hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+        }
+
+        // Shock Bastion and Earth Shatter.
+        ShockBastionBuilder.RegisterPool(pool);
+        EarthShatterBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == ShockBastionBuilder.HeroId && content.animations.TryGet(ShockBastionBuilder.Controller, out var shock))
+                hero.cardPrefab ??= ShockBastionBuilder.HeroPrefab(hero, shock, content.RarityColor(hero.cardRarity));
+            else if (hero.id == EarthShatterBuilder.HeroId && content.animations.TryGet(EarthShatterBuilder.Controller, out var earth))
+                hero.cardPrefab ??= EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity));
+        }
+
+        // Cypher Fist and Blade Dancer.
+        CypherFistBuilder.RegisterPool(pool);
+        BladeDancerBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
             if (hero.id == CypherFistBuilder.Id && content.animations.TryGet(CypherFistBuilder.Controller, out var fist))
                 hero.cardPrefab ??= CypherFistBuilder.Create(hero, fist, content.RarityColor(hero.cardRarity));
-            if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
+            else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
                 hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
         }
     }

@@ -119,7 +119,8 @@ public sealed class CypherFistTests
         Assert.False(fist.IsSpellActive);
         Assert.Equal("Idle", fist._animator!.currentStateName);
         // Back with its spell on a full cooldown: no combo straight away.
-        _f.world.Step(0.5f);
+        Assert.Equal(Time.time + fist.CalculatedCooldown, fist.NextSpellTime, 4);
+        _f.world.Step(fist.CalculatedCooldown * 0.5f);
         Assert.False(fist.IsAttacking);
     }
 

@@ -27,7 +27,6 @@ public sealed class BladeDancer : HeroBase
     internal Prefab? _spellProjectilePrefab;
     internal float _callBackTime;
     internal ShurikenSpellParent? _shurikenSpellParent;
-    internal SkeletonPose? _pose;
 
     /// <summary>The ring now out, if any.</summary>
     public ShurikenSpellParent? Ring => _shurikenSpellParent;
@@ -145,13 +144,6 @@ public sealed class BladeDancer : HeroBase
     {
         _shurikenSpellParent?.CallBack();
         _shurikenSpellParent = null;
-    }
-
-    public override void TakeDamage(float damage, bool crit)
-    {
-        base.TakeDamage(damage, crit);
-        if (!isDead)
-            _pose?.Flinch();
     }
 
     public override void OnDeath()

@@ -39,7 +39,6 @@ public sealed class CypherFist : HeroBase
 
     /// <summary>Drawn behind the hero while it is away from its spot, so the dash and the jump back read.</summary>
     internal TrailRenderer? _dashTrail;
-    internal SkeletonPose? _pose;
 
     private Action? _arrived;
 
@@ -163,13 +162,6 @@ public sealed class CypherFist : HeroBase
         _attackStarted = false;
         _spell = false;
         _nextSpellTime = Time.time + _calculatedCooldown;
-    }
-
-    public override void TakeDamage(float damage, bool crit)
-    {
-        base.TakeDamage(damage, crit);
-        if (!isDead)
-            _pose?.Flinch();
     }
 
     public override void OnDeath()
