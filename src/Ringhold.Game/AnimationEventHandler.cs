@@ -14,6 +14,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal Echo? _echo;
     internal ShockBastion? _shockBastion;
     internal EarthShatter? _earthShatter;
+    internal ElectroSeeker? _electroSeeker;
+    internal Velocity? _velocity;
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
 
@@ -23,6 +25,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _echo = GetComponentInParent<Echo>();
         _shockBastion = GetComponentInParent<ShockBastion>();
         _earthShatter = GetComponentInParent<EarthShatter>();
+        _electroSeeker = GetComponentInParent<ElectroSeeker>();
+        _velocity = GetComponentInParent<Velocity>();
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
     }
@@ -60,6 +64,27 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
                 break;
             case "EarthShatterSpell":
                 EarthShatterSpell();
+                break;
+            case "ElectroSeekerSpawnBullet":
+                ElectroSeekerSpawnBullet();
+                break;
+            case "ElectroSeekerAttack":
+                ElectroSeekerAttack();
+                break;
+            case "ElectroSeekerSpell":
+                ElectroSeekerSpell();
+                break;
+            case "ElectroSeekerSpawnSpell":
+                ElectroSeekerSpawnSpell();
+                break;
+            case "VelocityShoot1":
+                VelocityShoot1();
+                break;
+            case "VelocityShoot2":
+                VelocityShoot2();
+                break;
+            case "CheckCanShootVelocity":
+                CheckCanShootVelocity();
                 break;
             case "CypherFistAttack":
                 CypherFistAttack();
@@ -101,6 +126,20 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EarthShatterAttack() => _earthShatter?.Attack();
 
     public void EarthShatterSpell() => _earthShatter?.Spell();
+
+    public void ElectroSeekerSpawnBullet() => _electroSeeker?.SpawnArrow();
+
+    public void ElectroSeekerAttack() => _electroSeeker?.Attack();
+
+    public void ElectroSeekerSpell() => _electroSeeker?.Spell();
+
+    public void ElectroSeekerSpawnSpell() => _electroSeeker?.SpawnSpellArrow();
+
+    public void VelocityShoot1() => _velocity?.Shoot1();
+
+    public void VelocityShoot2() => _velocity?.Shoot2();
+
+    public void CheckCanShootVelocity() => _velocity?.CheckCanShoot();
 
     public void CypherFistAttack() => _cypherFist?.Attack();
 

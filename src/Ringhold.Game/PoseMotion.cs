@@ -19,6 +19,10 @@ public enum PoseMotion
     Fall,
     /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
     Slam,
+    /// <summary>A bow drawn back to the cheek through the clip and loosed at its end.</summary>
+    Draw,
+    /// <summary>Two sharp kicks of the weapon per clip, the body rocking with each shot.</summary>
+    Recoil,
     /// <summary>A short punch: the body twists one way and drives forward, back at the end.</summary>
     Jab,
     /// <summary>The other punch: the body twists the other way and the weapon hand shoots forward.</summary>

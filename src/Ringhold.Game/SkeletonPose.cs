@@ -61,9 +61,9 @@ public sealed class SkeletonPose : Behaviour
         var roll = 0f;
         var yaw = 0f;
         var scale = 1f;
-        var weaponReach = 0f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
+        var weaponBack = 0f;
 
         switch (MotionOf(_animator.currentStateHash))
         {
@@ -125,6 +125,25 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
                 break;
             }
+            case PoseMotion.Draw:
+            {
+                // Pulled back over most of the clip, snapped forward in its last fifth.
+                var pull = t < 0.8f ? MathF.Sin(t / 0.8f * MathF.PI * 0.5f) : 1f - (t - 0.8f) / 0.2f;
+                weaponBack = 0.18f * pull;
+                pitch = -4f * pull;
+                break;
+            }
+            case PoseMotion.Recoil:
+            {
+                // Kicks at the two shots of a loop: a quick rise and a slower settle after each.
+                var phase = t < 0.5f ? t / 0.5f : (t - 0.5f) / 0.5f;
+                var kick = MathF.Exp(-phase * 6f) * MathF.Min(phase * 12f, 1f);
+                weaponPitch = -25f * kick;
+                weaponBack = 0.08f * kick;
+                pitch = -5f * kick;
+                roll = (t < 0.5f ? -3f : 3f) * kick;
+                break;
+            }
             case PoseMotion.Jab:
             {
                 var k = Punch(t);
@@ -139,7 +158,7 @@ public sealed class SkeletonPose : Behaviour
                 yaw = 30f * k;
                 pitch = 10f * k;
                 position.Z = 0.18f * k * _height;
-                weaponReach = 0.35f * MathF.Max(k, 0f);
+                weaponBack = -0.35f * MathF.Max(k, 0f);
                 break;
             }
             case PoseMotion.Dash:
@@ -147,7 +166,7 @@ public sealed class SkeletonPose : Behaviour
                 var k = MathF.Min(t / 0.3f, 1f);
                 pitch = 32f * k;
                 position.Y = -0.12f * k * _height;
-                weaponReach = 0.2f * k;
+                weaponBack = -0.2f * k;
                 break;
             }
             case PoseMotion.Spin:
@@ -187,7 +206,7 @@ public sealed class SkeletonPose : Behaviour
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
-            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, weaponReach);
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, -weaponBack);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
     }

@@ -40,6 +40,10 @@ public static class UnitAnimations
                 CheckShockBastion(content.animations, hero.id);
             else if (hero.id == EarthShatterBuilder.HeroId)
                 CheckEarthShatter(content.animations, hero.id);
+            else if (hero.id == ElectroSeekerBuilder.HeroId)
+                CheckElectroSeeker(content.animations, hero.id);
+            else if (hero.id == VelocityBuilder.HeroId)
+                CheckVelocity(content.animations, hero.id);
             else if (hero.id == CypherFistBuilder.Id)
                 CheckCypherFist(content.animations, hero.id);
             else if (hero.id == BladeDancerBuilder.Id)
@@ -88,6 +92,42 @@ public static class UnitAnimations
         RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
         RequireEvent(c, file, "EarthShatterAttack", RequireState(c, file, Attack), "the hero would never strike");
         RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckElectroSeeker(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, ElectroSeekerBuilder.Controller, $"the {heroId} hero");
+        // Each shot and each cast ends with its event; without it the hero would stay mid-shot for good.
+        RequireEvent(c, file, "ElectroSeekerAttack", RequireState(c, file, Attack), "the hero would never loose an arrow");
+        RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, Spell), "the volley would never end");
+        RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, "SpellMulti"), "the multi-shot volley would never end");
+    }
+
+    private static void CheckVelocity(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, VelocityBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        var loop = RequireState(c, file, Attack);
+        RequireEvent(c, file, "VelocityShoot1", loop, "the first gun would never fire");
+        RequireEvent(c, file, "VelocityShoot2", loop, "the second gun would never fire");
+        RequireEvent(c, file, "CheckCanShootVelocity", loop, "a burst would never end");
+        RequireTransition(c, file, c.defaultState, loop, Attack);
+    }
+
+    /// <summary>A transition from <paramref name="from"/> to <paramref name="to"/> that the trigger starts.</summary>
+    private static void RequireTransition(AnimatorController c, string file, AnimatorState from, AnimatorState to, string trigger)
+    {
+        foreach (var t in c.transitions)
+        {
+            if (t.to != to.name || (!t.isAny && t.from != from.name))
+                continue;
+            foreach (var condition in t.conditions)
+                if (condition.parameter == trigger)
+                    return;
+        }
+        throw Fail(c, file, "transitions", $"nothing leads from \"{from.name}\" to \"{to.name}\" on \"{trigger}\", so the unit would never start it");
     }
 
     private static void CheckCypherFist(AnimatorControllerLibrary library, string heroId)

@@ -44,6 +44,7 @@ public static class GameScene
 
         var canvas = Ui.Canvas("Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
+        options.startingFormation?.ApplyOnce(content);
         BuildSlots(menu.heroPage, content);
 
         var resources = Manager<ResourceManager>("ResourceManager");

@@ -33,11 +33,17 @@ public static class HeroModels
     public static void Register(GameContent content, Pool pool)
     {
         EchoBuilder.RegisterPool(pool);
+        ElectroSeekerBuilder.RegisterPool(pool);
+        VelocityBuilder.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
             // The template lives on the shared record, so every scene build uses the same one.
             if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
                 hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+            if (hero.id == ElectroSeekerBuilder.HeroId && content.animations.TryGet(ElectroSeekerBuilder.Controller, out var seeker))
+                hero.cardPrefab ??= ElectroSeekerBuilder.HeroPrefab(hero, seeker, content.RarityColor(hero.cardRarity));
+            if (hero.id == VelocityBuilder.HeroId && content.animations.TryGet(VelocityBuilder.Controller, out var velocity))
+                hero.cardPrefab ??= VelocityBuilder.HeroPrefab(hero, velocity, content.RarityColor(hero.cardRarity));
         }
 
         // Shock Bastion and Earth Shatter.
