@@ -172,6 +172,8 @@ public sealed class CypherFist : HeroBase
         // A dash or a jump back in progress ends where it would have; the hero lies there.
         transform.DOComplete();
         _visual?.DOComplete();
+        if (_dashTrail != null)
+            _dashTrail.emitting = false;
     }
 
     public override void Revive()
@@ -180,5 +182,7 @@ public sealed class CypherFist : HeroBase
         _attackStarted = false;
         _spell = false;
         _animator?.Rebind();
+        // The jump back to the anchor is no dash: it leaves no streak.
+        _dashTrail?.Clear();
     }
 }
