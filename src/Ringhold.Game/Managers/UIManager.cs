@@ -22,6 +22,8 @@ public sealed class UIManager : Behaviour
         }
     }
 
+    public GameObject? xpButton;
+    public GameObject? debugConsole;
     public GameObject? header;
     public GameObject? footer;
 
