@@ -40,6 +40,8 @@ public sealed class AutoplayBot : IFrameDriver
     private int _battlefield;
     private readonly List<UnitBase> _tracked = new();
     private readonly MetaGameSteps _meta = new();
+    private readonly CampSteps _camp = new();
+    private bool _campTurn;
 
     // The battle's result while the bot leaves through its panel, and the summary taken when it came.
     private string _result = "";
@@ -65,6 +67,9 @@ public sealed class AutoplayBot : IFrameDriver
     public MetaGameSteps MetaSteps => _meta;
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }
+
+    /// <summary>The menu errands before the battle: talents and milestone rewards.</summary>
+    public CampSteps Camp => _camp;
 
     /// <summary>Enemies seen alive that then died.</summary>
     public int Kills { get; private set; }
@@ -204,7 +209,11 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
-            // The between-battle round comes first, as a person would spend before starting.
+            // Milestones and a talent first: the claims bring gold the round below can spend.
+            _campTurn = _camp.Next(out var errand);
+            if (_campTurn)
+                return errand;
+            // The between-battle round comes next, as a person would spend before starting.
             var step = _meta.Next();
             if (step != null || !_meta.Done)
                 return step;
@@ -299,7 +308,9 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
-        if (!_started && !_meta.Done)
+        if (_campTurn)
+            _camp.Pressed(target);
+        else if (!_started && !_meta.Done)
             _meta.Pressed(target);
         if (_result.Length > 0)
             _leaving = true;

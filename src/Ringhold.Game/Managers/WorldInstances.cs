@@ -18,6 +18,7 @@ public sealed class WorldInstances
     public PageCampaign? pageCampaign;
     public LevelRewardManager? levelRewardManager;
     public TalentManager? talentManager;
+    public CheatManager? cheatManager;
     public PageManager? pageManager;
     public CardManager? cardManager;
     public HeroManager? heroManager;

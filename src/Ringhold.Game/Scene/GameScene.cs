@@ -68,11 +68,17 @@ public static class GameScene
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager").sounds = AudioBuilder.Sounds(content);
 
-        Manager<TalentManager>("TalentManager");
+        new GameObject("TalentManager").AddComponent(new TalentManager
+        {
+            talents = content.talents,
+            openTalentOrder = content.openTalentOrder,
+            TalentColors = CampBuilder.TalentColors(),
+        });
         var heroManager = Manager<HeroManager>("HeroManager");
         heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
-        Manager<LevelRewardManager>("LevelRewardManager");
+        MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
+        CheatPanelBuilder.Build(menu.column, menu.header);
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
         BuildBattle(gameManager, content, pool);
