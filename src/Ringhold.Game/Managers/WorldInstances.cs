@@ -32,6 +32,7 @@ public sealed class WorldInstances
     public Pool? pool;
     public ResourceManager? resourceManager;
     public UIManager? uIManager;
+    public DamageMeter? damageMeter;
 
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;
