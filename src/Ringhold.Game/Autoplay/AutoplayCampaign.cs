@@ -234,7 +234,7 @@ public sealed class AutoplayCampaign : IFrameDriver
             return 0;
         foreach (var slot in page.CharacterSlots)
         {
-            if (slot.HeroData is not { } hero)
+            if (MetaGameSteps.StoredHero(slot) is not { } hero)
                 continue;
             deployed++;
             slotLevels += slot.slotLevel;

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
+
+namespace Ringhold.Game.Tests;
+
+[Collection("World")]
+public sealed class AutoplayCampaignTests
+{
+    [Fact]
+    public void Three_battles_in_one_world_carry_the_progress_and_each_line_comes_once_the_menu_is_back()
+    {
+        var f = new GameFixture();
+        var lines = new List<string>();
+        var campaign = new AutoplayCampaign(f.world, 3, b => lines.Add(b.SummaryLine));
+        var frames = Play(f.world, campaign);
+
+        Assert.True(campaign.Finished);
+        Assert.Equal(0, campaign.ExitCode);
+        var results = campaign.Results;
+        Assert.Equal(new[] { 1, 2, 3 }, results.Select(r => r.Number));
+        Assert.Equal(results.Select(r => r.SummaryLine), lines);
+
+        // Battlefield 0 is won, so the second battle is on the next one; each later battle follows the store.
+        Assert.Equal(("win", 0), (results[0].Outcome, results[0].Battlefield));
+        Assert.Equal(1, results[1].Battlefield);
+        var wins = results.Count(r => r.Won);
+        Assert.Equal(wins, f.Store.GetInt("GameLevel"));
+        Assert.Equal(wins, f.Store.GetInt("GameChapter"));
+        Assert.Equal(wins + 1, f.Store.GetInt("CurrentLevelAttempt", 1));
+        Assert.Equal(results[2].Battlefield + (results[2].Won ? 1 : 0), f.Store.GetInt("GameLevel"));
+
+        foreach (var r in results)
+        {
+            Assert.StartsWith($"autoplay: battlefield={r.Battlefield} waves={r.Wave}/{r.WaveCount} ", r.SummaryLine);
+            Assert.Contains($" outcome={r.Outcome} formation=", r.SummaryLine);
+            Assert.EndsWith(" gold=" + r.Gold.ToString(CultureInfo.InvariantCulture), r.SummaryLine);
+            Assert.InRange(r.GameSeconds, 30.0, 1800.0);
+            Assert.NotEmpty(r.Damage);
+            Assert.Equal("Echo", r.Damage[0].heroId);
+        }
+        // The last line was taken in the menu after the last credit: its gold is what the store holds.
+        Assert.Equal(f.Store.GetInt("Gold_count"), results[2].Gold);
+        Assert.False(campaign.BeforeFrame(World.FixedFrameDelta, new InputSnapshot()));
+        Assert.DoesNotContain(f.log.entries, e => e.level == LogLevel.Error);
+        Assert.True(frames > 3 * 60 * 30);
+    }
+
+    [Fact]
+    public void A_battle_that_stops_at_a_boss_reward_is_left_through_Retreat_and_the_campaign_goes_on()
+    {
+        // Battlefield 2 has 15 waves, so its first boss is not the last; a strong slot gets Echo there.
+        var f = new GameFixture(seed: 3, before: s =>
+        {
+            s.SetInt("GameLevel", 2);
+            s.SetInt("TutorialStep", 10);
+            s.SetInt("SlotLevel_0", 40);
+        });
+        var campaign = new AutoplayCampaign(f.world, 2);
+        Play(f.world, campaign);
+
+        Assert.Equal(2, campaign.Results.Count);
+        var first = campaign.Results[0];
+        Assert.Equal(2, first.Battlefield);
+        if (first.Outcome == "boss")
+        {
+            // The retreat keeps what was collected and changes no progress key.
+            Assert.Equal((10, 15), (first.Wave, first.WaveCount));
+            Assert.True(first.Gold > 0);
+            Assert.Equal(2, campaign.Results[1].Battlefield);
+            Assert.Equal(1, f.Store.GetInt("CurrentLevelAttempt", 1));
+        }
+        else
+        {
+            // With the reward chest in the game the battle goes on through it to its end.
+            Assert.Contains(first.Outcome, new[] { "win", "lose" });
+        }
+        Assert.DoesNotContain(f.log.entries, e => e.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_summary_fields_read_the_stored_formation_before_the_hero_page_has_opened()
+    {
+        var f = new GameFixture(before: s =>
+        {
+            s.SetString("SlotCharacterId_0", "Velocity");
+            s.SetString("SlotCharacterId_2", "Echo");
+            s.SetInt("Velocity_unlocked", 1);
+            s.SetInt("Gold_count", 1234);
+        });
+        Assert.Equal("formation=Velocity,-,Echo,-,- gold=1234", MetaGameSteps.SummaryFields());
+    }
+
+    private static int Play(World world, AutoplayCampaign campaign)
+    {
+        var input = new InputSnapshot();
+        var frames = 0;
+        // Far past what three battles need; the bot's own time-out ends a stuck battle first.
+        for (; frames < 3 * 60 * 60 * 40; frames++)
+        {
+            input.BeginFrame();
+            if (!campaign.BeforeFrame(World.FixedFrameDelta, input))
+                break;
+            world.Frame(World.FixedFrameDelta, input);
+        }
+        return frames;
+    }
+}
