@@ -140,6 +140,7 @@ public static class BalanceReport
                     Thread.Sleep(100);
                 }
                 task.Value = total;
+                task.Description = $"battles {total}/{total}";
             });
     }
 
@@ -179,7 +180,7 @@ public static class BalanceReport
     private static void DrawBattlefields(List<BattlefieldRow> rows, string formation, double wall, int threads, int battles)
     {
         var table = new Table().Title($"Balance: {formation}").Border(TableBorder.Rounded);
-        table.AddColumns("Battlefield", "Runs", "Win rate", "Outcomes", "Wave mean", "Wave lowest", "Minutes", "Team level", "Damage share");
+        table.AddColumns("Battlefield", "Runs", "Win rate", "Outcomes", "Wave mean", "Wave lowest", "Game minutes", "Team level", "Damage share");
         foreach (var c in table.Columns.Skip(1).Take(7))
             c.RightAligned();
         foreach (var r in rows)
