@@ -12,11 +12,13 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal JoltRod? _joltRod;
 
     protected override void Awake()
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _joltRod = GetComponentInParent<JoltRod>();
     }
 
     public void OnAnimationEvent(string name)
@@ -41,6 +43,9 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "EchoSpell":
                 EchoSpell();
                 break;
+            case "JoltRodHit":
+                JoltRodHit();
+                break;
         }
     }
 
@@ -61,4 +66,6 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void JoltRodHit() => _joltRod?.Attack();
 }

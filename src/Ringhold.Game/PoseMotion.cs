@@ -17,4 +17,14 @@ public enum PoseMotion
     Raise,
     /// <summary>Falling over sideways and sinking.</summary>
     Fall,
+    /// <summary>A short punch: the body twists one way and drives forward, back at the end.</summary>
+    Jab,
+    /// <summary>The other punch: the body twists the other way and the weapon hand shoots forward.</summary>
+    Cross,
+    /// <summary>Low and leaning hard forward, the weapon hand out in front: a rush at the enemy.</summary>
+    Dash,
+    /// <summary>A full turn about the vertical axis each pass, the weapon held out: a spinning dance.</summary>
+    Spin,
+    /// <summary>The weapon swung up over the head and brought down hard, the body bending into it: planting something.</summary>
+    Slam,
 }

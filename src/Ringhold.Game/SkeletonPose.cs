@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 
@@ -29,6 +30,10 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
 
+    /// <summary>How long a hit makes the rig flinch back.</summary>
+    private const float FlinchTime = 0.25f;
+    private float _flinchLeft;
+
     /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
     internal StateMotion[] _motions = Array.Empty<StateMotion>();
 
@@ -41,6 +46,9 @@ public sealed class SkeletonPose : Behaviour
         return PoseMotion.Rest;
     }
 
+    /// <summary>A hit: the rig jerks back for a moment on top of whatever it is doing.</summary>
+    public void Flinch() => _flinchLeft = FlinchTime;
+
     protected override void LateUpdate()
     {
         if (_animator == null || _rig == null)
@@ -49,7 +57,9 @@ public sealed class SkeletonPose : Behaviour
         var position = Vector3.Zero;
         var pitch = 0f;
         var roll = 0f;
+        var yaw = 0f;
         var scale = 1f;
+        var weaponReach = 0f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
 
@@ -97,6 +107,48 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = -_sink * k;
                 break;
             }
+            case PoseMotion.Jab:
+            {
+                var k = Punch(t);
+                yaw = -25f * k;
+                pitch = 8f * k;
+                position.Z = 0.15f * k * _height;
+                break;
+            }
+            case PoseMotion.Cross:
+            {
+                var k = Punch(t);
+                yaw = 30f * k;
+                pitch = 10f * k;
+                position.Z = 0.18f * k * _height;
+                weaponReach = 0.35f * MathF.Max(k, 0f);
+                break;
+            }
+            case PoseMotion.Dash:
+            {
+                var k = MathF.Min(t / 0.3f, 1f);
+                pitch = 32f * k;
+                position.Y = -0.12f * k * _height;
+                weaponReach = 0.2f * k;
+                break;
+            }
+            case PoseMotion.Spin:
+                yaw = t * 360f;
+                position.Y = (0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2f)) * 0.06f * _height;
+                weaponPitch = -80f;
+                weaponLift = 0.1f;
+                break;
+            case PoseMotion.Slam:
+            {
+                // Up over the first 45 %, down hard by 60 %, then the body comes back up.
+                var up = t < 0.45f ? MathF.Sin(t / 0.45f * MathF.PI * 0.5f) : t < 0.6f ? 1f - (t - 0.45f) / 0.15f : 0f;
+                var bend = t < 0.45f ? 0f : t < 0.6f ? (t - 0.45f) / 0.15f : 1f - (t - 0.6f) / 0.4f;
+                weaponPitch = -140f * up + 60f * bend;
+                weaponLift = 0.15f * up;
+                pitch = -8f * up + 22f * bend;
+                position.Y = -0.06f * bend * _height;
+                break;
+            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
@@ -106,13 +158,25 @@ public sealed class SkeletonPose : Behaviour
             }
         }
 
+        if (_flinchLeft > 0f)
+        {
+            var k = _flinchLeft / FlinchTime;
+            _flinchLeft -= Time.deltaTime;
+            pitch -= 18f * k;
+            position.Z -= 0.06f * k * _height;
+        }
+
         _rig.localPosition = position;
-        _rig.localRotation = Vectors.Euler(pitch, 0f, roll);
+        _rig.localRotation = Vectors.Euler(pitch, yaw, roll);
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
-            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, 0f);
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, weaponReach);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
     }
+
+    /// <summary>A punch's drive: drawn back a little, then out to full reach at seven tenths, then home.</summary>
+    private static float Punch(float t) =>
+        t < 0.45f ? -0.4f * (t / 0.45f) : t < 0.7f ? -0.4f + 1.4f * ((t - 0.45f) / 0.25f) : 1f - (t - 0.7f) / 0.3f;
 }

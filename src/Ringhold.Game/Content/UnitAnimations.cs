@@ -36,6 +36,10 @@ public static class UnitAnimations
         {
             if (hero.id == HeroModels.EchoId)
                 CheckEcho(content.animations, hero.id);
+            if (hero.id == TechTinkerBuilder.Id)
+                CheckTechTinker(content.animations, hero.id);
+            if (hero.id == JoltRodBuilder.Id)
+                CheckJoltRod(content.animations, hero.id);
         }
     }
 
@@ -60,6 +64,30 @@ public static class UnitAnimations
         RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
         RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckTechTinker(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, TechTinkerBuilder.Controller, $"the {heroId} hero");
+        // Each drop sets the trigger; the hero answers no event, so nothing more is asked of the clips.
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireState(c, file, Attack);
+    }
+
+    private static void CheckJoltRod(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, JoltRodBuilder.Controller, $"the {heroId} hero");
+        var hit = RequireState(c, file, JoltRod.HitState);
+        RequireEvent(c, file, "JoltRodHit", hit, "the strikes would never land");
+        // The next strike restarts the clip 0.2 s after this one; an impact any later would never be reached.
+        foreach (var e in hit.events)
+        {
+            if (e.name == "JoltRodHit" && e.time / hit.speed >= JoltRod.StrikeInterval)
+                throw Fail(c, file, "states", $"state \"{hit.name}\" raises \"JoltRodHit\" at {e.time.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, "
+                    + $"but the next strike restarts it after {JoltRod.StrikeInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; only the last strike would land");
+        }
     }
 
     private static AnimatorController Require(AnimatorControllerLibrary library, string file, string name, string user) =>

@@ -33,11 +33,17 @@ public static class HeroModels
     public static void Register(GameContent content, Pool pool)
     {
         EchoBuilder.RegisterPool(pool);
+        TechTinkerBuilder.RegisterPool(pool);
+        JoltRodBuilder.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
             // The template lives on the shared record, so every scene build uses the same one.
             if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
                 hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+            if (hero.id == TechTinkerBuilder.Id && content.animations.TryGet(TechTinkerBuilder.Controller, out var tinker))
+                hero.cardPrefab ??= TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity));
+            if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
+                hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
         }
     }
 
@@ -98,7 +104,7 @@ public static class HeroModels
         });
     }
 
-    private static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
+    internal static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
     {
         var go = new GameObject(name, parent.transform);
         go.transform.localPosition = position;
