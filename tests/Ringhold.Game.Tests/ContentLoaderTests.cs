@@ -174,6 +174,9 @@ public sealed class ContentLoaderTests
         { "die as a bool", "animations.json: controller \"EnemyMelee\": field \"parameters\": \"Die\" must be a trigger" },
         { "echo without its shot", "hero-animations.json: controller \"Echo\": field \"states\": state \"Attack\" does not raise \"EchoAttack\"; the hero would never shoot" },
         { "echo without a spell state", "hero-animations.json: controller \"Echo\": field \"states\": no state \"Spell\", which the unit plays" },
+        { "tinker drop as a bool", "hero-animations.json: controller \"TechTinker\": field \"parameters\": \"Attack\" must be a trigger" },
+        { "jolt rod without its strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" does not raise \"JoltRodHit\"; the strikes would never land" },
+        { "jolt rod impact after the next strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" raises \"JoltRodHit\" at 0.25 s, but the next strike restarts it after 0.2 s; only the last strike would land" },
     };
 
     [Theory]
@@ -199,6 +202,9 @@ public sealed class ContentLoaderTests
                 State(c, "Spell")["name"] = "Cast";
                 c["transitions"]![1]!["from"] = "Cast";
             })),
+            "tinker drop as a bool" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => Controller(n, "TechTinker")["parameters"]![0]!["type"] = "bool")),
+            "jolt rod without its strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["name"] = "JoltRodHlt")),
+            "jolt rod impact after the next strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["time"] = 0.25)),
             _ => throw new ArgumentException(fault),
         });
         Assert.Equal(message, e.Message);

@@ -40,6 +40,8 @@ public sealed class JoltRodTests
     {
         var hero = CreateJoltRod(_f);
         hero._bulletCount = 3;
+        hero._spellUseCooldown = 3f;
+        hero._calculatedCooldown = 5f;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: 1e9f);
         _f.world.Clock.timeScale = speed;
 
@@ -72,6 +74,8 @@ public sealed class JoltRodTests
     {
         var hero = CreateJoltRod(_f);
         hero._bulletCount = 1;
+        hero._spellUseCooldown = 2f;
+        hero._calculatedCooldown = 3f;
         TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: 1e9f);
         _f.world.StepFrames(1);
         Assert.True(hero.IsSpellActive);
@@ -243,5 +247,18 @@ public sealed class JoltRodTests
         tinker._target = enemy;
         tinker._visual!.gameObject.GetComponent<AnimationEventHandler>()!.OnAnimationEvent("JoltRodHit");
         Assert.Single(enemy.hits);
+    }
+
+    [Fact]
+    public void Alone_on_the_first_battlefield_JoltRod_fights_through_to_its_boss()
+    {
+        var f = SoloBattle.With(JoltRodBuilder.Id);
+        var bot = SoloBattle.Play(f, out var hero, out var lowest);
+        Assert.IsType<JoltRod>(hero);
+        Assert.Equal("boss", bot.Outcome);
+        Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
+        Assert.False(hero.isDead);
+        // The road there is no walkover.
+        Assert.InRange(lowest, 0.05f, 0.8f);
     }
 }

@@ -178,4 +178,17 @@ public sealed class TechTinkerTests
         Assert.NotEmpty(behind.knockBacks);
         Assert.Equal(0.1f, behind.knockBacks[0].force);
     }
+
+    [Fact]
+    public void Alone_on_the_first_battlefield_TechTinker_fights_through_to_its_boss()
+    {
+        var f = SoloBattle.With(TechTinkerBuilder.Id);
+        var bot = SoloBattle.Play(f, out var hero, out var lowest);
+        Assert.IsType<TechTinker>(hero);
+        Assert.Equal("boss", bot.Outcome);
+        Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
+        Assert.False(hero.isDead);
+        // The road there is no walkover.
+        Assert.InRange(lowest, 0.05f, 0.8f);
+    }
 }
