@@ -128,35 +128,37 @@ public static class TechTinkerBuilder
         var identity = TurretTrim;
         go.layer = LayerMask.NameToLayer("Hero");
         var collider = go.AddComponent<CapsuleCollider>();
-        collider.radius = 0.35f;
-        collider.height = 0.9f;
-        collider.center = new Vector3(0f, 0.45f, 0f);
+        collider.radius = 0.4f;
+        collider.height = 1.05f;
+        collider.center = new Vector3(0f, 0.52f, 0f);
 
         var parts = new List<MeshRenderer>
         {
-            HeroModels.Part(go, "Foot", PrimitiveShape.Cylinder, new Vector3(0.7f, 0.12f, 0.7f), new Vector3(0f, 0.06f, 0f), DarkMetal),
-            HeroModels.Part(go, "Post", PrimitiveShape.Cylinder, new Vector3(0.26f, 0.4f, 0.26f), new Vector3(0f, 0.3f, 0f), Metal),
-            HeroModels.Part(go, "Trim", PrimitiveShape.Cylinder, new Vector3(0.74f, 0.05f, 0.74f), new Vector3(0f, 0.13f, 0f), identity),
+            HeroModels.Part(go, "Foot", PrimitiveShape.Cylinder, new Vector3(0.8f, 0.14f, 0.8f), new Vector3(0f, 0.07f, 0f), DarkMetal),
+            HeroModels.Part(go, "Trim", PrimitiveShape.Ring, new Vector3(0.86f, 0.08f, 0.86f), new Vector3(0f, 0.12f, 0f), identity),
+            HeroModels.Part(go, "Post", PrimitiveShape.Cylinder, new Vector3(0.28f, 0.46f, 0.28f), new Vector3(0f, 0.38f, 0f), Metal),
         };
 
         var head = new GameObject("HorizontalRotator", go.transform);
-        head.transform.localPosition = new Vector3(0f, 0.6f, 0f);
-        parts.Add(HeroModels.Part(head, "Housing", PrimitiveShape.Box, new Vector3(0.44f, 0.28f, 0.46f), Vector3.Zero, identity));
-        parts.Add(HeroModels.Part(head, "Plate", PrimitiveShape.Box, new Vector3(0.46f, 0.06f, 0.48f), new Vector3(0f, 0.16f, 0f), DarkMetal));
+        head.transform.localPosition = new Vector3(0f, 0.72f, 0f);
+        parts.Add(HeroModels.Part(head, "Housing", PrimitiveShape.Box, new Vector3(0.52f, 0.32f, 0.56f), Vector3.Zero, Metal));
+        parts.Add(HeroModels.Part(head, "SideL", PrimitiveShape.Box, new Vector3(0.06f, 0.26f, 0.44f), new Vector3(-0.28f, 0f, 0f), identity));
+        parts.Add(HeroModels.Part(head, "SideR", PrimitiveShape.Box, new Vector3(0.06f, 0.26f, 0.44f), new Vector3(0.28f, 0f, 0f), identity));
+        parts.Add(HeroModels.Part(head, "Plate", PrimitiveShape.Box, new Vector3(0.54f, 0.06f, 0.58f), new Vector3(0f, 0.19f, 0f), DarkMetal));
         // The sensor eye glows and stays out of the colour list, so the hit flash never puts it out.
-        var eye = HeroModels.Part(head, "Sensor", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0.12f, 0.06f, 0.23f), new Color(1f, 0.5f, 0.4f, 1f));
+        var eye = HeroModels.Part(head, "Sensor", PrimitiveShape.Sphere, new Vector3(0.12f), new Vector3(0.15f, 0.08f, 0.28f), new Color(1f, 0.55f, 0.45f, 1f));
         eye.emissionColor = new Color(1f, 0.25f, 0.15f, 1f);
 
         var barrel = new GameObject("VerticalRotator", head.transform);
         barrel.transform.localPosition = Vector3.Zero;
-        var tube = HeroModels.Part(barrel, "Barrel", PrimitiveShape.Cylinder, new Vector3(0.12f, 0.5f, 0.12f), new Vector3(-0.05f, 0f, 0.42f), DarkMetal);
+        var tube = HeroModels.Part(barrel, "Barrel", PrimitiveShape.Cylinder, new Vector3(0.15f, 0.72f, 0.15f), new Vector3(-0.05f, -0.02f, 0.55f), DarkMetal);
         tube.shapeRotation = Vectors.Euler(90f, 0f, 0f);
         parts.Add(tube);
-        var tip = HeroModels.Part(barrel, "Tip", PrimitiveShape.Cylinder, new Vector3(0.16f, 0.06f, 0.16f), new Vector3(-0.05f, 0f, 0.66f), Gold);
+        var tip = HeroModels.Part(barrel, "Tip", PrimitiveShape.Cylinder, new Vector3(0.2f, 0.08f, 0.2f), new Vector3(-0.05f, -0.02f, 0.9f), Gold);
         tip.shapeRotation = Vectors.Euler(90f, 0f, 0f);
-        parts.Add(tip);
+        tip.emissionColor = new Color(0.6f, 0.3f, 0.05f, 1f);
         var muzzle = new GameObject("Muzzle", barrel.transform);
-        muzzle.transform.localPosition = new Vector3(-0.05f, 0f, 0.72f);
+        muzzle.transform.localPosition = new Vector3(-0.05f, -0.02f, 0.96f);
 
         // Plays on every landing, as the pooled copy comes on.
         var landing = new GameObject("Landing", go.transform).AddComponent<ParticleEffect>();
@@ -166,7 +168,7 @@ public static class TechTinkerBuilder
         landing.radius = 0.9f;
         landing.duration = 0.45f;
 
-        var canvas = UnitCanvasBuilder.Build(go.transform, 1.15f, 0.6f, TurretBar);
+        var canvas = UnitCanvasBuilder.Build(go.transform, 1.35f, 0.6f, TurretBar);
         var turret = go.AddComponent<TechTinkerTurret>();
         turret._collider = collider;
         turret._unitCanvas = canvas;

@@ -316,12 +316,6 @@ public sealed class JoltRod : HeroBase
         StopSequence();
     }
 
-    public override void Revive()
-    {
-        base.Revive();
-        StopSequence();
-    }
-
     private void StopSequence()
     {
         _striking = false;
