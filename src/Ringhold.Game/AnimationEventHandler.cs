@@ -12,12 +12,20 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
 {
     internal EnemyBase? _enemyBase;
     internal Echo? _echo;
+    internal ShockBastion? _shockBastion;
+    internal EarthShatter? _earthShatter;
+    internal ElectroSeeker? _electroSeeker;
+    internal Velocity? _velocity;
     internal JoltRod? _joltRod;
 
     protected override void Awake()
     {
         _enemyBase = GetComponentInParent<EnemyBase>();
         _echo = GetComponentInParent<Echo>();
+        _shockBastion = GetComponentInParent<ShockBastion>();
+        _earthShatter = GetComponentInParent<EarthShatter>();
+        _electroSeeker = GetComponentInParent<ElectroSeeker>();
+        _velocity = GetComponentInParent<Velocity>();
         _joltRod = GetComponentInParent<JoltRod>();
     }
 
@@ -43,6 +51,39 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "EchoSpell":
                 EchoSpell();
                 break;
+            case "ShockBastionAttack":
+                ShockBastionAttack();
+                break;
+            case "ShockBastionSpell":
+                ShockBastionSpell();
+                break;
+            case "EarthShatterAttack":
+                EarthShatterAttack();
+                break;
+            case "EarthShatterSpell":
+                EarthShatterSpell();
+                break;
+            case "ElectroSeekerSpawnBullet":
+                ElectroSeekerSpawnBullet();
+                break;
+            case "ElectroSeekerAttack":
+                ElectroSeekerAttack();
+                break;
+            case "ElectroSeekerSpell":
+                ElectroSeekerSpell();
+                break;
+            case "ElectroSeekerSpawnSpell":
+                ElectroSeekerSpawnSpell();
+                break;
+            case "VelocityShoot1":
+                VelocityShoot1();
+                break;
+            case "VelocityShoot2":
+                VelocityShoot2();
+                break;
+            case "CheckCanShootVelocity":
+                CheckCanShootVelocity();
+                break;
             case "JoltRodHit":
                 JoltRodHit();
                 break;
@@ -66,6 +107,28 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void EchoAttack() => _echo?.Attack();
 
     public void EchoSpell() => _echo?.Spell();
+
+    public void ShockBastionAttack() => _shockBastion?.Attack();
+
+    public void ShockBastionSpell() => _shockBastion?.Spell();
+
+    public void EarthShatterAttack() => _earthShatter?.Attack();
+
+    public void EarthShatterSpell() => _earthShatter?.Spell();
+
+    public void ElectroSeekerSpawnBullet() => _electroSeeker?.SpawnArrow();
+
+    public void ElectroSeekerAttack() => _electroSeeker?.Attack();
+
+    public void ElectroSeekerSpell() => _electroSeeker?.Spell();
+
+    public void ElectroSeekerSpawnSpell() => _electroSeeker?.SpawnSpellArrow();
+
+    public void VelocityShoot1() => _velocity?.Shoot1();
+
+    public void VelocityShoot2() => _velocity?.Shoot2();
+
+    public void CheckCanShootVelocity() => _velocity?.CheckCanShoot();
 
     public void JoltRodHit() => _joltRod?.Attack();
 }

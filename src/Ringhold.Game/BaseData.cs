@@ -16,12 +16,18 @@ public abstract class BaseData
     /// <summary>Icon colour: pictures are drawn procedurally from it.</summary>
     public Color icon = Color.white;
 
-    /// <summary>Quantity owned, read from and written to the store on every access.</summary>
+    /// <summary>
+    /// Quantity owned, read from and written to the store on every access. It has no floor (callers test before they
+    /// spend), so a negative count is only warned about.
+    /// </summary>
     public int Count
     {
-        get => PlayerPrefs.GetInt(id + "_count", 0);
+        get => PlayerPrefs.GetInt(id + "_count", 0, 0, int.MaxValue, fallBack: false);
         set => PlayerPrefs.SetInt(id + "_count", value);
     }
+
+    /// <summary>Adds to <see cref="Count"/>, held at the int limits so a huge count cannot wrap round to a negative one.</summary>
+    public void AddToCount(int amount) => Count = (int)Math.Clamp((long)Count + amount, int.MinValue, int.MaxValue);
 
     public override string ToString() => id;
 }

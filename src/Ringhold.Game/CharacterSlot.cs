@@ -12,6 +12,9 @@ public sealed class CharacterSlot : Behaviour
 {
     private const int MaxLevelGap = 10;
 
+    /// <summary>Far past any stat curve and any price a player can pay; beyond it a stored level is nonsense.</summary>
+    public const int MaxSlotLevel = 100_000;
+
     internal int _slotIndex;
 
     /// <summary>The starting hero set with the scene; afterwards the hero on the slot, or none.</summary>
@@ -24,7 +27,7 @@ public sealed class CharacterSlot : Behaviour
 
     public int slotLevel
     {
-        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0);
+        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0, 0, MaxSlotLevel);
         set => PlayerPrefs.SetInt("SlotLevel_" + _slotIndex, value);
     }
 
@@ -52,15 +55,12 @@ public sealed class CharacterSlot : Behaviour
         var key = "SlotCharacterId_" + _slotIndex;
         if (PlayerPrefs.HasKey(key))
         {
+            // A value of another type is warned about by this read; like an unknown id it is kept, and unused.
             var id = slotCharacterId;
-            if (id.Length == 0)
-            {
-                _heroData = null;
-                return;
-            }
-            _heroData = CardManager.Instance?.FindHero(id);
-            if (_heroData == null)
-                Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+            if (PlayerPrefs.HasKey(key, StoreValueKind.Text))
+                Restore(id);
+            else
+                StandInStartingHero();
             return;
         }
 
@@ -74,6 +74,47 @@ public sealed class CharacterSlot : Behaviour
             slotCharacterId = "";
             slotLevel = 0;
         }
+    }
+
+    private void Restore(string id)
+    {
+        if (id.Length == 0)
+        {
+            _heroData = null;
+            return;
+        }
+        var hero = CardManager.Instance?.FindHero(id);
+        if (hero != null)
+        {
+            _heroData = hero;
+            return;
+        }
+        Log.Error("CardData with ID " + id + " not found in Resources/CardData");
+        StandInStartingHero();
+    }
+
+    /// <summary>
+    /// For a stored hero the slot cannot use: the id stays for a later run that knows the hero, and meanwhile the
+    /// slot's own starting hero stands in (unless it stands on another slot), so the team is never left with no one
+    /// to fight. <see cref="_heroData"/> still holds the starting hero here, or the stand-in of an earlier call.
+    /// </summary>
+    private void StandInStartingHero()
+    {
+        if (_heroData != null && !StandsElsewhere(_heroData))
+            _heroData.IsUnlocked = true;
+        else
+            _heroData = null;
+    }
+
+    private bool StandsElsewhere(HeroData hero)
+    {
+        var page = PageHero.Instance;
+        if (page == null)
+            return false;
+        foreach (var slot in page.CharacterSlots)
+            if (slot != this && slot.slotCharacterId == hero.id)
+                return true;
+        return false;
     }
 
     /// <summary>

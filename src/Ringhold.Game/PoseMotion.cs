@@ -17,14 +17,10 @@ public enum PoseMotion
     Raise,
     /// <summary>Falling over sideways and sinking.</summary>
     Fall,
-    /// <summary>A short punch: the body twists one way and drives forward, back at the end.</summary>
-    Jab,
-    /// <summary>The other punch: the body twists the other way and the weapon hand shoots forward.</summary>
-    Cross,
-    /// <summary>Low and leaning hard forward, the weapon hand out in front: a rush at the enemy.</summary>
-    Dash,
-    /// <summary>A full turn about the vertical axis each pass, the weapon held out: a spinning dance.</summary>
-    Spin,
-    /// <summary>The weapon swung up over the head and brought down hard, the body bending into it: planting something.</summary>
+    /// <summary>The weapon swung up behind the head, then smashed down onto the ground ahead, the body dipping with it.</summary>
     Slam,
+    /// <summary>A bow drawn back to the cheek through the clip and loosed at its end.</summary>
+    Draw,
+    /// <summary>Two sharp kicks of the weapon per clip, the body rocking with each shot.</summary>
+    Recoil,
 }

@@ -15,6 +15,9 @@ namespace Ringhold.Game;
 public sealed class SkeletonPose : Behaviour
 {
     private const float WeaponSway = 4f;
+    private const float FlinchTime = 0.2f;
+    private const float FlinchPitch = -14f;
+    private const float FlinchPush = 0.06f;
 
     internal Animator? _animator;
     internal Transform? _rig;
@@ -30,9 +33,11 @@ public sealed class SkeletonPose : Behaviour
     /// <summary>How far the rig sinks as it falls.</summary>
     internal float _sink = 0.15f;
 
-    /// <summary>How long a hit makes the rig flinch back.</summary>
-    private const float FlinchTime = 0.25f;
-    private float _flinchLeft;
+    /// <summary>The unit whose hits make the rig flinch back for a moment, over whatever motion plays; none for no flinch.</summary>
+    internal UnitBase? _unit;
+
+    private float _lastHealth = float.NaN;
+    private float _hitAt = float.NegativeInfinity;
 
     /// <summary>The motion of each state that has one; a table shared by every copy of a model.</summary>
     internal StateMotion[] _motions = Array.Empty<StateMotion>();
@@ -46,9 +51,6 @@ public sealed class SkeletonPose : Behaviour
         return PoseMotion.Rest;
     }
 
-    /// <summary>A hit: the rig jerks back for a moment on top of whatever it is doing.</summary>
-    public void Flinch() => _flinchLeft = FlinchTime;
-
     protected override void LateUpdate()
     {
         if (_animator == null || _rig == null)
@@ -57,11 +59,10 @@ public sealed class SkeletonPose : Behaviour
         var position = Vector3.Zero;
         var pitch = 0f;
         var roll = 0f;
-        var yaw = 0f;
         var scale = 1f;
-        var weaponReach = 0f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
+        var weaponBack = 0f;
 
         switch (MotionOf(_animator.currentStateHash))
         {
@@ -107,46 +108,39 @@ public sealed class SkeletonPose : Behaviour
                 position.Y = -_sink * k;
                 break;
             }
-            case PoseMotion.Jab:
-            {
-                var k = Punch(t);
-                yaw = -25f * k;
-                pitch = 8f * k;
-                position.Z = 0.15f * k * _height;
-                break;
-            }
-            case PoseMotion.Cross:
-            {
-                var k = Punch(t);
-                yaw = 30f * k;
-                pitch = 10f * k;
-                position.Z = 0.18f * k * _height;
-                weaponReach = 0.35f * MathF.Max(k, 0f);
-                break;
-            }
-            case PoseMotion.Dash:
-            {
-                var k = MathF.Min(t / 0.3f, 1f);
-                pitch = 32f * k;
-                position.Y = -0.12f * k * _height;
-                weaponReach = 0.2f * k;
-                break;
-            }
-            case PoseMotion.Spin:
-                yaw = t * 360f;
-                position.Y = (0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2f)) * 0.06f * _height;
-                weaponPitch = -80f;
-                weaponLift = 0.1f;
-                break;
             case PoseMotion.Slam:
             {
-                // Up over the first 45 %, down hard by 60 %, then the body comes back up.
-                var up = t < 0.45f ? MathF.Sin(t / 0.45f * MathF.PI * 0.5f) : t < 0.6f ? 1f - (t - 0.45f) / 0.15f : 0f;
-                var bend = t < 0.45f ? 0f : t < 0.6f ? (t - 0.45f) / 0.15f : 1f - (t - 0.6f) / 0.4f;
-                weaponPitch = -140f * up + 60f * bend;
-                weaponLift = 0.15f * up;
-                pitch = -8f * up + 22f * bend;
-                position.Y = -0.06f * bend * _height;
+                // Up and back until 0.45, down onto the ground by 0.6, back to rest by the end.
+                float swing;
+                if (t < 0.45f)
+                    swing = -MathF.Sin(t / 0.45f * MathF.PI * 0.5f);
+                else if (t < 0.6f)
+                    swing = -1f + 2.6f * ((t - 0.45f) / 0.15f);
+                else
+                    swing = 1.6f * (1f - (t - 0.6f) / 0.4f);
+                weaponPitch = swing < 0f ? 70f * swing : 62f * swing;
+                weaponLift = swing < 0f ? -0.2f * swing : 0f;
+                pitch = swing < 0f ? 8f * swing : 10f * swing;
+                position.Y = swing > 0f ? -0.04f * swing * _height : 0f;
+                break;
+            }
+            case PoseMotion.Draw:
+            {
+                // Pulled back over most of the clip, snapped forward in its last fifth.
+                var pull = t < 0.8f ? MathF.Sin(t / 0.8f * MathF.PI * 0.5f) : 1f - (t - 0.8f) / 0.2f;
+                weaponBack = 0.18f * pull;
+                pitch = -4f * pull;
+                break;
+            }
+            case PoseMotion.Recoil:
+            {
+                // Kicks at the two shots of a loop: a quick rise and a slower settle after each.
+                var phase = t < 0.5f ? t / 0.5f : (t - 0.5f) / 0.5f;
+                var kick = MathF.Exp(-phase * 6f) * MathF.Min(phase * 12f, 1f);
+                weaponPitch = -25f * kick;
+                weaponBack = 0.08f * kick;
+                pitch = -5f * kick;
+                roll = (t < 0.5f ? -3f : 3f) * kick;
                 break;
             }
             default:
@@ -158,25 +152,30 @@ public sealed class SkeletonPose : Behaviour
             }
         }
 
-        if (_flinchLeft > 0f)
+        if (_unit != null)
         {
-            var k = _flinchLeft / FlinchTime;
-            _flinchLeft -= Time.deltaTime;
-            pitch -= 18f * k;
-            position.Z -= 0.06f * k * _height;
+            // A drop in health is a hit; healing and level-ups raise it and never flinch.
+            var health = _unit.CurrentHealth;
+            var now = Time.time;
+            if (health < _lastHealth && !_unit.isDead)
+                _hitAt = now;
+            _lastHealth = health;
+            var since = now - _hitAt;
+            if (since < FlinchTime)
+            {
+                var k = 1f - since / FlinchTime;
+                pitch += FlinchPitch * k;
+                position.Z -= FlinchPush * k * _height;
+            }
         }
 
         _rig.localPosition = position;
-        _rig.localRotation = Vectors.Euler(pitch, yaw, roll);
+        _rig.localRotation = Vectors.Euler(pitch, 0f, roll);
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
-            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, weaponReach);
+            _weapon.localPosition = _weaponRest + new Vector3(0f, weaponLift, -weaponBack);
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
     }
-
-    /// <summary>A punch's drive: drawn back a little, then out to full reach at seven tenths, then home.</summary>
-    private static float Punch(float t) =>
-        t < 0.45f ? -0.4f * (t / 0.45f) : t < 0.7f ? -0.4f + 1.4f * ((t - 0.45f) / 0.25f) : 1f - (t - 0.7f) / 0.3f;
 }

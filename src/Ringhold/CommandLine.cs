@@ -60,6 +60,8 @@ public static class CommandLine
             Demo = result.GetValue<bool>("--demo"),
             DemoAgents = result.GetValue<int?>("--demo-agents"),
             Gallery = result.GetValue<bool>("--gallery"),
+            // Array options read as empty when not given.
+            Formation = result.GetValue<string[]?>("--formation") is { Length: > 0 } ids ? ids : null,
         };
         if (result.GetValue<(int width, int height)?>("--window") is { } window)
             (o.WindowWidth, o.WindowHeight) = window;
@@ -97,6 +99,8 @@ public static class CommandLine
             return "--demo and --gallery each choose the scene, so only one of them can be given";
         if (o.Autoplay && o.ScriptPath != null)
             return "--autoplay and --script both drive the game, so only one of them can be given";
+        if (o.Formation != null && (o.Demo || o.Gallery))
+            return $"--formation sets up the game, so it cannot be used with {(o.Demo ? "--demo" : "--gallery")}";
         if (o.Autoplay && (o.Demo || o.Gallery))
             return $"--autoplay plays the game, so it cannot be used with {(o.Demo ? "--demo" : "--gallery")}";
         return null;
@@ -123,6 +127,8 @@ public static class CommandLine
         root.Add(Flag("--demo", "Show the engine showcase scene instead of the game. Not with --gallery."));
         root.Add(Count("--demo-agents", "N", 1, $"Walking agents in the showcase, 1 to {LaunchOptions.MaxDemoAgents} (default {LaunchOptions.DefaultDemoAgents}). Needs --demo.",
             LaunchOptions.MaxDemoAgents));
+        root.Add(HeroIds("--formation", "ID,...",
+            $"Start with these heroes unlocked and deployed, by slot (up to {LaunchOptions.MaxFormation}); other slots are emptied. Not with --demo or --gallery."));
         root.Add(Flag("--gallery", "Show the drawing gallery: every kind of shape, effect and widget the game draws."));
         return root;
     }
@@ -150,6 +156,39 @@ public static class CommandLine
             },
         };
     }
+
+    private static Option<string[]?> HeroIds(string name, string helpName, string description) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = r =>
+        {
+            const string what = "hero ids separated by commas, such as Echo,BladeDancer";
+            if (!TakeValue(r, name, what, out var text))
+                return null;
+            var ids = text.Split(',', StringSplitOptions.TrimEntries);
+            if (Array.IndexOf(ids, "") >= 0)
+            {
+                r.AddError($"{name} needs {what}, got '{text}'");
+                return null;
+            }
+            if (ids.Length > LaunchOptions.MaxFormation)
+            {
+                r.AddError($"{name} takes at most {LaunchOptions.MaxFormation} heroes, got {ids.Length}");
+                return null;
+            }
+            for (var i = 0; i < ids.Length; i++)
+            {
+                if (Array.IndexOf(ids, ids[i]) != i)
+                {
+                    r.AddError($"{name} names {ids[i]} twice; a hero stands on one slot");
+                    return null;
+                }
+            }
+            return ids;
+        },
+    };
 
     private static Option<int?> Integer(string name, string helpName, string description) => new(name)
     {

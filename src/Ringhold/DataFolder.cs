@@ -1,3 +1,5 @@
+using Ringhold.Engine.Storage;
+
 namespace Ringhold;
 
 /// <summary>Where saves and the log live: --data-dir, else $XDG_DATA_HOME/ringhold, else ~/.local/share/ringhold.</summary>
@@ -5,6 +7,15 @@ public static class DataFolder
 {
     public const string StoreFileName = "store.json";
     public const string LogFileName = "ringhold.log";
+
+    /// <summary>Holds the folder for the life of the process; when another game has it, says so on stderr and returns null.</summary>
+    public static FolderLock? Lock(string folder)
+    {
+        var held = FolderLock.TryTake(folder, out var error);
+        if (held == null)
+            Console.Error.WriteLine($"ringhold: {error}");
+        return held;
+    }
 
     public static string Resolve(string? dataDir)
     {

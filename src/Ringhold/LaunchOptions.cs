@@ -11,6 +11,7 @@ public sealed class LaunchOptions
     public const int DefaultWindowHeight = 960;
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 8192;
+    public const int MaxFormation = 5;
 
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
@@ -34,6 +35,9 @@ public sealed class LaunchOptions
     public bool Gallery { get; set; }
     public int? DemoAgents { get; set; }
     public string? ContentDir { get; set; }
+
+    /// <summary>Hero ids by slot to start with, at most <see cref="MaxFormation"/>.</summary>
+    public string[]? Formation { get; set; }
 
     /// <summary>True when the run has no end of its own besides the window being closed.</summary>
     public bool Unbounded => Frames == null && Seconds == null;

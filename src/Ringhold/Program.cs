@@ -37,12 +37,17 @@ public static class Program
         }
 
         string folder;
+        FolderLock? folderLock;
         FileLogSink fileLog;
         string? screenshotPath;
         try
         {
             folder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(folder);
+            // Before anything is written: a second game on the same folder would save its stale copy over ours.
+            folderLock = DataFolder.Lock(folder);
+            if (folderLock == null)
+                return 1;
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
             screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
             var shotFolder = Path.GetDirectoryName(screenshotPath);
@@ -55,6 +60,7 @@ public static class Program
             return 1;
         }
 
+        using (folderLock)
         using (fileLog)
         {
             GameContent content;
@@ -73,12 +79,22 @@ public static class Program
             {
                 return Crashed(fileLog, e, "could not read the game data", 2);
             }
-            return Run(options, script, folder, fileLog, screenshotPath, content);
+            StartingFormation? formation = null;
+            if (options.Formation != null)
+            {
+                formation = new StartingFormation(options.Formation);
+                if (formation.Problem(content) is { } problem)
+                {
+                    Console.Error.WriteLine($"ringhold: --formation: {problem}");
+                    return 2;
+                }
+            }
+            return Run(options, script, folder, fileLog, screenshotPath, content, formation);
         }
     }
 
     private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
-        string? screenshotPath, GameContent content)
+        string? screenshotPath, GameContent content, StartingFormation? formation)
     {
         // Without --seed every run differs; the seed is logged so a run can be repeated.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -94,7 +110,7 @@ public static class Program
                 seed = seed,
                 storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
                 logSinks = capture == null ? new ILogSink[] { fileLog, console } : new ILogSink[] { fileLog, console, capture },
-                sceneBuilder = SceneChoice.Builder(options, content, folder),
+                sceneBuilder = SceneChoice.Builder(options, content, folder, formation),
                 audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                 screenWidth = options.WindowWidth,
                 screenHeight = options.WindowHeight,

@@ -8,8 +8,9 @@ namespace Ringhold;
 /// <summary>The one place that decides which scene the executable builds.</summary>
 public static class SceneChoice
 {
-    public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder) =>
+    public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder,
+        StartingFormation? formation = null) =>
         options.Demo ? DemoScene.Builder(options)
         : options.Gallery ? PlaceholderScene.Build
-        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder });
+        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder, startingFormation = formation });
 }

@@ -24,6 +24,7 @@ public sealed class CommandLineTests
         Assert.True(flags.Headless && flags.Autoplay && flags.Unbounded);
         Assert.Equal((540, 960), (flags.WindowWidth, flags.WindowHeight));
         Assert.True(CommandLine.Parse(new[] { "--gallery" }, out _)!.Gallery);
+        Assert.Equal(new[] { "Echo", "JoltRod" }, CommandLine.Parse(new[] { "--formation", "Echo, JoltRod" }, out _)!.Formation);
     }
 
     [Theory]
@@ -48,6 +49,10 @@ public sealed class CommandLineTests
     [InlineData("--demo --gallery", "--demo and --gallery each choose the scene, so only one of them can be given")]
     [InlineData("--autoplay --script s.txt", "--autoplay and --script both drive the game, so only one of them can be given")]
     [InlineData("--autoplay --gallery", "--autoplay plays the game, so it cannot be used with --gallery")]
+    [InlineData("--formation Echo,,Velocity", "--formation needs hero ids separated by commas, such as Echo,BladeDancer, got 'Echo,,Velocity'")]
+    [InlineData("--formation a,b,c,d,e,f", "--formation takes at most 5 heroes, got 6")]
+    [InlineData("--formation Echo,Velocity,Echo", "--formation names Echo twice; a hero stands on one slot")]
+    [InlineData("--formation Echo --demo", "--formation sets up the game, so it cannot be used with --demo")]
     public void Bad_input_is_one_line_saying_what_is_wrong(string args, string expected)
     {
         var o = CommandLine.Parse(args.Split(' '), out var error);

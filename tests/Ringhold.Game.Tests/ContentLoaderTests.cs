@@ -174,6 +174,10 @@ public sealed class ContentLoaderTests
         { "die as a bool", "animations.json: controller \"EnemyMelee\": field \"parameters\": \"Die\" must be a trigger" },
         { "echo without its shot", "hero-animations.json: controller \"Echo\": field \"states\": state \"Attack\" does not raise \"EchoAttack\"; the hero would never shoot" },
         { "echo without a spell state", "hero-animations.json: controller \"Echo\": field \"states\": no state \"Spell\", which the unit plays" },
+        { "shock bastion cast without its field", "hero-animations.json: controller \"ShockBastion\": field \"states\": state \"Spell\" does not raise \"ShockBastionSpell\"; the hero would never cast" },
+        { "earth shatter swing that never plays", "hero-animations.json: controller \"EarthShatter\": field \"states\": state \"Attack\" raises \"EarthShatterAttack\" but has speed 0, so it never does; the hero would never strike" },
+        { "earth shatter spell as a bool", "hero-animations.json: controller \"EarthShatter\": field \"parameters\": \"Spell\" must be a trigger" },
+        { "no earth shatter controller", "hero-animations.json: top level: field \"controllers\": no controller \"EarthShatter\", which the EarthShatter hero play" },
         { "tinker drop as a bool", "hero-animations.json: controller \"TechTinker\": field \"parameters\": \"Attack\" must be a trigger" },
         { "jolt rod without its strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" does not raise \"JoltRodHit\"; the strikes would never land" },
         { "jolt rod impact after the next strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" raises \"JoltRodHit\" at 0.25 s, but the next strike restarts it after 0.2 s; only the last strike would land" },
@@ -202,6 +206,14 @@ public sealed class ContentLoaderTests
                 State(c, "Spell")["name"] = "Cast";
                 c["transitions"]![1]!["from"] = "Cast";
             })),
+            "shock bastion cast without its field" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
+                State(Controller(n, "ShockBastion"), "Spell")["events"]![0]!["name"] = "ShockBastionAttack")),
+            "earth shatter swing that never plays" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
+                State(Controller(n, "EarthShatter"), "Attack")["speed"] = 0)),
+            "earth shatter spell as a bool" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
+                Controller(n, "EarthShatter")["parameters"]![0]!["type"] = "bool")),
+            "no earth shatter controller" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
+                Controller(n, "EarthShatter")["name"] = "EarthShaker")),
             "tinker drop as a bool" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => Controller(n, "TechTinker")["parameters"]![0]!["type"] = "bool")),
             "jolt rod without its strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["name"] = "JoltRodHlt")),
             "jolt rod impact after the next strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["time"] = 0.25)),

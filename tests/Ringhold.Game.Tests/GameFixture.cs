@@ -12,15 +12,16 @@ internal sealed class GameFixture
     public readonly GameContent content;
     public readonly World world;
 
-    public GameFixture(MemoryStoreBackend? backend = null, GameContent? content = null, Action<KeyValueStore>? before = null)
+    public GameFixture(MemoryStoreBackend? backend = null, GameContent? content = null, Action<KeyValueStore>? before = null,
+        int seed = 1, GameSceneOptions? options = null)
     {
         this.backend = backend ?? new MemoryStoreBackend();
         this.content = content ?? LoadContent();
-        world = new World(new WorldOptions { seed = 1, logSinks = new[] { log }, storeBackend = this.backend }).MakeCurrent();
+        world = new World(new WorldOptions { seed = seed, logSinks = new[] { log }, storeBackend = this.backend }).MakeCurrent();
         before?.Invoke(world.Store);
         var c = this.content;
-        world.SetSceneBuilder(scene => GameScene.Build(scene, c));
-        world.Scene.Build(() => GameScene.Build(world.Scene, c));
+        world.SetSceneBuilder(scene => GameScene.Build(scene, c, options));
+        world.Scene.Build(() => GameScene.Build(world.Scene, c, options));
         world.StepFrames(1);
     }
 

@@ -57,14 +57,15 @@ public sealed class SkeletonPoseTests
     {
         // A misspelt state name would leave that animation without motion and nothing would say so.
         var f = new GameFixture();
-        var echo = f.content.heroes.First(h => h.id == HeroModels.EchoId).cardPrefab!;
-        var hero = f.world.Scene.Instantiate(echo, Vector3.Zero, Quaternion.Identity, null);
+        var templates = f.content.heroes.Where(h => h.cardPrefab != null).Select(h => h.cardPrefab!).ToList();
+        Assert.Contains(f.content.FindHero(HeroModels.EchoId)!.cardPrefab, templates);
         var enemy = f.world.Scene.Instantiate(f.Game.enemySpawner!._enemyPrefab!, Vector3.Zero, Quaternion.Identity, null);
 
         var poses = new List<SkeletonPose>();
-        hero.GetComponentsInChildren(poses, includeInactive: true);
+        foreach (var template in templates)
+            f.world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, null).GetComponentsInChildren(poses, includeInactive: true);
         enemy.GetComponentsInChildren(poses, includeInactive: true);
-        Assert.Equal(1 + (EnemyType.Boss3 - EnemyType.Melee1 + 1) * f.content.levels.Count, poses.Count);
+        Assert.Equal(templates.Count + (EnemyType.Boss3 - EnemyType.Melee1 + 1) * f.content.levels.Count, poses.Count);
         foreach (var pose in poses)
         {
             var controller = pose._animator!.runtimeAnimatorController!;

@@ -1,23 +1,95 @@
+using System.Text;
+
 namespace Ringhold.Engine.Logging;
 
-/// <summary>Appends every entry to a text file, one line each, flushed per line so a crash loses nothing.</summary>
+/// <summary>
+/// Appends every entry to a text file, one line each, written straight through so a crash loses nothing. A file that
+/// cannot be written (a full disk) never stops the game: the trouble is said once on the console, the lines written
+/// meanwhile are dropped and counted, and the file says how many once it takes lines again.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly Stream _stream;
+    private readonly TextWriter _problems;
+    private byte[] _buffer = new byte[256];
+    private int _dropped;
 
     public string path { get; }
 
+    /// <summary>True while writing to the file fails.</summary>
+    public bool IsFailing => _dropped > 0;
+
     public FileLogSink(string path)
+        : this(path, Open(path), Console.Error)
+    {
+    }
+
+    /// <summary>Writes to <paramref name="stream"/>; trouble with it is told to <paramref name="problems"/>.</summary>
+    public FileLogSink(string path, Stream stream, TextWriter problems)
     {
         this.path = path;
+        _stream = stream;
+        _problems = problems;
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        var line = $"[{entry.frame}] {entry.level.ToString().ToLowerInvariant()}: {entry.message}\n";
+        if (_dropped > 0)
+            line = $"[{entry.frame}] warning: {_dropped} log lines were lost while the log file could not be written\n" + line;
+        try
+        {
+            var size = Utf8.GetMaxByteCount(line.Length);
+            if (_buffer.Length < size)
+                _buffer = new byte[Math.Max(size, _buffer.Length * 2)];
+            _stream.Write(_buffer, 0, Utf8.GetBytes(line, 0, line.Length, _buffer, 0));
+            _stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (_dropped++ == 0)
+                Tell($"ringhold: cannot write the log file {path}: {e.Message}; log lines are dropped until it works again");
+            return;
+        }
+        if (_dropped > 0)
+        {
+            _dropped = 0;
+            Tell($"ringhold: the log file {path} is written again");
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered, so nothing is lost here.
+        }
+    }
+
+    private static FileStream Open(string path)
+    {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        // No buffer: a failed write drops its own line instead of keeping it to fail again with the next one.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
     }
 
-    public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"[{entry.frame}] {entry.level.ToString().ToLowerInvariant()}: {entry.message}");
-
-    public void Dispose() => _writer.Dispose();
+    private void Tell(string message)
+    {
+        try
+        {
+            _problems.WriteLine(message);
+        }
+        catch (IOException)
+        {
+            // With no console either there is no one left to tell.
+        }
+    }
 }

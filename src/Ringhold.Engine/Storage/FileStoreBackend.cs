@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Ringhold.Engine.Logging;
 
@@ -6,61 +7,95 @@ namespace Ringhold.Engine.Storage;
 
 /// <summary>
 /// Keeps the store in one JSON file: an object of key → {"type": "int" | "float" | "text", "value": ...}.
-/// Saving writes a temp file next to it, flushes it to the disk and renames it over the old file, so a crash
-/// leaves either the old file or the new one, never half of one. A damaged file is moved aside, not lost.
+/// Saving writes a temp file next to it, flushes it to the disk, renames it over the old file and flushes the folder,
+/// so a crash or a power cut leaves either the old file or the new one, never half of one. A file that is a link is
+/// written through to its target. Nothing is ever written over a file that could not be read or set aside first:
+/// the run then plays on what it has in memory and saves nothing to that path.
 /// </summary>
 public sealed class FileStoreBackend : IStoreBackend
 {
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged";
+    internal const int MaxDamagedCopies = 1000;
+    private const int MaxNamedEntries = 10;
+    private const int MaxQuotedKey = 60;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    /// <summary>The file that is read and written: the path itself, or the final target when the path is a link.</summary>
+    private string? _target;
 
     public string path { get; }
 
     /// <summary>Where a save is written before it replaces the real file.</summary>
-    public string tempPath => path + TempSuffix;
+    public string tempPath => (_target ?? path) + TempSuffix;
+
+    /// <summary>Why this run saves nothing to the file, or null while saves go through.</summary>
+    public string? savesRefused { get; private set; }
 
     public FileStoreBackend(string path) => this.path = Path.GetFullPath(path);
 
     public Dictionary<string, StoreValue> Load(Logger log)
     {
+        var values = new Dictionary<string, StoreValue>();
+        var problem = Locate();
+        if (problem != null)
+            return Refuse(log, $"Could not read the store file {path}: {problem}", values);
+
         // A leftover temp file is a save that never finished; the real file is still the last good one.
-        if (!File.Exists(path))
-            return new Dictionary<string, StoreValue>();
+        var target = _target!;
+        if (!File.Exists(target))
+        {
+            if (Directory.Exists(target))
+                return Refuse(log, $"Could not read the store file {path}: it is a folder", values);
+            return values;
+        }
 
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read the store file {path}: {e.Message}; starting from defaults");
-            return new Dictionary<string, StoreValue>();
+            return Refuse(log, $"Could not read the store file {path}: {e.Message.TrimEnd('.')}", values);
         }
 
-        var values = new Dictionary<string, StoreValue>();
-        var problem = Parse(bytes, values);
-        if (problem == null)
+        var badEntries = new List<string>();
+        problem = Parse(bytes, values, badEntries);
+        if (problem == null && badEntries.Count == 0)
             return values;
 
-        var aside = FreeDamagedPath();
-        try
-        {
-            File.Move(path, aside, overwrite: false);
+        // Damaged as a whole or in part: the original goes aside before anything can be written over it. A file with
+        // good entries is copied, not moved, so they are still in place should the game stop before its next save.
+        if (problem != null)
+            values.Clear();
+        var what = problem ?? DescribeBadEntries(badEntries);
+        var copy = values.Count > 0;
+        if (!TrySetAside(target, copy, out var aside, out var moveError))
+            return Refuse(log, $"The store file {path} is damaged ({what}) and could not be {(copy ? "copied" : "moved")} to {aside}: {moveError}", values);
+        if (problem != null)
             log.Error($"The store file {path} is damaged ({problem}); moved it to {aside} and started from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The store file {path} is damaged ({problem}) and could not be moved to {aside}: {e.Message}; starting from defaults");
-        }
-        return new Dictionary<string, StoreValue>();
+        else if (copy)
+            log.Error($"The store file {path} is damaged ({what}); kept its {values.Count} good entries and a copy of the file at {aside}");
+        else
+            log.Error($"The store file {path} is damaged ({what}); moved it to {aside} and started from defaults");
+        return values;
     }
 
     public void Save(IReadOnlyDictionary<string, StoreValue> values)
     {
-        var folder = Path.GetDirectoryName(path);
+        // Already said once when the file was loaded; the values stay in memory only.
+        if (savesRefused != null)
+            return;
+        if (_target == null)
+        {
+            var problem = Locate();
+            if (problem != null)
+                throw new IOException($"cannot write {path}: {problem}");
+        }
+        var target = _target!;
+        var folder = Path.GetDirectoryName(target);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
 
@@ -71,18 +106,75 @@ public sealed class FileStoreBackend : IStoreBackend
             keys[n++] = key;
         Array.Sort(keys, StringComparer.Ordinal);
 
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var temp = target + TempSuffix;
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                writer.WriteStartObject();
-                foreach (var key in keys)
-                    WriteEntry(writer, key, values[key]);
-                writer.WriteEndObject();
+                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+                {
+                    writer.WriteStartObject();
+                    foreach (var key in keys)
+                        WriteEntry(writer, key, values[key]);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
             }
-            stream.Flush(flushToDisk: true);
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(tempPath, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A half-written temp file would only take up room on a disk that may be full already.
+            TryDelete(temp);
+            throw;
+        }
+        if (!string.IsNullOrEmpty(folder))
+            FolderFlush.Flush(folder);
+    }
+
+    private Dictionary<string, StoreValue> Refuse(Logger log, string message, Dictionary<string, StoreValue> values)
+    {
+        savesRefused = message;
+        var playing = values.Count == 0
+            ? "playing on defaults"
+            : string.Create(CultureInfo.InvariantCulture, $"playing on the {values.Count} entries that could be read");
+        log.Error($"{message}; {playing} and saving nothing to it this run");
+        return values;
+    }
+
+    /// <summary>Finds the file behind the path, following links; returns what is wrong, or null.</summary>
+    private string? Locate()
+    {
+        _target = path;
+        var info = new FileInfo(path);
+        string? link;
+        try
+        {
+            link = info.LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        if (link == null)
+            return null;
+
+        FileSystemInfo? final;
+        try
+        {
+            final = info.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it is a link that cannot be followed ({e.Message})";
+        }
+        var finalPath = final?.FullName ?? link;
+        if (Directory.Exists(finalPath))
+            return $"it is a link to the folder {finalPath}";
+        if (!File.Exists(finalPath))
+            return $"it is a link to {finalPath}, which does not exist";
+        _target = finalPath;
+        return null;
     }
 
     private static void WriteEntry(Utf8JsonWriter writer, string key, StoreValue value)
@@ -112,13 +204,21 @@ public sealed class FileStoreBackend : IStoreBackend
         writer.WriteEndObject();
     }
 
-    /// <summary>Fills <paramref name="values"/> from the file's bytes; returns what is wrong, or null when all is well.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, StoreValue> values)
+    /// <summary>
+    /// Fills <paramref name="values"/> with every readable entry and names the others in <paramref name="badEntries"/>;
+    /// returns what is wrong with the file as a whole, or null when it is a readable object.
+    /// </summary>
+    private static string? Parse(byte[] bytes, Dictionary<string, StoreValue> values, List<string> badEntries)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; JSON itself has none.
+        var json = new ReadOnlyMemory<byte>(bytes);
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+            json = json[Encoding.UTF8.Preamble.Length..];
+
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -133,12 +233,25 @@ public sealed class FileStoreBackend : IStoreBackend
             {
                 var problem = ParseEntry(entry.Value, out var value);
                 if (problem != null)
-                    return $"key '{entry.Name}': {problem}";
+                {
+                    badEntries.Add($"key '{Quote(entry.Name)}': {problem}");
+                    values.Remove(entry.Name);
+                    continue;
+                }
                 values[entry.Name] = value;
             }
         }
         return null;
     }
+
+    private static string DescribeBadEntries(List<string> badEntries)
+    {
+        var shown = Math.Min(badEntries.Count, MaxNamedEntries);
+        var text = string.Join("; ", badEntries.GetRange(0, shown));
+        return badEntries.Count > shown ? $"{text}; and {badEntries.Count - shown} more bad entries" : text;
+    }
+
+    private static string Quote(string key) => key.Length <= MaxQuotedKey ? key : key[..MaxQuotedKey] + "...";
 
     private static string? ParseEntry(JsonElement e, out StoreValue value)
     {
@@ -175,7 +288,7 @@ public sealed class FileStoreBackend : IStoreBackend
                 value = StoreValue.Of(v.GetString()!);
                 return null;
             default:
-                return $"unknown type '{type.GetString()}'";
+                return $"unknown type '{Quote(type.GetString() ?? "")}'";
         }
     }
 
@@ -191,12 +304,63 @@ public sealed class FileStoreBackend : IStoreBackend
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 
-    /// <summary>store.json.damaged, else store.json.damaged.1, .2, ...: never one that holds an earlier damaged file.</summary>
-    private string FreeDamagedPath()
+    /// <summary>
+    /// Renames (or copies) the file to store.json.damaged, else .damaged.1, .2, ...: never onto anything already
+    /// there, be it a file, a folder or a link, so no earlier damaged copy is lost.
+    /// </summary>
+    private static bool TrySetAside(string file, bool copy, out string aside, out string error)
     {
-        var candidate = path + DamagedSuffix;
-        for (var i = 1; File.Exists(candidate); i++)
-            candidate = path + DamagedSuffix + "." + i.ToString(CultureInfo.InvariantCulture);
-        return candidate;
+        aside = file + DamagedSuffix;
+        error = "";
+        for (var i = 1; i <= MaxDamagedCopies; i++)
+        {
+            if (!Taken(aside))
+            {
+                try
+                {
+                    if (copy)
+                        File.Copy(file, aside, overwrite: false);
+                    else
+                        File.Move(file, aside, overwrite: false);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    error = e.Message.TrimEnd('.');
+                    // Someone took the name in between: try the next one; anything else will not get better.
+                    if (!Taken(aside))
+                        return false;
+                }
+            }
+            aside = file + DamagedSuffix + "." + i.ToString(CultureInfo.InvariantCulture);
+        }
+        error = $"the names up to {aside} are all taken";
+        return false;
+    }
+
+    private static bool Taken(string name)
+    {
+        if (File.Exists(name) || Directory.Exists(name))
+            return true;
+        try
+        {
+            return new FileInfo(name).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save to overwrite.
+        }
     }
 }

@@ -10,15 +10,35 @@ public sealed class Clock
     private double _unscaledTime;
     private double _fixedTime;
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
 
+    /// <summary>Game seconds per real second. Below zero reads as 0; a value that is not a number is refused.</summary>
     public float timeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set
+        {
+            if (float.IsFinite(value))
+                _timeScale = value < 0f ? 0f : value;
+        }
     }
 
-    /// <summary>Game seconds per fixed step (the physics step).</summary>
-    public float fixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Game seconds per fixed step (the physics step); a value that is not finite or below zero is refused.</summary>
+    public float fixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (float.IsFinite(value) && value >= 0f)
+                _fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>
+    /// At most this many fixed steps run in one frame. A frame that would need more drops the rest of its fixed time:
+    /// physics then falls behind game time instead of the loop never reaching the next frame.
+    /// </summary>
+    public int maximumFixedStepsPerFrame { get; set; } = 100;
 
     /// <summary>A long real frame counts at most this much game time (before scaling), as in Unity.</summary>
     public float maximumDeltaTime { get; set; } = 1f / 3f;
@@ -43,7 +63,7 @@ public sealed class Clock
     /// <summary>Starts a frame of <paramref name="realSeconds"/> and returns how many fixed steps fall in it.</summary>
     internal int BeginFrame(float realSeconds)
     {
-        if (realSeconds < 0f || float.IsNaN(realSeconds))
+        if (realSeconds < 0f || !float.IsFinite(realSeconds))
             realSeconds = 0f;
         frameCount++;
         unscaledDeltaTime = realSeconds;
@@ -61,6 +81,11 @@ public sealed class Clock
         // A small tolerance keeps 1/60 frames from drifting a step late.
         while (_fixedTime + fixedDeltaTime <= _time + 1e-7)
         {
+            if (steps >= maximumFixedStepsPerFrame)
+            {
+                _fixedTime = _time;
+                break;
+            }
             _fixedTime += fixedDeltaTime;
             steps++;
         }

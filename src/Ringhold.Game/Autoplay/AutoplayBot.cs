@@ -37,6 +37,7 @@ public sealed class AutoplayBot : IFrameDriver
     private bool _pendingReroll;
     private int _battlefield;
     private readonly List<UnitBase> _tracked = new();
+    private readonly MetaGameSteps _meta = new();
 
     public AutoplayBot(World world, double timeoutSeconds = DefaultTimeoutSeconds)
     {
@@ -52,6 +53,9 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>0 once the battle has an outcome; 1 when the bot gave up waiting for one.</summary>
     public int ExitCode => Outcome == "timeout" ? 1 : 0;
     public int Clicks { get; private set; }
+
+    /// <summary>The between-battle round run before the battle starts.</summary>
+    public MetaGameSteps MetaSteps => _meta;
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }
 
@@ -164,6 +168,10 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
+            // The between-battle round comes first, as a person would spend before starting.
+            var step = _meta.Next();
+            if (step != null || !_meta.Done)
+                return step;
             var start = StartButton();
             if (start != null)
                 return start;
@@ -255,6 +263,8 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
+        if (!_started && !_meta.Done)
+            _meta.Pressed(target);
         if (target == StartButtonObject)
         {
             _started = true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Content;
 
@@ -36,9 +37,17 @@ public static class UnitAnimations
         {
             if (hero.id == HeroModels.EchoId)
                 CheckEcho(content.animations, hero.id);
-            if (hero.id == TechTinkerBuilder.Id)
+            else if (hero.id == ShockBastionBuilder.HeroId)
+                CheckShockBastion(content.animations, hero.id);
+            else if (hero.id == EarthShatterBuilder.HeroId)
+                CheckEarthShatter(content.animations, hero.id);
+            else if (hero.id == ElectroSeekerBuilder.HeroId)
+                CheckElectroSeeker(content.animations, hero.id);
+            else if (hero.id == VelocityBuilder.HeroId)
+                CheckVelocity(content.animations, hero.id);
+            else if (hero.id == TechTinkerBuilder.Id)
                 CheckTechTinker(content.animations, hero.id);
-            if (hero.id == JoltRodBuilder.Id)
+            else if (hero.id == JoltRodBuilder.Id)
                 CheckJoltRod(content.animations, hero.id);
         }
     }
@@ -66,13 +75,55 @@ public static class UnitAnimations
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
 
+    private static void CheckShockBastion(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, ShockBastionBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "ShockBastionAttack", RequireState(c, file, Attack), "the hero would never shoot");
+        RequireEvent(c, file, "ShockBastionSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckEarthShatter(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, EarthShatterBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Trigger);
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "EarthShatterAttack", RequireState(c, file, Attack), "the hero would never strike");
+        RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
+    }
+
+    private static void CheckElectroSeeker(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, ElectroSeekerBuilder.Controller, $"the {heroId} hero");
+        // Each shot and each cast ends with its event; without it the hero would stay mid-shot for good.
+        RequireEvent(c, file, "ElectroSeekerAttack", RequireState(c, file, Attack), "the hero would never loose an arrow");
+        RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, Spell), "the volley would never end");
+        RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, "SpellMulti"), "the multi-shot volley would never end");
+    }
+
+    private static void CheckVelocity(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, VelocityBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        var loop = RequireState(c, file, Attack);
+        RequireEvent(c, file, "VelocityShoot1", loop, "the first gun would never fire");
+        RequireEvent(c, file, "VelocityShoot2", loop, "the second gun would never fire");
+        RequireEvent(c, file, "CheckCanShootVelocity", loop, "a burst would never end");
+        RequireTransition(c, file, c.defaultState, loop, Attack);
+    }
+
     private static void CheckTechTinker(AnimatorControllerLibrary library, string heroId)
     {
         var file = ContentLoader.HeroAnimationsFile;
         var c = Require(library, file, TechTinkerBuilder.Controller, $"the {heroId} hero");
         // Each drop sets the trigger; the hero answers no event, so nothing more is asked of the clips.
         RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
-        RequireState(c, file, Attack);
+        RequireTransition(c, file, c.defaultState, RequireState(c, file, Attack), Attack);
     }
 
     private static void CheckJoltRod(AnimatorControllerLibrary library, string heroId)
@@ -85,9 +136,23 @@ public static class UnitAnimations
         foreach (var e in hit.events)
         {
             if (e.name == "JoltRodHit" && e.time / hit.speed >= JoltRod.StrikeInterval)
-                throw Fail(c, file, "states", $"state \"{hit.name}\" raises \"JoltRodHit\" at {e.time.ToString(System.Globalization.CultureInfo.InvariantCulture)} s, "
-                    + $"but the next strike restarts it after {JoltRod.StrikeInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s; only the last strike would land");
+                throw Fail(c, file, "states", $"state \"{hit.name}\" raises \"JoltRodHit\" at {e.time.ToString(CultureInfo.InvariantCulture)} s, "
+                    + $"but the next strike restarts it after {JoltRod.StrikeInterval.ToString(CultureInfo.InvariantCulture)} s; only the last strike would land");
         }
+    }
+
+    /// <summary>A transition from <paramref name="from"/> to <paramref name="to"/> that the trigger starts.</summary>
+    private static void RequireTransition(AnimatorController c, string file, AnimatorState from, AnimatorState to, string trigger)
+    {
+        foreach (var t in c.transitions)
+        {
+            if (t.to != to.name || (!t.isAny && t.from != from.name))
+                continue;
+            foreach (var condition in t.conditions)
+                if (condition.parameter == trigger)
+                    return;
+        }
+        throw Fail(c, file, "transitions", $"nothing leads from \"{from.name}\" to \"{to.name}\" on \"{trigger}\", so the unit would never start it");
     }
 
     private static AnimatorController Require(AnimatorControllerLibrary library, string file, string name, string user) =>

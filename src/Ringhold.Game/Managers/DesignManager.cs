@@ -62,6 +62,9 @@ public sealed class DesignManager : Behaviour
         return Mathf.CeilToInt(cost);
     }
 
+    /// <summary>The top star level: one star per star cost.</summary>
+    public int StarLevelCount => _starCost.Length;
+
     /// <summary>
     /// Cards needed for the next star. A hero at the top star has no next star: the answer is then
     /// int.MaxValue, which no card count reaches, so the star-up stays closed.

@@ -12,6 +12,14 @@ public sealed class GameManager : Behaviour
 {
     private const float FixedStepPerSpeed = 0.02f;
 
+    // Stored progress outside these bounds is nonsense (a hand-edited or damaged save): it reads as the default.
+    // Slower than the lowest speed time stands still; faster than the highest no battle can be followed.
+    public const float MinGameSpeed = 0.01f;
+    public const float MaxGameSpeed = 100f;
+    private const int MaxChapter = 1_000_000;
+    private const int MaxLoop = 10_000;
+    private const int MaxLevelAttempt = 1_000_000;
+
     public static GameManager? Instance
     {
         get => WorldInstances.Current?.gameManager;
@@ -34,7 +42,7 @@ public sealed class GameManager : Behaviour
 
     public int CurrentWave
     {
-        get => PlayerPrefs.GetInt("CurrentWave", 0);
+        get => PlayerPrefs.GetInt("CurrentWave", 0, 0, LastWaveIndex);
         set
         {
             PlayerPrefs.SetInt("CurrentWave", value);
@@ -44,7 +52,7 @@ public sealed class GameManager : Behaviour
 
     public int GameChapter
     {
-        get => PlayerPrefs.GetInt("GameChapter", 0);
+        get => PlayerPrefs.GetInt("GameChapter", 0, 0, MaxChapter);
         set
         {
             PlayerPrefs.SetInt("GameChapter", value);
@@ -54,7 +62,7 @@ public sealed class GameManager : Behaviour
 
     public int GameLevel
     {
-        get => PlayerPrefs.GetInt("GameLevel", 0);
+        get => PlayerPrefs.GetInt("GameLevel", 0, 0, LastLevelIndex);
         set
         {
             PlayerPrefs.SetInt("GameLevel", value);
@@ -64,25 +72,53 @@ public sealed class GameManager : Behaviour
 
     public int CurrentLoop
     {
-        get => PlayerPrefs.GetInt("CurrentLoop", 0);
+        get => PlayerPrefs.GetInt("CurrentLoop", 0, 0, MaxLoop);
         set => PlayerPrefs.SetInt("CurrentLoop", value);
     }
 
     public float GameSpeed
     {
-        get => PlayerPrefs.GetFloat("CurrentGameSpeed", DesignManager.Instance != null ? DesignManager.Instance.gameSpeedX1 : 1f);
+        get => PlayerPrefs.GetFloat("CurrentGameSpeed", DesignManager.Instance != null ? DesignManager.Instance.gameSpeedX1 : 1f,
+            MinGameSpeed, MaxGameSpeed);
         set => PlayerPrefs.SetFloat("CurrentGameSpeed", value);
     }
 
     /// <summary>Number battles are reported under to the analytics kit; raised after each win.</summary>
     public static int CurrentLevelAttempt
     {
-        get => PlayerPrefs.GetInt("CurrentLevelAttempt", 1);
+        get => PlayerPrefs.GetInt("CurrentLevelAttempt", 1, 1, MaxLevelAttempt);
         set => PlayerPrefs.SetInt("CurrentLevelAttempt", value);
     }
 
     /// <summary>Number of battlefields under the level parent.</summary>
     public int LevelCount => levelParent != null ? levelParent.childCount : 0;
+
+    /// <summary>The highest level index with both a battlefield and a wave list; unbounded while neither is known.</summary>
+    private int LastLevelIndex
+    {
+        get
+        {
+            var design = DesignManager.Instance;
+            var waves = design != null ? design.levelWaves.Length : 0;
+            var fields = LevelCount;
+            var count = fields == 0 ? waves : waves == 0 ? fields : Math.Min(fields, waves);
+            return count > 0 ? count - 1 : int.MaxValue;
+        }
+    }
+
+    /// <summary>The highest wave index of any level; unbounded while no wave list is known.</summary>
+    private static int LastWaveIndex
+    {
+        get
+        {
+            var design = DesignManager.Instance;
+            var most = 0;
+            if (design != null)
+                foreach (var level in design.levelWaves)
+                    most = Math.Max(most, level.waves.Count);
+            return most > 0 ? most - 1 : int.MaxValue;
+        }
+    }
 
     protected override void Awake() => Instance = this;
 

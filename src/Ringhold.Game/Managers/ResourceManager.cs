@@ -114,7 +114,7 @@ public sealed class ResourceManager : Behaviour
         }
         if (widget != null)
         {
-            resourceData.Count += delta;
+            resourceData.AddToCount(delta);
             widget.UpdateResourceCount();
         }
         else
@@ -122,7 +122,7 @@ public sealed class ResourceManager : Behaviour
             // A record missing from the list has nothing to change.
             var record = FindById(resourceData.id);
             if (record != null)
-                record.Count += delta;
+                record.AddToCount(delta);
         }
         PageManager.Instance?.UpdatePage();
     }

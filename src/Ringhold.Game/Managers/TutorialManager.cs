@@ -36,7 +36,7 @@ public sealed class TutorialManager : Behaviour
 
     public int CurrentTutorialStep
     {
-        get => PlayerPrefs.GetInt("TutorialStep", 0);
+        get => PlayerPrefs.GetInt("TutorialStep", 0, (int)TutorilState.BeginYourFirstBattle, (int)TutorilState.CompleteTutorial);
         set => PlayerPrefs.SetInt("TutorialStep", value);
     }
 

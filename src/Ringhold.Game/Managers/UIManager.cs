@@ -140,12 +140,14 @@ public sealed class UIManager : Behaviour
         if (gm == null)
             return;
         CreditCollectedResources();
-        gm.GameLevel += 1;
-        if (gm.GameLevel >= gm.LevelCount)
+        // Worked out before it is stored: a level past the last one is not a level the store would read back.
+        var next = gm.GameLevel + 1;
+        if (next >= gm.LevelCount)
         {
-            gm.GameLevel = 2;
+            next = 2;
             gm.CurrentLoop += 1;
         }
+        gm.GameLevel = next;
         gm.CurrentWave = 0;
         gm.GameChapter += 1;
         var attempt = GameManager.CurrentLevelAttempt;
@@ -174,6 +176,6 @@ public sealed class UIManager : Behaviour
             return;
         foreach (var resource in resources.ResourceList)
             if (resource.collectInGame > 0)
-                resource.Count += resource.collectInGame;
+                resource.AddToCount(resource.collectInGame);
     }
 }

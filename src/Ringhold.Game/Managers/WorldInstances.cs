@@ -12,6 +12,7 @@ namespace Ringhold.Game;
 public sealed class WorldInstances
 {
     public PageHero? pageHero;
+    public CardDetailPanel? cardDetailPanel;
     public PageCamp? pageCamp;
     public PageSummon? pageSummon;
     public PageCampaign? pageCampaign;

@@ -41,17 +41,19 @@ public static class GameScene
         Manager<UnitManager>("UnitManager");
         var cardManager = Manager<CardManager>("CardManager");
         ApplyCards(cardManager, content);
+        // Before the menu, whose hero detail panel shows each hero's own battle model.
+        HeroModels.Register(content, pool);
 
         var canvas = Ui.Canvas("Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
-        BuildSlots(menu.heroPage, content);
+        // The slots read the store when they start, after this.
+        options.startingFormation?.ApplyOnce(content);
 
         var resources = Manager<ResourceManager>("ResourceManager");
         resources._resourceList = content.resources;
         resources._resourceContent = menu.resourceContent;
         resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
         RegisterPickups(pool, content);
-        HeroModels.Register(content, pool);
 
         MenuBuilder.Wire(Manager<PageManager>("PageManager"), menu, canvas.transform, pool);
         var ui = Manager<UIManager>("UIManager");
@@ -107,18 +109,6 @@ public static class GameScene
             new() { statType = StatType.AttackPower, statIcon = new Color(1f, 0.7f, 0.2f) },
             new() { statType = StatType.Defense, statIcon = new Color(0.4f, 0.6f, 1f) },
         };
-    }
-
-    private static void BuildSlots(PageHero heroPage, GameContent content)
-    {
-        var row = new GameObject("Formation", heroPage.transform);
-        foreach (var data in content.formationSlots)
-        {
-            var slot = new GameObject("Slot" + data.slotIndex, row.transform).AddComponent<CharacterSlot>();
-            slot._slotIndex = data.slotIndex;
-            slot._heroData = data.startingHero;
-            heroPage._characterSlotList.Add(slot);
-        }
     }
 
     private static ResourceUI? Counter(GameObject hud, GameContent content, ResourceData.ResourceType type)

@@ -19,8 +19,8 @@ public static class HeroModels
     private const float BarHeight = 1.95f;
     private const float BarWidth = 0.9f;
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
-    private static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
-    private static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
+    internal static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
+    internal static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
     private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
     private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
 
@@ -33,16 +33,38 @@ public static class HeroModels
     public static void Register(GameContent content, Pool pool)
     {
         EchoBuilder.RegisterPool(pool);
-        TechTinkerBuilder.RegisterPool(pool);
-        JoltRodBuilder.RegisterPool(pool);
+        ElectroSeekerBuilder.RegisterPool(pool);
+        VelocityBuilder.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
             // The template lives on the shared record, so every scene build uses the same one.
             if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
                 hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+            if (hero.id == ElectroSeekerBuilder.HeroId && content.animations.TryGet(ElectroSeekerBuilder.Controller, out var seeker))
+                hero.cardPrefab ??= ElectroSeekerBuilder.HeroPrefab(hero, seeker, content.RarityColor(hero.cardRarity));
+            if (hero.id == VelocityBuilder.HeroId && content.animations.TryGet(VelocityBuilder.Controller, out var velocity))
+                hero.cardPrefab ??= VelocityBuilder.HeroPrefab(hero, velocity, content.RarityColor(hero.cardRarity));
+        }
+
+        // Shock Bastion and Earth Shatter.
+        ShockBastionBuilder.RegisterPool(pool);
+        EarthShatterBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == ShockBastionBuilder.HeroId && content.animations.TryGet(ShockBastionBuilder.Controller, out var shock))
+                hero.cardPrefab ??= ShockBastionBuilder.HeroPrefab(hero, shock, content.RarityColor(hero.cardRarity));
+            else if (hero.id == EarthShatterBuilder.HeroId && content.animations.TryGet(EarthShatterBuilder.Controller, out var earth))
+                hero.cardPrefab ??= EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity));
+        }
+
+        // Tech Tinker and Jolt Rod.
+        TechTinkerBuilder.RegisterPool(pool);
+        JoltRodBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
             if (hero.id == TechTinkerBuilder.Id && content.animations.TryGet(TechTinkerBuilder.Controller, out var tinker))
                 hero.cardPrefab ??= TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity));
-            if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
+            else if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
                 hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
         }
     }

@@ -35,7 +35,7 @@ public static class JoltRodBuilder
 
     private static readonly StateMotion[] Motions =
     {
-        new("Run", PoseMotion.Dash), new("Hit", PoseMotion.Thrust), new("Death", PoseMotion.Fall),
+        new("Run", PoseMotion.Walk), new("Hit", PoseMotion.Thrust), new("Death", PoseMotion.Fall),
     };
 
     /// <summary>A bolt of light down onto the struck enemy, a white flash and gold sparks; it grows with the splash.</summary>
@@ -216,7 +216,7 @@ public static class JoltRodBuilder
             hero._orbPrefab = OrbPrefab;
             hero._hitParticlePrefab = StrikePrefab;
             hero._knockBackForce = KnockBackForce;
-            hero._pose = pose;
+            pose._unit = hero;
         });
     }
 }

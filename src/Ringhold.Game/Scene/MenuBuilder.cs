@@ -47,8 +47,8 @@ public static class MenuBuilder
         {
             var page = type switch
             {
-                PageType.Summon => (PageBase)EmptyPage<PageSummon>(pages, name),
-                PageType.Hero => EmptyPage<PageHero>(pages, name),
+                PageType.Summon => (PageBase)SummonPageBuilder.Build(pages, column, canvas, content),
+                PageType.Hero => HeroPageBuilder.Build(pages, content, canvas),
                 PageType.Campaign => Campaign(pages, content, game, parts),
                 PageType.Camp => EmptyPage<PageCamp>(pages, name),
                 _ => EmptyPage<PageStore>(pages, name),
@@ -70,6 +70,7 @@ public static class MenuBuilder
         pages._mainCanvas = canvas;
         pages._insufficientPrefab = WidgetBuilder.InsufficientPrefab;
         pool.items.Add(new PoolItem(WidgetBuilder.InsufficientPrefab, InsufficientCopies));
+        pool.items.Add(new PoolItem(SummonPageBuilder.BurstPrefab, SummonPageBuilder.Bursts));
         pages._footerPanel = parts.footer;
         pages._footerContent = parts.footerContent;
         pages._footerButtons = parts.footerButtons.ToArray();

@@ -253,7 +253,7 @@ public static class TechTinkerBuilder
             hero._visual = visual.transform;
             hero._renderers = parts.ToArray();
             hero._turretPrefab = TurretPrefab;
-            hero._pose = pose;
+            pose._unit = hero;
         });
     }
 

@@ -7,26 +7,43 @@ namespace Ringhold.Backend;
 /// <summary>
 /// Reads raylib's keyboard and mouse state into an input snapshot. Positions turn into pixels from the
 /// bottom-left corner, y up. Desktop raylib (GLFW) has no real touch input, only the mouse mirrored as a touch,
-/// so touches are left empty and the mouse is the pointer.
+/// so touches are left empty and the mouse is the pointer. Raylib looks at each key and button once per frame, so
+/// presses are also counted from its key queue and from GLFW's button callback: a tap that starts and ends between
+/// two frames shows as a press this frame and a release the next.
 /// </summary>
 public static class RaylibInput
 {
     private static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>();
     private static readonly KeyboardKey[] RaylibKeys = BuildKeyMap();
+    private static readonly int[] KeyIndexByRaylib = BuildReverseMap();
+    private static readonly TapTracker KeyTaps = new(Keys.Length);
+    private static readonly TapTracker MouseTaps = new(InputSnapshot.MouseButtons);
+    private static bool _hookTried;
+    private static bool _hooked;
 
     public static void Poll(InputSnapshot snapshot)
     {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            var problem = GlfwButtonHook.Install(MouseTaps);
+            _hooked = problem == null;
+            if (problem != null)
+                Console.Error.WriteLine($"warning: clicks shorter than a frame may be lost here ({problem})");
+        }
+
         snapshot.BeginFrame();
+        // Raylib queues every key press, however short; the queue empties as it is read.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k > 0 && k < KeyIndexByRaylib.Length && KeyIndexByRaylib[k] >= 0)
+                KeyTaps.CountPress(KeyIndexByRaylib[k]);
         for (var i = 0; i < Keys.Length; i++)
         {
             var rk = RaylibKeys[i];
             if (rk == KeyboardKey.Null)
                 continue;
-            // A tap that starts and ends between two frames still counts as a press and a release.
             var key = Keys[i];
-            if (Raylib.IsKeyPressed(rk))
-                snapshot.PressKey(key);
-            if (Raylib.IsKeyDown(rk))
+            if (KeyTaps.IsHeld(i, Raylib.IsKeyDown(rk), snapshot.keysHeld[(int)key]))
                 snapshot.PressKey(key);
             else
                 snapshot.ReleaseKey(key);
@@ -36,9 +53,9 @@ public static class RaylibInput
         {
             // Unity and raylib number the buttons alike: left, right, middle.
             var mb = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(mb))
-                snapshot.PressMouse(b);
-            if (Raylib.IsMouseButtonDown(mb))
+            if (!_hooked && Raylib.IsMouseButtonPressed(mb))
+                MouseTaps.CountPress(b);
+            if (MouseTaps.IsHeld(b, Raylib.IsMouseButtonDown(mb), snapshot.mouseHeld[b]))
                 snapshot.PressMouse(b);
             else
                 snapshot.ReleaseMouse(b);
@@ -54,6 +71,19 @@ public static class RaylibInput
         var map = new KeyboardKey[Keys.Length];
         for (var i = 0; i < Keys.Length; i++)
             map[i] = ToRaylib(Keys[i]);
+        return map;
+    }
+
+    private static int[] BuildReverseMap()
+    {
+        var max = 0;
+        foreach (var rk in RaylibKeys)
+            max = Math.Max(max, (int)rk);
+        var map = new int[max + 1];
+        Array.Fill(map, -1);
+        for (var i = 0; i < RaylibKeys.Length; i++)
+            if (RaylibKeys[i] != KeyboardKey.Null)
+                map[(int)RaylibKeys[i]] = i;
         return map;
     }
 

@@ -42,6 +42,47 @@ public sealed class ClockTests
         Assert.Equal(0f, world.Clock.timeScale);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_time_scale_or_fixed_step_that_is_not_a_number_is_refused(float value)
+    {
+        var world = new World().MakeCurrent();
+        world.Clock.timeScale = 2f;
+        world.Clock.fixedDeltaTime = 0.04f;
+
+        world.Clock.timeScale = value;
+        world.Clock.fixedDeltaTime = value;
+        world.Clock.fixedDeltaTime = -1f;
+        world.StepFrames(1);
+
+        Assert.Equal(2f, world.Clock.timeScale);
+        Assert.Equal(0.04f, world.Clock.fixedDeltaTime);
+        Assert.Equal(2f / 60f, world.Clock.deltaTime, 5);
+    }
+
+    [Theory]
+    [InlineData(1e6f, 0.02f)]
+    [InlineData(1f, 1e-9f)]
+    [InlineData(1e30f, 0.02f)]
+    public void A_frame_runs_a_bounded_number_of_fixed_steps_and_then_catches_up(float scale, float fixedStep)
+    {
+        var world = new World().MakeCurrent();
+        var probe = new GameObject("p").AddComponent<FixedProbe>();
+        world.StepFrames(1);
+        world.Clock.timeScale = scale;
+        world.Clock.fixedDeltaTime = fixedStep;
+
+        probe.steps = 0;
+        world.StepFrames(1);
+        Assert.Equal(world.Clock.maximumFixedStepsPerFrame, probe.steps);
+
+        // The backlog is dropped, not carried: every frame runs its own share again.
+        world.StepFrames(3);
+        Assert.Equal(4 * world.Clock.maximumFixedStepsPerFrame, probe.steps);
+    }
+
     private sealed class FixedProbe : Behaviour
     {
         public int steps;

@@ -252,8 +252,8 @@ public sealed class JoltRodTests
     [Fact]
     public void Alone_on_the_first_battlefield_JoltRod_fights_through_to_its_boss()
     {
-        var f = SoloBattle.With(JoltRodBuilder.Id);
-        var bot = SoloBattle.Play(f, out var hero, out var lowest);
+        var f = SoloBattle.Fixture(JoltRodBuilder.Id);
+        var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<JoltRod>(hero);
         Assert.Equal("boss", bot.Outcome);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);

@@ -1,27 +1,28 @@
 namespace Ringhold.Game.Tests;
 
-/// <summary>The shipped game with one hero alone on the first formation slot, played by the autoplay bot.</summary>
+/// <summary>One hero alone on formation slot 0 of a fresh save, with the autoplay bot playing battlefield 0.</summary>
 internal static class SoloBattle
 {
-    public static GameFixture With(string heroId)
+    public static GameFixture Fixture(string heroId)
     {
         var content = GameFixture.LoadContent();
         for (var i = 0; i < content.formationSlots.Count; i++)
-            content.formationSlots[i].startingHero = i == 0 ? content.heroes.Find(h => h.id == heroId) : null;
+            content.formationSlots[i].startingHero = i == 0 ? content.FindHero(heroId) : null;
         return new GameFixture(content: content);
     }
 
-    /// <summary>Plays to the battle's outcome; the hero's lowest share of health on the way comes back too.</summary>
-    public static AutoplayBot Play(GameFixture f, out UnitBase hero, out float lowest)
+    /// <summary>Plays until the battle has an outcome; gives the hero that entered and its lowest share of health on the way.</summary>
+    public static (AutoplayBot bot, HeroBase hero, float lowest) Play(GameFixture f)
     {
         var bot = BotRun.Play(f.world, 6.0);
-        hero = Assert.Single(UnitManager.Instance!.characterList);
-        lowest = 1f;
-        for (var i = 0; i < 900 && !bot.Finished; i++)
+        var hero = Assert.Single(UnitManager.Instance!.characterList) as HeroBase;
+        Assert.NotNull(hero);
+        var lowest = 1f;
+        for (var i = 0; i < 600 && !bot.Finished; i++)
         {
             bot = BotRun.Play(f.world, 0.5, bot);
-            lowest = MathF.Min(lowest, hero.CurrentHealth / hero.Health);
+            lowest = MathF.Min(lowest, hero!.CurrentHealth / hero.Health);
         }
-        return bot;
+        return (bot, hero!, lowest);
     }
 }

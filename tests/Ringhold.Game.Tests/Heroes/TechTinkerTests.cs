@@ -182,8 +182,8 @@ public sealed class TechTinkerTests
     [Fact]
     public void Alone_on_the_first_battlefield_TechTinker_fights_through_to_its_boss()
     {
-        var f = SoloBattle.With(TechTinkerBuilder.Id);
-        var bot = SoloBattle.Play(f, out var hero, out var lowest);
+        var f = SoloBattle.Fixture(TechTinkerBuilder.Id);
+        var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<TechTinker>(hero);
         Assert.Equal("boss", bot.Outcome);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);

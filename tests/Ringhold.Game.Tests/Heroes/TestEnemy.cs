@@ -10,6 +10,7 @@ internal sealed class TestEnemy : UnitBase
     public readonly List<(float damage, bool crit)> hits = new();
     public readonly List<float> stuns = new();
     public readonly List<(float power, float duration)> slows = new();
+    public readonly List<float> steadySlows = new();
     public readonly List<(Vector3 direction, float force)> knockBacks = new();
 
     public static TestEnemy Create(Vector3 position, float health = 1000f, string name = "Enemy")
@@ -34,6 +35,8 @@ internal sealed class TestEnemy : UnitBase
     public override void Stun(float duration) => stuns.Add(duration);
 
     public override void Slow(float slowPower, float duration) => slows.Add((slowPower, duration));
+
+    public override void Slow(float slowPower) => steadySlows.Add(slowPower);
 
     public override void KnockBack(Vector3 direction, float force) => knockBacks.Add((direction, force));
 

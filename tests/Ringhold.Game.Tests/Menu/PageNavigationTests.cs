@@ -134,11 +134,12 @@ public sealed class PageNavigationTests
     [Fact]
     public void Leaving_the_Hero_page_closes_its_formation_editor_first()
     {
-        var editor = new GameObject("FormationEditor", _f.HeroPage.transform);
-        _f.HeroPage._formationPanel = editor;
         Press(PageType.Hero);
-        Assert.True(_f.HeroPage.IsFormationOpen);
+        _f.HeroPage.OpenFormationPage();
+        var editor = _f.HeroPage._formationObjects[0];
+        Assert.True(editor.activeSelf);
         Press(PageType.Camp);
+        Assert.False(_f.HeroPage.IsFormationPageOpen);
         Assert.False(editor.activeSelf);
         Assert.False(Open(PageType.Hero));
     }

@@ -47,7 +47,6 @@ public sealed class JoltRod : HeroBase
 
     /// <summary>Every renderer of the model, glowing parts too: the flash hides them all.</summary>
     internal MeshRenderer[] _modelRenderers = Array.Empty<MeshRenderer>();
-    internal SkeletonPose? _pose;
 
     // The strikes of a sequence run on real time, counted from the first one.
     private UnitBase? _sequenceTarget;
@@ -298,13 +297,6 @@ public sealed class JoltRod : HeroBase
         target.TakeDamage(damage, crit);
         // Along the strike: the hero's own object never turns, only its model does.
         target.KnockBack(d, StrikeKnockBack);
-    }
-
-    public override void TakeDamage(float damage, bool crit)
-    {
-        base.TakeDamage(damage, crit);
-        if (!isDead)
-            _pose?.Flinch();
     }
 
     /// <summary>A sequence running at death stops where it is: no more strikes, no flash back, the model whole again.</summary>

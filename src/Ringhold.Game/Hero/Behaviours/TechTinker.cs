@@ -20,7 +20,6 @@ public sealed class TechTinker : HeroBase
     internal Prefab? _turretPrefab;
     internal float _healInterval = 30f;
     internal float _nextHealTime;
-    internal SkeletonPose? _pose;
 
     protected override void Update()
     {
@@ -86,12 +85,5 @@ public sealed class TechTinker : HeroBase
             copy?.GetComponent<TechTinkerTurret>()?.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown,
                 _stunChance, _ricochet, _critChance, _critDamage);
         }
-    }
-
-    public override void TakeDamage(float damage, bool crit)
-    {
-        base.TakeDamage(damage, crit);
-        if (!isDead)
-            _pose?.Flinch();
     }
 }

@@ -31,10 +31,14 @@ public sealed class HeroData : BaseData
     public int spellEvolveLevel;
     public int spellLevel;
 
-    /// <summary>Star level.</summary>
+    /// <summary>
+    /// Star level, from 0 to the top star (one per star cost). Growth factors and star costs cope with any level,
+    /// so one outside is only warned about.
+    /// </summary>
     public int Level
     {
-        get => PlayerPrefs.GetInt(id + "_level", 0);
+        get => PlayerPrefs.GetInt(id + "_level", 0, 0,
+            DesignManager.Instance != null ? DesignManager.Instance.StarLevelCount : int.MaxValue, fallBack: false);
         set => PlayerPrefs.SetInt(id + "_level", value);
     }
 
@@ -50,7 +54,7 @@ public sealed class HeroData : BaseData
         set => StoredFlag.Set(id + "_equipped", value);
     }
 
-    public int GetStatLevel(StatType statType) => PlayerPrefs.GetInt(id + "_" + statType, 0);
+    public int GetStatLevel(StatType statType) => PlayerPrefs.GetInt(id + "_" + statType, 0, 0, int.MaxValue, fallBack: false);
 
     public void SetStatLevel(StatType statType, int level) => PlayerPrefs.SetInt(id + "_" + statType, level);
 

@@ -110,8 +110,8 @@ public sealed class PageManager : Behaviour
             }
             if (button.pageType == _currentPageType)
             {
-                if (_currentPageType == PageType.Hero && PageHero.Instance is { IsFormationOpen: true } hero)
-                    hero.CloseFormation();
+                if (_currentPageType == PageType.Hero && PageHero.Instance is { IsFormationPageOpen: true } hero)
+                    hero.CloseFormationPage();
                 button.SetActiveState(false);
                 FindPage(_currentPageType)?.OnPageClose();
             }

@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// A close-range hero: its normal attack cracks the ground just in front of it, its spell sends a line of cracks
+/// outward, one a unit further every 0.2 s, as far as its count reaches (and back again with the return spell). It
+/// only casts at a target within that reach and only swings at one within a unit.
+/// </summary>
+public sealed class EarthShatter : HeroBase
+{
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
+    public static readonly int SpellHash = Animator.StringToHash("Spell");
+    private const string SpellParameter = "Spell";
+    private const string AttackParameter = "Attack";
+
+    private const float AttackReach = 1f;
+    private const float CrackStep = 0.2f;
+    private const float AttackCrackScale = 0.5f;
+    private const float SpellCrackScale = 1f;
+    private static readonly Vector3 AboveGround = new(0f, 0.01f, 0f);
+
+    internal Prefab? _projectilePrefab;
+
+    protected override void Update()
+    {
+        // The model never wanders off its anchor, whatever a motion did to it.
+        if (_visual != null)
+            _visual.localPosition = Vector3.Zero;
+        if (isDead)
+            return;
+        var now = Time.time;
+        UpdateCardCooldowns();
+        if (!_spell)
+            _heroCard?.UpdateSpellUseCooldown(0f);
+
+        if (_spell && now > _nextSpellUseTime)
+        {
+            _spell = false;
+            _isShooting = false;
+            _nextSpellTime = now + _calculatedCooldown;
+        }
+
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        if (!finder.IsTargetInAttackRange(_target))
+            return;
+        var distance = Vector3.Distance(transform.position, _target.transform.position);
+        if (_isShooting)
+            return;
+
+        if (now > _nextSpellTime && distance <= _bulletCount)
+        {
+            _spell = true;
+            _nextSpellUseTime = now + _spellUseCooldown;
+            StartCastingSpell();
+        }
+        else if (_spell)
+        {
+            StartCastingSpell();
+        }
+        else if (distance < AttackReach && now > _nextFireTime)
+        {
+            StartAttack();
+        }
+    }
+
+    private void StartCastingSpell()
+    {
+        _isShooting = true;
+        _animator?.SetTrigger(SpellParameter);
+    }
+
+    private void StartAttack()
+    {
+        _isShooting = true;
+        _animator?.SetTrigger(AttackParameter);
+        _nextFireTime = Time.time + _attackCooldown;
+    }
+
+    private Vector3 ModelForward => _visual != null ? _visual.forward : transform.forward;
+
+    /// <summary>A half-size crack right in front of the hero, raised by the attack animation.</summary>
+    public void Attack()
+    {
+        var forward = ModelForward;
+        SpawnProjectile(forward, transform.position + forward + AboveGround, new Vector3(AttackCrackScale));
+        _isShooting = false;
+    }
+
+    /// <summary>Starts the line of cracks, raised by the cast animation.</summary>
+    public void Spell() => StartCoroutine(SpellCoroutine());
+
+    private IEnumerator SpellCoroutine()
+    {
+        var forward = ModelForward;
+        var last = transform.position;
+        for (var i = 0; i < _bulletCount; i++)
+        {
+            last = transform.position + forward * (i + 1) + AboveGround;
+            SpawnProjectile(forward, last, new Vector3(SpellCrackScale));
+            yield return Helpers.GetWait(CrackStep);
+        }
+        if (!_waveReturn)
+            yield break;
+        // Back from the far end toward the hero; the last crack lands on the hero's own spot.
+        for (var i = 0; i < _bulletCount; i++)
+        {
+            SpawnProjectile(-forward, last - forward * (i + 1) + AboveGround, new Vector3(SpellCrackScale));
+            yield return Helpers.GetWait(CrackStep);
+        }
+    }
+
+    private void SpawnProjectile(Vector3 direction, Vector3 spawnPos, Vector3 scale)
+    {
+        AudioManager.Instance?.Play(SoundType.HitGround);
+        var pool = Pool.Instance;
+        if (pool == null || _projectilePrefab == null)
+            return;
+        var crack = pool.InstantiatePoolItem(_projectilePrefab, spawnPos, Vectors.LookRotation(direction), null);
+        if (crack == null)
+            return;
+        crack.transform.localScale = scale;
+        crack.GetComponent<EarthShatterSpell>()?.Initialize(_totalDamage, _slowPower > 0f, _knockBack, _critChance, _critDamage, _slowPower);
+    }
+}

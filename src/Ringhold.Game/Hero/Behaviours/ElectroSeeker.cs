@@ -1,0 +1,172 @@
+using System.Numerics;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// An archer: its normal attack is one fast straight arrow, its spell a volley of lightning arrows (one per spell
+/// count) that ricochet once. The upper body aims through an anchor that glides toward the target.
+/// </summary>
+public sealed class ElectroSeeker : HeroBase
+{
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
+    public static readonly int SpellHash = Animator.StringToHash("Spell");
+    public static readonly int SpellMultiHash = Animator.StringToHash("SpellMulti");
+
+    private const float ArrowSpeed = 20f;
+    private const float ArrowLifetime = 1f;
+    private const float ArrowKnockBackForce = 0.1f;
+    private const int SpellArrowRicochet = 1;
+
+    /// <summary>How far the aim anchor glides in one frame.</summary>
+    public const float AimStep = 0.25f;
+    private const float AimHeight = 0.5f;
+
+    internal Transform? _bulletSpawnPoint;
+    internal Prefab? _arrowPrefab;
+    internal Prefab? _arrowSpellPrefab;
+    internal Transform? _ikTarget;
+    internal AimConstraint? _aimConstraint;
+
+    public Transform? AimAnchor => _ikTarget;
+    public int CurrentBulletCount => _currentBulletCount;
+
+    protected override void Start()
+    {
+        base.Start();
+        // The anchor starts just ahead of the bow, so the first aim glides from where the hero looks.
+        if (_ikTarget != null && _bulletSpawnPoint != null)
+            _ikTarget.position = _bulletSpawnPoint.position + _bulletSpawnPoint.forward;
+    }
+
+    protected override void Update()
+    {
+        if (isDead)
+            return;
+        var now = Time.time;
+        // Only the cooldown fill: the volley ends with its last arrow, not on a timer.
+        if (_heroCard != null)
+            _heroCard.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        if (_ikTarget != null)
+            GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
+
+        if (!finder.IsTargetInAttackRange(_target))
+        {
+            if (_aimConstraint != null && _aimConstraint.weight > 0f)
+                _aimConstraint.weight = 0f;
+            return;
+        }
+        if (_aimConstraint != null && _aimConstraint.weight < 1f)
+            _aimConstraint.weight = 1f;
+        // Only a running volley blocks; a normal shot may be cut short by the spell or the next shot.
+        if (_isShooting && _spell)
+            return;
+
+        if (now > _nextSpellTime)
+        {
+            _spell = true;
+            _nextSpellUseTime = now + _spellUseCooldown;
+            StartCastingSpell();
+            _currentBulletCount = _bulletCount;
+        }
+        else if (_spell)
+        {
+            StartCastingSpell();
+            _currentBulletCount = _bulletCount;
+        }
+        else if (now > _nextFireTime)
+        {
+            StartAttack();
+            _currentBulletCount = 1;
+            _nextFireTime = now + _attackCooldown;
+        }
+    }
+
+    /// <summary>Moves the aim anchor one step toward <paramref name="point"/>, or onto it from close by.</summary>
+    public static void GlideAim(Transform anchor, Vector3 point)
+    {
+        var position = anchor.position;
+        var offset = point - position;
+        var distance = offset.Length();
+        anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
+    }
+
+    private void StartCastingSpell()
+    {
+        _isShooting = true;
+        _animator?.Play(_multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
+    }
+
+    private void StartAttack()
+    {
+        _isShooting = true;
+        _animator?.Play(AttackHash, 0f);
+    }
+
+    /// <summary>The end of a shot's animation: the arrow leaves, and the shot repeats while arrows remain.</summary>
+    public void Attack()
+    {
+        SpawnArrow();
+        _currentBulletCount -= 1;
+        if (_currentBulletCount > 0)
+            _animator?.Play(AttackHash, 0f);
+        else
+            _isShooting = false;
+    }
+
+    /// <summary>The end of a cast's animation: a lightning arrow leaves; the volley ends with its last one.</summary>
+    public void Spell()
+    {
+        SpawnSpellArrow();
+        _currentBulletCount -= 1;
+        if (_currentBulletCount > 0)
+        {
+            StartCastingSpell();
+            return;
+        }
+        _spell = false;
+        _isShooting = false;
+        _nextSpellTime = Time.time + _calculatedCooldown;
+    }
+
+    /// <summary>One straight arrow from the bow, not counted against the shot.</summary>
+    public void SpawnArrow() => Release(_arrowPrefab, ricochet: 0, lightning: false);
+
+    /// <summary>One lightning arrow that bounces once, not counted against the volley.</summary>
+    public void SpawnSpellArrow() => Release(_arrowSpellPrefab, SpellArrowRicochet, lightning: true);
+
+    private void Release(Prefab? template, int ricochet, bool lightning)
+    {
+        var pool = Pool.Instance;
+        if (pool == null || template == null)
+            return;
+        var muzzle = _bulletSpawnPoint ?? transform;
+        var arrow = pool.InstantiatePoolItem(template, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
+        arrow?.GetComponent<Bullet>()?.Init(new BulletProperties
+        {
+            bulletSpeed = ArrowSpeed,
+            lifeTime = ArrowLifetime,
+            stunChance = _stunChance,
+            ricochet = ricochet,
+            lightning = lightning,
+            homing = false,
+            target = null,
+            damage = _totalDamage,
+            knockBack = true,
+            knockBackForce = ArrowKnockBackForce,
+            arrowExplode = _explosiveArrow,
+            critChance = _critChance,
+            critDamage = _critDamage,
+        });
+        AudioManager.Instance?.Play(SoundType.ArrowThrow);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// A ranged hero on the common action cycle: homing bolts, and as its spell an electric field dropped on the
+/// target's spot that hurts whatever stands in it. Its cast loops while the spell phase lasts, each loop dropping
+/// new fields; a second field lands on the far side once the hero has two shots per trigger.
+/// </summary>
+public sealed class ShockBastion : HeroBase
+{
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
+    public static readonly int SpellHash = Animator.StringToHash("Spell");
+    private const string SpellParameter = "Spell";
+    private const string AttackParameter = "Attack";
+
+    private const float BoltSpeed = 5f;
+    private const float BoltLifetime = 20f;
+    private const float BoltKnockBackForce = 0.1f;
+    private const float FieldHeight = 0.1f;
+    private const float UntargetedReach = 2f;
+
+    internal Transform? _bulletSpawnPoint;
+    internal Prefab? _projectilePrefab;
+    internal Prefab? _spellProjectilePrefab;
+
+    protected override void Update()
+    {
+        if (isDead)
+            return;
+        var now = Time.time;
+        UpdateCardCooldowns();
+        if (!_spell)
+            _heroCard?.UpdateSpellUseCooldown(0f);
+
+        if (_spell && now > _nextSpellUseTime)
+        {
+            _spell = false;
+            _isShooting = false;
+            _nextSpellTime = now + _calculatedCooldown;
+            _animator?.SetBool(SpellParameter, false);
+        }
+
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
+            return;
+
+        if (now > _nextSpellTime)
+        {
+            _spell = true;
+            _nextSpellUseTime = now + _spellUseCooldown;
+            StartCastingSpell();
+        }
+        else if (_spell)
+        {
+            StartCastingSpell();
+        }
+        else if (now > _nextFireTime)
+        {
+            StartAttack();
+        }
+    }
+
+    // The cast state loops for as long as the bool stays set, so the phase's end is what stops the casting.
+    private void StartCastingSpell()
+    {
+        _isShooting = true;
+        _animator?.SetBool(SpellParameter, true);
+    }
+
+    private void StartAttack()
+    {
+        _isShooting = true;
+        _animator?.SetTrigger(AttackParameter);
+        _nextFireTime = Time.time + _attackCooldown;
+    }
+
+    /// <summary>The normal attack's bolt, raised by the attack animation. It carries no crit values.</summary>
+    public void Attack()
+    {
+        AudioManager.Instance?.Play(SoundType.Electric);
+        var pool = Pool.Instance;
+        if (pool != null && _projectilePrefab != null)
+        {
+            var muzzle = _bulletSpawnPoint ?? transform;
+            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
+            bolt?.GetComponent<Bullet>()?.Init(new BulletProperties
+            {
+                homing = true,
+                target = _target,
+                bulletSpeed = BoltSpeed,
+                lifeTime = BoltLifetime,
+                damage = _totalDamage,
+                knockBack = true,
+                knockBackForce = BoltKnockBackForce,
+            });
+        }
+        _isShooting = false;
+    }
+
+    /// <summary>Drops the field (and the mirrored second one), raised once per loop of the cast animation.</summary>
+    public void Spell()
+    {
+        var pool = Pool.Instance;
+        if (pool == null || _spellProjectilePrefab == null)
+            return;
+        Vector3 spot;
+        if (_target != null)
+        {
+            spot = _target.transform.position;
+        }
+        else
+        {
+            // The hero's own object, not its turning model: it faces out from its anchor.
+            var forward = transform.forward;
+            spot = new Vector3(UntargetedReach * forward.X, 0f, UntargetedReach * forward.Z);
+        }
+        DropField(pool, new Vector3(spot.X, FieldHeight, spot.Z));
+
+        if (_multiCount > 1)
+        {
+            // The hero-to-spot offset, reversed and laid from the battlefield's centre.
+            var hero = transform.position;
+            DropField(pool, new Vector3(-(spot.X - hero.X), FieldHeight, -(spot.Z - hero.Z)));
+        }
+    }
+
+    private void DropField(Pool pool, Vector3 position)
+    {
+        var field = pool.InstantiatePoolItem(_spellProjectilePrefab!, position, Quaternion.Identity, null);
+        field?.GetComponent<ShockBastionSpell>()?.Initialize(Vector3.Zero, _totalDamage, _damageWave, _slowPower, _fieldSize,
+            _critChance, _critDamage);
+    }
+}
