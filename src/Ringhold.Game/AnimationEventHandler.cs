@@ -16,6 +16,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal EarthShatter? _earthShatter;
     internal ElectroSeeker? _electroSeeker;
     internal Velocity? _velocity;
+    internal CypherFist? _cypherFist;
+    internal BladeDancer? _bladeDancer;
     internal JoltRod? _joltRod;
 
     protected override void Awake()
@@ -26,6 +28,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _earthShatter = GetComponentInParent<EarthShatter>();
         _electroSeeker = GetComponentInParent<ElectroSeeker>();
         _velocity = GetComponentInParent<Velocity>();
+        _bladeDancer = GetComponentInParent<BladeDancer>();
+        _cypherFist = GetComponentInParent<CypherFist>();
         _joltRod = GetComponentInParent<JoltRod>();
     }
 
@@ -84,6 +88,18 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "CheckCanShootVelocity":
                 CheckCanShootVelocity();
                 break;
+            case "CypherFistAttack":
+                CypherFistAttack();
+                break;
+            case "BladeDancerAttack":
+                BladeDancerAttack();
+                break;
+            case "BladeDancerSpell":
+                BladeDancerSpell();
+                break;
+            case "BladeDancerCallBack":
+                BladeDancerCallBack();
+                break;
             case "JoltRodHit":
                 JoltRodHit();
                 break;
@@ -129,6 +145,14 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void VelocityShoot2() => _velocity?.Shoot2();
 
     public void CheckCanShootVelocity() => _velocity?.CheckCanShoot();
+
+    public void CypherFistAttack() => _cypherFist?.Attack();
+
+    public void BladeDancerAttack() => _bladeDancer?.Attack();
+
+    public void BladeDancerSpell() => _bladeDancer?.Spell();
+
+    public void BladeDancerCallBack() => _bladeDancer?.CallBack();
 
     public void JoltRodHit() => _joltRod?.Attack();
 }

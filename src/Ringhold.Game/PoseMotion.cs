@@ -23,4 +23,12 @@ public enum PoseMotion
     Draw,
     /// <summary>Two sharp kicks of the weapon per clip, the body rocking with each shot.</summary>
     Recoil,
+    /// <summary>A short punch: the body twists one way and drives forward, back at the end.</summary>
+    Jab,
+    /// <summary>The other punch: the body twists the other way and the weapon hand shoots forward.</summary>
+    Cross,
+    /// <summary>Low and leaning hard forward, the weapon hand out in front: a rush at the enemy.</summary>
+    Dash,
+    /// <summary>A full turn about the vertical axis each pass, the weapon held out: a spinning dance.</summary>
+    Spin,
 }

@@ -59,6 +59,7 @@ public sealed class SkeletonPose : Behaviour
         var position = Vector3.Zero;
         var pitch = 0f;
         var roll = 0f;
+        var yaw = 0f;
         var scale = 1f;
         var weaponPitch = 0f;
         var weaponLift = 0f;
@@ -143,6 +144,37 @@ public sealed class SkeletonPose : Behaviour
                 roll = (t < 0.5f ? -3f : 3f) * kick;
                 break;
             }
+            case PoseMotion.Jab:
+            {
+                var k = Punch(t);
+                yaw = -25f * k;
+                pitch = 8f * k;
+                position.Z = 0.15f * k * _height;
+                break;
+            }
+            case PoseMotion.Cross:
+            {
+                var k = Punch(t);
+                yaw = 30f * k;
+                pitch = 10f * k;
+                position.Z = 0.18f * k * _height;
+                weaponBack = -0.35f * MathF.Max(k, 0f);
+                break;
+            }
+            case PoseMotion.Dash:
+            {
+                var k = MathF.Min(t / 0.3f, 1f);
+                pitch = 32f * k;
+                position.Y = -0.12f * k * _height;
+                weaponBack = -0.2f * k;
+                break;
+            }
+            case PoseMotion.Spin:
+                yaw = t * 360f;
+                position.Y = (0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2f)) * 0.06f * _height;
+                weaponPitch = -80f;
+                weaponLift = 0.1f;
+                break;
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);
@@ -170,7 +202,7 @@ public sealed class SkeletonPose : Behaviour
         }
 
         _rig.localPosition = position;
-        _rig.localRotation = Vectors.Euler(pitch, 0f, roll);
+        _rig.localRotation = Vectors.Euler(pitch, yaw, roll);
         _rig.localScale = new Vector3(scale);
         if (_weapon != null)
         {
@@ -178,4 +210,8 @@ public sealed class SkeletonPose : Behaviour
             _weapon.localRotation = Vectors.Euler(weaponPitch, 0f, 0f);
         }
     }
+
+    /// <summary>A punch's drive: drawn back a little, then out to full reach at seven tenths, then home.</summary>
+    private static float Punch(float t) =>
+        t < 0.45f ? -0.4f * (t / 0.45f) : t < 0.7f ? -0.4f + 1.4f * ((t - 0.45f) / 0.25f) : 1f - (t - 0.7f) / 0.3f;
 }

@@ -45,6 +45,10 @@ public static class UnitAnimations
                 CheckElectroSeeker(content.animations, hero.id);
             else if (hero.id == VelocityBuilder.HeroId)
                 CheckVelocity(content.animations, hero.id);
+            else if (hero.id == CypherFistBuilder.Id)
+                CheckCypherFist(content.animations, hero.id);
+            else if (hero.id == BladeDancerBuilder.Id)
+                CheckBladeDancer(content.animations, hero.id);
             else if (hero.id == TechTinkerBuilder.Id)
                 CheckTechTinker(content.animations, hero.id);
             else if (hero.id == JoltRodBuilder.Id)
@@ -153,6 +157,76 @@ public static class UnitAnimations
                     return;
         }
         throw Fail(c, file, "transitions", $"nothing leads from \"{from.name}\" to \"{to.name}\" on \"{trigger}\", so the unit would never start it");
+    }
+
+    private static void CheckCypherFist(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, CypherFistBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, "Dash", AnimatorControllerParameterType.Trigger);
+        RequireEvent(c, file, "CypherFistAttack", RequireState(c, file, Attack), "the combo would never land a punch");
+        RequireEvent(c, file, "CypherFistAttack", RequireState(c, file, "Attack1"), "the combo would stop at its second punch");
+        // A combo runs until a punch lands, so the dash must be reached by its trigger and lead into a punch.
+        var dash = RequireState(c, file, "Dash");
+        RequireTransitionOn(c, file, dash, "Dash", "the hero would never dash");
+        if (!RaisesAfter(c, dash, "CypherFistAttack"))
+            throw Fail(c, file, "transitions", "state \"Dash\" does not lead into a state that raises \"CypherFistAttack\"; a dash would never end");
+    }
+
+    private static void CheckBladeDancer(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, BladeDancerBuilder.Controller, $"the {heroId} hero");
+        RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
+        RequireEvent(c, file, "BladeDancerAttack", RequireState(c, file, Attack), "the hero would never throw");
+        RequireEvent(c, file, "BladeDancerSpell", null, "the hero would never cast");
+        RequireEvent(c, file, "BladeDancerCallBack", null, "the blades would never come back");
+        // The hero only sets the bool, so the clip that releases the ring must be entered on it.
+        RequireTransitionOn(c, file, StateRaising(c, "BladeDancerSpell"), Spell, "the hero would never cast");
+    }
+
+    /// <summary>A transition that tests <paramref name="parameter"/> and enters <paramref name="into"/> (any state when null).</summary>
+    private static void RequireTransitionOn(AnimatorController c, string file, AnimatorState? into, string parameter, string otherwise)
+    {
+        foreach (var t in c.transitions)
+        {
+            if (into != null && t.to != into.name)
+                continue;
+            foreach (var condition in t.conditions)
+                if (condition.parameter == parameter && condition.value)
+                    return;
+        }
+        var target = into == null ? "" : $" into \"{into.name}\"";
+        throw Fail(c, file, "transitions", $"no transition{target} on \"{parameter}\"; {otherwise}");
+    }
+
+    private static AnimatorState? StateRaising(AnimatorController c, string eventName)
+    {
+        foreach (var s in c.states)
+            foreach (var e in s.events)
+                if (e.name == eventName)
+                    return s;
+        return null;
+    }
+
+    /// <summary>Whether <paramref name="state"/> or a state it leaves into at its end raises <paramref name="eventName"/>.</summary>
+    private static bool RaisesAfter(AnimatorController c, AnimatorState state, string eventName)
+    {
+        foreach (var e in state.events)
+            if (e.name == eventName)
+                return true;
+        foreach (var t in c.transitions)
+        {
+            if (t.from != state.name || !t.hasExitTime || t.conditions.Count > 0)
+                continue;
+            var next = c.FindState(t.to);
+            if (next == null || next.speed <= 0f)
+                continue;
+            foreach (var e in next.events)
+                if (e.name == eventName)
+                    return true;
+        }
+        return false;
     }
 
     private static AnimatorController Require(AnimatorControllerLibrary library, string file, string name, string user) =>

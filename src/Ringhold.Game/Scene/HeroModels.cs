@@ -57,6 +57,17 @@ public static class HeroModels
                 hero.cardPrefab ??= EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity));
         }
 
+        // Cypher Fist and Blade Dancer.
+        CypherFistBuilder.RegisterPool(pool);
+        BladeDancerBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == CypherFistBuilder.Id && content.animations.TryGet(CypherFistBuilder.Controller, out var fist))
+                hero.cardPrefab ??= CypherFistBuilder.Create(hero, fist, content.RarityColor(hero.cardRarity));
+            else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
+                hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
+        }
+
         // Tech Tinker and Jolt Rod.
         TechTinkerBuilder.RegisterPool(pool);
         JoltRodBuilder.RegisterPool(pool);
