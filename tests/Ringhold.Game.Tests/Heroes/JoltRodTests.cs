@@ -255,7 +255,8 @@ public sealed class JoltRodTests
         var f = SoloBattle.Fixture(JoltRodBuilder.Id);
         var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<JoltRod>(hero);
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
         Assert.False(hero.isDead);
         // The road there is no walkover.

@@ -185,7 +185,8 @@ public sealed class TechTinkerTests
         var f = SoloBattle.Fixture(TechTinkerBuilder.Id);
         var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<TechTinker>(hero);
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
         Assert.False(hero.isDead);
         // The road there is no walkover.
