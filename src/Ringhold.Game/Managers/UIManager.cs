@@ -390,6 +390,8 @@ public sealed class UIManager : Behaviour
                 if (resource.collectInGame <= 0)
                     continue;
                 resource.AddToCount(resource.collectInGame);
+                // A trace of each grant, so a run's log can be checked against the store it leaves.
+                Log.Info("Level reward: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
                 delay = AddRewardItem(resource, delay);
             }
         }
