@@ -622,6 +622,9 @@ public sealed class HeroManager : Behaviour
             card = new GameObject("HeroCard", transform).AddComponent<HeroCard>();
         if (card == null)
             return null;
+        // Named after its hero, so a script finds each hero's card on the bar.
+        if (heroBase.HeroData != null)
+            card.gameObject.name = heroBase.HeroData.id;
         card.HeroData = heroBase.HeroData;
         _heroDictionary[card] = heroBase;
         return card;
