@@ -41,9 +41,10 @@ public static class ChestPanelBuilder
         Ui.Image(chest, "Lock", "rounded", UiTheme.Gold).Anchor(UiAnchor.Bottom).Pos(0f, 86f).Size(64f, 80f).Raycast(false);
 
         // The gold amount, centred with its icon.
-        var amount = Ui.HorizontalLayout(column, "RewardCost", UiTheme.Step2).Anchor(UiAnchor.Center).Pos(0f, 90f).Size(700f, 120f);
+        var amount = Ui.HorizontalLayout(column, "RewardCost", UiTheme.Step2).Anchor(UiAnchor.Center).Pos(0f, 90f).Size(700f, 120f)
+            .ChildAlignment(TextAnchor.MiddleCenter);
         Ui.Image(amount, "Icon", (Sprite?)null, Color.white).Size(96f, 96f).Layout(96f, 96f).Raycast(false).Out<Image>(out var icon);
-        Ui.Text(amount, "Amount", "0", UiTheme.BigNumberSize + 16, UiTheme.Gold, TextAnchor.MiddleLeft).Size(380f, 120f).Layout(380f, 120f).Bold()
+        Ui.Text(amount, "Amount", "0", UiTheme.BigNumberSize + 16, UiTheme.Gold, TextAnchor.MiddleLeft).Size(280f, 120f).Layout(280f, 120f).Bold()
             .Out<Text>(out var amountText);
         var cost = amount.gameObject.AddComponent<CostUI>();
         cost._content = amount;
