@@ -85,8 +85,10 @@ public static class GameScene
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, heroManager, content).rect.SetAsFirstSibling();
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
+        ChestPanelBuilder.Build(canvas.transform, heroManager, content);
+        RevivePanelBuilder.Build(canvas.transform, heroManager, content);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
     }
 
