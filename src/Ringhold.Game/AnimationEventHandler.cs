@@ -18,6 +18,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal Velocity? _velocity;
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
+    internal OniMaster? _oniMaster;
 
     protected override void Awake()
     {
@@ -29,6 +30,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _velocity = GetComponentInParent<Velocity>();
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
+        _oniMaster = GetComponentInParent<OniMaster>();
     }
 
     public void OnAnimationEvent(string name)
@@ -98,6 +100,12 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "BladeDancerCallBack":
                 BladeDancerCallBack();
                 break;
+            case "OniMasterAttack":
+                OniMasterAttack();
+                break;
+            case "OniMasterAttackEnd":
+                OniMasterAttackEnd();
+                break;
         }
     }
 
@@ -148,4 +156,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void BladeDancerSpell() => _bladeDancer?.Spell();
 
     public void BladeDancerCallBack() => _bladeDancer?.CallBack();
+
+    public void OniMasterAttack() => _oniMaster?.Attack();
+
+    public void OniMasterAttackEnd() => _oniMaster?.AttackEnd();
 }

@@ -67,6 +67,14 @@ public static class HeroModels
             else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
                 hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
         }
+
+        // Oni Master.
+        OniMasterBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == OniMasterBuilder.Id && content.animations.TryGet(OniMasterBuilder.Controller, out var oni))
+                hero.cardPrefab ??= OniMasterBuilder.Create(hero, oni, content.RarityColor(hero.cardRarity));
+        }
     }
 
     public static Prefab EchoPrefab(HeroData data, AnimatorController controller, Color rarity)
