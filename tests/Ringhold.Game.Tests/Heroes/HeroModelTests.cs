@@ -53,6 +53,7 @@ public sealed class HeroModelTests
     [Theory]
     [InlineData(CypherFistBuilder.Id)]
     [InlineData(BladeDancerBuilder.Id)]
+    [InlineData(OniMasterBuilder.Id)]
     public void Every_state_the_model_gives_a_motion_is_a_state_of_its_animator(string id)
     {
         var pose = Pose(id, out _);
@@ -107,6 +108,7 @@ public sealed class HeroModelTests
     [Theory]
     [InlineData(CypherFistBuilder.Id)]
     [InlineData(BladeDancerBuilder.Id)]
+    [InlineData(OniMasterBuilder.Id)]
     public void A_hit_makes_the_hero_flinch_back_for_a_moment(string id)
     {
         var pose = Pose(id, out var go);
