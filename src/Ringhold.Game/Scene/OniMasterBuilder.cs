@@ -22,7 +22,7 @@ public static class OniMasterBuilder
     private const float BarHeight = 2.05f;
     private const float BarWidth = 0.9f;
     private const int ArcPieces = 9;
-    private const float ArcRadius = 0.8f;
+    private const float ArcRadius = 0.95f;
     private const float ArcSpan = 150f;
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
     private static readonly Color Skin = new(0.95f, 0.8f, 0.66f, 1f);
@@ -73,27 +73,36 @@ public static class OniMasterBuilder
     {
         // Tilted back to face the camera above the field; the object itself keeps no rotation.
         var plane = new GameObject("Plane", go.transform);
-        plane.transform.localRotation = Vectors.Euler(-40f, 0f, roll);
-        var pieces = new MeshRenderer[ArcPieces];
+        plane.transform.localRotation = Vectors.Euler(50f, 0f, roll);
+        var pieces = new MeshRenderer[ArcPieces * 2];
+        var along = new float[ArcPieces * 2];
+        var length = ArcRadius * ArcSpan * Mathf.Deg2Rad / (ArcPieces - 1) * 1.15f;
         for (var i = 0; i < ArcPieces; i++)
         {
             var k = i / (float)(ArcPieces - 1);
-            var along = backwards ? 1f - k : k;
-            var angle = (-ArcSpan * 0.5f + ArcSpan * along) * Mathf.Deg2Rad;
+            var angle = (-ArcSpan * 0.5f + ArcSpan * (backwards ? 1f - k : k)) * Mathf.Deg2Rad;
             var piece = new GameObject("Piece" + i, plane.transform);
             piece.transform.localPosition = new Vector3(ArcRadius * MathF.Cos(angle), ArcRadius * MathF.Sin(angle), 0f);
             piece.transform.localRotation = Vectors.Euler(0f, 0f, angle * Mathf.Rad2Deg + 90f);
-            var mesh = piece.AddComponent<MeshRenderer>();
-            mesh.shape = PrimitiveShape.Box;
-            // Thick in the middle of the cut, thin at its ends.
-            mesh.size = new Vector3(ArcRadius * ArcSpan * Mathf.Deg2Rad / (ArcPieces - 1) * 1.15f, 0.04f + 0.1f * MathF.Sin(k * MathF.PI), 0.04f);
-            mesh.color = HotCore;
-            mesh.emissionColor = Crimson;
-            mesh.castShadow = false;
-            pieces[i] = mesh;
+            // Thick in the middle of the cut, thin at its ends: a hot core inside a wider crimson glow.
+            var thickness = 0.05f + 0.16f * MathF.Sin(k * MathF.PI);
+            pieces[2 * i] = ArcPiece(piece, "Core", new Vector3(length, thickness, 0.05f), HotCore, Crimson * 0.7f);
+            pieces[2 * i + 1] = ArcPiece(piece, "Glow", new Vector3(length * 1.1f, thickness * 2.4f, 0.03f), Crimson.WithAlpha(0.5f), Crimson);
+            along[2 * i] = along[2 * i + 1] = k;
         }
-        go.AddComponent(new SwordSlash { _pieces = pieces, _core = HotCore, _glow = Crimson });
+        go.AddComponent(new SwordSlash { _pieces = pieces, _along = along });
     });
+
+    private static MeshRenderer ArcPiece(GameObject parent, string name, Vector3 size, Color color, Color glow)
+    {
+        var mesh = new GameObject(name, parent.transform).AddComponent<MeshRenderer>();
+        mesh.shape = PrimitiveShape.Box;
+        mesh.size = size;
+        mesh.color = color;
+        mesh.emissionColor = glow;
+        mesh.castShadow = false;
+        return mesh;
+    }
 
     public static void RegisterPool(Pool pool)
     {
@@ -130,11 +139,13 @@ public static class OniMasterBuilder
                 HeroModels.Part(rig, "SodeL", PrimitiveShape.Box, new Vector3(0.24f, 0.26f, 0.34f), new Vector3(-0.38f, 0.8f, 0f), dark),
                 HeroModels.Part(rig, "SodeR", PrimitiveShape.Box, new Vector3(0.24f, 0.26f, 0.34f), new Vector3(0.38f, 0.8f, 0f), dark),
                 HeroModels.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0.44f), new Vector3(0f, 1.14f, 0f), Skin),
+                // Dark hair over the back of the head, so from behind the head reads as hair, not a face.
+                HeroModels.Part(rig, "Hair", PrimitiveShape.Sphere, new Vector3(0.47f), new Vector3(0f, 1.17f, -0.05f), Lacquer),
                 HeroModels.Part(rig, "Topknot", PrimitiveShape.Sphere, new Vector3(0.16f), new Vector3(0f, 1.4f, -0.12f), Lacquer),
                 // The oni mask over the face, with its two bone horns.
                 HeroModels.Part(rig, "Mask", PrimitiveShape.Box, new Vector3(0.38f, 0.3f, 0.12f), new Vector3(0f, 1.1f, 0.18f), identity),
-                HeroModels.Part(rig, "HornL", PrimitiveShape.Cone, new Vector3(0.1f, 0.26f, 0.1f), new Vector3(-0.13f, 1.38f, 0.1f), Bone),
-                HeroModels.Part(rig, "HornR", PrimitiveShape.Cone, new Vector3(0.1f, 0.26f, 0.1f), new Vector3(0.13f, 1.38f, 0.1f), Bone),
+                HeroModels.Part(rig, "HornL", PrimitiveShape.Cone, new Vector3(0.12f, 0.34f, 0.12f), new Vector3(-0.15f, 1.42f, 0.08f), Bone),
+                HeroModels.Part(rig, "HornR", PrimitiveShape.Cone, new Vector3(0.12f, 0.34f, 0.12f), new Vector3(0.15f, 1.42f, 0.08f), Bone),
                 HeroModels.Part(rig, "Fangs", PrimitiveShape.Box, new Vector3(0.2f, 0.05f, 0.04f), new Vector3(0f, 1.0f, 0.25f), Bone),
             };
             // The eyes glow through the mask, out of the colour list so the hit flash never puts them out.
