@@ -200,7 +200,7 @@ public sealed class Bullet : Behaviour
     {
         var p = _properties!;
         var damage = HeroBase.RollCritical(p.damage, p.critChance, p.critDamage, out var crit);
-        unit.TakeDamage(damage, crit);
+        unit.TakeDamageFrom(p.source, damage, crit);
         if (p.stunChance > 0f && p.stunChance > Rand.Range(0, 100))
             unit.Stun(StunTime);
         if (p.knockBack)

@@ -21,4 +21,7 @@ public sealed class BulletProperties
     public bool dontDestroyOnHit;
     public float critChance;
     public float critDamage;
+
+    /// <summary>The hero whose shot this is, for the battle's damage count.</summary>
+    public HeroData? source;
 }

@@ -18,6 +18,10 @@ public sealed class SpellCard : Behaviour
     private const float ShrinkDuration = 0.2f;
     private const float BlinkDuration = 0.2f;
 
+    // The star row's black and white, drawn as an outlined slot and a gold star so both read on the dark card.
+    private static readonly Color UnlitStar = UiTheme.StarUnlit;
+    private static readonly Color LitStar = UiTheme.StarLit;
+
     internal Image? _herobg;
     internal Image? _spellbg;
     internal Image? _iconHero;
@@ -28,6 +32,12 @@ public sealed class SpellCard : Behaviour
     internal Button? _button;
     internal BaseData? _baseData;
     internal Tween? _starTween;
+
+    // The drawn parts: the hero's head, the spell's own icon, and what marks an evolve card.
+    internal HeroHeadIcon? _heroHead;
+    internal SpellIcon? _spellIcon;
+    internal GameObject? _evolveRibbon;
+    internal GameObject? _evolveGlow;
 
     private Tween? _scaleTween;
     private Action? _makeClickable;
@@ -87,12 +97,14 @@ public sealed class SpellCard : Behaviour
         if (data is SpellBase spell)
         {
             hero = spell.heroData;
-            if (_iconSpell != null && hero != null)
+            if (_spellIcon != null)
+                _spellIcon.Show(spell.spellType, spell.evolveSpell);
+            else if (_iconSpell != null && hero != null)
                 _iconSpell.color = spell.evolveSpell ? hero.spellEvolveIcon : hero.spellIcon;
+            SetEvolveLook(spell.evolveSpell);
             if (_description != null)
                 _description.text = FormatDescription(spell);
-            if (_iconHero != null && hero != null)
-                _iconHero.color = hero.headIcon;
+            ShowHead(hero, cards);
             UpdateStar(spell);
             SetFrame(cards?.GetSpriteByRarity(spell.evolveSpell ? Rarity.Epic : Rarity.UnCommon));
         }
@@ -104,17 +116,35 @@ public sealed class SpellCard : Behaviour
                 star.gameObject.SetActive(false);
             if (_description != null)
                 _description.text = data.description + HeroDescriptionSuffix;
+            SetEvolveLook(false);
             if (hero != null)
             {
-                if (_iconHero != null)
-                    _iconHero.color = hero.headIcon;
-                if (_iconSpell != null)
+                ShowHead(hero, cards);
+                if (_spellIcon != null)
+                    _spellIcon.ShowHeroSpell(hero.spellIcon);
+                else if (_iconSpell != null)
                     _iconSpell.color = hero.spellIcon;
                 SetFrame(cards?.GetSpriteByRarity(hero.cardRarity));
             }
         }
         if (_herobg != null && hero != null && cards != null)
             _herobg.color = cards.GetColorByRarity(hero.cardRarity);
+    }
+
+    private void ShowHead(HeroData? hero, CardManager? cards)
+    {
+        if (hero == null)
+            return;
+        if (_heroHead != null)
+            _heroHead.Show(hero, Color.clear);
+        else if (_iconHero != null)
+            _iconHero.color = hero.headIcon;
+    }
+
+    private void SetEvolveLook(bool evolve)
+    {
+        _evolveRibbon?.SetActive(evolve);
+        _evolveGlow?.SetActive(evolve);
     }
 
     private void Clear()
@@ -145,9 +175,9 @@ public sealed class SpellCard : Behaviour
         {
             var star = _evolveStars[i];
             star.gameObject.SetActive(true);
-            star.color = i < earned ? Color.white : Color.black;
+            star.color = i < earned ? LitStar : UnlitStar;
             if (i == earned)
-                _starTween = Tweens.To(() => star.color, c => star.color = c, Color.white, BlinkDuration)
+                _starTween = Tweens.To(() => star.color, c => star.color = c, LitStar, BlinkDuration)
                     .SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(star);
         }
     }

@@ -78,6 +78,16 @@ public abstract class UnitBase : Behaviour, IDamageable
             OnDeath();
     }
 
+    /// <summary>A hit by a hero: what this unit really lost (after defence, no overkill) counts toward that hero's damage.</summary>
+    public void TakeDamageFrom(HeroData? source, float damage, bool crit)
+    {
+        var before = _currentHealth;
+        var wasDead = isDead;
+        TakeDamage(damage, crit);
+        if (source != null && !wasDead)
+            DamageMeter.Instance?.Record(source, before - _currentHealth);
+    }
+
     public virtual void Stun(float duration)
     {
     }
@@ -125,11 +135,13 @@ public abstract class UnitBase : Behaviour, IDamageable
         var pool = Pool.Instance;
         if (template == null || pool == null || _unitCanvas == null)
             return null;
-        var copy = pool.InstantiatePoolItem(template, _unitCanvas.transform);
+        // Numbers are world canvases of their own, placed at the bar rather than parented to it.
+        var copy = pool.InstantiatePoolItem(template, _unitCanvas.transform.position, Quaternion.Identity, null);
         return copy?.GetComponent<DamageText>();
     }
 
-    private static Vector3 RandomTextOffset() => new(Rand.Range(-0.2f, 0.2f), Rand.Range(0f, 0.05f), 0f);
+    private Vector3 RandomTextOffset() =>
+        (_unitCanvas != null ? _unitCanvas.transform.position : transform.position) + new Vector3(Rand.Range(-0.2f, 0.2f), Rand.Range(0f, 0.05f), 0f);
 
     protected IEnumerator DamageColorEffect()
     {
@@ -193,6 +205,8 @@ public abstract class UnitBase : Behaviour, IDamageable
         if (_collider != null)
             _collider.enabled = false;
         StopFlash();
+        // Bars stand only over live units.
+        _unitCanvas?.HideUI();
         SetBaseColor(DeadGrey);
         SetEmissionColor(Black);
         _currentHealth = 0f;

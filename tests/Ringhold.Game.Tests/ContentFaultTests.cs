@@ -18,7 +18,7 @@ public sealed class ContentFaultTests
     private static readonly string[] GameFiles =
     {
         ContentLoader.DesignFile, ContentLoader.ResourcesFile, ContentLoader.HeroesFile, ContentLoader.LevelsFile,
-        ContentLoader.AnimationsFile, ContentLoader.HeroAnimationsFile, ContentLoader.SoundsFile,
+        ContentLoader.AnimationsFile, ContentLoader.HeroAnimationsFile, ContentLoader.SoundsFile, ContentLoader.TalentsFile,
     };
 
     // The showcase's own file goes through the engine's loader only; the showcase itself is not part of the game.

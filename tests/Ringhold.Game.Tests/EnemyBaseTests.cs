@@ -200,10 +200,10 @@ public sealed class EnemyBaseTests
         Assert.All(enemy._renderers, r => Assert.Equal(r.color * new Color(0.5f, 0.5f, 0.5f, 1f), r.GetColor(ShaderProperty.BaseColor)));
         Assert.False(enemy._collider!.enabled);
         Assert.Equal(1, AudioManager.Instance!.playCounts[(int)SoundType.EnemyHit]);
-        Assert.Equal("500", enemy._unitCanvas!.GetComponentInChildren<DamageText>()!.text);
+        Assert.Equal("500", DamageTexts.Last().text);
 
         _f.world.Step(0.55f);
-        Assert.False(enemy._unitCanvas.isShown);
+        Assert.False(enemy._unitCanvas!.isShown);
         Assert.True(enemy.gameObject.activeSelf);
         _f.world.Step(1f);
         Assert.False(enemy.gameObject.activeSelf);
@@ -228,7 +228,7 @@ public sealed class EnemyBaseTests
     private int CountActive(Prefab prefab) => _f.Pool.poolDictionary[prefab].Count(o => o.activeInHierarchy);
 
     [Fact]
-    public void Killing_a_boss_empties_its_bar_and_calls_the_boss_reward()
+    public void Killing_a_boss_empties_its_bar_hides_it_and_calls_the_boss_reward()
     {
         var boss = Spawn(EnemyType.Boss2, new Vector3(0f, 0f, 5f));
         var ui = UIManager.Instance!;
@@ -239,6 +239,8 @@ public sealed class EnemyBaseTests
         Assert.Equal(0.75f, ui.bossHealthBarFeelSlider!.value, 3);
         boss.TakeDamage(1e9f, false);
         Assert.Equal(0f, ui.bossHealthBarSlider.value);
-        Assert.Equal(new[] { EnemyType.Boss2 }, ui.bossRewards);
+        Assert.False(ui.bossHealthBarParent.activeSelf);
+        _f.world.Step(3.1f);
+        Assert.Equal(1, ui.bossRewardsDue);
     }
 }

@@ -49,7 +49,7 @@ public sealed class UnitBaseTests
         unit.HealPercent(50f);
         Assert.Equal(150f, unit.CurrentHealth);
         Assert.Equal(0.75f, unit._unitCanvas!.fill, 4);
-        var text = unit._unitCanvas.GetComponentInChildren<DamageText>()!;
+        var text = DamageTexts.Last();
         Assert.Equal(("+100", new Color(0f, 1f, 0f, 1f)), (text.text, text.color));
     }
 

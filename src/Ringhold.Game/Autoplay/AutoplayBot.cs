@@ -11,7 +11,9 @@ namespace Ringhold.Game;
 /// Plays a battle the way a person would: it only presses what is on screen, through the pointer of the frame's
 /// input (pressed one frame, released the next, at a point where the button really takes the pointer). It starts the
 /// battle from the Campaign page, takes new heroes first, then the best-scoring spell, rerolls a weak deal now and
-/// then, and closes evolve notices. Called once per frame before the world steps; it allocates nothing per frame.
+/// then, and closes evolve notices. When the battle is won or lost it leaves through the panel's continue button
+/// and is done once the menu is open again. Called once per frame before the world steps; it allocates nothing per
+/// frame.
 /// </summary>
 public sealed class AutoplayBot : IFrameDriver
 {
@@ -38,6 +40,13 @@ public sealed class AutoplayBot : IFrameDriver
     private int _battlefield;
     private readonly List<UnitBase> _tracked = new();
     private readonly MetaGameSteps _meta = new();
+    private readonly CampSteps _camp = new();
+    private bool _campTurn;
+
+    // The battle's result while the bot leaves through its panel, and the summary taken when it came.
+    private string _result = "";
+    private string _summary = "";
+    private bool _leaving;
 
     public AutoplayBot(World world, double timeoutSeconds = DefaultTimeoutSeconds)
     {
@@ -45,7 +54,7 @@ public sealed class AutoplayBot : IFrameDriver
         _timeoutSeconds = timeoutSeconds;
     }
 
-    /// <summary>Empty while playing; then win, lose, boss or timeout.</summary>
+    /// <summary>Empty while playing; then win or lose (once back in the menu), boss or timeout.</summary>
     public string Outcome { get; private set; } = "";
 
     public bool Finished => Outcome.Length > 0;
@@ -58,6 +67,9 @@ public sealed class AutoplayBot : IFrameDriver
     public MetaGameSteps MetaSteps => _meta;
     public int Picks { get; private set; }
     public int Rerolls { get; private set; }
+
+    /// <summary>The menu errands before the battle: talents and milestone rewards.</summary>
+    public CampSteps Camp => _camp;
 
     /// <summary>Enemies seen alive that then died.</summary>
     public int Kills { get; private set; }
@@ -97,8 +109,16 @@ public sealed class AutoplayBot : IFrameDriver
         return true;
     }
 
-    /// <summary>The one line a run ends with; "stopped" when the run was ended before the battle had an outcome.</summary>
-    public string SummaryLine()
+    /// <summary>Win or lose as soon as the battle has ended, while the bot is still on its way back to the menu.</summary>
+    public string Result => _result;
+
+    /// <summary>
+    /// The one line a run ends with: the battle as it stood when its result came; "stopped" when the run was ended
+    /// before the bot was done.
+    /// </summary>
+    public string SummaryLine() => !Finished ? LiveSummary("stopped") : _summary.Length > 0 ? _summary : LiveSummary(Outcome);
+
+    private string LiveSummary(string outcome)
     {
         _world.MakeCurrent();
         var gm = GameManager.Instance;
@@ -109,25 +129,43 @@ public sealed class AutoplayBot : IFrameDriver
         var waves = spawner != null ? spawner.WaveCount : 0;
         return string.Format(CultureInfo.InvariantCulture,
             "autoplay: battlefield={0} waves={1}/{2} kills={3} team_level={4} outcome={5}",
-            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, Finished ? Outcome : "stopped");
+            battlefield, wave, waves, Kills, level != null ? level.CurrentLevel + 1 : 1, outcome);
     }
 
     private bool CheckOutcome()
     {
         var gm = GameManager.Instance;
-        if (gm != null && gm.gameState == GameState.Win)
-            Outcome = "win";
+        if (_result.Length > 0)
+        {
+            // Done once the reload has brought the menu back.
+            if (_leaving && StartButton() != null)
+                Outcome = _result;
+        }
+        else if (gm != null && gm.gameState == GameState.Win)
+            SetResult("win");
         else if (gm != null && gm.gameState == GameState.Lose)
-            Outcome = "lose";
+            SetResult("lose");
         else if (BossRewardDue())
+        {
+            SetResult("boss");
             Outcome = "boss";
-        else if (_elapsed >= _timeoutSeconds)
+        }
+        if (!Finished && _elapsed >= _timeoutSeconds)
+        {
             Outcome = "timeout";
+            _summary = "";
+        }
         return Finished;
     }
 
+    private void SetResult(string result)
+    {
+        _result = result;
+        _summary = LiveSummary(result);
+    }
+
     // A boss that is not the level's last has died: its chest would open now.
-    private static bool BossRewardDue() => UIManager.Instance is { } ui && ui.bossRewards.Count > 0;
+    private static bool BossRewardDue() => UIManager.Instance is { } ui && ui.bossRewardsDue > 0;
 
     // Enemies leave the registry when they die; a pooled enemy is seen dead before it is used again.
     private void CountKills()
@@ -153,6 +191,9 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>What a person would press now, or nothing.</summary>
     private GameObject? Decide()
     {
+        if (_result.Length > 0)
+            return _leaving ? null : ContinueButton();
+
         var heroes = HeroManager.Instance;
         if (heroes == null)
             return null;
@@ -168,7 +209,11 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
-            // The between-battle round comes first, as a person would spend before starting.
+            // Milestones and a talent first: the claims bring gold the round below can spend.
+            _campTurn = _camp.Next(out var errand);
+            if (_campTurn)
+                return errand;
+            // The between-battle round comes next, as a person would spend before starting.
             var step = _meta.Next();
             if (step != null || !_meta.Done)
                 return step;
@@ -263,9 +308,13 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
-        if (!_started && !_meta.Done)
+        if (_campTurn)
+            _camp.Pressed(target);
+        else if (!_started && !_meta.Done)
             _meta.Pressed(target);
-        if (target == StartButtonObject)
+        if (_result.Length > 0)
+            _leaving = true;
+        else if (target == StartButtonObject)
         {
             _started = true;
             _battlefield = GameManager.Instance?.GameLevel ?? 0;
@@ -279,6 +328,12 @@ public sealed class AutoplayBot : IFrameDriver
         else if (target.GetComponent<SpellCard>() != null)
             Picks++;
         return true;
+    }
+
+    private static GameObject? ContinueButton()
+    {
+        var ui = UIManager.Instance;
+        return ui != null && !ui.IsPaused ? Clickable(ui.ContinueButton?.GetComponent<Button>()) : null;
     }
 
     private GameObject? StartButtonObject => PageManager.Instance?._campaignPage?.transform.Find("StartButton")?.gameObject;

@@ -52,4 +52,10 @@ internal static class ContentLimits
     public const int MaxDropValue = 1_000_000;
     public const int MaxFormationSlots = 10;
     public const int MaxSlotIndex = 99;
+
+    // The camp page's grid shows four rows of four.
+    public const int MaxTalents = 16;
+    public const int MaxTalentLevels = 100;
+    public const int MaxTalentValue = 10_000;
+    public const int MaxOpenOrder = 400;
 }

@@ -20,6 +20,7 @@ public static class ContentLoader
     public const string AnimationsFile = "animations.json";
     public const string HeroAnimationsFile = "hero-animations.json";
     public const string SoundsFile = "sounds.json";
+    public const string TalentsFile = "talents.json";
 
     private const float ChanceTolerance = 1e-4f;
     private static readonly int[] BossWaveIndexes = { 9, 14, 19 };
@@ -43,6 +44,7 @@ public static class ContentLoader
         LoadHeroAnimations(content, ContentFile.Read(folder, HeroAnimationsFile));
         UnitAnimations.Check(content);
         LoadSounds(content, ContentFile.Read(folder, SoundsFile));
+        LoadTalents(content, ContentFile.Read(folder, TalentsFile));
         return content;
     }
 
@@ -66,6 +68,56 @@ public static class ContentLoader
         }
         content.sounds.Clear();
         content.sounds.AddRange(clips);
+    }
+
+    /// <summary>
+    /// The talents of the camp page and the order purchases raise them in. Every talent of the order must be able to
+    /// rise (two values at least), or a purchase could find nothing.
+    /// </summary>
+    public static void LoadTalents(GameContent content, string talentsJson)
+    {
+        var talents = new List<TalentData>();
+        var order = new List<TalentData>();
+        using (var doc = ContentFile.Open(talentsJson, TalentsFile, out var root, "talents", "openTalentOrder"))
+        {
+            var items = root.Items("talents", 1, MaxTalents);
+            for (var i = 0; i < items.Count; i++)
+            {
+                var r = root.Open(items[i], JsonRecord.Label(items[i], "talent", i, "id"),
+                    "id", "displayName", "description", "icon", "talentType", "rarity", "baseValue");
+                var talent = new TalentData
+                {
+                    id = r.Id("id"),
+                    displayName = r.String("displayName", ""),
+                    description = r.String("description", ""),
+                    icon = r.Color("icon", Color.white),
+                    talentType = r.Enum<TalentType>("talentType", "talent type"),
+                    rarity = r.Enum<Rarity>("rarity", "rarity"),
+                };
+                talent.baseValue.AddRange(r.IntList("baseValue", 2, MaxTalentLevels, 0, MaxTalentValue));
+                foreach (var earlier in talents)
+                    if (earlier.id == talent.id)
+                        throw r.Fail("id", $"\"{talent.id}\" is used by an earlier talent");
+                talents.Add(talent);
+            }
+            var ids = root.Items("openTalentOrder", 1, MaxOpenOrder);
+            for (var k = 0; k < ids.Count; k++)
+            {
+                var field = $"openTalentOrder[{k}]";
+                if (ids[k].ValueKind != JsonValueKind.String)
+                    throw root.Fail(field, $"{JsonRecord.Describe(ids[k])}: must be a talent id");
+                var id = ids[k].GetString()!;
+                TalentData? found = null;
+                foreach (var talent in talents)
+                    if (talent.id == id)
+                        found = talent;
+                order.Add(found ?? throw root.Fail(field, $"names no talent \"{ContentFile.OneLine(id, 60)}\""));
+            }
+        }
+        content.talents.Clear();
+        content.talents.AddRange(talents);
+        content.openTalentOrder.Clear();
+        content.openTalentOrder.AddRange(order);
     }
 
     /// <summary>Adds the animator controllers of animations.json to the content's library.</summary>

@@ -24,6 +24,10 @@ public sealed class GameContent
     public List<HeroData> heroes = new();
     public List<LevelWave> levels = new();
 
+    /// <summary>The talents of talents.json, in display order, and the order purchases raise them in.</summary>
+    public readonly List<TalentData> talents = new();
+    public readonly List<TalentData> openTalentOrder = new();
+
     /// <summary>The sound recipes of sounds.json, one per sound kind, named after it.</summary>
     public readonly List<AudioClip> sounds = new();
 

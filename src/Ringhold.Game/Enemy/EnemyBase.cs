@@ -144,14 +144,15 @@ public sealed class EnemyBase : UnitBase
         {
             _unitCanvas.SetHealth(_currentHealth, _health);
             _unitCanvas.SetHealthBarColor(BarRed);
-            _unitCanvas.ShowUI();
+            // Shown once the enemy has risen (ReadyToMove): no bar over an empty spawn point.
+            _unitCanvas.HideUI();
         }
         SetBaseColor(White);
         _nextAttackTime = Time.time + _attackCooldown;
 
         if (IsBoss)
         {
-            UIManager.Instance?.bossHealthBarParent?.SetActive(true);
+            UIManager.Instance?.ShowBossBar(_enemyType);
             SetHealth(_currentHealth, _health);
             HeroLevelManager.Instance?.HideLevelBar();
         }
@@ -163,6 +164,7 @@ public sealed class EnemyBase : UnitBase
         if (isDead)
             return;
         _enemyState = EnemyState.Idle;
+        _unitCanvas?.ShowUI();
         if (_agent != null)
         {
             _agent.enabled = true;

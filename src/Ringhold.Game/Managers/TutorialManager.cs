@@ -60,6 +60,13 @@ public sealed class TutorialManager : Behaviour
         CurrentTutorialStep++;
     }
 
+    /// <summary>Shows the current step's overlay at once, unless the tutorial is over.</summary>
+    public void ShowTutorialImmediate()
+    {
+        if (TutorialActive && CurrentTutorialStep != (int)TutorilState.CompleteTutorial)
+            UIManager.Instance?.ShowTutorial(CurrentTutorialStep);
+    }
+
     public void NextTutorialStep()
     {
         UIManager.Instance?.HideTutorial(CurrentTutorialStep);

@@ -1,17 +1,28 @@
 using System.Globalization;
+using System.Numerics;
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
 /// <summary>
-/// The battle HUD: wave counter and bar, speed and experience labels. Its end-of-battle panels do only the
-/// bookkeeping so far: credit what was collected, move the progress keys, report to the analytics kit.
+/// The battle HUD: wave counter and bar with its boss markers, speed and experience labels, the collected gold
+/// and gems, and the pause, win and game-over panels with their reward list and the buttons that leave a battle.
+/// It also runs the sequence after a boss dies. Every delay here is on real time, since panels stop game time.
 /// </summary>
 public sealed class UIManager : Behaviour
 {
+    public const float RewardItemStep = 0.2f;
+    public const float ButtonsAfterList = 1f;
+    public const float BossFirstDelay = 1f;
+    public const float BossSecondDelay = 2f;
+    public const float WinPanelDelay = 2f;
+
     public static UIManager? Instance
     {
         get => WorldInstances.Current?.uIManager;
@@ -22,11 +33,24 @@ public sealed class UIManager : Behaviour
         }
     }
 
-    public GameObject? header;
+    public GameObject? xpButton;
+    public GameObject? debugConsole;
+    public GameObject? mainCanvas;
     public GameObject? footer;
+    public GameObject? header;
 
     /// <summary>Floating damage number, taken from the pool by units.</summary>
     public Prefab? damageText;
+
+    internal Image? _soundIcon;
+    internal Sprite[] _soundIcons = Array.Empty<Sprite>();
+
+    public RectTransform? waveParent;
+    public Text? waveText;
+    public Image? waveFillBar;
+    public RectTransform? waveFillBarRoot;
+    public Prefab? bossMarkerPrefab;
+    public readonly List<RectTransform> activeBossMarkers = new();
 
     /// <summary>Boss-incoming banner, with a fade group among its children; shown and faded by the wave spawner.</summary>
     public GameObject? bossInComing;
@@ -36,27 +60,91 @@ public sealed class UIManager : Behaviour
     public Slider? bossHealthBarSlider;
     public Slider? bossHealthBarFeelSlider;
 
-    /// <summary>The boss kinds whose death was announced, in order (the boss sequence itself comes with the HUD).</summary>
-    public readonly List<EnemyType> bossRewards = new();
+    /// <summary>The boss's name on its bar.</summary>
+    public Text? bossNameText;
+
     internal ResourceUI? _coinResourceUI;
     internal ResourceUI? _gemResourceUI;
 
-    public Text? waveText;
-    public Image? waveFillBar;
-    internal Text? _speedUpText;
-    internal Text? _expText;
 
-    /// <summary>What the speed label shows (kept even without the label).</summary>
+    internal GameObject? _pausePanel;
+    internal GameObject? _gameOverPanel;
+    internal GameObject? _winPanel;
+    internal RectTransform? _levelEndResourceContent;
+
+    /// <summary>One reward item, taken from the pool under the list.</summary>
+    internal Prefab? _rewardPrefab;
+
+    internal GameObject? _continueButton;
+    internal GameObject? _retreatButton;
+    internal Text? _speedUpText;
+    internal GameObject? _menuButton;
+    internal Transform? _tutorial;
+    internal Text? _expText;
+    internal bool _pause;
+    internal readonly List<ResourceData> _resourceRewards = new();
+
+    /// <summary>The HUD shown only during a battle.</summary>
+    internal GameObject? _hudRoot;
+
+    /// <summary>The panel scrim, shown behind whichever panel is open.</summary>
+    internal GameObject? _panelRoot;
+
+    /// <summary>The card the panels stand on; it pops in when a panel opens.</summary>
+    internal RectTransform? _panelCard;
+
+    internal DamageBreakdownUI? _damageBreakdown;
+
+    /// <summary>Says so when the list is empty.</summary>
+    internal GameObject? _emptyRewardText;
+
+    public const float PanelPopDuration = 0.2f;
+    private readonly object _leaveButtonsId = new();
+
+    private EnemyType _bossType;
+    private int _rewardItemsUsed;
+    private Action? _showLeaveButtons;
+    private Action? _showContinueButton;
+    private Action? _bossStepTwo;
+    private Action? _bossStepThree;
+    private Action? _showWinPanel;
+
+    public bool IsPaused => _pause;
+
+    /// <summary>Boss chests due: a boss that was not the level's last died (the chest itself comes later).</summary>
+    public int bossRewardsDue { get; private set; }
+
     public string speedText { get; private set; } = "";
     public string expText { get; private set; } = "";
     public string waveLabel { get; private set; } = "";
     public float waveFill { get; private set; }
+    public IReadOnlyList<ResourceData> ResourceRewards => _resourceRewards;
+    public GameObject? PausePanel => _pausePanel;
+    public GameObject? WinPanel => _winPanel;
+    public GameObject? GameOverPanel => _gameOverPanel;
+    public GameObject? ContinueButton => _continueButton;
+    public GameObject? RetreatButton => _retreatButton;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        _showLeaveButtons = () =>
+        {
+            _continueButton?.SetActive(true);
+            _retreatButton?.SetActive(true);
+        };
+        _showContinueButton = () => _continueButton?.SetActive(true);
+        _bossStepTwo = () => Tweens.DelayedCall(BossSecondDelay, _bossStepThree!, true);
+        _bossStepThree = () => FinishBossSequence(_bossType);
+        _showWinPanel = ShowWinPanel;
+    }
 
-    // The collected amounts live on the shared records and outlast the scene, so each battle starts them at 0.
     protected override void Start()
     {
+        var tutorial = TutorialManager.Instance;
+        if (_menuButton != null && tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialStep <= 10)
+            _menuButton.SetActive(false);
+        // The collected amounts live on the shared records and outlast the scene, so each battle starts them at 0.
         _coinResourceUI?.InitializeInGameResource();
         _gemResourceUI?.InitializeInGameResource();
     }
@@ -66,6 +154,27 @@ public sealed class UIManager : Behaviour
         if (Instance == this)
             Instance = null;
     }
+
+    // Escape opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape))
+            return;
+        if (_pause)
+            ContinueButtonClicked();
+        else if (CanPause())
+            OpenPausePanel();
+    }
+
+    /// <summary>A battle is running and no other panel holds the time.</summary>
+    public bool CanPause()
+    {
+        var gm = GameManager.Instance;
+        return _hudRoot != null && _hudRoot.activeInHierarchy && gm != null && gm.gameState == GameState.None &&
+               Time.timeScale > 0f && (_panelRoot == null || !_panelRoot.activeSelf);
+    }
+
+    // ---- labels -------------------------------------------------------------------------------
 
     public void SetSpeedText()
     {
@@ -81,25 +190,54 @@ public sealed class UIManager : Behaviour
     public void SetExpText()
     {
         var gm = GameManager.Instance;
-        if (gm != null)
-        {
-            expText = "Exp x<color=green>" + gm.expMultiplier.ToString("F1", CultureInfo.InvariantCulture) + "</color>";
-            if (_expText != null)
-                _expText.text = expText;
-        }
+        if (gm == null)
+            return;
+        expText = "Exp x<color=green>" + gm.expMultiplier.ToString("F1", CultureInfo.InvariantCulture) + "</color>";
+        if (_expText != null)
+            _expText.text = expText;
     }
+
+    public void HandleSoundUI()
+    {
+        var audio = AudioManager.Instance;
+        if (_soundIcon == null || _soundIcons.Length < 2 || audio == null)
+            return;
+        _soundIcon.sprite = audio.SoundOn ? _soundIcons[0] : _soundIcons[1];
+    }
+
+    /// <summary>The sound button: flips the stored switch through the audio manager, which redraws the icon.</summary>
+    public void SoundButtonClicked()
+    {
+        var audio = AudioManager.Instance;
+        if (audio == null)
+            return;
+        audio.ToggleSound();
+        audio.Play(SoundType.ButtonClick);
+    }
+
+    public void UpdateInGameResources()
+    {
+        _coinResourceUI?.UpdateInGameResourceCount();
+        _gemResourceUI?.UpdateInGameResourceCount();
+    }
+
+    // ---- wave bar -----------------------------------------------------------------------------
 
     public void InitializeWaveUI()
     {
+        _hudRoot?.SetActive(true);
         var spawner = GameManager.Instance?.enemySpawner;
         if (spawner == null || spawner.WaveCount == 0)
             return;
-        SetWave("1/" + spawner.WaveCount, 0f);
+        var total = spawner.WaveCount;
+        SetWave("1/" + total.ToString(CultureInfo.InvariantCulture), 0f);
+        SetupBossMarkers(spawner.GetBossWaveIndexes(), total);
     }
 
     public void UpdateWave(int waveNumber, int totalWaves)
     {
-        SetWave(waveNumber + "/" + totalWaves, totalWaves > 0 ? (float)waveNumber / totalWaves : 0f);
+        SetWave(waveNumber.ToString(CultureInfo.InvariantCulture) + "/" + totalWaves.ToString(CultureInfo.InvariantCulture),
+            totalWaves != 0 ? (float)waveNumber / totalWaves : 0f);
     }
 
     private void SetWave(string label, float fill)
@@ -112,34 +250,165 @@ public sealed class UIManager : Behaviour
             waveFillBar.fillAmount = fill;
     }
 
-    /// <summary>A boss died. For now only noted; the heal, chest and win sequence come with the HUD.</summary>
-    public void GiveBossReward(EnemyType enemyType) => bossRewards.Add(enemyType);
-
-    public void HandleSoundUI()
+    public void SetupBossMarkers(List<int> bossWaveIndexes, int totalWaves)
     {
+        foreach (var old in activeBossMarkers)
+            Destroy(old.gameObject);
+        activeBossMarkers.Clear();
+        if (waveFillBarRoot == null || bossMarkerPrefab == null || totalWaves <= 0)
+            return;
+        var h = waveFillBarRoot.rect.height;
+        foreach (var i in bossWaveIndexes)
+        {
+            var copy = Instantiate(bossMarkerPrefab, waveParent);
+            if (copy.transform is not RectTransform marker)
+            {
+                Log.Warning("The boss marker template is not an interface rect.");
+                Destroy(copy);
+                return;
+            }
+            var x = marker.anchoredPosition.X;
+            marker.anchoredPosition = new Vector2(x, h * (i + 1) / totalWaves - h * 0.5f);
+            activeBossMarkers.Add(marker);
+        }
     }
 
-    public void UpdateInGameResources()
+    public void UpdateBossDeathSprites(int bossCount)
     {
-        _coinResourceUI?.UpdateInGameResourceCount();
-        _gemResourceUI?.UpdateInGameResourceCount();
+        for (var k = 0; k < activeBossMarkers.Count; k++)
+        {
+            var marker = activeBossMarkers[k];
+            if (marker.childCount > 0)
+                marker.GetChild(0).gameObject.SetActive(k < bossCount);
+        }
     }
 
-    public void ShowTutorial(int index)
+    // ---- boss sequence ------------------------------------------------------------------------
+
+    public void GiveBossReward(EnemyType enemyType)
     {
+        _bossType = enemyType;
+        // The boss's bar goes with the boss.
+        bossHealthBarParent?.SetActive(false);
+        Tweens.DelayedCall(BossFirstDelay, _bossStepTwo!, true);
     }
 
-    public void HideTutorial(int index)
+    /// <summary>Markers shown beaten and the wave count a boss kind wins; 0 for an enemy that is no boss.</summary>
+    public static int BossOrdinal(EnemyType type) => type switch
     {
+        EnemyType.Boss1 => 1,
+        EnemyType.Boss2 => 2,
+        EnemyType.Boss3 => 3,
+        _ => 0,
+    };
+
+    public static int FinalWaveCount(EnemyType type) => type switch
+    {
+        EnemyType.Boss1 => 10,
+        EnemyType.Boss2 => 15,
+        EnemyType.Boss3 => 20,
+        _ => 0,
+    };
+
+    private void FinishBossSequence(EnemyType enemyType)
+    {
+        var ordinal = BossOrdinal(enemyType);
+        var gm = GameManager.Instance;
+        // The last hero fell in the seconds after the boss: the battle is lost, and no heal or reward comes.
+        if (ordinal == 0 || (gm != null && gm.gameState == GameState.Lose))
+            return;
+        var hearth = TalentManager.Instance != null ? TalentManager.Instance.hearthGain : 0;
+        HeroManager.Instance?.HealAllHeroes((hearth / 100f + 1f) * 50f);
+        UpdateBossDeathSprites(ordinal);
+        var waves = gm?.enemySpawner != null ? gm.enemySpawner.WaveCount : 0;
+        if (waves != FinalWaveCount(enemyType))
+        {
+            // The boss reward chest opens here once it exists; the next wave starts when it closes.
+            bossRewardsDue++;
+            Log.Info("Boss reward due: " + enemyType);
+            return;
+        }
+        if (gm != null)
+            gm.gameState = GameState.Win;
+        Tweens.DelayedCall(WinPanelDelay, _showWinPanel!, true);
     }
 
-    /// <summary>Win bookkeeping: credit the battle's resources and move on to the next battlefield.</summary>
+    // ---- pause --------------------------------------------------------------------------------
+
+    public void OpenPausePanel()
+    {
+        _pause = true;
+        OpenPanel(_pausePanel);
+        ShowReward();
+        GameManager.Instance?.StopTime();
+        AudioManager.Instance?.Play(SoundType.ButtonClick);
+    }
+
+    /// <summary>Lists what was collected so far, without granting it.</summary>
+    private void ShowReward()
+    {
+        _resourceRewards.Clear();
+        ShowRewardBlock();
+        var delay = 0f;
+        var resources = ResourceManager.Instance;
+        if (resources != null)
+        {
+            foreach (var resource in resources.ResourceList)
+            {
+                if (resource.collectInGame <= 0)
+                    continue;
+                _resourceRewards.Add(resource);
+                delay = AddRewardItem(resource, delay);
+            }
+        }
+        RebuildList();
+        _emptyRewardText?.SetActive(_rewardItemsUsed == 0);
+        Tweens.DelayedCall(ButtonsDelay(delay), _showLeaveButtons!, true).SetId(_leaveButtonsId);
+    }
+
+    public void CloseSettingPanel()
+    {
+        _retreatButton?.SetActive(false);
+        _pause = false;
+        HideRewardBlock();
+        _pausePanel?.SetActive(false);
+        _panelRoot?.SetActive(false);
+        _continueButton?.SetActive(false);
+        // A pause closed before its buttons came up must not bring them up over the battle.
+        Tweens.Kill(_leaveButtonsId);
+        GameManager.Instance?.ContinueTime();
+    }
+
+    // ---- end of battle ------------------------------------------------------------------------
+
+    /// <summary>Grants what was collected and lists it.</summary>
+    private void HandleLevelReward()
+    {
+        ShowRewardBlock();
+        var delay = 0f;
+        var resources = ResourceManager.Instance;
+        if (resources != null)
+        {
+            foreach (var resource in resources.ResourceList)
+            {
+                if (resource.collectInGame <= 0)
+                    continue;
+                resource.AddToCount(resource.collectInGame);
+                delay = AddRewardItem(resource, delay);
+            }
+        }
+        _emptyRewardText?.SetActive(_rewardItemsUsed == 0);
+        Tweens.DelayedCall(ButtonsDelay(delay), _showContinueButton!, true);
+    }
+
     public void ShowWinPanel()
     {
         var gm = GameManager.Instance;
+        OpenPanel(_winPanel);
+        HandleLevelReward();
+        RebuildList();
         if (gm == null)
             return;
-        CreditCollectedResources();
         // Worked out before it is stored: a level past the last one is not a level the store would read back.
         var next = gm.GameLevel + 1;
         if (next >= gm.LevelCount)
@@ -148,34 +417,153 @@ public sealed class UIManager : Behaviour
             gm.CurrentLoop += 1;
         }
         gm.GameLevel = next;
+        // The tutorial's first win pays for ten slot upgrades, on top of what was collected.
+        var tutorial = TutorialManager.Instance;
+        var detail = CardDetailPanel.Instance;
+        if (tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialState == TutorialManager.TutorilState.ClaimYourRewards && detail != null)
+            ResourceManager.Instance?.AddResource(CardDetailPanel.GoldId, Mathf.RoundToInt(detail.CalculateUpgradeCost(10)));
         gm.CurrentWave = 0;
         gm.GameChapter += 1;
         var attempt = GameManager.CurrentLevelAttempt;
-        Log.Info("event level win: " + attempt);
+        Log.Info("event level win: " + attempt.ToString(CultureInfo.InvariantCulture));
         Analytics.Instance?.GameFinished(true, 0, attempt);
         GameManager.CurrentLevelAttempt = attempt + 1;
     }
 
-    /// <summary>Loss bookkeeping: credit the battle's resources and remember the wave reached.</summary>
     public void ShowGameOverPanel()
     {
         var gm = GameManager.Instance;
+        OpenPanel(_gameOverPanel);
+        HandleLevelReward();
+        RebuildList();
         if (gm == null)
             return;
-        CreditCollectedResources();
         gm.CurrentWave = gm.enemySpawner != null ? gm.enemySpawner.CurrentWaveIndex : 0;
         var attempt = GameManager.CurrentLevelAttempt;
-        Log.Info("event level fail: " + attempt);
+        Log.Info("event level fail: " + attempt.ToString(CultureInfo.InvariantCulture));
         Analytics.Instance?.GameFinished(false, 0, attempt);
     }
 
-    private static void CreditCollectedResources()
+    /// <summary>Leaves the battle from the pause panel, keeping what the list showed as collected.</summary>
+    public void RetreatButtonClicked()
     {
-        var resources = ResourceManager.Instance;
-        if (resources == null)
-            return;
-        foreach (var resource in resources.ResourceList)
+        AudioManager.Instance?.Play(SoundType.ButtonClick);
+        foreach (var resource in _resourceRewards)
             if (resource.collectInGame > 0)
                 resource.AddToCount(resource.collectInGame);
+        _resourceRewards.Clear();
+        Leave();
+    }
+
+    public void ContinueButtonClicked()
+    {
+        AudioManager.Instance?.Play(SoundType.ButtonClick);
+        if (_pause)
+            CloseSettingPanel();
+        else
+            Leave();
+    }
+
+    private void Leave()
+    {
+        // Only once: a second press before the reload lands must not grant or reload again.
+        _continueButton?.SetActive(false);
+        _retreatButton?.SetActive(false);
+        GameManager.Instance?.ResetTime();
+        SceneManager.LoadScene();
+    }
+
+    public void ShowTutorial(int index)
+    {
+        if (_tutorial != null && index >= 0 && index < _tutorial.childCount)
+            _tutorial.GetChild(index).gameObject.SetActive(true);
+    }
+
+    public void HideTutorial(int index)
+    {
+        if (_tutorial != null && index >= 0 && index < _tutorial.childCount)
+            _tutorial.GetChild(index).gameObject.SetActive(false);
+    }
+
+    private void OpenPanel(GameObject? panel)
+    {
+        // The battle can end while its pause panel is open (a boss sequence runs on real time): the end panel
+        // takes the card, and the pause's retreat goes with it.
+        if (_pause && panel != _pausePanel)
+        {
+            _pause = false;
+            _pausePanel?.SetActive(false);
+            _retreatButton?.SetActive(false);
+            _continueButton?.SetActive(false);
+            Tweens.Kill(_leaveButtonsId);
+        }
+        _panelRoot?.SetActive(true);
+        panel?.SetActive(true);
+        if (_panelCard == null)
+            return;
+        _panelCard.DOKill();
+        _panelCard.localScale = new Vector3(0.8f, 0.8f, 1f);
+        _panelCard.DOScale(1f, PanelPopDuration).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    /// <summary>A boss has come: its bar shows, named after the battlefield it guards.</summary>
+    public void ShowBossBar(EnemyType type)
+    {
+        bossHealthBarParent?.SetActive(true);
+        if (bossNameText == null)
+            return;
+        var gm = GameManager.Instance;
+        var design = DesignManager.Instance;
+        var level = gm != null ? gm.GameLevel : 0;
+        var field = design != null && level >= 0 && level < design.levelWaves.Length ? design.levelWaves[level].name : "";
+        var title = type switch
+        {
+            EnemyType.Boss2 => "Tyrant",
+            EnemyType.Boss3 => "Overlord",
+            _ => "Warden",
+        };
+        bossNameText.text = field.Length > 0 ? field + " " + title : title;
+    }
+
+    // ---- reward list --------------------------------------------------------------------------
+
+    private void ShowRewardBlock()
+    {
+        _levelEndResourceContent?.parent?.gameObject.SetActive(true);
+        _levelEndResourceContent?.ReturnPoolAllChildren();
+        _rewardItemsUsed = 0;
+        _damageBreakdown?.Show(DamageMeter.Instance);
+    }
+
+    private void HideRewardBlock() => _levelEndResourceContent?.parent?.gameObject.SetActive(false);
+
+    /// <summary>
+    /// The buttons come a second after the last item starts popping in (three items: 0, 0.2, 0.4 s, buttons at
+    /// 1.4 s), or after a second with no items.
+    /// </summary>
+    private float ButtonsDelay(float delayAfterItems) =>
+        (_rewardItemsUsed > 0 ? delayAfterItems - RewardItemStep : 0f) + ButtonsAfterList;
+
+    private float AddRewardItem(ResourceData resource, float delay)
+    {
+        var pool = Pool.Instance;
+        if (_rewardPrefab == null || _levelEndResourceContent == null || pool == null)
+            return delay;
+        var copy = pool.InstantiatePoolItem(_rewardPrefab, _levelEndResourceContent);
+        var item = copy?.GetComponent<LevelEndRewardUI>();
+        // An item without its widget is placed but shown as it is, and takes no time in the list.
+        if (item == null)
+            return delay;
+        copy!.transform.SetAsLastSibling();
+        _rewardItemsUsed++;
+        item.Initialize(ResourceIcon.For(resource), resource.collectInGame, delay);
+        item.SetName(resource.displayName);
+        return delay + RewardItemStep;
+    }
+
+    private void RebuildList()
+    {
+        if (_levelEndResourceContent != null)
+            LayoutRebuilder.ForceRebuildLayoutImmediate(_levelEndResourceContent);
     }
 }

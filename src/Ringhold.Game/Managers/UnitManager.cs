@@ -66,6 +66,9 @@ public sealed class UnitManager : Behaviour
         if (characterList.Count > 0)
             return;
         var game = GameManager.Instance;
+        // A battle already won stays won: the last hero falling in the seconds before the win panel changes nothing.
+        if (game != null && game.gameState == GameState.Win)
+            return;
         if (game != null)
             game.gameState = GameState.Lose;
         Tweens.DelayedCall(GameOverDelay, ShowGameOver, true);

@@ -18,6 +18,7 @@ public sealed class WorldInstances
     public PageCampaign? pageCampaign;
     public LevelRewardManager? levelRewardManager;
     public TalentManager? talentManager;
+    public CheatManager? cheatManager;
     public PageManager? pageManager;
     public CardManager? cardManager;
     public HeroManager? heroManager;
@@ -31,6 +32,7 @@ public sealed class WorldInstances
     public Pool? pool;
     public ResourceManager? resourceManager;
     public UIManager? uIManager;
+    public DamageMeter? damageMeter;
 
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;

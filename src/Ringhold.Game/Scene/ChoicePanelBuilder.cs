@@ -13,10 +13,10 @@ public static class ChoicePanelBuilder
     public const int CardCount = 3;
     public const int CounterCount = 2;
 
-    private const float CardWidth = 320f;
-    private const float CardHeight = 600f;
+    private const float CardWidth = 324f;
+    private const float CardHeight = 650f;
 
-    public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.78f);
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.06f, 0.82f);
     public static readonly Color CardInner = new(0.11f, 0.12f, 0.17f);
     public static readonly Color Ink = new(0.93f, 0.94f, 0.97f);
     public static readonly Color SoftInk = new(0.72f, 0.75f, 0.82f);
@@ -26,14 +26,15 @@ public static class ChoicePanelBuilder
     public static void Build(Transform canvas, HeroManager manager)
     {
         var panel = Ui.Image(canvas, "SpellPanel", "square", Shade).Stretch();
-        Ui.Text(panel, "Title", "Choose One", 76, Ink).Anchor(UiAnchor.Top).Pos(0f, -430f).Size(900f, 110f).Bold();
+        var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
+        Ui.Text(column, "Title", "Choose One", 76, Ink).Anchor(UiAnchor.Center).Pos(0f, 540f).Size(900f, 110f).Bold();
 
-        var counters = Ui.HorizontalLayout(panel, "Counters", 28f).Anchor(UiAnchor.Top).Pos(0f, -555f).Size(400f, 30f);
+        var counters = Ui.HorizontalLayout(column, "Counters", 28f).Anchor(UiAnchor.Center).Pos(0f, 455f).Size(400f, 30f);
         manager._spellCountPanels = new GameObject[CounterCount];
         for (var i = 0; i < CounterCount; i++)
             manager._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Size(110f, 26f).Layout(110f, 26f);
 
-        var row = Ui.HorizontalLayout(panel, "Cards", 34f).Anchor(UiAnchor.Center).Pos(0f, 20f).Size(1040f, CardHeight);
+        var row = Ui.HorizontalLayout(column, "Cards", 24f).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(1060f, CardHeight);
         manager._spellCards = new SpellCard[CardCount];
         for (var i = 0; i < CardCount; i++)
         {
@@ -42,7 +43,7 @@ public static class ChoicePanelBuilder
             manager._spellCards[i] = card;
         }
 
-        Ui.Button(panel, "RerollButton", null, null, RerollGreen, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 470f).Size(420f, 120f)
+        Ui.Button(column, "RerollButton", null, null, RerollGreen, "rounded").Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f).Size(420f, 120f)
             .Out<Button>(out var reroll);
         Ui.Text(reroll.transform, "Label", "Reroll (0)", 48, Color.white).Stretch().Bold().Out<Text>(out var rerollText);
         manager._rerollButton = reroll;
@@ -56,16 +57,16 @@ public static class ChoicePanelBuilder
     private static void BuildNotice(Transform canvas, HeroManager manager)
     {
         var notice = Ui.Image(canvas, "SpellUnlockPanel", "square", Shade).Stretch();
-        Ui.Text(notice, "Banner", "EVOLVE", 56, NoticeGold).Anchor(UiAnchor.Top).Pos(0f, -380f).Size(900f, 80f).Bold();
-        Ui.Text(notice, "Title", "", 64, Ink).Anchor(UiAnchor.Top).Pos(0f, -470f).Size(980f, 100f).Bold().BestFit(36, 64)
+        var column = Ui.Node(notice, "Column").Add<PortraitColumn>(out _);
+        Ui.Text(column, "Banner", "EVOLVE", 56, NoticeGold).Anchor(UiAnchor.Center).Pos(0f, 580f).Size(900f, 80f).Bold();
+        Ui.Text(column, "Title", "", 64, Ink).Anchor(UiAnchor.Center).Pos(0f, 490f).Size(980f, 100f).Bold().BestFit(36, 64)
             .Out<Text>(out var title);
-        Ui.Image(notice, "Glow", "circle", new Color(1f, 0.85f, 0.3f, 0.18f)).Anchor(UiAnchor.Center).Pos(0f, 20f).Size(760f, 760f).Raycast(false);
+        Ui.Image(column, "Glow", "circle", new Color(1f, 0.85f, 0.3f, 0.18f)).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(820f, 820f).Raycast(false);
         // The notice only shows the evolve spell: its card takes no clicks.
-        var card = Card(notice, "UnlockedSpellCard", false);
-        card.rectTransform().anchoredPosition = new System.Numerics.Vector2(0f, 20f);
-        Ui.Button(notice, "UnlockButton", "Continue", null, NoticeGold, "pill", 48).Anchor(UiAnchor.Bottom).Pos(0f, 470f).Size(420f, 120f)
-            .Out<Button>(out var unlock);
-        unlock.GetComponentInChildren<Text>()!.color = new Color(0.2f, 0.12f, 0.02f);
+        var card = Card(column, "UnlockedSpellCard", false);
+        Ui.Button(column, "UnlockButton", "Continue", null, NoticeGold, "rounded", 48).Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f)
+            .Size(420f, 120f).Out<Button>(out var unlock);
+        unlock.GetComponentInChildren<Text>()!.color = UiTheme.TextOnAccent;
         manager._spellUnlockPanel = notice;
         manager._unlockedSpellCard = card;
         manager._unlockSpellNameText = title;
@@ -73,11 +74,15 @@ public static class ChoicePanelBuilder
         notice.Active(false);
     }
 
-    /// <summary>One card: rarity frame, hero medallion with the spell icon on it, stars, name and description.</summary>
+    /// <summary>
+    /// One card: rarity frame 6 thick, the hero's head in the upper half on a rarity-tinted disc with the spell's own
+    /// icon on it, the star row, the name in heading size and the description in body size. Evolve cards add a
+    /// gold ribbon and glow.
+    /// </summary>
     private static SpellCard Card(Transform parent, string name, bool clickable)
     {
         var root = Ui.Image(parent, name, "rounded", Color.white).Size(CardWidth, CardHeight).Layout(CardWidth, CardHeight);
-        root.Get<Image>().sprite = Sprite.Rounded("card_frame", Color.white, 0.09f);
+        root.Get<Image>().sprite = Sprite.Rounded("card_frame", Color.white, 0.07f);
         if (clickable)
         {
             root.Add<Button>(out var button);
@@ -87,51 +92,60 @@ public static class ChoicePanelBuilder
         {
             root.Raycast(false);
         }
-        Ui.Image(root, "Inner", Sprite.Rounded("card_inner", Color.white, 0.08f), CardInner).Stretch(10f, 10f, 10f, 10f).Raycast(false);
+        Ui.Image(root, "Glow", Sprite.Rounded("card_glow", Color.white, 0.08f), new Color(1f, 0.82f, 0.3f, 0.35f)).Stretch(-14f, -14f, -14f, -14f)
+            .Raycast(false).Out(out GameObject glow);
+        glow.transform.SetAsFirstSibling();
+        Ui.Image(root, "Inner", Sprite.Rounded("card_inner", Color.white, 0.065f), CardInner).Stretch(UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame)
+            .Raycast(false);
 
-        Ui.Image(root, "HeroBg", "circle", Color.white).Anchor(UiAnchor.Top).Pos(0f, -34f).Size(200f, 200f).Raycast(false)
-            .Out<Image>(out var heroBg);
-        Ui.Image(heroBg.transform, "Face", "circle", new Color(0f, 0f, 0f, 0.25f)).Stretch(14f, 14f, 14f, 14f).Raycast(false);
-        Ui.Image(heroBg.transform, "HeroIcon", "circle", Color.white).Stretch(22f, 22f, 22f, 22f).Raycast(false)
-            .Out<Image>(out var heroIcon);
-        Eyes(heroIcon.transform);
-        Ui.Image(root, "SpellIconBg", "hexagon", CardInner).Anchor(UiAnchor.Top).Pos(92f, -168f).Size(104f, 104f).Raycast(false);
-        Ui.Image(root, "SpellIcon", Sprite.Create("spell_icon", SpriteShape.Hexagon, Color.white, new Color(0.75f, 0.75f, 0.75f)), Color.white)
-            .Anchor(UiAnchor.Top).Pos(92f, -176f).Size(88f, 88f).Raycast(false).Out<Image>(out var spellIcon);
-        Ui.Image(spellIcon.transform, "Spark", "star", new Color(1f, 1f, 1f, 0.85f)).Stretch(24f, 24f, 24f, 24f).Raycast(false);
+        Ui.Image(root, "HeroBg", "circle", Color.white).Anchor(UiAnchor.Top).Pos(0f, -30f).Size(220f, 220f).Raycast(false).Out<Image>(out var heroBg);
+        var head = HeroHeadBuilder.Build(heroBg.transform, "HeroIcon", 196f).Anchor(UiAnchor.Center);
+        head.Get<Image>().color = Color.clear;
 
-        var stars = Ui.HorizontalLayout(root, "Stars", 10f).Anchor(UiAnchor.Top).Pos(0f, -252f).Size(240f, 60f);
+        var badge = Ui.Image(root, "SpellIcon", "circle", UiTheme.Track).Anchor(UiAnchor.Top).Pos(88f, -184f).Size(116f, 116f).Raycast(false);
+        Ui.Image(badge, "Rim", "ring", new Color(1f, 1f, 1f, 0.85f)).Stretch().Raycast(false);
+        var layers = new Image[SpellIcons.MaxLayers];
+        for (var i = 0; i < layers.Length; i++)
+            layers[i] = Ui.Image(badge, "Layer" + i, "circle", Color.white).Anchor(UiAnchor.Center).Raycast(false).Get<Image>();
+        Ui.Image(badge, "EvolveMark", "star", UiTheme.StarLit).Anchor(UiAnchor.TopRight).Pos(10f, 10f).Size(44f, 44f).Raycast(false).Out(out GameObject evolveMark);
+        var icon = badge.gameObject.AddComponent<SpellIcon>();
+        icon._badge = badge.Get<Image>();
+        icon._layers = layers;
+        icon._evolveMark = evolveMark;
+        icon._size = 100f;
+
+        var stars = Ui.HorizontalLayout(root, "Stars", 10f).Anchor(UiAnchor.Top).Pos(0f, -262f).Size(240f, 60f);
         var starImages = new Image[3];
         for (var i = 0; i < starImages.Length; i++)
         {
-            Ui.Image(stars, "Star" + i, Sprite.Create("evolve_star", SpriteShape.Star, Color.white, outline: new Color(1f, 0.85f, 0.25f), outlineWidth: 0.08f), Color.black)
+            Ui.Image(stars, "Star" + i, Sprite.Create("evolve_star", SpriteShape.Star, Color.white, outline: UiTheme.StarLit, outlineWidth: 0.09f), UiTheme.StarUnlit)
                 .Size(56f, 56f).Layout(56f, 56f).Raycast(false).Out<Image>(out starImages[i]);
         }
 
-        Ui.Text(root, "Name", "", 40, Color.white).Anchor(UiAnchor.Top).Pos(0f, -322f).Size(290f, 64f).Bold().BestFit(26, 40)
-            .Out<Text>(out var nameText);
-        Ui.Image(root, "Rule", "pill", new Color(1f, 1f, 1f, 0.12f)).Anchor(UiAnchor.Top).Pos(0f, -392f).Size(220f, 4f).Raycast(false);
-        Ui.Text(root, "Description", "", 29, SoftInk, TextAnchor.UpperCenter).Anchor(UiAnchor.Top).Pos(0f, -408f).Size(284f, 170f)
-            .BestFit(20, 29).Out<Text>(out var description);
+        Ui.Image(root, "EvolveRibbon", "pill", NoticeGold).Anchor(UiAnchor.Top).Pos(0f, 14f).Size(230f, 50f).Raycast(false).Out(out GameObject ribbon);
+        Ui.Text(ribbon.transform, "Label", "EVOLVE", UiTheme.CaptionSize, UiTheme.TextOnAccent).Stretch().Bold();
+        ribbon.SetActive(false);
+
+        Ui.Text(root, "Name", "", UiTheme.HeadingSize - 4, Color.white).Anchor(UiAnchor.Top).Pos(0f, -330f).Size(CardWidth - 24f, 64f).Bold()
+            .BestFit(UiTheme.BodySize - 4, UiTheme.HeadingSize - 4).Out<Text>(out var nameText);
+        Ui.Image(root, "Rule", "pill", new Color(1f, 1f, 1f, 0.14f)).Anchor(UiAnchor.Top).Pos(0f, -402f).Size(220f, 4f).Raycast(false);
+        Ui.Text(root, "Description", "", UiTheme.BodySize, UiTheme.TextSecondary, TextAnchor.UpperCenter).Anchor(UiAnchor.Top).Pos(0f, -418f)
+            .Size(CardWidth - 30f, CardHeight - 440f).BestFit(UiTheme.SmallestSize + 2, UiTheme.BodySize).Out<Text>(out var description);
 
         var card = root.gameObject.AddComponent<SpellCard>();
         card._spellbg = root.Get<Image>();
         card._herobg = heroBg;
-        card._iconHero = heroIcon;
-        card._iconSpell = spellIcon;
+        card._iconHero = head.Get<Image>();
+        card._heroHead = head.Get<HeroHeadIcon>();
+        card._iconSpell = badge.Get<Image>();
+        card._spellIcon = icon;
         card._evolveStars = starImages;
+        card._evolveRibbon = ribbon;
+        card._evolveGlow = glow;
         card._nameText = nameText;
         card._description = description;
         root.Scale(0f);
         return card;
     }
 
-    private static void Eyes(Transform head)
-    {
-        var dark = new Color(0.08f, 0.08f, 0.12f);
-        Ui.Image(head, "EyeL", "circle", dark).Anchor(0.36f, 0.56f).Size(18f, 24f).Raycast(false);
-        Ui.Image(head, "EyeR", "circle", dark).Anchor(0.64f, 0.56f).Size(18f, 24f).Raycast(false);
-    }
-
-    private static RectTransform rectTransform(this SpellCard card) => (RectTransform)card.transform;
 }

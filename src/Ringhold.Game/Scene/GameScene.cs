@@ -59,30 +59,35 @@ public static class GameScene
         var ui = Manager<UIManager>("UIManager");
         ui.header = menu.header;
         ui.footer = menu.footer;
+        ui.mainCanvas = canvas;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
-        var hud = new GameObject("InGameResources", canvas.transform);
-        ui._coinResourceUI = Counter(hud, content, ResourceData.ResourceType.Gold);
-        ui._gemResourceUI = Counter(hud, content, ResourceData.ResourceType.Gem);
+        Manager<DamageMeter>("DamageMeter");
         // Its own canvas, so it stays a root canvas beside the main one.
         BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
         Manager<AudioManager>("AudioManager").sounds = AudioBuilder.Sounds(content);
 
-        Manager<TalentManager>("TalentManager");
+        new GameObject("TalentManager").AddComponent(new TalentManager
+        {
+            talents = content.talents,
+            openTalentOrder = content.openTalentOrder,
+            TalentColors = CampBuilder.TalentColors(),
+        });
         var heroManager = Manager<HeroManager>("HeroManager");
         heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
-        Manager<LevelRewardManager>("LevelRewardManager");
+        MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
+        CheatPanelBuilder.Build(menu.column, menu.header);
         Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
 
         BuildBattle(gameManager, content, pool);
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel).rect.SetAsFirstSibling();
-        menu.stage._battleHud = canvas.transform.Find("HUD")?.gameObject;
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
+        BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
@@ -109,19 +114,6 @@ public static class GameScene
             new() { statType = StatType.AttackPower, statIcon = new Color(1f, 0.7f, 0.2f) },
             new() { statType = StatType.Defense, statIcon = new Color(0.4f, 0.6f, 1f) },
         };
-    }
-
-    private static ResourceUI? Counter(GameObject hud, GameContent content, ResourceData.ResourceType type)
-    {
-        foreach (var resource in content.resources)
-        {
-            if (resource.resourceType != type)
-                continue;
-            var counter = new GameObject(type + "Counter", hud.transform).AddComponent<ResourceUI>();
-            counter.ResourceData = resource;
-            return counter;
-        }
-        return null;
     }
 
     private static void RegisterPickups(Pool pool, GameContent content)
@@ -219,7 +211,8 @@ public static class GameScene
         go.transform.position = new Vector3(0f, 14f, -12f);
         go.transform.LookAt(new Vector3(0f, 0f, 0.5f));
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
+        cam.fieldOfView = 40f;
+        go.AddComponent<BattleCamera>();
         if (content.levels.Count > 0)
             cam.backgroundColor = content.levels[0].backgroundColor;
     }

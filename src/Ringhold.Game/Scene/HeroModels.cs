@@ -124,6 +124,11 @@ public static class HeroModels
 
             UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
 
+            // The point the staff aims at, eased toward the target so bolts leave smoothly from one enemy to the next.
+            var aim = new GameObject("AimPoint", go.transform);
+            aim.transform.localPosition = new Vector3(0f, 0.8f, 2f);
+            go.AddComponent<IKHandler>()._targetIK = aim.transform;
+
             var echo = go.AddComponent<Echo>();
             echo._heroData = data;
             echo._visual = visual.transform;

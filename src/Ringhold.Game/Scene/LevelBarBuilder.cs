@@ -7,13 +7,13 @@ namespace Ringhold.Game;
 /// <summary>The hero team's level bar: a slider with the level on it and a glow that shows when a level-up is due.</summary>
 public static class LevelBarBuilder
 {
-    public static readonly Color Track = new(0.08f, 0.09f, 0.13f, 0.92f);
+    public static readonly Color Track = UiTheme.Track;
     public static readonly Color Fill = new(0.36f, 0.78f, 1f);
     public static readonly Color Glow = new(1f, 0.86f, 0.25f, 0.85f);
 
     public static void Build(Transform hud, HeroLevelManager manager)
     {
-        var panel = Ui.Node(hud, "LevelBar").Anchor(UiAnchor.Top).Pos(0f, -270f).Size(860f, 64f);
+        var panel = Ui.Node(hud, "LevelBar").Anchor(UiAnchor.Top).Pos(0f, HudBuilder.TopRow - 190f).Size(800f, 64f);
         Ui.Image(panel, "LevelUpEffect", Sprite.Rounded("level_glow", Color.white, 0.5f), Glow).Stretch(-10f, -10f, -10f, -10f).Raycast(false)
             .Out(out GameObject effect);
         Ui.Slider(panel, "Slider", 0f, 0f, 1f, Fill, Track).Stretch().Out<Slider>(out var slider);

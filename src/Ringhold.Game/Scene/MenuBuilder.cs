@@ -24,6 +24,9 @@ public static class MenuBuilder
         public RectTransform footerContent = null!;
         public Text pageName = null!;
         public CampaignStage stage = null!;
+        public PageCamp campPage = null!;
+        public Transform column = null!;
+        public readonly MilestoneBuilder.Parts milestones = new();
         public readonly List<PageData> pages = new();
         public readonly List<FooterButton> footerButtons = new();
     }
@@ -50,7 +53,7 @@ public static class MenuBuilder
                 PageType.Summon => (PageBase)SummonPageBuilder.Build(pages, column, canvas, content),
                 PageType.Hero => HeroPageBuilder.Build(pages, content, canvas),
                 PageType.Campaign => Campaign(pages, content, game, parts),
-                PageType.Camp => EmptyPage<PageCamp>(pages, name),
+                PageType.Camp => parts.campPage = CampBuilder.BuildPage(pages, content),
                 _ => EmptyPage<PageStore>(pages, name),
             };
             page.pageType = type;
@@ -61,6 +64,10 @@ public static class MenuBuilder
 
         Header(column, parts, bars);
         Footer(column, parts, bars);
+        // Over the header and footer: they hide while a talent or a milestone panel shows.
+        CampBuilder.BuildPanels(column, parts.campPage);
+        MilestoneBuilder.BuildPanels(column, parts.milestones);
+        parts.column = column;
         return parts;
     }
 
@@ -160,8 +167,9 @@ public static class MenuBuilder
         var level = game.GameLevel;
         var name = level >= 0 && level < content.levels.Count ? content.levels[level].name : "";
         var plate = WidgetBuilder.Plate(panel, "Battlefield").Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin).Size(640f, 150f);
-        Ui.Text(plate, "Number", "Battlefield " + (level + 1), UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -12f)
-            .Size(600f, 48f).Bold();
+        // The page shows the chapter each time it opens.
+        Ui.Text(plate, "Number", "", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -12f)
+            .Size(600f, 48f).Bold().Out<Text>(out var chapter);
         Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(600f, 70f).Bold()
             .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
         var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
@@ -173,8 +181,11 @@ public static class MenuBuilder
         stage._statueFor = data => HeroStatueBuilder.Create(data, content.RarityColor(data.cardRarity));
         parts.stage = stage;
 
+        MilestoneBuilder.BuildChest(panel, parts.milestones);
+
         var campaign = page.gameObject.AddComponent<PageCampaign>();
         campaign._pagePanel = panel;
+        campaign._chapterText = chapter;
         return campaign;
     }
 }

@@ -172,7 +172,8 @@ public sealed class EarthShatterTests
         var f = SoloBattle.Fixture(EarthShatterBuilder.HeroId);
         var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<EarthShatter>(hero);
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.False(hero.isDead);
         Assert.InRange(lowest, 0.05f, 0.8f);
     }

@@ -211,10 +211,11 @@ public sealed class ElectroSeekerTests
         var f = new GameFixture(before: store => store.SetString("SlotCharacterId_0", ElectroSeekerBuilder.HeroId));
         var bot = BotRun.Play(f.world, 6.0);
         var seeker = Assert.IsType<ElectroSeeker>(Assert.Single(UnitManager.Instance!.characterList));
-        for (var i = 0; i < 600 && !bot.Finished; i++)
-            bot = BotRun.Play(f.world, 0.5, bot);
+        for (var i = 0; i < 600 && bot.Result.Length == 0 && !bot.Finished; i++)
+            bot = BotRun.Play(f.world, 0.5, bot, untilResult: true);
 
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
         Assert.False(seeker.isDead);
     }

@@ -19,13 +19,14 @@ public sealed class HeroBattleTests
         Assert.IsType(behaviour, hero);
 
         var lowest = 1f;
-        for (var i = 0; i < 800 && !bot.Finished; i++)
+        for (var i = 0; i < 800 && bot.Result.Length == 0 && !bot.Finished; i++)
         {
-            bot = BotRun.Play(f.world, 0.5, bot);
+            bot = BotRun.Play(f.world, 0.5, bot, untilResult: true);
             lowest = MathF.Min(lowest, hero.CurrentHealth / hero.Health);
         }
 
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.Equal(9, f.Game.enemySpawner!.CurrentWaveIndex);
         Assert.False(hero.isDead);
         // Not a walkover either: the waves reach the hero and hurt.

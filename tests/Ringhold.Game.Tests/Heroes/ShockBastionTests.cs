@@ -267,7 +267,8 @@ public sealed class ShockBastionTests
         var f = SoloBattle.Fixture(ShockBastionBuilder.HeroId);
         var (bot, hero, lowest) = SoloBattle.Play(f);
         Assert.IsType<ShockBastion>(hero);
-        Assert.Equal("boss", bot.Outcome);
+        // Boss1 ends a 10-wave battlefield: its death wins the battle.
+        Assert.Equal("win", bot.Result);
         Assert.False(hero.isDead);
         // Not a walkover: the fields have to do their share.
         Assert.InRange(lowest, 0.05f, 0.8f);

@@ -237,10 +237,11 @@ public sealed class SpellChoiceTests
         var card = fx.Heroes.SpellCards.First(c => c.BaseData != null);
         card.BaseData = echo.spellBases.First(s => s.starSpell);
         fx.world.Step(0.1f);
-        Assert.Equal(Color.white, card._evolveStars[0].color);
-        Assert.Equal(Color.black, card._evolveStars[2].color);
+        // Earned stars are lit, the rest unlit; both in colours that read on the dark card.
+        Assert.Equal(UiTheme.StarLit, card._evolveStars[0].color);
+        Assert.Equal(UiTheme.StarUnlit, card._evolveStars[2].color);
         var blink = card._evolveStars[1].color;
-        Assert.True(blink.r > 0f && blink.r < 1f);
+        Assert.True(blink.g > UiTheme.StarUnlit.g && blink.g < UiTheme.StarLit.g);
         fx.world.Step(0.05f);
         Assert.NotEqual(blink, card._evolveStars[1].color);
         Assert.True(card._starTween!.IsActive());

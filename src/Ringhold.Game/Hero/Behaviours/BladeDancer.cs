@@ -135,6 +135,8 @@ public sealed class BladeDancer : HeroBase
             CallBack();
         var ring = pool.InstantiatePoolItem(_spellProjectilePrefab, Vector3.Zero, Quaternion.Identity, null);
         _shurikenSpellParent = ring?.GetComponent<ShurikenSpellParent>();
+        if (_shurikenSpellParent != null)
+            _shurikenSpellParent.source = _heroData;
         _shurikenSpellParent?.Initialize(_bulletCount, _totalDamage, _critChance, _slowPower > 0f, _orbInstantiate > 0, _rotate,
             _critDamage, _slowPower);
     }

@@ -149,7 +149,7 @@ public sealed class CypherFist : HeroBase
             Pool.Instance.InstantiatePoolItemWithDelay(_hitParticlePrefab, at, facing, EffectLife);
         }
         var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
-        target.TakeDamage(damage, crit);
+        target.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the punch: the hero's own object never turns, only its model does.
         target.KnockBack(d, PunchKnockBack);
     }

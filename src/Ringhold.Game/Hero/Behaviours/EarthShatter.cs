@@ -129,6 +129,9 @@ public sealed class EarthShatter : HeroBase
         if (crack == null)
             return;
         crack.transform.localScale = scale;
-        crack.GetComponent<EarthShatterSpell>()?.Initialize(_totalDamage, _slowPower > 0f, _knockBack, _critChance, _critDamage, _slowPower);
+        var spell = crack.GetComponent<EarthShatterSpell>();
+        if (spell != null)
+            spell.source = _heroData;
+        spell?.Initialize(_totalDamage, _slowPower > 0f, _knockBack, _critChance, _critDamage, _slowPower);
     }
 }

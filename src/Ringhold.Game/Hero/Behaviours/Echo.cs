@@ -11,6 +11,8 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class Echo : HeroBase
 {
+    private IKHandler? _aim;
+
     public static readonly int AttackHash = Animator.StringToHash("Attack");
     public static readonly int SpellHash = Animator.StringToHash("Spell");
     private const string SpellParameter = "Spell";
@@ -43,6 +45,8 @@ public sealed class Echo : HeroBase
 
         var finder = GameManager.Instance?.targetFinder;
         _target = finder?.GetNearestTarget(transform.position);
+        _aim ??= GetComponent<IKHandler>();
+        _aim?.SetTarget(_target != null ? _target.transform : null);
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -86,7 +90,11 @@ public sealed class Echo : HeroBase
         if (pool != null && _projectilePrefab != null)
         {
             var muzzle = _bulletSpawnPoint ?? transform;
-            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
+            var aim = _aim?.AimPoint;
+            var direction = aim != null ? aim.position - muzzle.position : muzzle.forward;
+            if (direction.LengthSquared() < 1e-6f)
+                direction = muzzle.forward;
+            var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(direction), null);
             var bullet = bolt?.GetComponent<Bullet>();
             bullet?.Init(new BulletProperties
             {
@@ -99,6 +107,7 @@ public sealed class Echo : HeroBase
                 knockBackForce = BoltKnockBackForce,
                 critChance = _critChance,
                 critDamage = _critDamage,
+                source = _heroData,
             });
         }
         _isShooting = false;
@@ -112,7 +121,10 @@ public sealed class Echo : HeroBase
         if (pool == null || _spellProjectilePrefab == null)
             return;
         var ring = pool.InstantiatePoolItem(_spellProjectilePrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null);
-        ring?.GetComponent<OrbEchoParent>()?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
+        var parent = ring?.GetComponent<OrbEchoParent>();
+        if (parent != null)
+            parent.source = _heroData;
+        parent?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
             _critChance, _critDamage, _slowPower);
     }
 }

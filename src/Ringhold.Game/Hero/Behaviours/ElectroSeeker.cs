@@ -166,6 +166,7 @@ public sealed class ElectroSeeker : HeroBase
             arrowExplode = _explosiveArrow,
             critChance = _critChance,
             critDamage = _critDamage,
+            source = _heroData,
         });
         AudioManager.Instance?.Play(SoundType.ArrowThrow);
     }

@@ -101,6 +101,7 @@ public sealed class ShockBastion : HeroBase
                 damage = _totalDamage,
                 knockBack = true,
                 knockBackForce = BoltKnockBackForce,
+                source = _heroData,
             });
         }
         _isShooting = false;
@@ -136,7 +137,10 @@ public sealed class ShockBastion : HeroBase
     private void DropField(Pool pool, Vector3 position)
     {
         var field = pool.InstantiatePoolItem(_spellProjectilePrefab!, position, Quaternion.Identity, null);
-        field?.GetComponent<ShockBastionSpell>()?.Initialize(Vector3.Zero, _totalDamage, _damageWave, _slowPower, _fieldSize,
+        var spell = field?.GetComponent<ShockBastionSpell>();
+        if (spell != null)
+            spell.source = _heroData;
+        spell?.Initialize(Vector3.Zero, _totalDamage, _damageWave, _slowPower, _fieldSize,
             _critChance, _critDamage);
     }
 }

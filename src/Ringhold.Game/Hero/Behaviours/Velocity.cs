@@ -106,6 +106,7 @@ public sealed class Velocity : HeroBase
             stunChance = _stunChance,
             critChance = _critChance,
             critDamage = _critDamage,
+            source = _heroData,
         };
     }
 

@@ -28,6 +28,9 @@ public sealed class EarthShatterSpell : Behaviour, ITriggerHandler
     /// <summary>Game seconds since the crack opened, for its look.</summary>
     public float Age => Time.time - _bornAt;
     public float LifeTime => _lifeTime;
+    /// <summary>The hero whose spell this is, for the battle's damage count.</summary>
+    public HeroData? source;
+
 
     public void Initialize(float damage, bool slow, bool knockBack, float critChance, float critDamage, float slowPower)
     {
@@ -49,7 +52,7 @@ public sealed class EarthShatterSpell : Behaviour, ITriggerHandler
         if (unit == null)
             return;
         var damage = HeroBase.RollCritical(_damage, _critChance, _critDamage, out var crit);
-        unit.TakeDamage(damage, crit);
+        unit.TakeDamageFrom(source, damage, crit);
         if (_slow)
             unit.Slow(_slowPower, SlowTime);
         unit.KnockBack(OrbEcho.AwayFromCentre(unit), _knockBack ? StrongPushForce : PushForce);

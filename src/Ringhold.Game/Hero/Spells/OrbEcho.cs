@@ -21,6 +21,9 @@ public sealed class OrbEcho : Behaviour, ITriggerHandler
     internal float _critDamage;
     internal float _slowPower;
 
+    /// <summary>The hero whose orb this is, for the battle's damage count.</summary>
+    public HeroData? source;
+
     public void Initialize(float damage, bool pulseDamage, bool knockBack, bool slow, float duration, float critChance, float critDamage, float slowPower)
     {
         _damage = damage;
@@ -42,7 +45,7 @@ public sealed class OrbEcho : Behaviour, ITriggerHandler
             return;
 
         var damage = HeroBase.RollCritical(_damage, _critChance, _critDamage, out var crit);
-        unit.TakeDamage(damage, crit);
+        unit.TakeDamageFrom(source, damage, crit);
         if (_knockBack)
             unit.KnockBack(AwayFromCentre(unit), KnockBackForce);
         if (_slow)
@@ -50,7 +53,10 @@ public sealed class OrbEcho : Behaviour, ITriggerHandler
         if (_pulseDamage && _pulseWave != null && Pool.Instance != null)
         {
             var pulse = Pool.Instance.InstantiatePoolItem(_pulseWave, transform.position, transform.rotation, transform);
-            pulse?.GetComponent<PulseWave>()?.Initialize(_damage, _knockBack, _slow, _slowPower);
+            var wave = pulse?.GetComponent<PulseWave>();
+            if (wave != null)
+                wave.source = source;
+            wave?.Initialize(_damage, _knockBack, _slow, _slowPower);
         }
     }
 

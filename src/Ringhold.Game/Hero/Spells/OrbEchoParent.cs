@@ -16,6 +16,9 @@ public sealed class OrbEchoParent : Behaviour
     internal float _rotateSpeed = 90f;
     internal float _duration = 3f;
 
+    /// <summary>The hero whose orbs these are, for the battle's damage count.</summary>
+    public HeroData? source;
+
     public float duration => _duration;
 
     public void Initialize(int count, float damage, bool pulseDamage, bool knockBack, bool slow, float critChance, float critDamage, float slowPower)
@@ -31,7 +34,10 @@ public sealed class OrbEchoParent : Behaviour
             if (_orbEchoPrefab == null)
                 continue;
             var orb = pool.InstantiatePoolItem(_orbEchoPrefab, position, Quaternion.Identity, transform);
-            orb?.GetComponent<OrbEcho>()?.Initialize(damage, pulseDamage, knockBack, slow, _duration, critChance, critDamage, slowPower);
+            var echo = orb?.GetComponent<OrbEcho>();
+            if (echo != null)
+                echo.source = source;
+            echo?.Initialize(damage, pulseDamage, knockBack, slow, _duration, critChance, critDamage, slowPower);
         }
         pool.ReturnPooledItemDelay(gameObject, _duration + ExtraLife);
     }

@@ -53,7 +53,7 @@ public sealed class OrbWave : Behaviour, ITriggerHandler
         var unit = other.GetComponentInParent<UnitBase>();
         if (unit == null || _shockBastionSpell.DamageDic.ContainsKey(unit))
             return;
-        unit.TakeDamage(_shockBastionSpell.Damage, false);
+        unit.TakeDamageFrom(_shockBastionSpell.source, _shockBastionSpell.Damage, false);
     }
 
     public void OnTriggerExit(Collider other)

@@ -19,6 +19,9 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
     internal bool _slow;
     internal float _slowPower;
 
+    /// <summary>The hero whose pulse this is, for the battle's damage count.</summary>
+    public HeroData? source;
+
     public void Initialize(float damage, bool knockBack, bool slow, float slowPower)
     {
         _damage = damage;
@@ -40,7 +43,7 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
         var unit = other.GetComponentInParent<UnitBase>();
         if (unit == null)
             return;
-        unit.TakeDamage(_damage, false);
+        unit.TakeDamageFrom(source, _damage, false);
         if (_knockBack)
             unit.KnockBack(OrbEcho.AwayFromCentre(unit), KnockBackForce);
         if (_slow)

@@ -43,6 +43,9 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
     public float Slow => _slow;
     public IReadOnlyDictionary<UnitBase, float> DamageDic => _damageDic;
     public bool IsLive => _isInitialized;
+    /// <summary>The hero whose spell this is, for the battle's damage count.</summary>
+    public HeroData? source;
+
 
     public void Initialize(Vector3 direction, float damage, bool wave, float slow, float scale, float critChance, float critDamage)
     {
@@ -99,7 +102,7 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
             if (now - _damageDic[unit] < _attackRate)
                 continue;
             var damage = HeroBase.RollCritical(_damage, _critChance, _critDamage, out var crit);
-            unit.TakeDamage(damage, crit);
+            unit.TakeDamageFrom(source, damage, crit);
             if (_slow > 0f)
                 unit.Slow(_slow);
             _damageDic[unit] = now;
@@ -135,7 +138,7 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
         if (unit == null || _damageDic.ContainsKey(unit))
             return;
         _damageDic[unit] = Time.time;
-        unit.TakeDamage(_damage, false);
+        unit.TakeDamageFrom(source, _damage, false);
     }
 
     public void OnTriggerExit(Collider other)

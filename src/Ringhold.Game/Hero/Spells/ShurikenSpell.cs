@@ -35,6 +35,9 @@ public sealed class ShurikenSpell : Behaviour, ITriggerHandler
     private readonly BulletProperties _sideBlade = new() { dontDestroyOnHit = true };
     private Action? _returnToPool;
 
+    /// <summary>The hero whose blade this is, for the battle's damage count.</summary>
+    public HeroData? source;
+
     public Vector3 Direction => _direction;
 
     protected override void Awake() => _returnToPool = ReturnToPool;
@@ -76,7 +79,7 @@ public sealed class ShurikenSpell : Behaviour, ITriggerHandler
             return;
 
         var damage = RollCritical(_damage, _critChance, _critDamage, out var crit);
-        unit.TakeDamage(damage, crit);
+        unit.TakeDamageFrom(source, damage, crit);
         if (_slow)
             unit.Slow(_slowPower, SlowTime);
         if (_orb)

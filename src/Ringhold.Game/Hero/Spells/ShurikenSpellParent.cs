@@ -23,6 +23,9 @@ public sealed class ShurikenSpellParent : Behaviour
     internal float _slowPower;
     internal readonly List<ShurikenSpell> _shurikenSpells = new();
 
+    /// <summary>The hero whose blades these are, for the battle's damage count.</summary>
+    public HeroData? source;
+
     public IReadOnlyList<ShurikenSpell> Blades => _shurikenSpells;
     public bool Rotating => _rotate;
 
@@ -49,6 +52,7 @@ public sealed class ShurikenSpellParent : Behaviour
                 continue;
             AudioManager.Instance?.Play(SoundType.ArrowThrow);
             _shurikenSpells.Add(blade);
+            blade.source = source;
             blade.Initialize(damage, critChance, slow, orb, critDamage, slowPower);
         }
     }

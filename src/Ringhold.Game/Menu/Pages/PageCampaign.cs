@@ -1,6 +1,11 @@
+using Ringhold.Engine.UI;
+
 namespace Ringhold.Game;
 
-/// <summary>The Campaign page: the battlefield to play next, the formation on the arena and the start button.</summary>
+/// <summary>
+/// The Campaign page: the chapter and the battlefield to play next, the formation on the arena, the start button and
+/// the milestone chest.
+/// </summary>
 public sealed class PageCampaign : PageBase
 {
     public static PageCampaign? Instance
@@ -13,6 +18,9 @@ public sealed class PageCampaign : PageBase
         }
     }
 
+    internal Text? _chapterText;
+    internal Text? _inGameChapterText;
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
@@ -23,8 +31,19 @@ public sealed class PageCampaign : PageBase
 
     public override void OnPageClose() => base.OnPageClose();
 
-    public override void OnPageOpen() => base.OnPageOpen();
+    public override void OnPageOpen()
+    {
+        base.OnPageOpen();
+        var chapter = string.Format(LevelRewardManager.ChapterText, (long)(GameManager.Instance?.GameChapter ?? 0) + 1);
+        if (_chapterText != null)
+            _chapterText.text = chapter;
+        if (_inGameChapterText != null)
+            _inGameChapterText.text = chapter;
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialState == TutorialManager.TutorilState.OpenCampaignPage)
+            tutorial.NextTutorialStep();
+    }
 
-    /// <summary>No milestone reward can be claimed until the milestone list is on the page.</summary>
-    public bool IsAnyRewardClaimable() => false;
+    /// <summary>Whether the milestone reward due next can be claimed now.</summary>
+    public bool IsAnyRewardClaimable() => LevelRewardManager.Instance?.IsRewardClaimable() == true;
 }

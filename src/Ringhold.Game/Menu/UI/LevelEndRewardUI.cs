@@ -23,7 +23,7 @@ public sealed class LevelEndRewardUI : Behaviour
     /// <summary>The resource's name under the amount.</summary>
     internal Text? _nameText;
 
-    public void Initialize(Color icon, int count, float delay)
+    public void Initialize(Sprite icon, int count, float delay)
     {
         var group = _canvasGroup ?? GetComponent<CanvasGroup>();
         Tweens.Kill(this);
@@ -36,7 +36,7 @@ public sealed class LevelEndRewardUI : Behaviour
         transform.DOScale(1.2f, PopDuration).SetDelay(delay).SetUpdate(true).SetTarget(this)
             .OnComplete(() => transform.DOScale(1f, SettleDuration).SetUpdate(true).SetTarget(this));
         if (_icon != null)
-            _icon.color = icon;
+            _icon.sprite = icon;
         if (_countText != null)
             _countText.text = count.ConvertToCurrency(true, true);
     }
