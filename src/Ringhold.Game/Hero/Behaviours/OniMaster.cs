@@ -195,7 +195,7 @@ public sealed class OniMaster : HeroBase
         // Stolen from the slash as rolled, before the target's defence takes its share.
         if (_healSteal > 0f)
             Heal(damage * _healSteal / 100f);
-        t.TakeDamage(damage, crit);
+        t.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the cut: the hero's own object never turns, only its model does.
         t.KnockBack(d, SlashKnockBack);
     }
