@@ -18,6 +18,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal Velocity? _velocity;
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
+    internal JoltRod? _joltRod;
     internal OniMaster? _oniMaster;
 
     protected override void Awake()
@@ -30,6 +31,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _velocity = GetComponentInParent<Velocity>();
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
+        _joltRod = GetComponentInParent<JoltRod>();
         _oniMaster = GetComponentInParent<OniMaster>();
     }
 
@@ -100,6 +102,9 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "BladeDancerCallBack":
                 BladeDancerCallBack();
                 break;
+            case "JoltRodHit":
+                JoltRodHit();
+                break;
             case "OniMasterAttack":
                 OniMasterAttack();
                 break;
@@ -156,6 +161,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void BladeDancerSpell() => _bladeDancer?.Spell();
 
     public void BladeDancerCallBack() => _bladeDancer?.CallBack();
+
+    public void JoltRodHit() => _joltRod?.Attack();
 
     public void OniMasterAttack() => _oniMaster?.Attack();
 

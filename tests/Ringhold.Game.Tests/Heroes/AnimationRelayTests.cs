@@ -26,6 +26,7 @@ public sealed class AnimationRelayTests
         { "VelocityShoot1", VelocityBuilder.HeroId },
         { "VelocityShoot2", VelocityBuilder.HeroId },
         { "CheckCanShootVelocity", VelocityBuilder.HeroId },
+        { "JoltRodHit", JoltRodBuilder.Id },
         { "ShockBastionAttack", ShockBastionBuilder.HeroId },
         { "ShockBastionSpell", ShockBastionBuilder.HeroId },
         { "ElectroSeekerSpawnBullet", ElectroSeekerBuilder.HeroId },
