@@ -122,4 +122,18 @@ public sealed class HeroModelTests
         _f.world.Step(0.4f);
         Assert.InRange(Pitch(pose), resting - 1f, resting + 1f);
     }
+
+    [Fact]
+    public void Every_hero_record_has_a_battle_template_that_fights_as_that_hero()
+    {
+        Assert.Equal(10, _f.content.heroes.Count);
+        foreach (var data in _f.content.heroes)
+        {
+            Assert.True(data.cardPrefab != null, $"{data.id} has no battle template");
+            var go = _f.world.Scene.Instantiate(data.cardPrefab!, Vector3.Zero, Quaternion.Identity, null);
+            var hero = go.GetComponent<HeroBase>()!;
+            Assert.Equal(data.id, hero.GetType().Name);
+            Assert.Same(data, hero.HeroData);
+        }
+    }
 }
