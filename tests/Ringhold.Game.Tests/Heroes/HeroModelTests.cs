@@ -87,6 +87,27 @@ public sealed class HeroModelTests
     }
 
     [Fact]
+    public void The_slash_raises_the_katana_then_cuts_it_down_and_across_as_the_body_twists_through()
+    {
+        var pose = Pose(OniMasterBuilder.Id, out _);
+        var rig = pose._rig!;
+        static float WeaponPitch(Transform t)
+        {
+            var x = t.localRotation.ToEuler().X;
+            return x > 180f ? x - 360f : x;
+        }
+        pose._animator!.Play("Attack", 0.33f);
+        _f.world.StepFrames(1);
+        var raised = (WeaponPitch(pose._weapon!), Yaw(rig));
+        pose._animator.Play("Attack", 0.5f);
+        _f.world.StepFrames(1);
+        var cut = (WeaponPitch(pose._weapon!), Yaw(rig));
+        // Wound up: blade back over the shoulder, body turned one way; at the impact: blade forward and down, turned the other.
+        Assert.True(raised.Item1 < -60f && cut.Item1 > 50f, $"blade {raised.Item1} then {cut.Item1}");
+        Assert.True(raised.Item2 > 25f && cut.Item2 < -25f, $"body {raised.Item2} then {cut.Item2}");
+    }
+
+    [Fact]
     public void The_dancer_spins_a_full_turn_while_her_blades_are_out()
     {
         var pose = Pose(BladeDancerBuilder.Id, out _);
