@@ -126,6 +126,8 @@ public sealed class OniMaster : HeroBase
                 var at = _currentTarget.transform.position;
                 TurnTo(at - transform.position);
                 _animator?.Play(HopHash, 0f);
+                // A jump home still under way from a very short cooldown gives way to the new hop.
+                _hop?.Kill();
                 _hop = transform.DOMove(new Vector3(at.X + HopSide * side.X, at.Y, at.Z + HopSide * side.Y), HopTime)
                     .SetEase(Ease.OutQuad).OnComplete(_landed!);
                 return;
