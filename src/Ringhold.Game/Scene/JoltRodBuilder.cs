@@ -41,38 +41,18 @@ public static class JoltRodBuilder
     /// <summary>A bolt of light down onto the struck enemy, a white flash and gold sparks; it grows with the splash.</summary>
     public static readonly Prefab StrikePrefab = new("JoltRodStrike", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = BoltCore;
-        flash.endColor = Bolt.WithAlpha(0f);
-        flash.size = 0.35f;
-        flash.radius = 0.35f;
-        flash.duration = 0.18f;
+        Effects.Particle(go, ParticleKind.Flash, color: BoltCore, endColor: Bolt.WithAlpha(0f),
+            size: 0.35f, radius: 0.35f, duration: 0.18f);
         var beam = new GameObject("Bolt", go.transform);
         beam.transform.localPosition = new Vector3(0f, -1f, 0f);
-        var column = beam.AddComponent<ParticleEffect>();
-        column.kind = ParticleKind.Beam;
-        column.color = BoltCore;
-        column.endColor = Violet.WithAlpha(0f);
-        column.size = 0.25f;
-        column.radius = 3f;
-        column.duration = 0.2f;
-        var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = Bolt;
-        sparks.endColor = Violet.WithAlpha(0f);
-        sparks.size = 0.06f;
-        sparks.radius = 0.8f;
-        sparks.duration = 0.3f;
-        sparks.count = 12;
+        Effects.Particle(beam, ParticleKind.Beam, color: BoltCore, endColor: Violet.WithAlpha(0f),
+            size: 0.25f, radius: 3f, duration: 0.2f);
+        Effects.Particle(new GameObject("Sparks", go.transform), ParticleKind.Sparks, color: Bolt, endColor: Violet.WithAlpha(0f),
+            size: 0.06f, radius: 0.8f, duration: 0.3f, count: 12);
         var ring = new GameObject("Ground", go.transform);
         ring.transform.localPosition = new Vector3(0f, -0.95f, 0f);
-        var shock = ring.AddComponent<ParticleEffect>();
-        shock.kind = ParticleKind.Ring;
-        shock.color = Bolt.WithAlpha(0.8f);
-        shock.endColor = Violet.WithAlpha(0f);
-        shock.radius = 0.6f;
-        shock.duration = 0.3f;
+        Effects.Particle(ring, ParticleKind.Ring, color: Bolt.WithAlpha(0.8f), endColor: Violet.WithAlpha(0f),
+            radius: 0.6f, duration: 0.3f);
     });
 
     /// <summary>A crackling gold orb with a violet halo and a short trail; its trigger stays full size while the visual grows.</summary>
@@ -93,14 +73,8 @@ public static class JoltRodBuilder
         halo.color = new Color(0.55f, 0.3f, 1f, 0.5f);
         halo.emissionColor = Violet;
         halo.castShadow = false;
-        var crackle = new GameObject("Crackle", visual.transform).AddComponent<ParticleEffect>();
-        crackle.kind = ParticleKind.Sparks;
-        crackle.color = Bolt;
-        crackle.endColor = Violet.WithAlpha(0f);
-        crackle.size = 0.04f;
-        crackle.radius = 0.35f;
-        crackle.duration = 0.4f;
-        crackle.count = 6;
+        var crackle = Effects.Particle(new GameObject("Crackle", visual.transform), ParticleKind.Sparks, color: Bolt, endColor: Violet.WithAlpha(0f),
+            size: 0.04f, radius: 0.35f, duration: 0.4f, count: 6);
         crackle.loop = true;
         var trail = visual.AddComponent<TrailRenderer>();
         trail.time = 0.3f;
@@ -177,14 +151,8 @@ public static class JoltRodBuilder
             all.Add(tip);
             var crackle = new GameObject("Crackle", rod.transform);
             crackle.transform.localPosition = new Vector3(0f, 0.98f, 0f);
-            var sparks = crackle.AddComponent<ParticleEffect>();
-            sparks.kind = ParticleKind.Sparks;
-            sparks.color = Bolt;
-            sparks.endColor = Violet.WithAlpha(0f);
-            sparks.size = 0.035f;
-            sparks.radius = 0.25f;
-            sparks.duration = 0.6f;
-            sparks.count = 4;
+            var sparks = Effects.Particle(crackle, ParticleKind.Sparks, color: Bolt, endColor: Violet.WithAlpha(0f),
+                size: 0.035f, radius: 0.25f, duration: 0.6f, count: 4);
             sparks.loop = true;
 
             var pose = visual.AddComponent(new SkeletonPose

@@ -44,53 +44,25 @@ public static class TechTinkerBuilder
 
     public static readonly Prefab MuzzleFlashPrefab = new("TurretMuzzleFlash", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = TracerCore;
-        flash.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-        flash.size = 0.22f;
-        flash.radius = 0.22f;
-        flash.duration = 0.1f;
+        Effects.Particle(go, ParticleKind.Flash, color: TracerCore, endColor: new Color(1f, 0.5f, 0.1f, 0f),
+            size: 0.22f, radius: 0.22f, duration: 0.1f);
     });
 
     public static readonly Prefab TracerHitPrefab = new("TurretTracerHit", go =>
     {
-        var sparks = go.AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = Tracer;
-        sparks.endColor = new Color(1f, 0.3f, 0.05f, 0f);
-        sparks.size = 0.06f;
-        sparks.radius = 0.5f;
-        sparks.duration = 0.3f;
-        sparks.count = 8;
+        Effects.Particle(go, ParticleKind.Sparks, color: Tracer, endColor: new Color(1f, 0.3f, 0.05f, 0f),
+            size: 0.06f, radius: 0.5f, duration: 0.3f, count: 8);
     });
 
     /// <summary>Where a turret goes: a pop of light, sparks and a little smoke.</summary>
     public static readonly Prefab WreckPrefab = new("TurretWreck", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = new Color(1f, 0.85f, 0.6f, 1f);
-        flash.endColor = new Color(1f, 0.4f, 0.1f, 0f);
-        flash.size = 0.6f;
-        flash.radius = 0.6f;
-        flash.duration = 0.3f;
-        var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = Gold;
-        sparks.endColor = new Color(1f, 0.4f, 0.1f, 0f);
-        sparks.size = 0.07f;
-        sparks.radius = 0.9f;
-        sparks.duration = 0.5f;
-        sparks.count = 14;
-        var smoke = new GameObject("Smoke", go.transform).AddComponent<ParticleEffect>();
-        smoke.kind = ParticleKind.Puff;
-        smoke.color = new Color(0.45f, 0.42f, 0.5f, 0.7f);
-        smoke.endColor = new Color(0.3f, 0.3f, 0.35f, 0f);
-        smoke.size = 0.3f;
-        smoke.radius = 0.6f;
-        smoke.duration = 0.9f;
-        smoke.count = 6;
+        Effects.Particle(go, ParticleKind.Flash, color: new Color(1f, 0.85f, 0.6f, 1f), endColor: new Color(1f, 0.4f, 0.1f, 0f),
+            size: 0.6f, radius: 0.6f, duration: 0.3f);
+        Effects.Particle(new GameObject("Sparks", go.transform), ParticleKind.Sparks, color: Gold, endColor: new Color(1f, 0.4f, 0.1f, 0f),
+            size: 0.07f, radius: 0.9f, duration: 0.5f, count: 14);
+        Effects.Particle(new GameObject("Smoke", go.transform), ParticleKind.Puff, color: new Color(0.45f, 0.42f, 0.5f, 0.7f), endColor: new Color(0.3f, 0.3f, 0.35f, 0f),
+            size: 0.3f, radius: 0.6f, duration: 0.9f, count: 6);
     });
 
     /// <summary>A short orange tracer that flies straight and bounces when the turret has the ricochet spell.</summary>
@@ -161,12 +133,8 @@ public static class TechTinkerBuilder
         muzzle.transform.localPosition = new Vector3(-0.05f, -0.02f, 0.96f);
 
         // Plays on every landing, as the pooled copy comes on.
-        var landing = new GameObject("Landing", go.transform).AddComponent<ParticleEffect>();
-        landing.kind = ParticleKind.Ring;
-        landing.color = identity.WithAlpha(0.9f);
-        landing.endColor = identity.WithAlpha(0f);
-        landing.radius = 0.9f;
-        landing.duration = 0.45f;
+        Effects.Particle(new GameObject("Landing", go.transform), ParticleKind.Ring, color: identity.WithAlpha(0.9f), endColor: identity.WithAlpha(0f),
+            radius: 0.9f, duration: 0.45f);
 
         var canvas = UnitCanvasBuilder.Build(go.transform, 1.35f, 0.6f, TurretBar);
         var turret = go.AddComponent<TechTinkerTurret>();
