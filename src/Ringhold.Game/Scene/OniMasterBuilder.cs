@@ -52,21 +52,9 @@ public static class OniMasterBuilder
     /// <summary>A white-hot pop with crimson sparks flying on along the cut.</summary>
     public static readonly Prefab ImpactPrefab = new("OniImpact", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = HotCore;
-        flash.endColor = Crimson.WithAlpha(0f);
-        flash.size = 0.8f;
-        flash.radius = 0.55f;
-        flash.duration = 0.22f;
-        var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = Crimson;
-        sparks.endColor = new Color(0.5f, 0.05f, 0.15f, 0f);
-        sparks.size = 0.07f;
-        sparks.radius = 1f;
-        sparks.duration = 0.35f;
-        sparks.count = 14;
+        Effects.Particle(go, ParticleKind.Flash, HotCore, Crimson.WithAlpha(0f), size: 0.8f, radius: 0.55f, duration: 0.22f);
+        Effects.Particle(new GameObject("Sparks", go.transform), ParticleKind.Sparks, Crimson, new Color(0.5f, 0.05f, 0.15f, 0f),
+            size: 0.07f, radius: 1f, duration: 0.35f, count: 14);
     });
 
     private static Prefab Slash(string name, float roll, bool backwards) => new(name, go =>
@@ -181,14 +169,8 @@ public static class OniMasterBuilder
 
             var aura = new GameObject("HoloAura", visual.transform);
             aura.transform.localPosition = new Vector3(0f, 0.6f, 0f);
-            var haze = aura.AddComponent<ParticleEffect>();
-            haze.kind = ParticleKind.Puff;
-            haze.color = new Color(1f, 0.35f, 0.5f, 0.5f);
-            haze.endColor = new Color(0.7f, 0.1f, 0.4f, 0f);
-            haze.size = 0.3f;
-            haze.radius = 0.5f;
-            haze.duration = 0.5f;
-            haze.count = 8;
+            var haze = Effects.Particle(aura, ParticleKind.Puff, new Color(1f, 0.35f, 0.5f, 0.5f), new Color(0.7f, 0.1f, 0.4f, 0f),
+                size: 0.3f, radius: 0.5f, duration: 0.5f, count: 8);
             haze.loop = true;
             aura.SetActive(false);
 
