@@ -127,9 +127,6 @@ public sealed class HeroManager : Behaviour
     // Openings asked for while a choice is open (two level-ups in one frame): each one follows in turn.
     private readonly Queue<int> _pendingOpenings = new();
 
-    /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
-    public Prefab? standInHeroPrefab;
-
     /// <summary>True from the opening of a choice until its last pick has been resolved.</summary>
     public bool IsChoosing { get; private set; }
 
@@ -321,7 +318,7 @@ public sealed class HeroManager : Behaviour
     private void BringHero(HeroData hero)
     {
         var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-        var prefab = hero.cardPrefab ?? standInHeroPrefab;
+        var prefab = hero.cardPrefab;
         if (prefab == null)
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)

@@ -75,7 +75,6 @@ public static class GameScene
             TalentColors = CampBuilder.TalentColors(),
         });
         var heroManager = Manager<HeroManager>("HeroManager");
-        heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
         CheatPanelBuilder.Build(menu.column, menu.header);
