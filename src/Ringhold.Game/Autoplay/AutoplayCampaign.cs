@@ -1,8 +1,6 @@
-using System.Numerics;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
@@ -10,15 +8,9 @@ namespace Ringhold.Game;
 /// Battles in a row in one world, as a person plays a campaign: a fresh <see cref="AutoplayBot"/> per battle, each
 /// starting from the Campaign page the last reload opened, so the stored progress carries over. A battle counts once
 /// the menu is back; its line (the bot's summary, then the formation and the stored gold) is handed on at that moment.
-/// A battle that stops at a boss whose chest is not there is left through the pause panel's Retreat.
 /// </summary>
 public sealed class AutoplayCampaign : IFrameDriver
 {
-    /// <summary>A retreat that has not brought the menu back after this many real seconds is given up.</summary>
-    public const double RetreatTimeoutSeconds = 60.0;
-
-    private const string PauseButtonPath = "Canvas/HUD/Column/PauseButton";
-
     private readonly World _world;
     private readonly int _battles;
     private readonly double _timeoutSeconds;
@@ -36,14 +28,6 @@ public sealed class AutoplayCampaign : IFrameDriver
     private double _gameSeconds;
     private readonly List<(string heroId, float damage)> _damage = new();
     private bool _resultSeen;
-
-    // Leaving a battle through the pause panel.
-    private bool _retreating;
-    private bool _retreatPressed;
-    private double _retreatSeconds;
-    private float _waited;
-    private bool _releasePending;
-    private Vector2 _point;
 
     public AutoplayCampaign(World world, int battles, Action<CampaignBattle>? played = null,
         double timeoutSeconds = AutoplayBot.DefaultTimeoutSeconds)
@@ -78,31 +62,14 @@ public sealed class AutoplayCampaign : IFrameDriver
         if (Finished)
             return false;
         _world.MakeCurrent();
-        if (_retreating)
-            return Retreat(realSeconds, input);
-
         var playing = _bot.BeforeFrame(realSeconds, input);
         Watch();
         if (playing)
             return true;
-        switch (_bot.Outcome)
-        {
-            case "timeout":
-                TimedOut = true;
-                Record();
-                return false;
-            case "boss":
-                // The reward chest would open now; without it the battle can go no further.
-                _retreating = true;
-                _retreatPressed = false;
-                _retreatSeconds = 0;
-                _waited = 0f;
-                return true;
-            default:
-                Record();
-                NextBattle();
-                return !Finished;
-        }
+        TimedOut = _bot.Outcome == "timeout";
+        Record();
+        NextBattle();
+        return !Finished;
     }
 
     // Notes what the summary cannot hold: when the battle started and how it stood at its result.
@@ -114,8 +81,13 @@ public sealed class AutoplayCampaign : IFrameDriver
             _startTime = _world.Clock.timeAsDouble;
             _battlefield = GameManager.Instance?.GameLevel ?? 0;
         }
-        if (_resultSeen || _bot.Result.Length == 0)
-            return;
+        if (!_resultSeen && _bot.Result.Length > 0)
+            Capture();
+    }
+
+    // The battle as it stands: at its result, or when a battle that timed out is recorded.
+    private void Capture()
+    {
         _resultSeen = true;
         _gameSeconds = _startSeen ? _world.Clock.timeAsDouble - _startTime : 0;
         var spawner = GameManager.Instance?.enemySpawner;
@@ -131,55 +103,10 @@ public sealed class AutoplayCampaign : IFrameDriver
         }
     }
 
-    private bool Retreat(float realSeconds, InputSnapshot input)
-    {
-        if (_releasePending)
-        {
-            input.mousePosition = _point;
-            input.ReleaseMouse(0);
-            _releasePending = false;
-            return true;
-        }
-        _retreatSeconds += realSeconds;
-        if (_retreatPressed && StartButton() != null)
-        {
-            _retreating = false;
-            Record();
-            NextBattle();
-            return !Finished;
-        }
-        if (_retreatSeconds >= RetreatTimeoutSeconds)
-        {
-            TimedOut = true;
-            _world.Log.Error("Autoplay: the battle could not be left through the pause panel");
-            Record();
-            return false;
-        }
-        var ui = UIManager.Instance;
-        GameObject? target = null;
-        if (ui != null && !_retreatPressed)
-            target = ui.IsPaused ? Clickable(ui.RetreatButton) : ui.CanPause() ? Clickable(_world.Scene.Find(PauseButtonPath)) : null;
-        if (target == null)
-        {
-            _waited = 0f;
-            return true;
-        }
-        _waited += realSeconds;
-        if (_waited >= AutoplayBot.ThinkSeconds && _world.Ui.TryGetClickPoint(target, out var point))
-        {
-            _point = point;
-            input.mousePosition = point;
-            input.PressMouse(0);
-            _releasePending = true;
-            _waited = 0f;
-            if (target == ui!.RetreatButton)
-                _retreatPressed = true;
-        }
-        return true;
-    }
-
     private void Record()
     {
+        if (!_resultSeen)
+            Capture();
         var line = _bot.SummaryLine() + " " + Fields();
         var battle = new CampaignBattle
         {
@@ -245,9 +172,4 @@ public sealed class AutoplayCampaign : IFrameDriver
         return deployed;
     }
 
-    private GameObject? StartButton() =>
-        Clickable(PageManager.Instance?._campaignPage?.transform.Find("StartButton")?.gameObject);
-
-    private static GameObject? Clickable(GameObject? go) =>
-        go != null && go.activeInHierarchy && go.GetComponent<Button>() is { } button && button.IsInteractable() ? go : null;
 }

@@ -10,7 +10,7 @@ public sealed class CampaignBattle
     public int Number { get; init; }
     public int Battlefield { get; init; }
 
-    /// <summary>win, lose, boss or timeout.</summary>
+    /// <summary>win, lose or timeout.</summary>
     public string Outcome { get; init; } = "";
 
     /// <summary>The 1-based wave the battle ended on, of <see cref="WaveCount"/>.</summary>

@@ -48,9 +48,9 @@ public sealed class AutoplayCampaignTests
     }
 
     [Fact]
-    public void A_battle_that_stops_at_a_boss_reward_is_left_through_Retreat_and_the_campaign_goes_on()
+    public void A_battlefield_with_bosses_before_its_last_is_played_through_its_chests_to_the_end()
     {
-        // Battlefield 2 has 15 waves, so its first boss is not the last; a strong slot gets Echo there.
+        // Battlefield 2 has 15 waves: the boss of wave 10 opens a chest and the battle goes on; a strong slot gets Echo far.
         var f = new GameFixture(seed: 3, before: s =>
         {
             s.SetInt("GameLevel", 2);
@@ -62,20 +62,10 @@ public sealed class AutoplayCampaignTests
 
         Assert.Equal(2, campaign.Results.Count);
         var first = campaign.Results[0];
-        Assert.Equal(2, first.Battlefield);
-        if (first.Outcome == "boss")
-        {
-            // The retreat keeps what was collected and changes no progress key.
-            Assert.Equal((10, 15), (first.Wave, first.WaveCount));
-            Assert.True(first.Gold > 0);
-            Assert.Equal(2, campaign.Results[1].Battlefield);
-            Assert.Equal(1, f.Store.GetInt("CurrentLevelAttempt", 1));
-        }
-        else
-        {
-            // With the reward chest in the game the battle goes on through it to its end.
-            Assert.Contains(first.Outcome, new[] { "win", "lose" });
-        }
+        Assert.Equal((2, 15), (first.Battlefield, first.WaveCount));
+        Assert.True(first.Wave > 10, $"the battle ended on wave {first.Wave}, before its first chest");
+        Assert.Contains(first.Outcome, new[] { "win", "lose" });
+        Assert.Equal(first.Won ? 3 : 2, campaign.Results[1].Battlefield);
         Assert.DoesNotContain(f.log.entries, e => e.level == LogLevel.Error);
     }
 
