@@ -33,8 +33,6 @@ public sealed class BalanceJob
     public IReadOnlyList<CampaignBattle> Results { get; private set; } = Array.Empty<CampaignBattle>();
     public int Errors { get; private set; }
     public string? FirstError { get; private set; }
-    public long Frames { get; private set; }
-
     /// <summary>What went wrong when the world threw, or null.</summary>
     public string? Crash { get; private set; }
 
@@ -82,7 +80,6 @@ public sealed class BalanceJob
             world.Frame(World.FixedFrameDelta, input);
             frames++;
         }
-        Frames = frames;
         Results = campaign.Results;
         Errors = log.Errors;
         FirstError = log.FirstError;

@@ -11,6 +11,8 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class AutoplayCampaign : IFrameDriver
 {
+    private const string GemId = "Gem";
+
     private readonly World _world;
     private readonly int _battles;
     private readonly double _timeoutSeconds;
@@ -40,9 +42,6 @@ public sealed class AutoplayCampaign : IFrameDriver
         _timeoutSeconds = timeoutSeconds;
         _bot = new AutoplayBot(world, timeoutSeconds);
     }
-
-    /// <summary>The bot of the battle being played (or the last one, once the campaign is over).</summary>
-    public AutoplayBot Current => _bot;
 
     /// <summary>The battles that ended, in order.</summary>
     public IReadOnlyList<CampaignBattle> Results => _results;
@@ -142,8 +141,6 @@ public sealed class AutoplayCampaign : IFrameDriver
         _damage.Clear();
     }
 
-    private const string GemId = "Gem";
-
     private static string Fields() => MetaGameSteps.SummaryFields();
 
     private static int Stored(string resourceId)
@@ -171,5 +168,4 @@ public sealed class AutoplayCampaign : IFrameDriver
         }
         return deployed;
     }
-
 }
