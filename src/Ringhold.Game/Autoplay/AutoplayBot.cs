@@ -42,6 +42,8 @@ public sealed class AutoplayBot : IFrameDriver
     private readonly MetaGameSteps _meta = new();
     private readonly CampSteps _camp = new();
     private bool _campTurn;
+    private readonly TutorialSteps _tutorial = new();
+    private bool _tutorialTurn;
 
     // The battle's result while the bot leaves through its panel, and the summary taken when it came.
     private string _result = "";
@@ -70,6 +72,9 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>The menu errands before the battle: talents and milestone rewards.</summary>
     public CampSteps Camp => _camp;
+
+    /// <summary>The first run's presses, led by the tutorial's overlays.</summary>
+    public TutorialSteps Tutorial => _tutorial;
 
     /// <summary>Enemies seen alive that then died.</summary>
     public int Kills { get; private set; }
@@ -191,6 +196,7 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>What a person would press now, or nothing.</summary>
     private GameObject? Decide()
     {
+        _tutorialTurn = false;
         if (_result.Length > 0)
             return _leaving ? null : ContinueButton();
 
@@ -209,6 +215,10 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
+            // A first run follows the tutorial's overlays before any errand of its own.
+            _tutorialTurn = _tutorial.Next(_world.Ui, out var lead);
+            if (_tutorialTurn)
+                return lead;
             // Milestones and a talent first: the claims bring gold the round below can spend.
             _campTurn = _camp.Next(out var errand);
             if (_campTurn)
@@ -308,7 +318,9 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
-        if (_campTurn)
+        if (_tutorialTurn)
+            _tutorial.Pressed(target);
+        else if (_campTurn)
             _camp.Pressed(target);
         else if (!_started && !_meta.Done)
             _meta.Pressed(target);

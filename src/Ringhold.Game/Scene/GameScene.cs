@@ -88,6 +88,8 @@ public static class GameScene
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
+        // In front of everything it points at.
+        TutorialBuilder.Build(canvas.transform, ui);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
