@@ -9,7 +9,7 @@ namespace Ringhold.Game;
 /// One tutorial step's overlay: the screen dimmed all round the control to press, a ring on that control, an arrow
 /// bobbing at it and one line saying what to do. It follows the control every frame (pages switch, the window is
 /// resized) and only dims: nothing of it takes the pointer, so the control under the hole, and everything else,
-/// still answers. With nothing to point at it dims the whole screen and keeps its line.
+/// still answers. While none of the step's controls is on screen it draws nothing.
 /// </summary>
 public sealed class TutorialOverlay : Behaviour
 {
@@ -60,13 +60,13 @@ public sealed class TutorialOverlay : Behaviour
         }
         else
         {
-            Place(_scrim, 0, 0f, 0f, screen.X, screen.Y);
-            for (var i = 1; i < _scrim.Length; i++)
+            // Nothing of the step is on screen (a battle, a panel still fading): the overlay draws nothing meanwhile.
+            for (var i = 0; i < _scrim.Length; i++)
                 Place(_scrim, i, 0f, 0f, 0f, 0f);
             SetActive(_highlight, false);
             SetActive(_pointerDown, false);
             SetActive(_pointerUp, false);
-            PlacePlate(screen.X * 0.5f, screen.Y * 0.5f, screen);
+            SetActive(_plate, false);
         }
     }
 
@@ -80,6 +80,7 @@ public sealed class TutorialOverlay : Behaviour
         Place(_scrim, 1, xMax, 0f, screen.X - xMax, screen.Y);
         Place(_scrim, 2, xMin, 0f, xMax - xMin, yMin);
         Place(_scrim, 3, xMin, yMax, xMax - xMin, screen.Y - yMax);
+        SetActive(_plate, true);
         if (_highlight != null)
         {
             SetActive(_highlight, true);
