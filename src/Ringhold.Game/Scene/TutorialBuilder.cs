@@ -14,7 +14,7 @@ public static class TutorialBuilder
     public const int OverlayCount = (int)TutorialManager.TutorilState.CompleteTutorial;
 
     private static readonly Sprite Ring = Sprite.Create("tutorial_ring", SpriteShape.RoundedRect, Color.clear, outline: UiTheme.Accent,
-        outlineWidth: 0.08f) with { cornerRadius = 0.25f };
+        outlineWidth: 0.08f) with { cornerRadius = 0.12f };
     private static readonly Sprite ArrowDown = Sprite.Create("tutorial_arrow_down", SpriteShape.Arrow, UiTheme.Accent, outline: UiTheme.TextOnAccent,
         outlineWidth: 0.05f) with { rotation = -90f };
     private static readonly Sprite ArrowUp = ArrowDown with { name = "tutorial_arrow_up", rotation = 90f };

@@ -21,6 +21,9 @@ public sealed class TutorialOverlay : Behaviour
     private const float BobHeight = 14f;
     private const float BobSpeed = 6f;
 
+    /// <summary>Room the arrow and the line take beside the control.</summary>
+    private const float CalloutHeight = HolePadding + PointerSize + BobHeight + HolePadding + PlateHeight;
+
     public int step;
 
     /// <summary>Left, right, bottom and top of the hole.</summary>
@@ -87,10 +90,11 @@ public sealed class TutorialOverlay : Behaviour
             Set(_highlight, hole.x, hole.y, hole.width, hole.height);
         }
 
-        // The arrow and the line go on the side with more room: above a control low on the screen, below one high up.
+        // The arrow and the line go under the control, where they hide least of what it is about (a reward sits above
+        // its claim button); above it only when the screen ends too soon below.
         var bob = BobHeight * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * BobSpeed));
         var centreX = hole.center.X;
-        var above = hole.center.Y < screen.Y * 0.5f;
+        var above = hole.yMin - CalloutHeight < UiTheme.Margin;
         SetActive(_pointerDown, above);
         SetActive(_pointerUp, !above);
         if (above)
@@ -114,7 +118,9 @@ public sealed class TutorialOverlay : Behaviour
     {
         if (_plate == null)
             return;
-        var width = MathF.Min(PlateMaxWidth, MathF.Max(0f, screen.X - 2f * UiTheme.Margin));
+        // No wider than the portrait column the menu stands in.
+        var column = MathF.Min(screen.X, screen.Y * UiTheme.ReferenceWidth / UiTheme.ReferenceHeight);
+        var width = MathF.Min(PlateMaxWidth, MathF.Max(0f, column - 2f * UiTheme.Margin));
         var x = Math.Clamp(centreX - width * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.X - UiTheme.Margin - width));
         var y = Math.Clamp(centreY - PlateHeight * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.Y - UiTheme.Margin - PlateHeight));
         Set(_plate, x, y, width, PlateHeight);
