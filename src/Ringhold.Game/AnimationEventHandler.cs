@@ -18,6 +18,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal Velocity? _velocity;
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
+    internal JoltRod? _joltRod;
 
     protected override void Awake()
     {
@@ -29,6 +30,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _velocity = GetComponentInParent<Velocity>();
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
+        _joltRod = GetComponentInParent<JoltRod>();
     }
 
     public void OnAnimationEvent(string name)
@@ -98,6 +100,9 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "BladeDancerCallBack":
                 BladeDancerCallBack();
                 break;
+            case "JoltRodHit":
+                JoltRodHit();
+                break;
         }
     }
 
@@ -148,4 +153,6 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void BladeDancerSpell() => _bladeDancer?.Spell();
 
     public void BladeDancerCallBack() => _bladeDancer?.CallBack();
+
+    public void JoltRodHit() => _joltRod?.Attack();
 }

@@ -178,6 +178,9 @@ public sealed class ContentLoaderTests
         { "earth shatter swing that never plays", "hero-animations.json: controller \"EarthShatter\": field \"states\": state \"Attack\" raises \"EarthShatterAttack\" but has speed 0, so it never does; the hero would never strike" },
         { "earth shatter spell as a bool", "hero-animations.json: controller \"EarthShatter\": field \"parameters\": \"Spell\" must be a trigger" },
         { "no earth shatter controller", "hero-animations.json: top level: field \"controllers\": no controller \"EarthShatter\", which the EarthShatter hero play" },
+        { "tinker drop as a bool", "hero-animations.json: controller \"TechTinker\": field \"parameters\": \"Attack\" must be a trigger" },
+        { "jolt rod without its strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" does not raise \"JoltRodHit\"; the strikes would never land" },
+        { "jolt rod impact after the next strike", "hero-animations.json: controller \"JoltRod\": field \"states\": state \"Hit\" raises \"JoltRodHit\" at 0.25 s, but the next strike restarts it after 0.2 s; only the last strike would land" },
     };
 
     [Theory]
@@ -211,6 +214,9 @@ public sealed class ContentLoaderTests
                 Controller(n, "EarthShatter")["parameters"]![0]!["type"] = "bool")),
             "no earth shatter controller" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n =>
                 Controller(n, "EarthShatter")["name"] = "EarthShaker")),
+            "tinker drop as a bool" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => Controller(n, "TechTinker")["parameters"]![0]!["type"] = "bool")),
+            "jolt rod without its strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["name"] = "JoltRodHlt")),
+            "jolt rod impact after the next strike" => LoadWithAnimations(heroAnimations: Edit(HeroAnimations, n => State(Controller(n, "JoltRod"), "Hit")["events"]![0]!["time"] = 0.25)),
             _ => throw new ArgumentException(fault),
         });
         Assert.Equal(message, e.Message);

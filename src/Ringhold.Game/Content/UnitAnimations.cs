@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Content;
 
@@ -48,6 +49,10 @@ public static class UnitAnimations
                 CheckCypherFist(content.animations, hero.id);
             else if (hero.id == BladeDancerBuilder.Id)
                 CheckBladeDancer(content.animations, hero.id);
+            else if (hero.id == TechTinkerBuilder.Id)
+                CheckTechTinker(content.animations, hero.id);
+            else if (hero.id == JoltRodBuilder.Id)
+                CheckJoltRod(content.animations, hero.id);
         }
     }
 
@@ -114,6 +119,30 @@ public static class UnitAnimations
         RequireEvent(c, file, "VelocityShoot2", loop, "the second gun would never fire");
         RequireEvent(c, file, "CheckCanShootVelocity", loop, "a burst would never end");
         RequireTransition(c, file, c.defaultState, loop, Attack);
+    }
+
+    private static void CheckTechTinker(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, TechTinkerBuilder.Controller, $"the {heroId} hero");
+        // Each drop sets the trigger; the hero answers no event, so nothing more is asked of the clips.
+        RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
+        RequireTransition(c, file, c.defaultState, RequireState(c, file, Attack), Attack);
+    }
+
+    private static void CheckJoltRod(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, JoltRodBuilder.Controller, $"the {heroId} hero");
+        var hit = RequireState(c, file, JoltRod.HitState);
+        RequireEvent(c, file, "JoltRodHit", hit, "the strikes would never land");
+        // The next strike restarts the clip 0.2 s after this one; an impact any later would never be reached.
+        foreach (var e in hit.events)
+        {
+            if (e.name == "JoltRodHit" && e.time / hit.speed >= JoltRod.StrikeInterval)
+                throw Fail(c, file, "states", $"state \"{hit.name}\" raises \"JoltRodHit\" at {e.time.ToString(CultureInfo.InvariantCulture)} s, "
+                    + $"but the next strike restarts it after {JoltRod.StrikeInterval.ToString(CultureInfo.InvariantCulture)} s; only the last strike would land");
+        }
     }
 
     /// <summary>A transition from <paramref name="from"/> to <paramref name="to"/> that the trigger starts.</summary>

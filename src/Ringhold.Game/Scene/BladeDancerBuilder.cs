@@ -42,14 +42,8 @@ public static class BladeDancerBuilder
 
     public static readonly Prefab HitEffectPrefab = new("BladeHit", go =>
     {
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.kind = ParticleKind.Sparks;
-        fx.color = Gold;
-        fx.endColor = new Color(1f, 0.45f, 0.1f, 0f);
-        fx.size = 0.07f;
-        fx.radius = 0.7f;
-        fx.duration = 0.3f;
-        fx.count = 10;
+        Effects.Particle(go, ParticleKind.Sparks, color: Gold, endColor: new Color(1f, 0.45f, 0.1f, 0f),
+            size: 0.07f, radius: 0.7f, duration: 0.3f, count: 10);
     });
 
     /// <summary>Four steel points round a gold hub, spinning flat; the shape of every blade of this hero.</summary>

@@ -132,12 +132,13 @@ public static class CampBuilder
         var border = Ui.Image(node, "Border", Frame).Stretch().Raycast(false).Get<Image>();
         var icon = Ui.Image(node, "Icon", NoIcon).Anchor(UiAnchor.Top).Pos(0f, -56f).Size(120f, 120f).Raycast(false).PreserveAspect()
             .Get<Image>();
+        // The shade hides the icon of a locked talent but not its name and level, which must stay readable.
+        var locked = Ui.Image(node, "Locked", LockedShade, UiTheme.Track).Stretch().Raycast(false);
+        Ui.Text(locked, "Mark", "?", 96, UiTheme.TextSecondary).Stretch().Bold();
         var level = Ui.Text(node, "Level", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -14f)
             .Size(200f, 40f).Bold().Get<Text>();
         var name = Ui.Text(node, "Name", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 18f).Size(208f, 70f)
             .Bold().BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize).Get<Text>();
-        var locked = Ui.Image(node, "Locked", LockedShade, UiTheme.Track).Stretch().Raycast(false);
-        Ui.Text(locked, "Mark", "?", 96, UiTheme.TextSecondary).Stretch().Bold();
 
         var tile = go.AddComponent<TalentUI>();
         tile._backgroundImage = background;

@@ -33,29 +33,12 @@ public static class CypherFistBuilder
     /// <summary>A bright magenta pop with sparks and a small shock ring, facing along the punch.</summary>
     public static readonly Prefab PunchEffectPrefab = new("CypherFistPunch", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = new Color(1f, 0.55f, 0.9f, 1f);
-        flash.endColor = new Color(1f, 0.2f, 0.7f, 0f);
-        flash.size = 1f;
-        flash.radius = 0.7f;
-        flash.duration = 0.28f;
-        var burst = new GameObject("Burst", go.transform).AddComponent<ParticleEffect>();
-        burst.kind = ParticleKind.Burst;
-        burst.color = Glow;
-        burst.endColor = new Color(0.6f, 0.2f, 1f, 0f);
-        burst.size = 0.12f;
-        burst.radius = 0.9f;
-        burst.duration = 0.35f;
-        burst.count = 10;
-        var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = Glow;
-        sparks.endColor = new Color(0.7f, 0.2f, 1f, 0f);
-        sparks.size = 0.08f;
-        sparks.radius = 1f;
-        sparks.duration = 0.4f;
-        sparks.count = 16;
+        Effects.Particle(go, ParticleKind.Flash, color: new Color(1f, 0.55f, 0.9f, 1f), endColor: new Color(1f, 0.2f, 0.7f, 0f),
+            size: 1f, radius: 0.7f, duration: 0.28f);
+        Effects.Particle(new GameObject("Burst", go.transform), ParticleKind.Burst, color: Glow, endColor: new Color(0.6f, 0.2f, 1f, 0f),
+            size: 0.12f, radius: 0.9f, duration: 0.35f, count: 10);
+        Effects.Particle(new GameObject("Sparks", go.transform), ParticleKind.Sparks, color: Glow, endColor: new Color(0.7f, 0.2f, 1f, 0f),
+            size: 0.08f, radius: 1f, duration: 0.4f, count: 16);
         var ring = new GameObject("Shock", go.transform).AddComponent<ParticleEffect>();
         ring.transform.localPosition = new Vector3(0f, -0.65f, 0f);
         ring.kind = ParticleKind.Ring;

@@ -81,22 +81,10 @@ public static class EarthShatterBuilder
             shards[i] = shard.transform;
         }
 
-        var dust = new GameObject("Dust", go.transform).AddComponent<ParticleEffect>();
-        dust.kind = ParticleKind.Puff;
-        dust.color = new Color(0.7f, 0.6f, 0.48f, 0.8f);
-        dust.endColor = new Color(0.6f, 0.5f, 0.4f, 0f);
-        dust.size = 0.3f;
-        dust.radius = 0.6f;
-        dust.duration = 0.5f;
-        dust.count = 8;
-        var chips = new GameObject("Chips", go.transform).AddComponent<ParticleEffect>();
-        chips.kind = ParticleKind.Sparks;
-        chips.color = new Color(1f, 0.6f, 0.25f, 1f);
-        chips.endColor = new Color(0.5f, 0.35f, 0.25f, 0f);
-        chips.size = 0.07f;
-        chips.radius = 0.7f;
-        chips.duration = 0.4f;
-        chips.count = 10;
+        Effects.Particle(new GameObject("Dust", go.transform), ParticleKind.Puff, color: new Color(0.7f, 0.6f, 0.48f, 0.8f), endColor: new Color(0.6f, 0.5f, 0.4f, 0f),
+            size: 0.3f, radius: 0.6f, duration: 0.5f, count: 8);
+        Effects.Particle(new GameObject("Chips", go.transform), ParticleKind.Sparks, color: new Color(1f, 0.6f, 0.25f, 1f), endColor: new Color(0.5f, 0.35f, 0.25f, 0f),
+            size: 0.07f, radius: 0.7f, duration: 0.4f, count: 10);
 
         var crack = go.AddComponent<EarthShatterSpell>();
         crack._interactionLayers = LayerMask.GetMask("Enemy");

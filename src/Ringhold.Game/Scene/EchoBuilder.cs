@@ -31,31 +31,16 @@ public static class EchoBuilder
 
     public static readonly Prefab HitEffectPrefab = new("BoltHit", go =>
     {
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.kind = ParticleKind.Sparks;
-        fx.color = BoltGlow;
-        fx.endColor = new Color(0.3f, 0.8f, 1f, 0f);
-        fx.size = 0.08f;
-        fx.radius = 0.6f;
-        fx.duration = 0.35f;
-        fx.count = 10;
+        Effects.Particle(go, ParticleKind.Sparks, color: BoltGlow, endColor: new Color(0.3f, 0.8f, 1f, 0f),
+            size: 0.08f, radius: 0.6f, duration: 0.35f, count: 10);
     });
 
     public static readonly Prefab ExplosionPrefab = new("BoltExplosion", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = new Color(1f, 0.75f, 0.3f, 1f);
-        flash.endColor = new Color(1f, 0.3f, 0.1f, 0f);
-        flash.size = 0.5f;
-        flash.radius = 0.5f;
-        flash.duration = 0.4f;
-        var ring = new GameObject("Shock", go.transform).AddComponent<ParticleEffect>();
-        ring.kind = ParticleKind.Ring;
-        ring.color = new Color(1f, 0.6f, 0.2f, 0.9f);
-        ring.endColor = new Color(1f, 0.4f, 0.1f, 0f);
-        ring.radius = 0.5f;
-        ring.duration = 0.5f;
+        Effects.Particle(go, ParticleKind.Flash, color: new Color(1f, 0.75f, 0.3f, 1f), endColor: new Color(1f, 0.3f, 0.1f, 0f),
+            size: 0.5f, radius: 0.5f, duration: 0.4f);
+        Effects.Particle(new GameObject("Shock", go.transform), ParticleKind.Ring, color: new Color(1f, 0.6f, 0.2f, 0.9f), endColor: new Color(1f, 0.4f, 0.1f, 0f),
+            radius: 0.5f, duration: 0.5f);
     });
 
     /// <summary>A small glowing bolt that homes or flies straight, sweeping for enemies.</summary>

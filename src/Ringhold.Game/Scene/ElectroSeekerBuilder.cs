@@ -43,40 +43,19 @@ public static class ElectroSeekerBuilder
 
     public static readonly Prefab HitEffectPrefab = new("SeekerHit", go =>
     {
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.kind = ParticleKind.Sparks;
-        fx.color = Volt;
-        fx.endColor = VoltFade;
-        fx.size = 0.07f;
-        fx.radius = 0.5f;
-        fx.duration = 0.3f;
-        fx.count = 8;
+        Effects.Particle(go, ParticleKind.Sparks, color: Volt, endColor: VoltFade,
+            size: 0.07f, radius: 0.5f, duration: 0.3f, count: 8);
     });
 
     /// <summary>A green-white flash with a jagged ring: the explosive arrows' burst, unlike the orange bolt explosion.</summary>
     public static readonly Prefab ExplosionPrefab = new("SeekerExplosion", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = VoltCore;
-        flash.endColor = VoltFade;
-        flash.size = 0.5f;
-        flash.radius = 0.5f;
-        flash.duration = 0.35f;
-        var ring = new GameObject("Shock", go.transform).AddComponent<ParticleEffect>();
-        ring.kind = ParticleKind.Ring;
-        ring.color = new Color(0.4f, 1f, 0.75f, 0.9f);
-        ring.endColor = VoltFade;
-        ring.radius = 0.5f;
-        ring.duration = 0.4f;
-        var sparks = new GameObject("Sparks", go.transform).AddComponent<ParticleEffect>();
-        sparks.kind = ParticleKind.Sparks;
-        sparks.color = VoltCore;
-        sparks.endColor = VoltFade;
-        sparks.size = 0.06f;
-        sparks.radius = 0.9f;
-        sparks.duration = 0.45f;
-        sparks.count = 14;
+        Effects.Particle(go, ParticleKind.Flash, color: VoltCore, endColor: VoltFade,
+            size: 0.5f, radius: 0.5f, duration: 0.35f);
+        Effects.Particle(new GameObject("Shock", go.transform), ParticleKind.Ring, color: new Color(0.4f, 1f, 0.75f, 0.9f), endColor: VoltFade,
+            radius: 0.5f, duration: 0.4f);
+        Effects.Particle(new GameObject("Sparks", go.transform), ParticleKind.Sparks, color: VoltCore, endColor: VoltFade,
+            size: 0.06f, radius: 0.9f, duration: 0.45f, count: 14);
     });
 
     /// <summary>The normal arrow: a thin shaft with a tip and fletching, and a short pale trail.</summary>
@@ -142,14 +121,8 @@ public static class ElectroSeekerBuilder
         glow.color = new Color(0.4f, 1f, 0.75f, 0.35f);
         glow.emissionColor = Volt;
         glow.castShadow = false;
-        var crackle = charge.AddComponent<ParticleEffect>();
-        crackle.kind = ParticleKind.Sparks;
-        crackle.color = VoltCore;
-        crackle.endColor = VoltFade;
-        crackle.size = 0.05f;
-        crackle.radius = 0.3f;
-        crackle.duration = 0.2f;
-        crackle.count = 6;
+        var crackle = Effects.Particle(charge, ParticleKind.Sparks, color: VoltCore, endColor: VoltFade,
+            size: 0.05f, radius: 0.3f, duration: 0.2f, count: 6);
         crackle.loop = true;
         bullet._lightningParticle = charge;
     }

@@ -67,6 +67,17 @@ public static class HeroModels
             else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
                 hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
         }
+
+        // Tech Tinker and Jolt Rod.
+        TechTinkerBuilder.RegisterPool(pool);
+        JoltRodBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == TechTinkerBuilder.Id && content.animations.TryGet(TechTinkerBuilder.Controller, out var tinker))
+                hero.cardPrefab ??= TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity));
+            else if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
+                hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
+        }
     }
 
     public static Prefab EchoPrefab(HeroData data, AnimatorController controller, Color rarity)

@@ -25,10 +25,10 @@ public static class HudBuilder
         var hud = Ui.Node(canvas, "HUD").Stretch();
         var column = Ui.Node(hud, "Column").Add<PortraitColumn>(out _);
 
-        // Top left: the experience multiplier, on a plate so its green reads.
-        var exp = Ui.Image(column, "ExpPlate", "rounded", UiTheme.Panel).Anchor(UiAnchor.TopLeft).Pos(UiTheme.Margin, TopRow)
+        // Top left: the experience multiplier. Its rich-text green is dark, so it sits on a light plate with dark text.
+        var exp = Ui.Image(column, "ExpPlate", "rounded", UiTheme.TrailFill).Anchor(UiAnchor.TopLeft).Pos(UiTheme.Margin, TopRow)
             .Size(250f, 100f).Raycast(false);
-        Ui.Text(exp, "ExpText", "", 40, UiTheme.TextPrimary).Stretch(16f, 0f, 16f, 0f).Bold().Out<Text>(out var expText);
+        Ui.Text(exp, "ExpText", "", 40, UiTheme.TextOnAccent).Stretch(16f, 0f, 16f, 0f).Bold().Out<Text>(out var expText);
 
         // Top centre: wave counter, with the vertical bar at its left edge.
         var wave = Ui.Image(column, "Wave", "rounded", UiTheme.Panel).Anchor(UiAnchor.Top).Pos(0f, TopRow).Size(400f, 150f).Raycast(false);

@@ -40,14 +40,8 @@ public static class ShockBastionBuilder
 
     public static readonly Prefab HitEffectPrefab = new("ShockBoltHit", go =>
     {
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.kind = ParticleKind.Sparks;
-        fx.color = Spark;
-        fx.endColor = new Color(1f, 0.8f, 0.2f, 0f);
-        fx.size = 0.09f;
-        fx.radius = 0.7f;
-        fx.duration = 0.35f;
-        fx.count = 12;
+        Effects.Particle(go, ParticleKind.Sparks, color: Spark, endColor: new Color(1f, 0.8f, 0.2f, 0f),
+            size: 0.09f, radius: 0.7f, duration: 0.35f, count: 12);
     });
 
     /// <summary>A crackling yellow bolt with a short zig of trail.</summary>
@@ -67,14 +61,8 @@ public static class ShockBastionBuilder
         halo.color = new Color(1f, 0.85f, 0.2f, 0.35f);
         halo.emissionColor = Glow;
         halo.castShadow = false;
-        var crackle = new GameObject("Crackle", visual.transform).AddComponent<ParticleEffect>();
-        crackle.kind = ParticleKind.Sparks;
-        crackle.color = Spark;
-        crackle.endColor = new Color(1f, 0.9f, 0.3f, 0f);
-        crackle.size = 0.05f;
-        crackle.radius = 0.25f;
-        crackle.duration = 0.25f;
-        crackle.count = 5;
+        var crackle = Effects.Particle(new GameObject("Crackle", visual.transform), ParticleKind.Sparks, color: Spark, endColor: new Color(1f, 0.9f, 0.3f, 0f),
+            size: 0.05f, radius: 0.25f, duration: 0.25f, count: 5);
         crackle.loop = true;
 
         var trailObject = new GameObject("Trail", go.transform);
@@ -164,13 +152,8 @@ public static class ShockBastionBuilder
         tick.radius = FieldRadius;
         tick.duration = 0.2f;
         tick.loop = true;
-        var arc = new GameObject("Arc", orb.transform).AddComponent<ParticleEffect>();
-        arc.kind = ParticleKind.Beam;
-        arc.color = new Color(1f, 1f, 0.8f, 0.7f);
-        arc.endColor = new Color(1f, 0.85f, 0.2f, 0f);
-        arc.size = 0.08f;
-        arc.radius = 0.7f;
-        arc.duration = 0.2f;
+        var arc = Effects.Particle(new GameObject("Arc", orb.transform), ParticleKind.Beam, color: new Color(1f, 1f, 0.8f, 0.7f), endColor: new Color(1f, 0.85f, 0.2f, 0f),
+            size: 0.08f, radius: 0.7f, duration: 0.2f);
         arc.loop = true;
 
         var waveObject = new GameObject("Wave", go.transform);

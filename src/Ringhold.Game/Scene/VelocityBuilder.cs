@@ -44,45 +44,23 @@ public static class VelocityBuilder
 
     public static readonly Prefab HitEffectPrefab = new("VelocityHit", go =>
     {
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.kind = ParticleKind.Sparks;
-        fx.color = Tracer;
-        fx.endColor = TracerFade;
-        fx.size = 0.06f;
-        fx.radius = 0.45f;
-        fx.duration = 0.25f;
-        fx.count = 7;
+        Effects.Particle(go, ParticleKind.Sparks, color: Tracer, endColor: TracerFade,
+            size: 0.06f, radius: 0.45f, duration: 0.25f, count: 7);
     });
 
     public static readonly Prefab ExplosionPrefab = new("VelocityExplosion", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = TracerCore;
-        flash.endColor = TracerFade;
-        flash.size = 0.45f;
-        flash.radius = 0.5f;
-        flash.duration = 0.3f;
-        var smoke = new GameObject("Smoke", go.transform).AddComponent<ParticleEffect>();
-        smoke.kind = ParticleKind.Puff;
-        smoke.color = new Color(0.45f, 0.42f, 0.4f, 0.7f);
-        smoke.endColor = new Color(0.3f, 0.3f, 0.3f, 0f);
-        smoke.size = 0.25f;
-        smoke.radius = 0.5f;
-        smoke.duration = 0.5f;
-        smoke.count = 6;
+        Effects.Particle(go, ParticleKind.Flash, color: TracerCore, endColor: TracerFade,
+            size: 0.45f, radius: 0.5f, duration: 0.3f);
+        Effects.Particle(new GameObject("Smoke", go.transform), ParticleKind.Puff, color: new Color(0.45f, 0.42f, 0.4f, 0.7f), endColor: new Color(0.3f, 0.3f, 0.3f, 0f),
+            size: 0.25f, radius: 0.5f, duration: 0.5f, count: 6);
     });
 
     /// <summary>A short star of light at the muzzle.</summary>
     public static readonly Prefab MuzzleFlashPrefab = new("VelocityMuzzleFlash", go =>
     {
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.kind = ParticleKind.Flash;
-        flash.color = TracerCore;
-        flash.endColor = new Color(1f, 0.5f, 0.1f, 0f);
-        flash.size = 0.2f;
-        flash.radius = 0.2f;
-        flash.duration = 0.08f;
+        Effects.Particle(go, ParticleKind.Flash, color: TracerCore, endColor: new Color(1f, 0.5f, 0.1f, 0f),
+            size: 0.2f, radius: 0.2f, duration: 0.08f);
     });
 
     /// <summary>A golden tracer with a hot streak behind it.</summary>
