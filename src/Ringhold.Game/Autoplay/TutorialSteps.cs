@@ -6,7 +6,8 @@ namespace Ringhold.Game;
 /// <summary>
 /// The bot as a first-time player: while the tutorial runs it presses what the shown overlay points at, and between
 /// two overlays it closes the result panels a step leaves open (the summon result, the claimed reward). Once the
-/// upgrade has ended the tutorial it closes the hero panel, so the other errands find the footer. It reads only the
+/// upgrade has ended the tutorial it closes the hero panel, so the other errands find the footer; with too little
+/// gold for the upgrade it closes the panel too and leaves the step for a later visit. It reads only the
 /// screen and allocates nothing per frame.
 /// </summary>
 public sealed class TutorialSteps
@@ -34,6 +35,10 @@ public sealed class TutorialSteps
         if (step >= (int)TutorialManager.TutorilState.CompleteTutorial)
             return CloseDetailPanel(ui, out target);
 
+        // An upgrade the gold cannot pay would only say so again and again: another battle brings the gold.
+        if (step == (int)TutorialManager.TutorilState.UpgradeButtonClick && !CanPayUpgrade())
+            return CloseDetailPanel(ui, out target, true);
+
         var overlay = ShownOverlay(step);
         if (overlay != null)
         {
@@ -59,11 +64,11 @@ public sealed class TutorialSteps
             _closePanel = true;
     }
 
-    private bool CloseDetailPanel(UiSystem ui, out GameObject? target)
+    private bool CloseDetailPanel(UiSystem ui, out GameObject? target, bool always = false)
     {
         target = null;
         var panel = CardDetailPanel.Instance;
-        if (!_closePanel || panel == null || !panel.IsPanelActive)
+        if (!(_closePanel || always) || panel == null || !panel.IsPanelActive)
         {
             _closePanel = false;
             return false;
@@ -77,6 +82,19 @@ public sealed class TutorialSteps
         var button = close != null ? close.gameObject : null;
         target = TutorialTargets.Takes(ui, button) ? button : null;
         return true;
+    }
+
+    private static bool CanPayUpgrade()
+    {
+        var design = DesignManager.Instance;
+        var resources = ResourceManager.Instance;
+        var page = PageHero.Instance;
+        if (design == null || resources == null || page == null)
+            return false;
+        foreach (var slot in page.CharacterSlots)
+            if (slot.HeroData != null)
+                return resources.CanBuy(CardDetailPanel.GoldId, design.GetHeroUpgradeCost(slot.slotLevel));
+        return false;
     }
 
     private static TutorialOverlay? ShownOverlay(int step)

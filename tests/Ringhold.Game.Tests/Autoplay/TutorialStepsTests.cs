@@ -84,4 +84,16 @@ public sealed class TutorialStepsTests
         Assert.True(f.log.ContainsPart("Event Level Started: "));
         Assert.False(LevelRewardManager.Instance!._levelRewardPanel!.activeSelf);
     }
+
+    [Fact]
+    public void With_no_gold_for_the_upgrade_the_bot_closes_the_hero_panel_and_goes_to_its_battle()
+    {
+        var f = new GameFixture(before: store => store.SetInt("TutorialStep", 7));
+        var bot = Visit(f, () => true, stop: () => InBattle(f));
+        Assert.True(InBattle(f));
+        // Hero page, card, the panel's close: step 9 waits for the gold of a later visit.
+        Assert.Equal(9, Step(f));
+        Assert.Equal(3, bot.Tutorial.Presses);
+        Assert.Equal(0, f.Store.GetInt("SlotLevel_0"));
+    }
 }
