@@ -19,6 +19,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     internal CypherFist? _cypherFist;
     internal BladeDancer? _bladeDancer;
     internal JoltRod? _joltRod;
+    internal OniMaster? _oniMaster;
 
     protected override void Awake()
     {
@@ -31,6 +32,7 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
         _bladeDancer = GetComponentInParent<BladeDancer>();
         _cypherFist = GetComponentInParent<CypherFist>();
         _joltRod = GetComponentInParent<JoltRod>();
+        _oniMaster = GetComponentInParent<OniMaster>();
     }
 
     public void OnAnimationEvent(string name)
@@ -103,6 +105,12 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
             case "JoltRodHit":
                 JoltRodHit();
                 break;
+            case "OniMasterAttack":
+                OniMasterAttack();
+                break;
+            case "OniMasterAttackEnd":
+                OniMasterAttackEnd();
+                break;
         }
     }
 
@@ -155,4 +163,8 @@ public sealed class AnimationEventHandler : Behaviour, IAnimationEventReceiver
     public void BladeDancerCallBack() => _bladeDancer?.CallBack();
 
     public void JoltRodHit() => _joltRod?.Attack();
+
+    public void OniMasterAttack() => _oniMaster?.Attack();
+
+    public void OniMasterAttackEnd() => _oniMaster?.AttackEnd();
 }

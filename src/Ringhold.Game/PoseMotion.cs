@@ -31,4 +31,6 @@ public enum PoseMotion
     Dash,
     /// <summary>A full turn about the vertical axis each pass, the weapon held out: a spinning dance.</summary>
     Spin,
+    /// <summary>A sword cut: the blade raised high at the side, swept down and across as the body twists through it.</summary>
+    Slash,
 }

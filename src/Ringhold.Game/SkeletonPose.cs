@@ -175,6 +175,23 @@ public sealed class SkeletonPose : Behaviour
                 weaponPitch = -80f;
                 weaponLift = 0.1f;
                 break;
+            case PoseMotion.Slash:
+            {
+                // Wound up until 0.35, the cut through to 0.5 (the impact), held, then back to guard.
+                float cut;
+                if (t < 0.35f)
+                    cut = -MathF.Sin(t / 0.35f * MathF.PI * 0.5f);
+                else if (t < 0.5f)
+                    cut = -1f + 2f * ((t - 0.35f) / 0.15f);
+                else
+                    cut = MathF.Max(0f, 1f - (t - 0.5f) / 0.5f);
+                weaponPitch = cut < 0f ? 110f * cut : 75f * cut;
+                weaponLift = cut < 0f ? -0.15f * cut : 0f;
+                yaw = -40f * cut;
+                pitch = 8f * MathF.Max(cut, 0f);
+                position.Z = 0.08f * MathF.Max(cut, 0f) * _height;
+                break;
+            }
             default:
             {
                 var breathe = MathF.Sin(t * MathF.PI * 2f);

@@ -241,6 +241,6 @@ public sealed class EnemyBaseTests
         Assert.Equal(0f, ui.bossHealthBarSlider.value);
         Assert.False(ui.bossHealthBarParent.activeSelf);
         _f.world.Step(3.1f);
-        Assert.Equal(1, ui.bossRewardsDue);
+        Assert.True(HeroManager.Instance!.BossRewardPanel!.activeSelf);
     }
 }

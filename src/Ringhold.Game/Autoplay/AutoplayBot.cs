@@ -11,7 +11,8 @@ namespace Ringhold.Game;
 /// Plays a battle the way a person would: it only presses what is on screen, through the pointer of the frame's
 /// input (pressed one frame, released the next, at a point where the button really takes the pointer). It starts the
 /// battle from the Campaign page, takes new heroes first, then the best-scoring spell, rerolls a weak deal now and
-/// then, and closes evolve notices. When the battle is won or lost it leaves through the panel's continue button
+/// then, closes evolve notices, takes boss chests and claims their spells, and revives a fallen hero when it can
+/// pay. When the battle is won or lost it leaves through the panel's continue button
 /// and is done once the menu is open again. Called once per frame before the world steps; it allocates nothing per
 /// frame.
 /// </summary>
@@ -41,6 +42,8 @@ public sealed class AutoplayBot : IFrameDriver
     private readonly List<UnitBase> _tracked = new();
     private readonly MetaGameSteps _meta = new();
     private readonly CampSteps _camp = new();
+    private readonly ChestSteps _chest = new();
+    private bool _chestTurn;
     private bool _campTurn;
     private readonly TutorialSteps _tutorial = new();
     private bool _tutorialTurn;
@@ -56,7 +59,7 @@ public sealed class AutoplayBot : IFrameDriver
         _timeoutSeconds = timeoutSeconds;
     }
 
-    /// <summary>Empty while playing; then win or lose (once back in the menu), boss or timeout.</summary>
+    /// <summary>Empty while playing; then win or lose (once back in the menu), or timeout.</summary>
     public string Outcome { get; private set; } = "";
 
     public bool Finished => Outcome.Length > 0;
@@ -75,6 +78,9 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>The first run's presses, led by the tutorial's overlays.</summary>
     public TutorialSteps Tutorial => _tutorial;
+
+    /// <summary>The boss chests and revives of the battle.</summary>
+    public ChestSteps Chest => _chest;
 
     /// <summary>Enemies seen alive that then died.</summary>
     public int Kills { get; private set; }
@@ -150,11 +156,6 @@ public sealed class AutoplayBot : IFrameDriver
             SetResult("win");
         else if (gm != null && gm.gameState == GameState.Lose)
             SetResult("lose");
-        else if (BossRewardDue())
-        {
-            SetResult("boss");
-            Outcome = "boss";
-        }
         if (!Finished && _elapsed >= _timeoutSeconds)
         {
             Outcome = "timeout";
@@ -168,9 +169,6 @@ public sealed class AutoplayBot : IFrameDriver
         _result = result;
         _summary = LiveSummary(result);
     }
-
-    // A boss that is not the level's last has died: its chest would open now.
-    private static bool BossRewardDue() => UIManager.Instance is { } ui && ui.bossRewardsDue > 0;
 
     // Enemies leave the registry when they die; a pooled enemy is seen dead before it is used again.
     private void CountKills()
@@ -207,6 +205,11 @@ public sealed class AutoplayBot : IFrameDriver
         var notice = heroes.SpellUnlockPanel;
         if (notice != null && notice.activeInHierarchy)
             return Clickable(heroes.UnlockButton);
+
+        GameObject? chestStep = null;
+        _chestTurn = _started && _chest.Next(heroes, out chestStep);
+        if (_chestTurn)
+            return chestStep;
 
         var panel = heroes.SpellPanel;
         if (panel != null && panel.activeInHierarchy)
@@ -320,6 +323,8 @@ public sealed class AutoplayBot : IFrameDriver
         Clicks++;
         if (_tutorialTurn)
             _tutorial.Pressed(target);
+        else if (_chestTurn && HeroManager.Instance is { } heroes)
+            _chest.Pressed(heroes, target);
         else if (_campTurn)
             _camp.Pressed(target);
         else if (!_started && !_meta.Done)

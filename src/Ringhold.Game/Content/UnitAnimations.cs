@@ -53,6 +53,8 @@ public static class UnitAnimations
                 CheckTechTinker(content.animations, hero.id);
             else if (hero.id == JoltRodBuilder.Id)
                 CheckJoltRod(content.animations, hero.id);
+            else if (hero.id == OniMasterBuilder.Id)
+                CheckOniMaster(content.animations, hero.id);
         }
     }
 
@@ -183,6 +185,17 @@ public static class UnitAnimations
         RequireEvent(c, file, "BladeDancerCallBack", null, "the blades would never come back");
         // The hero only sets the bool, so the clip that releases the ring must be entered on it.
         RequireTransitionOn(c, file, StateRaising(c, "BladeDancerSpell"), Spell, "the hero would never cast");
+    }
+
+    private static void CheckOniMaster(AnimatorControllerLibrary library, string heroId)
+    {
+        var file = ContentLoader.HeroAnimationsFile;
+        var c = Require(library, file, OniMasterBuilder.Controller, $"the {heroId} hero");
+        var slash = RequireState(c, file, Attack);
+        RequireEvent(c, file, "OniMasterAttack", slash, "the slashes would never land");
+        // Each hop waits for the slash's end; without it the hero would stay a hologram beside its first enemy.
+        RequireEvent(c, file, "OniMasterAttackEnd", slash, "the hops would never go on");
+        RequireState(c, file, OniMaster.IdleState);
     }
 
     /// <summary>A transition that tests <paramref name="parameter"/> and enters <paramref name="into"/> (any state when null).</summary>

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Randomness;
+using Ringhold.Engine.Storage;
+using Ringhold.Engine.Timing;
 using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
 
@@ -16,6 +19,16 @@ namespace Ringhold.Game;
 public sealed class HeroManager : Behaviour
 {
     public const int EvolveWeight = 9;
+    public const int FirstReviveCost = 30;
+    public const float ReviveCostGrowth = 1.5f;
+    public const float SkipUnlockDelay = 0.5f;
+    public const float CountUpDelay = 1f;
+    public const float CountUpDuration = 3f;
+    public const float ShowSpellsAfterCountUp = 1f;
+    public const float ObtainButtonDelay = 0.5f;
+    public const float RewardButtonDelay = 1f;
+    public const float RollingIconStep = 0.1f;
+    private const int ChestDrawKeys = 100;
     private const int OffersPerDeal = 3;
     private const float ClearChosenDelay = 0.5f;
     private const float NextDealDelay = 1f;
@@ -54,6 +67,52 @@ public sealed class HeroManager : Behaviour
     internal Prefab? _heroCardPrefab;
     internal Transform? _heroCardContent;
 
+    // The boss reward chest and the claim panel of its spells.
+    internal GameObject? _heroTransformParent;
+    internal GameObject? _bossRewardPanel;
+    internal CostUI? _bossRewardCostUI;
+    internal Button? _obtainButton;
+    internal Button? _skipBossRewardButton;
+    internal GameObject? _tapToSkipText;
+    internal GameObject[] _spellParent = Array.Empty<GameObject>();
+    internal SpellIcon[] _spellicons = Array.Empty<SpellIcon>();
+    internal GameObject[] _particles = Array.Empty<GameObject>();
+    internal GameObject? _spellRewardPanel;
+    internal SpellCard? _rewardSpellCard;
+    internal Button? _rewardButton;
+
+    // Revive.
+    internal GameObject? _revivePanel;
+    internal readonly List<GameObject> _heroList = new();
+    internal Button? _reviveButton;
+    internal Button? _cancelButton;
+    internal CostUI? _costUI;
+    internal ResourceData? _reviveResourceData;
+    internal ResourceData? _gemResourceData;
+    internal ResourceData? _goldResourceData;
+
+    internal int _currentRewardIndex;
+    internal readonly List<SpellBase> _rewardSpellBases = new();
+    internal Tween? _bossRewardCostTween;
+    internal float _rewardCost;
+    internal int _reviveCost = FirstReviveCost;
+    internal bool _reviveWithGem;
+    internal HeroBase? _reviveHeroBase;
+
+    // The chest's rolling icon: a separate draw it cycles through while the gold counts up.
+    private readonly List<SpellBase> _rollingSpells = new();
+    private int _rollingIndex;
+    private float _rollingTimer;
+    private int _shownRewardCost;
+    private bool _chestPending;
+    private readonly object _chestTimersId = new();
+    private Action? _unlockSkip;
+    private Action? _showObtain;
+    private Action? _showAllAfterCountUp;
+    private Action? _unlockReward;
+    private Action? _countUpStep;
+    private Action? _countUpEnd;
+
     // Draw buffers, reused by every deal.
     private readonly List<HeroData> _heroOffers = new();
     private readonly List<SpellBase> _candidates = new();
@@ -68,9 +127,6 @@ public sealed class HeroManager : Behaviour
     // Openings asked for while a choice is open (two level-ups in one frame): each one follows in turn.
     private readonly Queue<int> _pendingOpenings = new();
 
-    /// <summary>Least layer: the standing hero that enters for a record without a battle object of its own.</summary>
-    public Prefab? standInHeroPrefab;
-
     /// <summary>True from the opening of a choice until its last pick has been resolved.</summary>
     public bool IsChoosing { get; private set; }
 
@@ -84,7 +140,20 @@ public sealed class HeroManager : Behaviour
     public Button? RerollButton => _rerollButton;
     public Button? UnlockButton => _unlockButton;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        _unlockSkip = () =>
+        {
+            _tapToSkipText?.SetActive(true);
+            SetInteractable(_skipBossRewardButton, true);
+        };
+        _showObtain = () => _obtainButton?.gameObject.SetActive(true);
+        _showAllAfterCountUp = ShowRewardSpellAll;
+        _unlockReward = () => SetInteractable(_rewardButton, true);
+        _countUpStep = CountUpStep;
+        _countUpEnd = CountUpEnd;
+    }
 
     protected override void Start()
     {
@@ -106,6 +175,36 @@ public sealed class HeroManager : Behaviour
                 CloseSpellUnlockPanel();
             });
             _unlockButton.interactable = false;
+        }
+        Listen(_cancelButton, CloseHeroRevivePanel);
+        Listen(_reviveButton, ReviveHero);
+        Listen(_skipBossRewardButton, SkipBossRewardAnimation);
+        Listen(_obtainButton, ObtainBossReward);
+        Listen(_rewardButton, ClaimRewardSpell);
+        SetInteractable(_rewardButton, false);
+    }
+
+    private static void Listen(Button? button, Action handler)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() =>
+        {
+            AudioManager.Instance?.Play(SoundType.ButtonClick);
+            handler();
+        });
+    }
+
+    protected override void Update()
+    {
+        // Development aid: O opens the boss reward as if a boss had died.
+        if (Input.GetKeyDown(KeyCode.O))
+            OpenSpellRewardPanel();
+        if (_chestPending && CanOpenChest())
+        {
+            _chestPending = false;
+            OpenSpellRewardPanel();
         }
     }
 
@@ -219,7 +318,7 @@ public sealed class HeroManager : Behaviour
     private void BringHero(HeroData hero)
     {
         var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-        var prefab = hero.cardPrefab ?? standInHeroPrefab;
+        var prefab = hero.cardPrefab;
         if (prefab == null)
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)
@@ -520,6 +619,9 @@ public sealed class HeroManager : Behaviour
             card = new GameObject("HeroCard", transform).AddComponent<HeroCard>();
         if (card == null)
             return null;
+        // Named after its hero, so a script finds each hero's card on the bar.
+        if (heroBase.HeroData != null)
+            card.gameObject.name = heroBase.HeroData.id;
         card.HeroData = heroBase.HeroData;
         _heroDictionary[card] = heroBase;
         return card;
@@ -547,6 +649,340 @@ public sealed class HeroManager : Behaviour
         card = null;
         hero = null;
         return false;
+    }
+
+    // ---- boss reward chest --------------------------------------------------------------------
+
+    public GameObject? BossRewardPanel => _bossRewardPanel;
+    public GameObject? SpellRewardPanel => _spellRewardPanel;
+    public GameObject? RevivePanel => _revivePanel;
+    public Button? ObtainButton => _obtainButton;
+    public Button? SkipButton => _skipBossRewardButton;
+    public Button? RewardButton => _rewardButton;
+    public Button? ReviveConfirmButton => _reviveButton;
+    public Button? CancelReviveButton => _cancelButton;
+    public SpellCard? RewardSpellCard => _rewardSpellCard;
+    public CostUI? BossRewardCostUI => _bossRewardCostUI;
+    public CostUI? ReviveCostUI => _costUI;
+    public IReadOnlyList<SpellBase> RewardSpells => _rewardSpellBases;
+    public IReadOnlyList<GameObject> RewardSlots => _spellParent;
+    public float RewardCost => _rewardCost;
+    public int ReviveCost => _reviveCost;
+    public bool ReviveWithGem => _reviveWithGem;
+    public HeroBase? ReviveHeroBase => _reviveHeroBase;
+    public ResourceData? ReviveResource => _reviveResourceData;
+    public ResourceData? GemResource => _gemResourceData;
+
+    /// <summary>The chest, its claims or the revive panel is open.</summary>
+    public bool IsRewardOrReviveOpen =>
+        (_bossRewardPanel != null && _bossRewardPanel.activeSelf) || (_spellRewardPanel != null && _spellRewardPanel.activeSelf) ||
+        (_revivePanel != null && _revivePanel.activeSelf);
+
+    // Another panel that holds the time would resume it under the chest when it closed: the chest waits for it.
+    private bool CanOpenChest() =>
+        !IsChoosing && (_spellUnlockPanel == null || !_spellUnlockPanel.activeSelf) && (_revivePanel == null || !_revivePanel.activeSelf) &&
+        (UIManager.Instance == null || !UIManager.Instance.IsPaused);
+
+    /// <summary>The boss reward: one or three spells and a gold amount, counted up on the chest panel.</summary>
+    public void OpenSpellRewardPanel()
+    {
+        // One chest at a time; a second one asked for meanwhile (the O key) is ignored.
+        if ((_bossRewardPanel != null && _bossRewardPanel.activeSelf) || (_spellRewardPanel != null && _spellRewardPanel.activeSelf))
+            return;
+        if (!CanOpenChest())
+        {
+            _chestPending = true;
+            return;
+        }
+        SetInteractable(_skipBossRewardButton, false);
+        var n = Rand.Range(0, ChestDrawKeys) < 50 ? 3 : 1;
+        var design = DesignManager.Instance;
+        _rewardCost = (design != null ? design.GetBossRewardCost() : 0f) * n;
+        DrawRewardSpells(n);
+        Log.Info("Count " + n + " Reward Spell Bases Count: " + _rewardSpellBases.Count);
+        OpenBossRewardChestPanel();
+    }
+
+    /// <summary>
+    /// Fills the chest: per draw every candidate gets a key from 0 to 99 and the smallest wins (the earliest on a tie).
+    /// Claimed spells stay candidates; the spell panel's picks have left the pool.
+    /// </summary>
+    private void DrawRewardSpells(int wanted)
+    {
+        _rewardSpellBases.Clear();
+        _candidates.Clear();
+        foreach (var entry in _currentSpellList)
+        {
+            if (entry is not SpellBase spell || _candidates.Contains(spell))
+                continue;
+            if (spell.evolveSpell && (spell.heroData == null || spell.heroData.spellEvolveLevel <= 2))
+                continue;
+            _candidates.Add(spell);
+        }
+        while (_rewardSpellBases.Count < wanted && _rewardSpellBases.Count < _candidates.Count)
+        {
+            SpellBase? best = null;
+            var bestKey = int.MaxValue;
+            foreach (var candidate in _candidates)
+            {
+                var key = Rand.Range(0, ChestDrawKeys);
+                if (key < bestKey)
+                {
+                    bestKey = key;
+                    best = candidate;
+                }
+            }
+            if (best != null && !_rewardSpellBases.Contains(best))
+                _rewardSpellBases.Add(best);
+        }
+    }
+
+    private void OpenBossRewardChestPanel()
+    {
+        GameManager.Instance?.StopTime();
+        _obtainButton?.gameObject.SetActive(false);
+        _tapToSkipText?.SetActive(false);
+        foreach (var slot in _spellParent)
+            slot.SetActive(false);
+        foreach (var glow in _particles)
+            glow.SetActive(false);
+        _bossRewardPanel?.SetActive(true);
+        _shownRewardCost = 0;
+        if (_goldResourceData != null)
+            _bossRewardCostUI?.InitializeReward(_goldResourceData);
+
+        // The rolling icon: the level-up draw, in a random order.
+        DrawSpells(OffersPerDeal);
+        ShuffleByKeys(_chosenSpells);
+        _rollingSpells.Clear();
+        _rollingSpells.AddRange(_chosenSpells);
+        _rollingIndex = 0;
+        _rollingTimer = 0f;
+        if (_spellParent.Length > 0)
+            _spellParent[0].SetActive(true);
+        ShowRollingIcon();
+
+        Tweens.DelayedCall(SkipUnlockDelay, _unlockSkip!, true).SetId(_chestTimersId);
+        _bossRewardCostTween = Tweens.To(() => _shownRewardCost, v => _shownRewardCost = v, Mathf.RoundToInt(_rewardCost), CountUpDuration)
+            .SetEase(Ease.Linear).SetDelay(CountUpDelay).SetUpdate(true).OnUpdate(_countUpStep!).OnComplete(_countUpEnd!).SetId(_chestTimersId);
+    }
+
+    private void CountUpStep()
+    {
+        _bossRewardCostUI?.UpdateRewardCostUI(_shownRewardCost);
+        _rollingTimer += Time.unscaledDeltaTime;
+        if (_rollingTimer < RollingIconStep)
+            return;
+        _rollingTimer = 0f;
+        if (_rollingSpells.Count > 0)
+            _rollingIndex = (_rollingIndex + 1) % _rollingSpells.Count;
+        ShowRollingIcon();
+    }
+
+    private void ShowRollingIcon()
+    {
+        if (_spellicons.Length == 0 || _rollingSpells.Count == 0)
+            return;
+        var spell = _rollingSpells[_rollingIndex % _rollingSpells.Count];
+        _spellicons[0].Show(spell.spellType, spell.evolveSpell);
+    }
+
+    private void CountUpEnd()
+    {
+        _bossRewardCostUI?.UpdateRewardCostUI(_rewardCost);
+        _bossRewardCostTween = null;
+        Tweens.DelayedCall(ShowSpellsAfterCountUp, _showAllAfterCountUp!, true).SetId(_chestTimersId);
+    }
+
+    public void SkipBossRewardAnimation()
+    {
+        // The pending start, the count-up and its end step all go: the spells are shown once, from here.
+        Tweens.Kill(_chestTimersId);
+        _bossRewardCostTween = null;
+        _tapToSkipText?.SetActive(false);
+        SetInteractable(_skipBossRewardButton, false);
+        _shownRewardCost = Mathf.RoundToInt(_rewardCost);
+        _bossRewardCostUI?.UpdateRewardCostUI(_shownRewardCost);
+        ShowRewardSpellAll();
+    }
+
+    private void ShowRewardSpellAll()
+    {
+        SetInteractable(_skipBossRewardButton, false);
+        _tapToSkipText?.SetActive(false);
+        for (var k = 0; k < _rewardSpellBases.Count && k < _spellParent.Length; k++)
+        {
+            var spell = _rewardSpellBases[k];
+            _spellParent[k].SetActive(true);
+            if (k < _particles.Length)
+                _particles[k].SetActive(true);
+            if (k >= _spellicons.Length)
+                continue;
+            var icon = _spellicons[k];
+            icon.Show(spell.spellType, spell.evolveSpell);
+            var t = icon.transform;
+            t.DOKill();
+            t.localScale = System.Numerics.Vector3.One;
+            var pulse = Tweens.Sequence().SetUpdate(true).SetTarget(t);
+            pulse.Append(t.DOScale(1.2f, 0.1f)).Append(t.DOScale(1f, 0.1f));
+        }
+        Tweens.DelayedCall(ObtainButtonDelay, _showObtain!, true).SetId(_chestTimersId);
+    }
+
+    /// <summary>The obtain button: the gold goes to the store, then the spells are claimed one by one.</summary>
+    public void ObtainBossReward()
+    {
+        var amount = Mathf.RoundToInt(_rewardCost);
+        var resources = ResourceManager.Instance;
+        if (resources != null)
+            resources.AddResource(ResourceData.ResourceType.Gold, amount);
+        else
+            _goldResourceData?.AddToCount(amount);
+        CloseBossRewardChestPanel();
+        if (_rewardSpellBases.Count > 0)
+            ShowSpellRewardPanel(_rewardSpellBases[0]);
+        else
+            // Nothing to claim (a pool without spells): the battle goes on at once.
+            CloseSpellRewardPanel();
+    }
+
+    private void CloseBossRewardChestPanel()
+    {
+        Tweens.Kill(_chestTimersId);
+        _rewardCost = 0f;
+        foreach (var slot in _spellParent)
+            slot.SetActive(false);
+        _obtainButton?.gameObject.SetActive(false);
+        _bossRewardPanel?.SetActive(false);
+    }
+
+    public void ShowSpellRewardPanel(SpellBase spellBase)
+    {
+        _spellRewardPanel?.SetActive(true);
+        if (_rewardSpellCard != null)
+        {
+            _rewardSpellCard.gameObject.SetActive(true);
+            _rewardSpellCard.BaseData = spellBase;
+        }
+        Tweens.DelayedCall(RewardButtonDelay, _unlockReward!, true).SetId(_chestTimersId);
+    }
+
+    /// <summary>The reward button: claims the shown spell, then shows the next or closes.</summary>
+    public void ClaimRewardSpell()
+    {
+        if (_currentRewardIndex >= _rewardSpellBases.Count)
+            return;
+        SetInteractable(_rewardButton, false);
+        CollectSpell(_rewardSpellBases[_currentRewardIndex]);
+        _currentRewardIndex += 1;
+        if (_currentRewardIndex < _rewardSpellBases.Count)
+            ShowSpellRewardPanel(_rewardSpellBases[_currentRewardIndex]);
+        else
+            CloseSpellRewardPanel();
+    }
+
+    public void CloseSpellRewardPanel()
+    {
+        if (_unlockedSpells.Count == 0)
+            GameManager.Instance?.ContinueTime();
+        else
+            ShowSpellUnlockPanel(_unlockedSpells[0]);
+        UIManager.Instance?.bossHealthBarParent?.SetActive(false);
+        HeroLevelManager.Instance?.ShowLevelBar();
+        GameManager.Instance?.enemySpawner?.NextWave();
+        Tweens.Kill(_chestTimersId);
+        SetInteractable(_rewardButton, false);
+        _spellRewardPanel?.SetActive(false);
+        if (_rewardSpellCard != null)
+        {
+            _rewardSpellCard.BaseData = null;
+            _rewardSpellCard.gameObject.SetActive(false);
+        }
+        _currentRewardIndex = 0;
+        _rewardSpellBases.Clear();
+    }
+
+    // ---- revive -------------------------------------------------------------------------------
+
+    /// <summary>From a fallen hero's card: the panel that brings it back for a revive item or the battle's gems.</summary>
+    public void OpenHeroRevivePanel(HeroData heroData)
+    {
+        if (_revivePanel == null || _heroTransformParent == null)
+        {
+            // Without the panel nothing could resume the time, so it is not stopped.
+            Log.Error("RevivePanel or HeroTransformParent is not assigned.");
+            return;
+        }
+        GameManager.Instance?.StopTime();
+        FindHero(heroData, out _, out var hero);
+        HandleCharacter(heroData);
+        _reviveHeroBase = hero;
+        _revivePanel.SetActive(true);
+
+        if (_reviveResourceData == null || _reviveResourceData.Count <= 0)
+        {
+            if (_gemResourceData != null)
+                _costUI?.InitializeReviveResourceInGame(_gemResourceData, _reviveCost);
+            SetInteractable(_reviveButton, _gemResourceData != null && _gemResourceData.collectInGame >= _reviveCost);
+            _reviveWithGem = true;
+        }
+        else
+        {
+            _costUI?.InitializeReviveResource(_reviveResourceData, 1);
+            SetInteractable(_reviveButton, true);
+            _reviveWithGem = false;
+        }
+    }
+
+    private void HandleCharacter(HeroData heroData)
+    {
+        foreach (var model in _heroList)
+            model.SetActive(false);
+        var cards = CardManager.Instance;
+        var index = cards != null ? cards.allCardList.IndexOf(heroData) : -1;
+        if (index >= 0 && index < _heroList.Count)
+            _heroList[index].SetActive(true);
+    }
+
+    public void ReviveHero()
+    {
+        if (_reviveHeroBase == null || _reviveResourceData == null)
+        {
+            Log.Error("ReviveHeroBase or ReviveResourceData is not assigned.");
+            return;
+        }
+        if (_reviveWithGem)
+        {
+            if (_gemResourceData != null)
+                _gemResourceData.collectInGame -= _reviveCost;
+            UIManager.Instance?.UpdateInGameResources();
+            _reviveCost = Mathf.RoundToInt(_reviveCost * ReviveCostGrowth);
+        }
+        else
+        {
+            if (ResourceManager.Instance != null)
+                ResourceManager.Instance.SpendResource(_reviveResourceData, 1);
+            else
+                _reviveResourceData.AddToCount(-1);
+            PlayerPrefs.Save();
+        }
+        if (GameManager.Instance != null)
+            GameManager.Instance.currentReviveChance -= 1;
+        _reviveHeroBase.Revive();
+        CloseHeroRevivePanel();
+    }
+
+    public void CloseHeroRevivePanel()
+    {
+        GameManager.Instance?.ContinueTime();
+        _reviveHeroBase = null;
+        _revivePanel?.SetActive(false);
+    }
+
+    private static void SetInteractable(Button? button, bool value)
+    {
+        if (button != null)
+            button.interactable = value;
     }
 
     // ---- widgets ------------------------------------------------------------------------------

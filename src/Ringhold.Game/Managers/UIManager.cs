@@ -111,9 +111,6 @@ public sealed class UIManager : Behaviour
 
     public bool IsPaused => _pause;
 
-    /// <summary>Boss chests due: a boss that was not the level's last died (the chest itself comes later).</summary>
-    public int bossRewardsDue { get; private set; }
-
     public string speedText { get; private set; } = "";
     public string expText { get; private set; } = "";
     public string waveLabel { get; private set; } = "";
@@ -323,9 +320,8 @@ public sealed class UIManager : Behaviour
         var waves = gm?.enemySpawner != null ? gm.enemySpawner.WaveCount : 0;
         if (waves != FinalWaveCount(enemyType))
         {
-            // The boss reward chest opens here once it exists; the next wave starts when it closes.
-            bossRewardsDue++;
-            Log.Info("Boss reward due: " + enemyType);
+            // The next wave starts when the chest's last spell is claimed.
+            HeroManager.Instance?.OpenSpellRewardPanel();
             return;
         }
         if (gm != null)
@@ -394,6 +390,8 @@ public sealed class UIManager : Behaviour
                 if (resource.collectInGame <= 0)
                     continue;
                 resource.AddToCount(resource.collectInGame);
+                // A trace of each grant, so a run's log can be checked against the store it leaves.
+                Log.Info("Level reward: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
                 delay = AddRewardItem(resource, delay);
             }
         }

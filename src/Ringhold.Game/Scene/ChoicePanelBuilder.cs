@@ -79,7 +79,7 @@ public static class ChoicePanelBuilder
     /// icon on it, the star row, the name in heading size and the description in body size. Evolve cards add a
     /// gold ribbon and glow.
     /// </summary>
-    private static SpellCard Card(Transform parent, string name, bool clickable)
+    internal static SpellCard Card(Transform parent, string name, bool clickable)
     {
         var root = Ui.Image(parent, name, "rounded", Color.white).Size(CardWidth, CardHeight).Layout(CardWidth, CardHeight);
         root.Get<Image>().sprite = Sprite.Rounded("card_frame", Color.white, 0.07f);

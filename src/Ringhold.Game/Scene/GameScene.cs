@@ -75,7 +75,6 @@ public static class GameScene
             TalentColors = CampBuilder.TalentColors(),
         });
         var heroManager = Manager<HeroManager>("HeroManager");
-        heroManager.standInHeroPrefab = StandInHeroBuilder.Create();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
         CheatPanelBuilder.Build(menu.column, menu.header);
@@ -85,8 +84,10 @@ public static class GameScene
         BuildCamera(content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
-        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, content).rect.SetAsFirstSibling();
+        HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, heroManager, content).rect.SetAsFirstSibling();
         ChoicePanelBuilder.Build(canvas.transform, heroManager);
+        ChestPanelBuilder.Build(canvas.transform, heroManager, content);
+        RevivePanelBuilder.Build(canvas.transform, heroManager, content);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
         // In front of everything it points at.
         TutorialBuilder.Build(canvas.transform, ui);

@@ -78,6 +78,14 @@ public static class HeroModels
             else if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
                 hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
         }
+
+        // Oni Master.
+        OniMasterBuilder.RegisterPool(pool);
+        foreach (var hero in content.heroes)
+        {
+            if (hero.id == OniMasterBuilder.Id && content.animations.TryGet(OniMasterBuilder.Controller, out var oni))
+                hero.cardPrefab ??= OniMasterBuilder.Create(hero, oni, content.RarityColor(hero.cardRarity));
+        }
     }
 
     public static Prefab EchoPrefab(HeroData data, AnimatorController controller, Color rarity)

@@ -7,8 +7,8 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The battle HUD in a portrait column: experience label top left, the wave plate with its vertical progress bar
-/// and boss markers top centre, pause and speed top right, the level bar under them, and the collected gold and
-/// gems in the band under the arena. Hidden until a battle starts.
+/// and boss markers top centre, pause and speed top right, the level bar under them, and the battle bar with the
+/// collected gold and gems in the band under the arena. Hidden until a battle starts.
 /// </summary>
 public static class HudBuilder
 {
@@ -20,7 +20,7 @@ public static class HudBuilder
     /// <summary>One boss marker: a red badge with horns; its first child, the beaten sign, shows once the boss is down.</summary>
     public static readonly Prefab BossMarkerPrefab = new("BossMarker", BuildMarker) { rootTransform = () => new RectTransform() };
 
-    public static UiNode Build(Transform canvas, UIManager ui, GameManager game, HeroLevelManager level, GameContent content)
+    public static UiNode Build(Transform canvas, UIManager ui, GameManager game, HeroLevelManager level, HeroManager heroes, GameContent content)
     {
         var hud = Ui.Node(canvas, "HUD").Stretch();
         var column = Ui.Node(hud, "Column").Add<PortraitColumn>(out _);
@@ -51,7 +51,8 @@ public static class HudBuilder
 
         LevelBarBuilder.Build(column, level);
 
-        // The band under the arena: what this battle has collected so far.
+        // The band under the arena: the heroes' cards, and under them what this battle has collected so far.
+        BattleBarBuilder.Build(column, heroes);
         ui._coinResourceUI = Counter(column, "GoldCounter", content, ResourceData.ResourceType.Gold, UiTheme.Margin);
         ui._gemResourceUI = Counter(column, "GemCounter", content, ResourceData.ResourceType.Gem, UiTheme.Margin + 250f);
 

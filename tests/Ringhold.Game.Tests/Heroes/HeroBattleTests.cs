@@ -6,6 +6,7 @@ public sealed class HeroBattleTests
     [Theory]
     [InlineData(CypherFistBuilder.Id, typeof(CypherFist))]
     [InlineData(BladeDancerBuilder.Id, typeof(BladeDancer))]
+    [InlineData(OniMasterBuilder.Id, typeof(OniMaster))]
     public void A_fresh_hero_alone_enters_as_itself_and_fights_through_the_first_battlefield_to_its_boss(string id, Type behaviour)
     {
         var content = GameFixture.LoadContent();

@@ -3,7 +3,7 @@ using Ringhold.Engine.Content;
 
 namespace Ringhold.Game.Tests;
 
-/// <summary>Controllers that would leave Cypher Fist or Blade Dancer stuck are refused when the content loads.</summary>
+/// <summary>Controllers that would leave Cypher Fist, Blade Dancer or Oni Master stuck are refused when the content loads.</summary>
 public sealed class HeroControllerCheckTests
 {
     private static string Read(string file) => File.ReadAllText(Path.Combine(ContentLoader.DefaultFolder, file));
@@ -38,6 +38,8 @@ public sealed class HeroControllerCheckTests
         { "no recall", "controller \"BladeDancer\": field \"states\": no state raises \"BladeDancerCallBack\"; the blades would never come back" },
         { "cast never entered", "controller \"BladeDancer\": field \"transitions\": no transition into \"Spell\" on \"Spell\"; the hero would never cast" },
         { "no blade dancer controller", "top level: field \"controllers\": no controller \"BladeDancer\", which the BladeDancer hero play" },
+        { "slash without its end", "controller \"OniMaster\": field \"states\": state \"Attack\" does not raise \"OniMasterAttackEnd\"; the hops would never go on" },
+        { "slash that never plays", "controller \"OniMaster\": field \"states\": state \"Attack\" raises \"OniMasterAttack\" but has speed 0, so it never does; the slashes would never land" },
     };
 
     [Theory]
@@ -74,6 +76,12 @@ public sealed class HeroControllerCheckTests
                 }
                 case "no blade dancer controller":
                     Controller(n, "BladeDancer")["name"] = "BladeDancr";
+                    break;
+                case "slash without its end":
+                    State(Controller(n, "OniMaster"), "Attack")["events"]!.AsArray().RemoveAt(1);
+                    break;
+                case "slash that never plays":
+                    State(Controller(n, "OniMaster"), "Attack")["speed"] = 0;
                     break;
                 default:
                     throw new ArgumentException(fault);

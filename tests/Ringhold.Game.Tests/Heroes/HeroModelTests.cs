@@ -53,6 +53,7 @@ public sealed class HeroModelTests
     [Theory]
     [InlineData(CypherFistBuilder.Id)]
     [InlineData(BladeDancerBuilder.Id)]
+    [InlineData(OniMasterBuilder.Id)]
     public void Every_state_the_model_gives_a_motion_is_a_state_of_its_animator(string id)
     {
         var pose = Pose(id, out _);
@@ -86,6 +87,27 @@ public sealed class HeroModelTests
     }
 
     [Fact]
+    public void The_slash_raises_the_katana_then_cuts_it_down_and_across_as_the_body_twists_through()
+    {
+        var pose = Pose(OniMasterBuilder.Id, out _);
+        var rig = pose._rig!;
+        static float WeaponPitch(Transform t)
+        {
+            var x = t.localRotation.ToEuler().X;
+            return x > 180f ? x - 360f : x;
+        }
+        pose._animator!.Play("Attack", 0.33f);
+        _f.world.StepFrames(1);
+        var raised = (WeaponPitch(pose._weapon!), Yaw(rig));
+        pose._animator.Play("Attack", 0.5f);
+        _f.world.StepFrames(1);
+        var cut = (WeaponPitch(pose._weapon!), Yaw(rig));
+        // Wound up: blade back over the shoulder, body turned one way; at the impact: blade forward and down, turned the other.
+        Assert.True(raised.Item1 < -60f && cut.Item1 > 50f, $"blade {raised.Item1} then {cut.Item1}");
+        Assert.True(raised.Item2 > 25f && cut.Item2 < -25f, $"body {raised.Item2} then {cut.Item2}");
+    }
+
+    [Fact]
     public void The_dancer_spins_a_full_turn_while_her_blades_are_out()
     {
         var pose = Pose(BladeDancerBuilder.Id, out _);
@@ -107,6 +129,7 @@ public sealed class HeroModelTests
     [Theory]
     [InlineData(CypherFistBuilder.Id)]
     [InlineData(BladeDancerBuilder.Id)]
+    [InlineData(OniMasterBuilder.Id)]
     public void A_hit_makes_the_hero_flinch_back_for_a_moment(string id)
     {
         var pose = Pose(id, out var go);
@@ -119,5 +142,19 @@ public sealed class HeroModelTests
         Assert.True(Pitch(pose) < resting - 8f, $"pitch {Pitch(pose)}");
         _f.world.Step(0.4f);
         Assert.InRange(Pitch(pose), resting - 1f, resting + 1f);
+    }
+
+    [Fact]
+    public void Every_hero_record_has_a_battle_template_that_fights_as_that_hero()
+    {
+        Assert.Equal(10, _f.content.heroes.Count);
+        foreach (var data in _f.content.heroes)
+        {
+            Assert.True(data.cardPrefab != null, $"{data.id} has no battle template");
+            var go = _f.world.Scene.Instantiate(data.cardPrefab!, Vector3.Zero, Quaternion.Identity, null);
+            var hero = go.GetComponent<HeroBase>()!;
+            Assert.Equal(data.id, hero.GetType().Name);
+            Assert.Same(data, hero.HeroData);
+        }
     }
 }

@@ -122,7 +122,7 @@ public sealed class BattleHudTests
         f.world.Step(0.1f);
         Assert.Equal(UIManager.BossOrdinal(boss), Ui.activeBossMarkers.Count(m => m.GetChild(0).gameObject.activeSelf));
         Assert.Equal(wins ? GameState.Win : GameState.None, f.Game.gameState);
-        Assert.Equal(wins ? 0 : 1, Ui.bossRewardsDue);
+        Assert.Equal(!wins, HeroManager.Instance!.BossRewardPanel!.activeSelf);
 
         f.world.Step(2.05f);
         Assert.Equal(wins, Ui.WinPanel!.activeInHierarchy);
@@ -200,7 +200,7 @@ public sealed class BattleHudTests
         SetWaves(f, 10);
         Ui.GiveBossReward(EnemyType.Melee1);
         f.world.Step(5.5f);
-        Assert.Equal((GameState.None, 0), (f.Game.gameState, Ui.bossRewardsDue));
+        Assert.Equal((GameState.None, false), (f.Game.gameState, HeroManager.Instance!.BossRewardPanel!.activeSelf));
         Assert.False(Ui.WinPanel!.activeInHierarchy);
     }
 
