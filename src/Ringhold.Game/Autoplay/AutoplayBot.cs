@@ -45,6 +45,8 @@ public sealed class AutoplayBot : IFrameDriver
     private readonly ChestSteps _chest = new();
     private bool _chestTurn;
     private bool _campTurn;
+    private readonly TutorialSteps _tutorial = new();
+    private bool _tutorialTurn;
 
     // The battle's result while the bot leaves through its panel, and the summary taken when it came.
     private string _result = "";
@@ -76,6 +78,9 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>The menu errands before the battle: talents and milestone rewards.</summary>
     public CampSteps Camp => _camp;
+
+    /// <summary>The first run's presses, led by the tutorial's overlays.</summary>
+    public TutorialSteps Tutorial => _tutorial;
 
     /// <summary>The boss chests and revives of the battle.</summary>
     public ChestSteps Chest => _chest;
@@ -192,6 +197,7 @@ public sealed class AutoplayBot : IFrameDriver
     /// <summary>What a person would press now, or nothing.</summary>
     private GameObject? Decide()
     {
+        _tutorialTurn = false;
         if (_result.Length > 0)
             return _leaving ? null : ContinueButton();
 
@@ -215,6 +221,10 @@ public sealed class AutoplayBot : IFrameDriver
 
         if (!_started)
         {
+            // A first run follows the tutorial's overlays before any errand of its own.
+            _tutorialTurn = _tutorial.Next(_world.Ui, out var lead);
+            if (_tutorialTurn)
+                return lead;
             // Milestones and a talent first: the claims bring gold the round below can spend.
             _campTurn = _camp.Next(out var errand);
             if (_campTurn)
@@ -314,7 +324,9 @@ public sealed class AutoplayBot : IFrameDriver
         input.PressMouse(0);
         _releasePending = true;
         Clicks++;
-        if (_chestTurn && HeroManager.Instance is { } heroes)
+        if (_tutorialTurn)
+            _tutorial.Pressed(target);
+        else if (_chestTurn && HeroManager.Instance is { } heroes)
             _chest.Pressed(heroes, target);
         else if (_campTurn)
             _camp.Pressed(target);

@@ -89,6 +89,8 @@ public static class GameScene
         ChestPanelBuilder.Build(canvas.transform, heroManager, content);
         RevivePanelBuilder.Build(canvas.transform, heroManager, content);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
+        // In front of everything it points at.
+        TutorialBuilder.Build(canvas.transform, ui);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

@@ -8,6 +8,8 @@ public sealed class MetaGameStepsTests
     {
         var f = new GameFixture(before: s =>
         {
+            // Past the tutorial, which leads a first run on its own.
+            s.SetInt("TutorialStep", 10);
             s.SetInt("Gold_count", 3000);
             s.SetInt("Gem_count", 300);
             s.SetInt("HeroSummonTicket_count", 10);
@@ -54,7 +56,7 @@ public sealed class MetaGameStepsTests
     [Fact]
     public void With_nothing_to_spend_the_round_ends_at_once_on_the_Campaign_page()
     {
-        var f = new GameFixture();
+        var f = new GameFixture(before: s => s.SetInt("TutorialStep", 10));
         var bot = new AutoplayBot(f.world);
         BotRun.Play(f.world, 0.2, bot);
         Assert.True(bot.MetaSteps.Done);

@@ -124,6 +124,9 @@ public sealed class HeroSummonTests
             s.SetInt("TutorialStep", (int)TutorialManager.TutorilState.SummonHeroClick);
             s.SetInt("Gem_count", 1000);
         });
+        // A scene start takes step 2 back to step 1; opening the summon page brings it to step 2 again.
+        PageManager.Instance!.SelectPage(PageType.Summon);
+        Assert.Equal((int)TutorialManager.TutorilState.SummonHeroClick, f.Store.GetInt("TutorialStep"));
         Summon._summon10XButton!.onClick.Invoke();
         Assert.Equal(new[] { "ShockBastion" }, Summon.OpenedCards.Select(h => h.id));
         Assert.Equal(1000 - Summon.MultiPrice, f.Store.GetInt("Gem_count"));

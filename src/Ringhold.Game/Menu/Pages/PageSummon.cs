@@ -375,9 +375,8 @@ public sealed class PageSummon : PageBase
 
     private void OnClose()
     {
-        var tutorial = TutorialManager.Instance;
-        if (tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialState == TutorialManager.TutorilState.OpenCampaignPage)
-            UIManager.Instance?.ShowTutorial(tutorial.CurrentTutorialStep);
+        if (TutorialManager.IsAt(TutorialManager.TutorilState.OpenCampaignPage))
+            TutorialManager.Instance!.ShowTutorialImmediate();
         CloseSummonPanel();
     }
 

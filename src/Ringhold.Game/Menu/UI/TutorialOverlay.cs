@@ -1,0 +1,151 @@
+using System.Numerics;
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Timing;
+using Ringhold.Engine.UI;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// One tutorial step's overlay: the screen dimmed all round the control to press, a ring on that control, an arrow
+/// bobbing at it and one line saying what to do. It follows the control every frame (pages switch, the window is
+/// resized) and only dims: nothing of it takes the pointer, so the control under the hole, and everything else,
+/// still answers. While none of the step's controls is on screen it draws nothing.
+/// </summary>
+public sealed class TutorialOverlay : Behaviour
+{
+    /// <summary>Space kept between the control and the ring, and between the ring and the arrow.</summary>
+    public const float HolePadding = 14f;
+    public const float PointerSize = 96f;
+    public const float PlateHeight = 112f;
+    public const float PlateMaxWidth = 900f;
+    private const float BobHeight = 14f;
+    private const float BobSpeed = 6f;
+
+    /// <summary>Room the arrow and the line take beside the control.</summary>
+    private const float CalloutHeight = HolePadding + PointerSize + BobHeight + HolePadding + PlateHeight;
+
+    public int step;
+
+    /// <summary>Left, right, bottom and top of the hole.</summary>
+    internal RectTransform[] _scrim = Array.Empty<RectTransform>();
+    internal RectTransform? _highlight;
+    internal RectTransform? _pointerDown;
+    internal RectTransform? _pointerUp;
+    internal RectTransform? _plate;
+    internal Text? _text;
+    internal Canvas? _canvas;
+
+    /// <summary>The control pointed at as of the last frame, or null.</summary>
+    public GameObject? Target { get; private set; }
+
+    /// <summary>The line shown as of the last frame.</summary>
+    public string Line => _text?.text ?? "";
+
+    protected override void OnEnable() => Follow();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (_canvas == null)
+            return;
+        var target = TutorialTargets.Find(step, gameObject.scene.world.Ui, out var line);
+        Target = target;
+        if (_text != null && _text.text != line)
+            _text.text = line;
+        var s = _canvas.scaleFactor > 0f ? _canvas.scaleFactor : 1f;
+        var screen = _canvas.rectTransform.sizeDelta;
+        if (target?.transform is RectTransform rt)
+        {
+            var r = rt.screenRect;
+            var hole = Rect.MinMaxRect(r.xMin / s - HolePadding, r.yMin / s - HolePadding, r.xMax / s + HolePadding, r.yMax / s + HolePadding);
+            PointAt(hole, screen);
+        }
+        else
+        {
+            // Nothing of the step is on screen (a battle, a panel still fading): the overlay draws nothing meanwhile.
+            for (var i = 0; i < _scrim.Length; i++)
+                Place(_scrim, i, 0f, 0f, 0f, 0f);
+            SetActive(_highlight, false);
+            SetActive(_pointerDown, false);
+            SetActive(_pointerUp, false);
+            SetActive(_plate, false);
+        }
+    }
+
+    private void PointAt(Rect hole, Vector2 screen)
+    {
+        var xMin = Math.Clamp(hole.xMin, 0f, screen.X);
+        var xMax = Math.Clamp(hole.xMax, xMin, screen.X);
+        var yMin = Math.Clamp(hole.yMin, 0f, screen.Y);
+        var yMax = Math.Clamp(hole.yMax, yMin, screen.Y);
+        Place(_scrim, 0, 0f, 0f, xMin, screen.Y);
+        Place(_scrim, 1, xMax, 0f, screen.X - xMax, screen.Y);
+        Place(_scrim, 2, xMin, 0f, xMax - xMin, yMin);
+        Place(_scrim, 3, xMin, yMax, xMax - xMin, screen.Y - yMax);
+        SetActive(_plate, true);
+        if (_highlight != null)
+        {
+            SetActive(_highlight, true);
+            Set(_highlight, hole.x, hole.y, hole.width, hole.height);
+        }
+
+        // The arrow and the line go under the control, where they hide least of what it is about (a reward sits above
+        // its claim button); above it only when the screen ends too soon below.
+        var bob = BobHeight * (0.5f + 0.5f * MathF.Sin(Time.unscaledTime * BobSpeed));
+        var centreX = hole.center.X;
+        var above = hole.yMin - CalloutHeight < UiTheme.Margin;
+        SetActive(_pointerDown, above);
+        SetActive(_pointerUp, !above);
+        if (above)
+        {
+            var y = hole.yMax + HolePadding + bob;
+            if (_pointerDown != null)
+                Set(_pointerDown, centreX - PointerSize * 0.5f, y, PointerSize, PointerSize);
+            PlacePlate(centreX, hole.yMax + HolePadding + PointerSize + BobHeight + HolePadding + PlateHeight * 0.5f, screen);
+        }
+        else
+        {
+            var y = hole.yMin - HolePadding - PointerSize - bob;
+            if (_pointerUp != null)
+                Set(_pointerUp, centreX - PointerSize * 0.5f, y, PointerSize, PointerSize);
+            PlacePlate(centreX, hole.yMin - HolePadding - PointerSize - BobHeight - HolePadding - PlateHeight * 0.5f, screen);
+        }
+    }
+
+    // Kept whole on screen, with the safe margin, however close to an edge the control sits.
+    private void PlacePlate(float centreX, float centreY, Vector2 screen)
+    {
+        if (_plate == null)
+            return;
+        // No wider than the portrait column the menu stands in.
+        var column = MathF.Min(screen.X, screen.Y * UiTheme.ReferenceWidth / UiTheme.ReferenceHeight);
+        var width = MathF.Min(PlateMaxWidth, MathF.Max(0f, column - 2f * UiTheme.Margin));
+        var x = Math.Clamp(centreX - width * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.X - UiTheme.Margin - width));
+        var y = Math.Clamp(centreY - PlateHeight * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.Y - UiTheme.Margin - PlateHeight));
+        Set(_plate, x, y, width, PlateHeight);
+    }
+
+    private static void Place(RectTransform[] pieces, int index, float x, float y, float width, float height)
+    {
+        if (index < pieces.Length)
+            Set(pieces[index], x, y, width, height);
+    }
+
+    // Every piece hangs from the bottom-left corner of the full-screen container, in canvas units.
+    private static void Set(RectTransform rect, float x, float y, float width, float height)
+    {
+        var position = new Vector2(x, y);
+        var size = new Vector2(MathF.Max(0f, width), MathF.Max(0f, height));
+        if (rect.anchoredPosition != position)
+            rect.anchoredPosition = position;
+        if (rect.sizeDelta != size)
+            rect.sizeDelta = size;
+    }
+
+    private static void SetActive(RectTransform? rect, bool active)
+    {
+        if (rect != null && rect.gameObject.activeSelf != active)
+            rect.gameObject.SetActive(active);
+    }
+}
