@@ -37,8 +37,11 @@ public sealed class AutoplayCampaignTests
             Assert.Contains($" outcome={r.Outcome} formation=", r.SummaryLine);
             Assert.EndsWith(" gold=" + r.Gold.ToString(CultureInfo.InvariantCulture), r.SummaryLine);
             Assert.InRange(r.GameSeconds, 30.0, 1800.0);
+            // Every hero that dealt damage stood on the formation; the largest share comes first.
             Assert.NotEmpty(r.Damage);
-            Assert.Equal("Echo", r.Damage[0].heroId);
+            var formation = r.SummaryLine.Split(" formation=")[1].Split(' ')[0].Split(',');
+            Assert.All(r.Damage, d => Assert.Contains(d.heroId, formation));
+            Assert.Equal(r.Damage.OrderByDescending(d => d.damage), r.Damage);
         }
         // The last line was taken in the menu after the last credit: its gold is what the store holds.
         Assert.Equal(f.Store.GetInt("Gold_count"), results[2].Gold);
