@@ -185,7 +185,7 @@ public static class BalanceReport
             c.RightAligned();
         foreach (var r in rows)
         {
-            table.AddRow(Markup.Escape($"{r.Battlefield} {r.Name}"), N(r.Runs), Percent(r.WinRate), Outcomes(r.Wins, r.Runs, r.Bosses, r.Timeouts),
+            table.AddRow(Markup.Escape($"{r.Battlefield} {r.Name}"), N(r.Runs), Percent(r.WinRate), Outcomes(r.Wins, r.Runs, r.Timeouts),
                 $"{F1(r.MeanWave)}/{r.WaveCount}", N(r.LowestWave), F1(r.MeanMinutes), F1(r.MeanTeamLevel), Markup.Escape(Shares(r.DamageShares)));
         }
         table.Caption(string.Create(CultureInfo.InvariantCulture, $"{battles} battles in {wall:F1} s of wall time on {threads} threads"));
@@ -197,7 +197,7 @@ public static class BalanceReport
         foreach (var r in rows)
         {
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"balance: battlefield={r.Battlefield} name=\"{r.Name}\" runs={r.Runs} win_rate={Percent(r.WinRate)} wins={r.Wins} bosses={r.Bosses} timeouts={r.Timeouts} wave_mean={F1(r.MeanWave)} wave_lowest={r.LowestWave} waves={r.WaveCount} minutes_mean={r.MeanMinutes:F2} team_level_mean={F1(r.MeanTeamLevel)} damage={SharesPlain(r.DamageShares)}"));
+                $"balance: battlefield={r.Battlefield} name=\"{r.Name}\" runs={r.Runs} win_rate={Percent(r.WinRate)} wins={r.Wins} timeouts={r.Timeouts} wave_mean={F1(r.MeanWave)} wave_lowest={r.LowestWave} waves={r.WaveCount} minutes_mean={r.MeanMinutes:F2} team_level_mean={F1(r.MeanTeamLevel)} damage={SharesPlain(r.DamageShares)}"));
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"balance: formation={formation.Replace(' ', '_')} battles={battles} threads={threads} wall_seconds={wall:F1}"));
@@ -249,11 +249,9 @@ public static class BalanceReport
     private static string F1(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
     private static string Percent(double v) => (v * 100).ToString("F0", CultureInfo.InvariantCulture) + "%";
 
-    private static string Outcomes(int wins, int runs, int bosses, int timeouts)
+    private static string Outcomes(int wins, int runs, int timeouts)
     {
-        var text = $"{wins} won, {runs - wins - bosses - timeouts} lost";
-        if (bosses > 0)
-            text += $", {bosses} at a boss reward";
+        var text = $"{wins} won, {runs - wins - timeouts} lost";
         if (timeouts > 0)
             text += $", {timeouts} timed out";
         return text;

@@ -10,8 +10,6 @@ public sealed class BattlefieldRow
     public int Runs { get; init; }
     public int Wins { get; init; }
 
-    /// <summary>Battles that got past a boss that was not the last and stopped at its reward.</summary>
-    public int Bosses { get; init; }
     public int Timeouts { get; init; }
     public double WinRate => Runs > 0 ? (double)Wins / Runs : 0;
     public double MeanWave { get; init; }
@@ -43,7 +41,6 @@ public sealed class BattlefieldRow
             Name = name,
             Runs = n,
             Wins = battles.Count(b => b.Won),
-            Bosses = battles.Count(b => b.Outcome == "boss"),
             Timeouts = battles.Count(b => b.Outcome == "timeout"),
             MeanWave = n > 0 ? battles.Average(b => b.Wave) : 0,
             LowestWave = n > 0 ? battles.Min(b => b.Wave) : 0,

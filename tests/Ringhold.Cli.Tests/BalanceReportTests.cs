@@ -35,11 +35,11 @@ public sealed class BalanceReportTests
         {
             Battle(0, "win", wave: 10, damage: new[] { ("Echo", 300f), ("Velocity", 100f) }),
             Battle(0, "lose", wave: 6, damage: new[] { ("Echo", 50f) }),
-            Battle(0, "boss", wave: 10, damage: Array.Empty<(string, float)>()),
+            Battle(0, "timeout", wave: 10, damage: Array.Empty<(string, float)>()),
         };
         var row = BattlefieldRow.Of(0, "Green Meadow", battles);
 
-        Assert.Equal((3, 1, 1, 6), (row.Runs, row.Wins, row.Bosses, row.LowestWave));
+        Assert.Equal((3, 1, 1, 6), (row.Runs, row.Wins, row.Timeouts, row.LowestWave));
         Assert.Equal(26.0 / 3, row.MeanWave, 9);
         // Echo: 75 % and 100 %, and a battle with no damage counts as none for anyone.
         Assert.Equal(new[] { "Echo", "Velocity" }, row.DamageShares.Select(s => s.heroId));
