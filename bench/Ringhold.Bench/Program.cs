@@ -14,12 +14,14 @@ public static class Program
             case "autoplay":
                 AutoplayBench.Run();
                 return 0;
+            case "balance":
+                return BalanceReport.Run(args.Skip(1).ToArray());
             case "all":
                 PhysicsNavigationBench.RunAll();
                 AutoplayBench.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, autoplay, all.");
+                Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, autoplay, balance, all.");
                 return 2;
         }
     }

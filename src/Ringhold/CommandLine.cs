@@ -56,6 +56,7 @@ public static class CommandLine
             ContentDir = result.GetValue<string?>("--content-dir"),
             ScriptPath = result.GetValue<string?>("--script"),
             Autoplay = result.GetValue<bool>("--autoplay"),
+            Battles = result.GetValue<int?>("--battles"),
             Speed = result.GetValue<double?>("--speed"),
             Demo = result.GetValue<bool>("--demo"),
             DemoAgents = result.GetValue<int?>("--demo-agents"),
@@ -91,6 +92,8 @@ public static class CommandLine
     {
         if (o.ScreenshotFrame != null && o.ScreenshotPath == null)
             return "--at-frame needs --screenshot";
+        if (o.Battles != null && !o.Autoplay)
+            return "--battles needs --autoplay";
         if (o.DemoAgents != null && !o.Demo)
             return "--demo-agents needs --demo";
         if (o.ScreenshotPath != null && o.Headless)
@@ -122,7 +125,8 @@ public static class CommandLine
         root.Add(Flag("--stats", "At exit print one line: frames, seconds, mean fps, 99th percentile frame time, bytes allocated per frame."));
         root.Add(Text("--content-dir", "DIR", "a folder", "Read the game data (*.json) from DIR instead of the copy next to the program."));
         root.Add(Text("--script", "FILE", "a file name", "Drive the game with an automation script. Not with --autoplay."));
-        root.Add(Flag("--autoplay", "Let the bot play one battle and print its summary line. Not with --script, --demo or --gallery."));
+        root.Add(Flag("--autoplay", "Let the bot play one battle (or --battles N in a row) and print a summary line for each. Not with --script, --demo or --gallery."));
+        root.Add(Count("--battles", "N", 1, "Battles the bot plays in a row, each from the menu the last one returned to, progress kept (default 1). Needs --autoplay."));
         root.Add(Number("--speed", "X", true, "Accepted and ignored: headless runs already go as fast as the machine allows."));
         root.Add(Flag("--demo", "Show the engine showcase scene instead of the game. Not with --gallery."));
         root.Add(Count("--demo-agents", "N", 1, $"Walking agents in the showcase, 1 to {LaunchOptions.MaxDemoAgents} (default {LaunchOptions.DefaultDemoAgents}). Needs --demo.",

@@ -28,6 +28,9 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; set; }
     public bool Autoplay { get; set; }
 
+    /// <summary>Battles the bot plays in a row; null for one.</summary>
+    public int? Battles { get; set; }
+
     /// <summary>Accepted and ignored: headless frames already go as fast as the machine allows.</summary>
     public double? Speed { get; set; }
 

@@ -126,17 +126,19 @@ public static class Program
         {
             world.Log.Info($"Ringhold starting {(options.Headless ? "headless" : "in a window")}: seed {seed}, data folder {folder}");
             var runner = script == null ? null : new ScriptRunner(script, world, capture!, Console.Out, Console.Error);
-            var bot = options.Autoplay ? new AutoplayBot(world) : null;
+            // Each battle's line goes out as soon as the menu is back, so a long campaign shows its progress.
+            var campaign = options.Autoplay
+                ? new AutoplayCampaign(world, options.Battles ?? 1, battle => Console.Out.WriteLine(battle.SummaryLine))
+                : null;
             IHostBackend backend = options.Headless ? new HeadlessHostBackend() : new WindowHostBackend();
-            var host = new Host(world, backend, options, stats, runner != null ? runner : bot, screenshotPath);
+            var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath);
             exitCode = host.Run();
             if (runner is { Finished: false, Failure: null, Current: { } step })
                 Console.Error.WriteLine($"script: the run ended before the script did ({host.EndText()}), at line {step.line}: {step.text}");
-            if (bot != null && (host.End != RunEnd.Failed || host.Frames > 0))
+            if (campaign is { Finished: false } && (host.End != RunEnd.Failed || host.Frames > 0))
             {
-                Console.Out.WriteLine(bot.SummaryLine());
-                if (!bot.Finished)
-                    Console.Error.WriteLine($"autoplay: stopped before the battle had an outcome: {host.EndText()}");
+                Console.Out.WriteLine(campaign.StoppedLine());
+                Console.Error.WriteLine($"autoplay: stopped before the battle had an outcome: {host.EndText()}");
             }
             world.Store.FlushIfDirty();
             world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");

@@ -22,6 +22,8 @@ public sealed class CommandLineTests
 
         var flags = CommandLine.Parse(new[] { "--headless", "--autoplay" }, out _)!;
         Assert.True(flags.Headless && flags.Autoplay && flags.Unbounded);
+        Assert.Null(flags.Battles);
+        Assert.Equal(3, CommandLine.Parse(new[] { "--autoplay", "--battles", "3" }, out _)!.Battles);
         Assert.Equal((540, 960), (flags.WindowWidth, flags.WindowHeight));
         Assert.True(CommandLine.Parse(new[] { "--gallery" }, out _)!.Gallery);
         Assert.Equal(new[] { "Echo", "JoltRod" }, CommandLine.Parse(new[] { "--formation", "Echo, JoltRod" }, out _)!.Formation);
@@ -49,6 +51,8 @@ public sealed class CommandLineTests
     [InlineData("--demo --gallery", "--demo and --gallery each choose the scene, so only one of them can be given")]
     [InlineData("--autoplay --script s.txt", "--autoplay and --script both drive the game, so only one of them can be given")]
     [InlineData("--autoplay --gallery", "--autoplay plays the game, so it cannot be used with --gallery")]
+    [InlineData("--battles 3", "--battles needs --autoplay")]
+    [InlineData("--autoplay --battles 0", "--battles needs a whole number of at least 1, got '0'")]
     [InlineData("--formation Echo,,Velocity", "--formation needs hero ids separated by commas, such as Echo,BladeDancer, got 'Echo,,Velocity'")]
     [InlineData("--formation a,b,c,d,e,f", "--formation takes at most 5 heroes, got 6")]
     [InlineData("--formation Echo,Velocity,Echo", "--formation names Echo twice; a hero stands on one slot")]

@@ -102,6 +102,25 @@ public sealed class HostTests
         Assert.Equal("--seconds 10 ran out", host.EndText());
     }
 
+    [Fact]
+    public void A_campaign_stopped_by_seconds_gives_the_running_battle_a_stopped_line_with_formation_and_gold()
+    {
+        var world = new World(new WorldOptions { seed = 1, storeBackend = new MemoryStoreBackend(), logSinks = new[] { _log } });
+        var content = ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+        world.SetSceneBuilder(GameScene.Builder(content));
+        world.Scene.Build(() => GameScene.Build(world.Scene, content));
+        var played = 0;
+        var campaign = new AutoplayCampaign(world, 3, _ => played++);
+        var options = CommandLine.Parse(new[] { "--headless", "--autoplay", "--battles", "3", "--seconds", "10" }, out _)!;
+        var host = new Host(world, new HeadlessHostBackend(), options, new FrameStats(), campaign);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal(RunEnd.Seconds, host.End);
+        Assert.False(campaign.Finished);
+        Assert.Equal(0, played);
+        Assert.EndsWith(" outcome=stopped formation=Echo,-,-,-,- gold=0", campaign.StoppedLine());
+    }
+
     [Theory]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5" }, null, 5, RunEnd.Screenshot)]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5", "--frames", "20" }, null, 20, RunEnd.Frames)]

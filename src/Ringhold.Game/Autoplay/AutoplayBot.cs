@@ -64,6 +64,9 @@ public sealed class AutoplayBot : IFrameDriver
 
     public bool Finished => Outcome.Length > 0;
 
+    /// <summary>True once the bot has pressed the start button.</summary>
+    public bool Started => _started;
+
     /// <summary>0 once the battle has an outcome; 1 when the bot gave up waiting for one.</summary>
     public int ExitCode => Outcome == "timeout" ? 1 : 0;
     public int Clicks { get; private set; }

@@ -1,4 +1,5 @@
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Storage;
 using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
@@ -53,10 +54,22 @@ public sealed class MetaGameSteps
             {
                 if (ids.Length > 0)
                     ids.Append(',');
-                ids.Append(slot.HeroData?.id ?? "-");
+                ids.Append(StoredHero(slot)?.id ?? "-");
             }
         var gold = ResourceManager.Instance != null ? (int)ResourceManager.Instance.GetResourceCount(CardDetailPanel.GoldId) : 0;
         return "formation=" + ids + " gold=" + gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The hero a slot holds by the store. A slot reads the store when its page first opens, so right after a reload
+    /// only the scene's starting hero is on it; the store is already right.
+    /// </summary>
+    public static HeroData? StoredHero(CharacterSlot slot)
+    {
+        if (!PlayerPrefs.HasKey("SlotCharacterId_" + slot.SlotIndex))
+            return slot.HeroData;
+        var id = slot.slotCharacterId;
+        return id.Length == 0 ? null : CardManager.Instance?.FindHero(id) ?? slot.HeroData;
     }
 
     /// <summary>Counts a press of what <see cref="Next"/> named; the round ends at the press cap.</summary>

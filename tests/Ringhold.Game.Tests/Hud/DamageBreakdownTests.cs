@@ -3,15 +3,17 @@ namespace Ringhold.Game.Tests;
 [Collection("World")]
 public sealed class DamageBreakdownTests
 {
-    [Fact]
-    public void Shares_add_up_to_the_health_enemies_lost_in_a_played_battle()
+    [Theory]
+    // Three heroes of different kinds: bolts and orbs, arrows, fields; then strikes with lightning orbs and turrets.
+    [InlineData("Echo", "ElectroSeeker", "ShockBastion")]
+    [InlineData("JoltRod", "TechTinker", "Echo")]
+    public void Shares_add_up_to_the_health_enemies_lost_in_a_played_battle(string first, string second, string third)
     {
-        // Three heroes of different kinds: bolts and orbs, arrows, fields.
         var f = new GameFixture(before: store =>
         {
-            store.SetString("SlotCharacterId_0", "Echo");
-            store.SetString("SlotCharacterId_1", ElectroSeekerBuilder.HeroId);
-            store.SetString("SlotCharacterId_2", ShockBastionBuilder.HeroId);
+            store.SetString("SlotCharacterId_0", first);
+            store.SetString("SlotCharacterId_1", second);
+            store.SetString("SlotCharacterId_2", third);
         });
         f.Game.StartGame();
         var spawner = f.Game.enemySpawner!;

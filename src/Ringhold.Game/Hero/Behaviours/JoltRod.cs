@@ -284,17 +284,15 @@ public sealed class JoltRod : HeroBase
         {
             var side = OrbOffset * Vector3.Cross(Vectors.up, d);
             var at = target.transform.position;
-            Pool.Instance.InstantiatePoolItem(_orbPrefab, at + side, Quaternion.Identity, null)?.GetComponent<JoltRodOrb>()
-                ?.Initialize(side, OrbDamageShare * _totalDamage);
-            Pool.Instance.InstantiatePoolItem(_orbPrefab, at - side, Quaternion.Identity, null)?.GetComponent<JoltRodOrb>()
-                ?.Initialize(-side, OrbDamageShare * _totalDamage);
+            SpawnOrb(at + side, side);
+            SpawnOrb(at - side, -side);
         }
         if (_knockBack)
             target.KnockBack(d, _knockBackForce);
         var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
         if (_stunChance > 0f && _stunChance >= Rand.Range(0, 100))
             target.Stun(StunTime);
-        target.TakeDamage(damage, crit);
+        target.TakeDamageFrom(_heroData, damage, crit);
         // Along the strike: the hero's own object never turns, only its model does.
         target.KnockBack(d, StrikeKnockBack);
     }
@@ -322,5 +320,15 @@ public sealed class JoltRod : HeroBase
         ShowModel(true);
         _weaponVisual?.SetActive(true);
         _lightningTrail?.SetActive(false);
+    }
+
+    private void SpawnOrb(Vector3 at, Vector3 direction)
+    {
+        var orb = _orbPrefab != null ? Pool.Instance?.InstantiatePoolItem(_orbPrefab, at, Quaternion.Identity, null)?.GetComponent<JoltRodOrb>() : null;
+        if (orb == null)
+            return;
+        orb.Initialize(direction, OrbDamageShare * _totalDamage);
+        // The orbs' hits count toward this hero's damage.
+        orb.source = _heroData;
     }
 }

@@ -82,8 +82,11 @@ public sealed class TechTinker : HeroBase
         {
             var d = Vector3.Transform(f, Vectors.Euler(0f, 360f / _bulletCount * i, 0f)).Normalized();
             var copy = pool.InstantiatePoolItem(_turretPrefab, p + TurretRadius * d, Vectors.LookRotation(d), null);
-            copy?.GetComponent<TechTinkerTurret>()?.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown,
-                _stunChance, _ricochet, _critChance, _critDamage);
+            var turret = copy?.GetComponent<TechTinkerTurret>();
+            if (turret == null)
+                continue;
+            turret.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown, _stunChance, _ricochet, _critChance, _critDamage);
+            turret.source = _heroData;
         }
     }
 }

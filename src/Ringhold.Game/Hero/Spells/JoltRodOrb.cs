@@ -23,6 +23,9 @@ public sealed class JoltRodOrb : Behaviour, ITriggerHandler
     internal Transform? _orbParent;
     internal Vector3 _direction;
     internal float _damage;
+
+    /// <summary>The hero whose orb this is, for the damage breakdown.</summary>
+    public HeroData? source;
     internal readonly Dictionary<UnitBase, float> _damageDic = new();
     internal bool _isInitialized;
 
@@ -91,7 +94,7 @@ public sealed class JoltRodOrb : Behaviour, ITriggerHandler
             if (now - _damageDic[unit] >= _attackRate)
             {
                 _damageDic[unit] = now;
-                unit.TakeDamage(_damage, false);
+                unit.TakeDamageFrom(source, _damage, false);
             }
         }
         _touching.Clear();
@@ -111,7 +114,7 @@ public sealed class JoltRodOrb : Behaviour, ITriggerHandler
         if (unit == null || unit.isDead || _damageDic.ContainsKey(unit))
             return;
         _damageDic[unit] = Time.time;
-        unit.TakeDamage(_damage, false);
+        unit.TakeDamageFrom(source, _damage, false);
     }
 
     public void OnTriggerExit(Collider other)

@@ -44,6 +44,9 @@ public sealed class TechTinkerTurret : UnitBase
     internal float _critChance;
     internal float _critDamage;
 
+    /// <summary>The hero who built this turret: its shots count toward that hero's damage.</summary>
+    public HeroData? source;
+
     // A bullet keeps its record and writes its bounces into it, so each shot in flight has its own; a record is
     // taken again once the bullet it went with has landed or been handed to another shot.
     private readonly BulletProperties[] _shotRecords = new BulletProperties[ShotRecords];
@@ -207,6 +210,7 @@ public sealed class TechTinkerTurret : UnitBase
             record.damage = _damage;
             record.critChance = _critChance;
             record.critDamage = _critDamage;
+            record.source = source;
             bullet.Init(record);
         }
         if (_muzzleParticle != null)
