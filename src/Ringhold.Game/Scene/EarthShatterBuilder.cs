@@ -107,17 +107,7 @@ public static class EarthShatterBuilder
         var shade = identity * 0.7f + Color.black * 0.3f;
         return new Prefab(data.id, go =>
         {
-            go.layer = LayerMask.NameToLayer("Hero");
-            var collider = go.AddComponent<CapsuleCollider>();
-            collider.radius = 0.42f;
-            collider.height = 1.4f;
-            collider.center = new Vector3(0f, 0.7f, 0f);
-
-            var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            visual.AddComponent<AnimationEventHandler>();
-            var rig = new GameObject("Rig", visual.transform);
+            var (visual, animator, rig) = HeroModels.Root(go, controller, 0.42f, 1.4f);
 
             var parts = new List<MeshRenderer>
             {

@@ -142,17 +142,7 @@ public static class ElectroSeekerBuilder
         var identity = data.icon;
         return new Prefab(data.id, go =>
         {
-            go.layer = LayerMask.NameToLayer("Hero");
-            var collider = go.AddComponent<CapsuleCollider>();
-            collider.radius = 0.35f;
-            collider.height = 1.5f;
-            collider.center = new Vector3(0f, 0.75f, 0f);
-
-            var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            visual.AddComponent<AnimationEventHandler>();
-            var rig = new GameObject("Rig", visual.transform);
+            var (visual, animator, rig) = HeroModels.Root(go, controller, 0.35f, 1.5f);
             var dark = identity * 0.55f + Color.black * 0.45f;
 
             var parts = new List<MeshRenderer>

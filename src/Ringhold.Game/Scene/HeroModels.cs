@@ -93,17 +93,7 @@ public static class HeroModels
         var identity = data.icon;
         return new Prefab(data.id, go =>
         {
-            go.layer = LayerMask.NameToLayer("Hero");
-            var collider = go.AddComponent<CapsuleCollider>();
-            collider.radius = 0.35f;
-            collider.height = 1.5f;
-            collider.center = new Vector3(0f, 0.75f, 0f);
-
-            var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            visual.AddComponent<AnimationEventHandler>();
-            var rig = new GameObject("Rig", visual.transform);
+            var (visual, animator, rig) = Root(go, controller, 0.35f, 1.5f);
 
             var parts = new List<MeshRenderer>
             {
@@ -148,6 +138,26 @@ public static class HeroModels
             echo._projectilePrefab = EchoBuilder.BoltPrefab;
             echo._spellProjectilePrefab = EchoBuilder.RingPrefab;
         });
+    }
+
+    /// <summary>
+    /// A hero's root: the hero layer, a capsule standing on the ground, and under it the animated "Visual" with its
+    /// event relay and the "Rig" the model's parts hang from.
+    /// </summary>
+    internal static (GameObject visual, Animator animator, GameObject rig) Root(GameObject go, AnimatorController controller,
+        float radius, float height)
+    {
+        go.layer = LayerMask.NameToLayer("Hero");
+        var collider = go.AddComponent<CapsuleCollider>();
+        collider.radius = radius;
+        collider.height = height;
+        collider.center = new Vector3(0f, height / 2f, 0f);
+
+        var visual = new GameObject("Visual", go.transform);
+        var animator = visual.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        visual.AddComponent<AnimationEventHandler>();
+        return (visual, animator, new GameObject("Rig", visual.transform));
     }
 
     internal static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)

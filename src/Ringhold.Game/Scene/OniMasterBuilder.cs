@@ -105,17 +105,7 @@ public static class OniMasterBuilder
         var dark = identity * 0.55f + Lacquer * 0.45f;
         return new Prefab(data.id, go =>
         {
-            go.layer = LayerMask.NameToLayer("Hero");
-            var collider = go.AddComponent<CapsuleCollider>();
-            collider.radius = 0.36f;
-            collider.height = 1.6f;
-            collider.center = new Vector3(0f, 0.8f, 0f);
-
-            var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            visual.AddComponent<AnimationEventHandler>();
-            var rig = new GameObject("Rig", visual.transform);
+            var (visual, animator, rig) = HeroModels.Root(go, controller, 0.36f, 1.6f);
 
             var parts = new List<MeshRenderer>
             {

@@ -165,17 +165,7 @@ public static class TechTinkerBuilder
         var identity = data.icon;
         return new Prefab(data.id, go =>
         {
-            go.layer = LayerMask.NameToLayer("Hero");
-            var collider = go.AddComponent<CapsuleCollider>();
-            collider.radius = 0.36f;
-            collider.height = 1.5f;
-            collider.center = new Vector3(0f, 0.75f, 0f);
-
-            var visual = new GameObject("Visual", go.transform);
-            var animator = visual.AddComponent<Animator>();
-            animator.runtimeAnimatorController = controller;
-            visual.AddComponent<AnimationEventHandler>();
-            var rig = new GameObject("Rig", visual.transform);
+            var (visual, animator, rig) = HeroModels.Root(go, controller, 0.36f, 1.5f);
 
             var overalls = identity * 0.75f + Color.black * 0.25f;
             var parts = new List<MeshRenderer>
