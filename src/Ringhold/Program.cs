@@ -1,11 +1,12 @@
 using Ringhold.Automation;
+using Ringhold.Backend;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Content;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
 using Ringhold.Game;
-using Ringhold.Running;
+using Ringhold.Hosting;
 
 namespace Ringhold;
 

@@ -1,7 +1,8 @@
 using Ringhold.Demo;
 using Ringhold.Engine.Core;
 using Ringhold.Game;
-using Ringhold.Placeholder;
+using Ringhold.Hosting;
+using Ringhold.Gallery;
 
 namespace Ringhold;
 
@@ -11,6 +12,6 @@ public static class SceneChoice
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder,
         StartingFormation? formation = null) =>
         options.Demo ? DemoScene.Builder(options)
-        : options.Gallery ? PlaceholderScene.Build
+        : options.Gallery ? GalleryScene.Build
         : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder, startingFormation = formation });
 }

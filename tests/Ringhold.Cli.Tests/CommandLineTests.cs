@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Ringhold.Hosting;
 
 namespace Ringhold.Cli.Tests;
 

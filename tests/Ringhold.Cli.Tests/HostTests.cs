@@ -5,7 +5,7 @@ using Ringhold.Engine.Input;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
 using Ringhold.Game;
-using Ringhold.Running;
+using Ringhold.Hosting;
 
 namespace Ringhold.Cli.Tests;
 

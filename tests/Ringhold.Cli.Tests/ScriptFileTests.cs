@@ -1,5 +1,5 @@
 using System.Text;
-using Ringhold.Automation;
+using Ringhold.Hosting;
 
 namespace Ringhold.Cli.Tests;
 

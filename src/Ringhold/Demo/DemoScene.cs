@@ -1,4 +1,5 @@
 using Ringhold.Engine.Core;
+using Ringhold.Hosting;
 
 namespace Ringhold.Demo;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Ringhold.Engine.Automation;
 
-namespace Ringhold.Automation;
+namespace Ringhold.Hosting;
 
 /// <summary>
 /// Reads the --script file before anything runs, so a broken script costs no window and no frames. A script is a

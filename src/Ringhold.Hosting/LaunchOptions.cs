@@ -1,4 +1,4 @@
-namespace Ringhold;
+namespace Ringhold.Hosting;
 
 /// <summary>What the command line asked for. Null means "not given".</summary>
 public sealed class LaunchOptions

@@ -2,10 +2,10 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Timing;
 using Ringhold.Engine.UI;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Runs a radial fill round and round with its seconds left in a label, like a spell cooldown.</summary>
-public sealed class PlaceholderCooldown : Behaviour
+public sealed class GalleryCooldown : Behaviour
 {
     public Image? fill;
     public Text? label;

@@ -3,7 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
-namespace Ringhold;
+namespace Ringhold.Hosting;
 
 /// <summary>
 /// Turns the arguments into <see cref="LaunchOptions"/>, or into one line saying what is wrong. System.CommandLine

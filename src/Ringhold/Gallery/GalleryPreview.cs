@@ -3,10 +3,10 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>A hero model far off the battlefield, filmed by its own camera into a texture for the menu preview.</summary>
-public static class PlaceholderPreview
+public static class GalleryPreview
 {
     private static readonly Vector3 Stage = new(200f, 0f, 200f);
 
@@ -24,9 +24,9 @@ public static class PlaceholderPreview
         var stage = new GameObject("Preview Stage");
         stage.transform.position = Stage;
         var floor = new GameObject("Floor", stage.transform);
-        PlaceholderScene.AddShape(floor, PrimitiveShape.Disc, new Vector3(2.6f, 1f, 2.6f), new Color(0.3f, 0.36f, 0.6f)).castShadow = false;
+        GalleryScene.AddShape(floor, PrimitiveShape.Disc, new Vector3(2.6f, 1f, 2.6f), new Color(0.3f, 0.36f, 0.6f)).castShadow = false;
         var model = new GameObject("Model", stage.transform);
-        model.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = 50f;
+        model.AddComponent<GalleryMotion>().spinDegreesPerSecond = 50f;
         ToyModels.Knight(model.transform, new Color(0.85f, 0.3f, 0.55f), new Color(1f, 0.75f, 0.9f, 0.9f));
         return texture;
     }

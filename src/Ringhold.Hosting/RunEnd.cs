@@ -1,4 +1,4 @@
-namespace Ringhold.Running;
+namespace Ringhold.Hosting;
 
 /// <summary>What ended a run.</summary>
 public enum RunEnd

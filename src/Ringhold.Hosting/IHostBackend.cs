@@ -2,7 +2,7 @@ using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Hosting;
 
-namespace Ringhold.Running;
+namespace Ringhold.Hosting;
 
 /// <summary>
 /// What differs between a run in a window and one without: opening and closing, how long a frame is, where input

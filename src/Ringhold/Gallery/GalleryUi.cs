@@ -4,10 +4,10 @@ using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
 using Ringhold.Engine.UI;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>The showcase's UI: overhead bars and numbers in the world, and a screen panel of widgets.</summary>
-public static class PlaceholderUi
+public static class GalleryUi
 {
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Sky = new(0.5f, 0.88f, 1f);
@@ -19,7 +19,7 @@ public static class PlaceholderUi
     {
         var canvas = Ui.WorldCanvas(unit, "UnitCanvas", 160f, 70f, 0.011f);
         canvas.rect.localPosition = new Vector3(0f, height, 0f);
-        canvas.gameObject.AddComponent<PlaceholderFaceCamera>();
+        canvas.gameObject.AddComponent<GalleryFaceCamera>();
         var bar = Ui.Node(canvas, "HealthBar").Anchor(0.5f, 0f).Pivot(0.5f, 0f).Size(150f, 24f).Pos(0f, 4f);
         Ui.Image(bar, "Back", Sprite.Create("bar-back", SpriteShape.RoundedRect, new Color(0.08f, 0.08f, 0.1f, 0.9f)) with { cornerRadius = 0.5f }).Stretch();
         Ui.Image(bar, "Feel", "pill", new Color(1f, 1f, 1f, 0.85f)).Stretch(3f, 3f, 3f, 3f).Fill(FillMethod.Horizontal, MathF.Min(1f, amount + 0.12f));
@@ -34,7 +34,7 @@ public static class PlaceholderUi
     {
         var canvas = Ui.WorldCanvas(unit, "DamageText", 200f, 60f, 0.014f);
         canvas.rect.localPosition = at;
-        canvas.gameObject.AddComponent<PlaceholderFaceCamera>();
+        canvas.gameObject.AddComponent<GalleryFaceCamera>();
         Ui.Text(canvas, "Text", text, 44, color).Stretch().Bold();
     }
 
@@ -57,7 +57,7 @@ public static class PlaceholderUi
         {
             var marker = Ui.Image(canvas, "Marker", Sprite.Create("marker", SpriteShape.Ring, Color.white) with { thickness = 0.14f },
                 new Color(1f, 1f, 1f, 0.55f)).Size(74f, 74f).Raycast(false);
-            var pin = marker.gameObject.AddComponent<PlaceholderMarker>();
+            var pin = marker.gameObject.AddComponent<GalleryMarker>();
             pin.target = tracked;
             pin.canvas = canvasComponent;
         }
@@ -91,7 +91,7 @@ public static class PlaceholderUi
         var fill = Ui.Image(cooldown, "Fill", Sprite.Create("cool", SpriteShape.Ring, new Color(0.55f, 0.95f, 1f), new Color(0.25f, 0.5f, 1f)) with { thickness = 0.3f })
             .Stretch(6f, 6f, 6f, 6f).Fill(FillMethod.Radial360, 0.7f, 2);
         var seconds = Ui.Text(cooldown, "Seconds", "5s", 46, Color.white).Stretch().Bold();
-        var cd = cooldown.gameObject.AddComponent<PlaceholderCooldown>();
+        var cd = cooldown.gameObject.AddComponent<GalleryCooldown>();
         cd.fill = fill.Get<Image>();
         cd.label = seconds.Get<Text>();
 

@@ -1,10 +1,10 @@
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Rendering;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Keeps an overhead display parallel to the screen: it looks the way the main camera looks.</summary>
-public sealed class PlaceholderFaceCamera : Behaviour
+public sealed class GalleryFaceCamera : Behaviour
 {
     protected override void LateUpdate()
     {

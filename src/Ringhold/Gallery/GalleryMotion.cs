@@ -3,10 +3,10 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Timing;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Spins its object about its own up axis and bobs it up and down, so a running scene visibly moves.</summary>
-public sealed class PlaceholderMotion : Behaviour
+public sealed class GalleryMotion : Behaviour
 {
     public float spinDegreesPerSecond = 90f;
     public float bobHeight;

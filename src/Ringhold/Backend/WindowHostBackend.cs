@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringhold.Automation;
-using Ringhold.Backend;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
+using Ringhold.Hosting;
 
-namespace Ringhold.Running;
+namespace Ringhold.Backend;
 
 /// <summary>The raylib window: wall-clock frames at the game's target rate, real input, drawing, sound and pictures.</summary>
 public sealed class WindowHostBackend : IHostBackend

@@ -3,15 +3,15 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>
 /// The renderer showcase: a tilted camera over a round ground with a turning ring of every primitive shape,
 /// a toy hero and an enemy with outlines, rim light and overhead bars, a glowing projectile with a trail, an
-/// electric arc, one looping particle effect of each kind, and a screen panel (see <see cref="PlaceholderUi"/>)
+/// electric arc, one looping particle effect of each kind, and a screen panel (see <see cref="GalleryUi"/>)
 /// with a model preview rendered by a second camera.
 /// </summary>
-public static class PlaceholderScene
+public static class GalleryScene
 {
     private const int RingCount = 21;
     private const float RingRadius = 6.8f;
@@ -37,15 +37,15 @@ public static class PlaceholderScene
         var projectile = BuildProjectile(hero.position);
         BuildArc();
         BuildEffects();
-        var preview = PlaceholderPreview.Build();
-        PlaceholderUi.Build(preview, projectile);
+        var preview = GalleryPreview.Build();
+        GalleryUi.Build(preview, projectile);
         _ = enemy;
     }
 
     private static void BuildShapeRing()
     {
         var ring = new GameObject("Ring");
-        ring.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = 12f;
+        ring.AddComponent<GalleryMotion>().spinDegreesPerSecond = 12f;
         for (var i = 0; i < RingCount; i++)
         {
             var shape = (PrimitiveShape)(i % 7);
@@ -61,7 +61,7 @@ public static class PlaceholderScene
                 case 1: r.rimColor = new Color(1f, 1f, 1f, 0.7f); break;
                 default: r.emissionColor = Hue(i / (float)RingCount) * 0.35f; break;
             }
-            var motion = item.AddComponent<PlaceholderMotion>();
+            var motion = item.AddComponent<GalleryMotion>();
             motion.spinDegreesPerSecond = 60f + 40f * (i % 3);
             motion.bobHeight = 0.25f;
             motion.bobCyclesPerSecond = 0.6f;
@@ -74,9 +74,9 @@ public static class PlaceholderScene
         var hero = new GameObject("Hero");
         hero.transform.position = new Vector3(-1.2f, 0f, -0.6f);
         var model = new GameObject("Model", hero.transform);
-        model.AddComponent<PlaceholderMotion>().spinDegreesPerSecond = -40f;
+        model.AddComponent<GalleryMotion>().spinDegreesPerSecond = -40f;
         ToyModels.Knight(model.transform, new Color(0.25f, 0.5f, 0.95f), new Color(0.55f, 0.85f, 1f, 0.9f));
-        PlaceholderUi.OverheadBar(hero.transform, 3.05f, new Color(0.3f, 0.9f, 0.35f), 0.72f, "1.23K", Color.white);
+        GalleryUi.OverheadBar(hero.transform, 3.05f, new Color(0.3f, 0.9f, 0.35f), 0.72f, "1.23K", Color.white);
         return hero.transform;
     }
 
@@ -103,15 +103,15 @@ public static class PlaceholderScene
             horn.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f * side);
             AddShape(horn, PrimitiveShape.Cone, new Vector3(0.3f, 0.5f, 0.3f), new Color(0.95f, 0.9f, 0.8f)).outlineWidth = 6f;
         }
-        PlaceholderUi.OverheadBar(enemy.transform, 2.35f, new Color(1f, 0f, 0f), 0.4f, "245", Color.white);
-        PlaceholderUi.DamageNumber(enemy.transform, new Vector3(0.7f, 2.9f, 0f), "-1.5K", new Color(1f, 0.92f, 0.02f));
+        GalleryUi.OverheadBar(enemy.transform, 2.35f, new Color(1f, 0f, 0f), 0.4f, "245", Color.white);
+        GalleryUi.DamageNumber(enemy.transform, new Vector3(0.7f, 2.9f, 0f), "-1.5K", new Color(1f, 0.92f, 0.02f));
         return enemy.transform;
     }
 
     private static Transform BuildProjectile(Vector3 centre)
     {
         var projectile = new GameObject("Projectile");
-        var orbit = projectile.AddComponent<PlaceholderOrbit>();
+        var orbit = projectile.AddComponent<GalleryOrbit>();
         orbit.centre = centre;
         orbit.radius = 3.2f;
         orbit.height = 1.6f;
@@ -137,7 +137,7 @@ public static class PlaceholderScene
         line.endWidth = 0.1f;
         line.startColor = new Color(0.7f, 0.9f, 1f);
         line.endColor = new Color(0.85f, 0.6f, 1f);
-        var lightning = arc.AddComponent<PlaceholderLightning>();
+        var lightning = arc.AddComponent<GalleryLightning>();
         lightning.from = a;
         lightning.to = b;
     }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Ringhold.Running;
+namespace Ringhold.Hosting;
 
 /// <summary>
 /// Wall-clock figures of a run: frame count, duration, frame-time percentile and bytes allocated per frame after

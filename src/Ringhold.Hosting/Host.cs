@@ -3,7 +3,7 @@ using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
 
-namespace Ringhold.Running;
+namespace Ringhold.Hosting;
 
 /// <summary>
 /// One run of a world, written once for the window and for headless runs: the frame loop, its bounds, the frame

@@ -3,13 +3,13 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Rendering;
 using Ringhold.Engine.UI;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>
 /// Pins a screen-space image over a world object with Camera.WorldToScreenPoint: if the picture and the engine's
 /// projection disagree, the marker visibly misses the object.
 /// </summary>
-public sealed class PlaceholderMarker : Behaviour
+public sealed class GalleryMarker : Behaviour
 {
     public Transform? target;
     public Canvas? canvas;

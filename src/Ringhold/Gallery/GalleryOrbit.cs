@@ -2,10 +2,10 @@ using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Timing;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Flies its object round a centre on a weaving path (a projectile to trail).</summary>
-public sealed class PlaceholderOrbit : Behaviour
+public sealed class GalleryOrbit : Behaviour
 {
     public Vector3 centre;
     public float radius = 3f;

@@ -3,10 +3,10 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Rendering;
 using Ringhold.Engine.Timing;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Redraws a jagged line between two objects a few times a second, like an electric arc.</summary>
-public sealed class PlaceholderLightning : Behaviour
+public sealed class GalleryLightning : Behaviour
 {
     private const int Points = 9;
     public Transform? from;

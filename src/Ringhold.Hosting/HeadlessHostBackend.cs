@@ -3,7 +3,7 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Hosting;
 using Ringhold.Engine.Input;
 
-namespace Ringhold.Running;
+namespace Ringhold.Hosting;
 
 /// <summary>No window, sound or input: frames are stepped at the fixed delta as fast as the machine goes.</summary>
 public sealed class HeadlessHostBackend : IHostBackend

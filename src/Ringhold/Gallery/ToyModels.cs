@@ -3,7 +3,7 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Rendering;
 
-namespace Ringhold.Placeholder;
+namespace Ringhold.Gallery;
 
 /// <summary>Small toy figures assembled from primitives, as the game's heroes are.</summary>
 public static class ToyModels
@@ -30,6 +30,6 @@ public static class ToyModels
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = at;
-        return PlaceholderScene.AddShape(go, shape, size, color);
+        return GalleryScene.AddShape(go, shape, size, color);
     }
 }
