@@ -50,13 +50,13 @@ public static class PhysicsNavigationBench
     {
         var world = new World(new WorldOptions { seed = 1 }).MakeCurrent();
         world.Physics.AutoSyncTransforms = autoSync;
-        var field = new GameObject("battlefield");
+        var field = new GameObject("battlefield", world.Scene);
         field.AddComponent<NavArea>().radius = 15f;
         var enemy = LayerMask.NameToLayer("Enemy");
         var agents = new List<NavAgent>();
         for (var i = 0; i < 300; i++)
         {
-            var go = new GameObject("enemy" + i) { layer = enemy };
+            var go = new GameObject("enemy" + i, world.Scene) { layer = enemy };
             var a = world.Rng.insideUnitCircle * 14f;
             go.transform.position = new Vector3(a.X, 0f, a.Y);
             var model = new GameObject("model", go.transform) { layer = enemy };
@@ -66,13 +66,13 @@ public static class PhysicsNavigationBench
         }
         for (var i = 0; i < 20; i++)
         {
-            var go = new GameObject("volume" + i);
+            var go = new GameObject("volume" + i, world.Scene);
             go.transform.position = new Vector3(i - 10f, 0.5f, 0f);
             var s = go.AddComponent<SphereCollider>();
             s.isTrigger = true;
             s.radius = 1f;
         }
-        var shooter = new GameObject("shooter").AddComponent<Shooter>();
+        var shooter = new GameObject("shooter", world.Scene).AddComponent<Shooter>();
         shooter.queries = queries;
 
         void Retarget()

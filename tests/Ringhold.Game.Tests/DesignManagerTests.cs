@@ -109,7 +109,7 @@ public sealed class DesignManagerTests
     [Fact]
     public void Each_claimed_spell_raises_the_three_multipliers()
     {
-        var hero = new GameObject("Hero").AddComponent<TestHero>();
+        var hero = new GameObject("Hero", World.Current.Scene).AddComponent<TestHero>();
         _f.Design.IncreaseHeroLevel(hero);
         _f.Design.IncreaseHeroLevel(hero);
         _f.Design.IncreaseHeroLevel(null);

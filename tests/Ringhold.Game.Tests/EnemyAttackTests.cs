@@ -48,7 +48,7 @@ public sealed class EnemyAttackTests
     [Fact]
     public void A_fireball_bursts_on_a_wall_and_hurts_the_heroes_within_its_radius()
     {
-        var wall = new GameObject("Wall") { layer = LayerMask.NameToLayer("Wall") };
+        var wall = new GameObject("Wall", World.Current.Scene) { layer = LayerMask.NameToLayer("Wall") };
         wall.AddComponent(new BoxCollider { size = new Vector3(0.4f, 2f, 2f) });
         wall.transform.position = new Vector3(0.3f, 0f, 0f);
         var inside = TestUnit.Hero("Inside", new Vector3(0f, 0f, 0.5f), withCollider: false);

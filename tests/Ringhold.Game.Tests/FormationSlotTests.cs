@@ -84,7 +84,7 @@ public sealed class FormationSlotTests
         {
             slots[i].HeroData = f.content.FindHero(heroes[i]);
             slots[i].slotLevel = levels[i];
-            cards[i] = new GameObject("Card" + i).AddComponent<CardHandler>();
+            cards[i] = new GameObject("Card" + i, World.Current.Scene).AddComponent<CardHandler>();
             cards[i].characterSlot = slots[i];
             slots[i].cardHandler = cards[i];
         }

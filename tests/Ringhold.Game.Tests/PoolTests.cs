@@ -65,7 +65,7 @@ public sealed class PoolTests
     public void A_taken_copy_is_placed_parented_and_back_at_the_template_scale()
     {
         _f.Pool.AddPoolItem(_shard, 1);
-        var parent = new GameObject("Holder").transform;
+        var parent = new GameObject("Holder", World.Current.Scene).transform;
         parent.position = new Vector3(3, 0, 1);
         var copy = _f.Pool.InstantiatePoolItem(_shard, parent)!;
         Assert.Same(parent, copy.transform.parent);
@@ -83,12 +83,12 @@ public sealed class PoolTests
     public void Returned_objects_are_matched_to_templates_by_name()
     {
         _f.Pool.AddPoolItem(_shard, 0);
-        var stray = new GameObject("Shard(Clone)");
+        var stray = new GameObject("Shard(Clone)", World.Current.Scene);
         _f.Pool.ReturnPooledItem(stray);
         Assert.Contains(stray, QueueOf(_shard));
         Assert.False(stray.activeSelf);
 
-        var other = new GameObject("Shard2(Clone)");
+        var other = new GameObject("Shard2(Clone)", World.Current.Scene);
         _f.Pool.ReturnPooledItem(other);
         Assert.True(_f.log.Contains("Returned object Shard2(Clone) did not match any pool prefab by name.", LogLevel.Warning));
         Assert.False(other.activeSelf);

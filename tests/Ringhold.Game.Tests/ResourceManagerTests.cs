@@ -140,7 +140,7 @@ public sealed class ResourceManagerTests
     [Fact]
     public void A_pickup_without_a_resource_reports_it()
     {
-        var go = new GameObject("Loose");
+        var go = new GameObject("Loose", World.Current.Scene);
         go.AddComponent<ResourceHandler>().Initialize(null, 1);
         Assert.True(_f.log.Contains("Reward resource is null.", LogLevel.Error));
     }

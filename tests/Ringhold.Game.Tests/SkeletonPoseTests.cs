@@ -15,7 +15,7 @@ public sealed class SkeletonPoseTests
     public void The_rig_takes_the_motion_of_the_state_played_this_frame_and_comes_back_to_rest_after_it()
     {
         var world = new World(new WorldOptions { seed = 1, logSinks = new[] { new CaptureLogSink() } }).MakeCurrent();
-        var model = new GameObject("Model");
+        var model = new GameObject("Model", World.Current.Scene);
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = new AnimatorController("Unit", Array.Empty<AnimatorControllerParameter>(),
             new[] { new AnimatorState("Idle", 1f, loop: true), new AnimatorState("Spawn", 1f), new AnimatorState("Cast", 1f), new AnimatorState("Death", 1f) },

@@ -14,7 +14,7 @@ internal sealed class TestUnit : UnitBase
     public static TestUnit Create(string name, Vector3 position, float health = 100f, float defense = 0f, bool withBar = false,
         bool withCollider = false)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, World.Current.Scene);
         go.transform.position = position;
         if (withCollider)
         {

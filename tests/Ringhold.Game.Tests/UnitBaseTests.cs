@@ -83,12 +83,12 @@ public sealed class UnitBaseTests
         var unit = TestUnit.Create("U", Vector3.Zero);
         var visual = new GameObject("Visual", unit.transform).transform;
         unit.Visual(visual);
-        var above = new GameObject("Above").transform;
+        var above = new GameObject("Above", World.Current.Scene).transform;
         above.position = new Vector3(0f, 5f, 0f);
         unit.Look(above);
         Assert.Equal(Quaternion.Identity, visual.rotation);
 
-        var side = new GameObject("Side").transform;
+        var side = new GameObject("Side", World.Current.Scene).transform;
         side.position = new Vector3(5f, 3f, 0f);
         for (var i = 0; i < 120; i++)
         {

@@ -31,14 +31,12 @@ public abstract class Component : IDestroyable
     public static void Destroy(GameObject target, float delay = 0f) => target.scene.Destroy(target, delay);
     public static void Destroy(Component target) => target.gameObject.scene.Destroy(target);
 
-    /// <summary>Builds a copy under <paramref name="parent"/>, in its scene, or at the root of the current world's.</summary>
-    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) =>
-        SceneOf(parent).Instantiate(prefab, parent);
+    /// <summary>Builds a copy under <paramref name="parent"/>, in the parent's scene.</summary>
+    public static GameObject Instantiate(Prefab prefab, Transform parent) =>
+        parent.gameObject.scene.Instantiate(prefab, parent);
 
-    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        SceneOf(parent).Instantiate(prefab, position, rotation, parent);
-
-    private static Scene SceneOf(Transform? parent) => parent != null ? parent.gameObject.scene : World.Current.Scene;
+    public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform parent) =>
+        parent.gameObject.scene.Instantiate(prefab, position, rotation, parent);
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
 }

@@ -21,19 +21,34 @@ public sealed class GameObject : IDestroyable
 
     internal List<Component> Components => _components;
 
-    /// <summary>
-    /// Creates an object under <paramref name="parent"/>, in its scene, or at the root of the current world's scene.
-    /// </summary>
-    public GameObject(string name = "GameObject", Transform? parent = null)
+    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's scene.</summary>
+    public GameObject(string name, Transform parent)
         : this(name, new Transform(), parent)
     {
     }
 
-    /// <summary>Creates an object with a special transform (for instance a UI rect transform).</summary>
-    public GameObject(string name, Transform transform, Transform? parent = null)
+    /// <summary>Creates an object at the root of <paramref name="scene"/>.</summary>
+    public GameObject(string name, Scene scene)
+        : this(name, new Transform(), scene)
+    {
+    }
+
+    /// <summary>Creates an object with a special transform (for instance a UI rect transform) under a parent.</summary>
+    public GameObject(string name, Transform transform, Transform parent)
+        : this(name, transform, parent.gameObject.scene, parent)
+    {
+    }
+
+    /// <summary>Creates an object with a special transform at the root of <paramref name="scene"/>.</summary>
+    public GameObject(string name, Transform transform, Scene scene)
+        : this(name, transform, scene, null)
+    {
+    }
+
+    internal GameObject(string name, Transform transform, Scene scene, Transform? parent)
     {
         this.name = name;
-        scene = parent != null ? parent.gameObject.scene : World.Current.Scene;
+        this.scene = scene;
         this.transform = transform;
         transform.Attach(this);
         _components.Add(transform);

@@ -67,9 +67,7 @@ public sealed class Scene
         GameObject root = null!;
         Build(() =>
         {
-            root = prefab.rootTransform != null
-                ? new GameObject(prefab.name + "(Clone)", prefab.rootTransform(), parent)
-                : new GameObject(prefab.name + "(Clone)", parent);
+            root = new GameObject(prefab.name + "(Clone)", prefab.rootTransform?.Invoke() ?? new Transform(), this, parent);
             root.transform.localScale = prefab.localScale;
             if (local)
             {

@@ -14,9 +14,13 @@ public static class Ui
     public static bool IsPointerOverUI => World.Current.Ui.IsPointerOverUI();
 
     /// <summary>A screen-space canvas scaled from the 1080×1920 portrait reference.</summary>
-    public static UiNode Canvas(string name, int sortingOrder = 0, Transform? parent = null)
+    public static UiNode Canvas(Scene scene, string name, int sortingOrder = 0) => ScreenCanvas(Node(scene, name), sortingOrder);
+
+    /// <summary>A screen-space canvas kept under <paramref name="parent"/> (so it goes when the parent does).</summary>
+    public static UiNode Canvas(Transform parent, string name, int sortingOrder = 0) => ScreenCanvas(Node(parent, name), sortingOrder);
+
+    private static UiNode ScreenCanvas(UiNode node, int sortingOrder)
     {
-        var node = Node(parent, name);
         node.gameObject.AddComponent<CanvasScaler>();
         var canvas = node.gameObject.AddComponent(new Canvas { sortingOrder = sortingOrder });
         var world = node.gameObject.scene.world;
@@ -25,7 +29,7 @@ public static class Ui
     }
 
     /// <summary>A canvas placed in the world under <paramref name="parent"/>, <paramref name="unitsPerPixel"/> world units per canvas unit.</summary>
-    public static UiNode WorldCanvas(Transform? parent, string name, float width, float height, float unitsPerPixel)
+    public static UiNode WorldCanvas(Transform parent, string name, float width, float height, float unitsPerPixel)
     {
         var node = Node(parent, name).Size(width, height);
         node.rect.localScale = new Vector3(unitsPerPixel, unitsPerPixel, unitsPerPixel);
@@ -34,10 +38,18 @@ public static class Ui
     }
 
     /// <summary>An empty rect (a container).</summary>
-    public static UiNode Node(Transform? parent, string name)
+    public static UiNode Node(Transform parent, string name)
     {
         var rt = new RectTransform();
         _ = new GameObject(name, rt, parent);
+        return new UiNode(rt);
+    }
+
+    /// <summary>An empty rect at the root of <paramref name="scene"/>.</summary>
+    public static UiNode Node(Scene scene, string name)
+    {
+        var rt = new RectTransform();
+        _ = new GameObject(name, rt, scene);
         return new UiNode(rt);
     }
 

@@ -54,10 +54,11 @@ public sealed class ResourceManager : Behaviour
         {
             if (!resource.main)
                 continue;
+            var holder = _resourceContent ?? transform;
             var widget = _resourceUIPrefab != null
-                ? Instantiate(_resourceUIPrefab, _resourceContent).GetComponent<ResourceUI>()
+                ? Instantiate(_resourceUIPrefab, holder).GetComponent<ResourceUI>()
                 : null;
-            widget ??= new GameObject("ResourceUI_" + resource.id, _resourceContent).AddComponent<ResourceUI>();
+            widget ??= new GameObject("ResourceUI_" + resource.id, holder).AddComponent<ResourceUI>();
             widget.ResourceData = resource;
             _resourceUIList.Add(widget);
         }

@@ -252,7 +252,7 @@ public sealed class UIManager : Behaviour
         foreach (var old in activeBossMarkers)
             Destroy(old.gameObject);
         activeBossMarkers.Clear();
-        if (waveFillBarRoot == null || bossMarkerPrefab == null || totalWaves <= 0)
+        if (waveFillBarRoot == null || waveParent == null || bossMarkerPrefab == null || totalWaves <= 0)
             return;
         var h = waveFillBarRoot.rect.height;
         foreach (var i in bossWaveIndexes)

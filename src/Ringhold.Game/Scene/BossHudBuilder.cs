@@ -16,7 +16,7 @@ public static class BossHudBuilder
 
     public static void Build(UIManager ui, Transform parent)
     {
-        var canvas = Ui.Canvas("BossHud", 5, parent);
+        var canvas = Ui.Canvas(parent, "BossHud", 5);
 
         var banner = Ui.Node(canvas, "BossInComing").Stretch();
         var fade = Ui.Node(banner, "Fade").Stretch().Group(0f, false);

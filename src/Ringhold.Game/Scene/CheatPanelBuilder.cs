@@ -18,7 +18,7 @@ public static class CheatPanelBuilder
 
     public static CheatManager Build(Transform column, GameObject header)
     {
-        var cheats = new GameObject("CheatManager").AddComponent(new CheatManager { PanelCode = PanelCode });
+        var cheats = new GameObject("CheatManager", header.scene).AddComponent(new CheatManager { PanelCode = PanelCode });
 
         Ui.Image(header.transform, "CheatLeft", (Sprite?)null, Color.clear).Anchor(UiAnchor.Left).Pos(120f, 0f).Size(240f, MenuBuilder.HeaderHeight)
             .Add<Button>(out var left);

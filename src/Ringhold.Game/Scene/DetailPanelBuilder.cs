@@ -39,7 +39,7 @@ public static class DetailPanelBuilder
             .Size(UiTheme.TouchTarget, UiTheme.TouchTarget);
         Ui.Text(close, "Label", "✕", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
 
-        var preview = HeroPreviewBuilder.Build(content);
+        var preview = HeroPreviewBuilder.Build(box.gameObject.scene, content);
         var picture = Ui.RawImage(box, "Model", preview.texture.uiTexture).Anchor(UiAnchor.Top).Pos(0f, -176f).Size(ModelSize, ModelSize);
         var turn = picture.gameObject.AddComponent<RawImageClickAndRotate>();
         turn.rawImage = picture.Get<RawImage>();

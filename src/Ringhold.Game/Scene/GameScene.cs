@@ -34,54 +34,54 @@ public static class GameScene
         options ??= new GameSceneOptions();
 
         // Managers, in the order their start work runs.
-        var gameManager = Manager<GameManager>("GameManager");
-        var design = Manager<DesignManager>("DesignManager");
+        var gameManager = Manager<GameManager>(scene, "GameManager");
+        var design = Manager<DesignManager>(scene, "DesignManager");
         ApplyDesign(design, content);
-        var pool = Manager<Pool>("Pool");
-        Manager<UnitManager>("UnitManager");
-        var cardManager = Manager<CardManager>("CardManager");
+        var pool = Manager<Pool>(scene, "Pool");
+        Manager<UnitManager>(scene, "UnitManager");
+        var cardManager = Manager<CardManager>(scene, "CardManager");
         ApplyCards(cardManager, content);
         // Before the menu, whose hero detail panel shows each hero's own battle model.
         HeroModels.Register(content, pool);
 
-        var canvas = Ui.Canvas("Canvas").gameObject;
+        var canvas = Ui.Canvas(scene, "Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
         // The slots read the store when they start, after this.
         options.startingFormation?.ApplyOnce(content);
 
-        var resources = Manager<ResourceManager>("ResourceManager");
+        var resources = Manager<ResourceManager>(scene, "ResourceManager");
         resources._resourceList = content.resources;
         resources._resourceContent = menu.resourceContent;
         resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
         RegisterPickups(pool, content);
 
-        MenuBuilder.Wire(Manager<PageManager>("PageManager"), menu, canvas.transform, pool);
-        var ui = Manager<UIManager>("UIManager");
+        MenuBuilder.Wire(Manager<PageManager>(scene, "PageManager"), menu, canvas.transform, pool);
+        var ui = Manager<UIManager>(scene, "UIManager");
         ui.header = menu.header;
         ui.footer = menu.footer;
         ui.mainCanvas = canvas;
         ui.damageText = UnitCanvasBuilder.DamageTextPrefab;
         pool.items.Add(new PoolItem(UnitCanvasBuilder.DamageTextPrefab, UnitCanvasBuilder.PreparedDamageTexts));
-        Manager<DamageMeter>("DamageMeter");
+        Manager<DamageMeter>(scene, "DamageMeter");
         // Its own canvas, so it stays a root canvas beside the main one.
-        BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
-        Manager<TutorialManager>("TutorialManager");
-        Manager<AudioManager>("AudioManager").sounds = AudioBuilder.Sounds(content);
+        BossHudBuilder.Build(ui, new GameObject("BossHudRoot", scene).transform);
+        Manager<TutorialManager>(scene, "TutorialManager");
+        Manager<AudioManager>(scene, "AudioManager").sounds = AudioBuilder.Sounds(content);
 
-        new GameObject("TalentManager").AddComponent(new TalentManager
+        new GameObject("TalentManager", scene).AddComponent(new TalentManager
         {
             talents = content.talents,
             openTalentOrder = content.openTalentOrder,
             TalentColors = CampBuilder.TalentColors(),
         });
-        var heroManager = Manager<HeroManager>("HeroManager");
-        var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
-        MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
+        var heroManager = Manager<HeroManager>(scene, "HeroManager");
+        var heroLevel = Manager<HeroLevelManager>(scene, "HeroLevelManager");
+        MilestoneBuilder.Wire(Manager<LevelRewardManager>(scene, "LevelRewardManager"), menu.milestones, pool);
         CheatPanelBuilder.Build(menu.column, menu.header);
-        Manager<Analytics>("Analytics").dataFolder = options.dataFolder;
+        Manager<Analytics>(scene, "Analytics").dataFolder = options.dataFolder;
 
-        BuildBattle(gameManager, content, pool);
-        BuildCamera(content);
+        BuildBattle(scene, gameManager, content, pool);
+        BuildCamera(scene, content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
         HudBuilder.Build(canvas.transform, ui, gameManager, heroLevel, heroManager, content).rect.SetAsFirstSibling();
@@ -93,7 +93,7 @@ public static class GameScene
         TutorialBuilder.Build(canvas.transform, ui);
     }
 
-    private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
+    private static T Manager<T>(Scene scene, string name) where T : Component, new() => new GameObject(name, scene).AddComponent<T>();
 
     private static void ApplyDesign(DesignManager design, GameContent content)
     {
@@ -144,9 +144,9 @@ public static class GameScene
         });
     }
 
-    private static void BuildBattle(GameManager gameManager, GameContent content, Pool pool)
+    private static void BuildBattle(Scene scene, GameManager gameManager, GameContent content, Pool pool)
     {
-        var battle = new GameObject("Battle");
+        var battle = new GameObject("Battle", scene);
 
         var anchors = new GameObject("Characters", battle.transform);
         var count = content.formationSlots.Count;
@@ -208,9 +208,9 @@ public static class GameScene
         return mesh;
     }
 
-    private static void BuildCamera(GameContent content)
+    private static void BuildCamera(Scene scene, GameContent content)
     {
-        var go = new GameObject("Main Camera");
+        var go = new GameObject("Main Camera", scene);
         go.transform.position = new Vector3(0f, 14f, -12f);
         go.transform.LookAt(new Vector3(0f, 0f, 0.5f));
         var cam = go.AddComponent<Camera>();

@@ -25,10 +25,10 @@ public static class HeroPreviewBuilder
         public GameObject camera = null!;
     }
 
-    public static Parts Build(GameContent content)
+    public static Parts Build(Scene scene, GameContent content)
     {
         var parts = new Parts { texture = new RenderTexture(TextureSize, TextureSize, "HeroDetailPreview") };
-        var root = new GameObject("HeroPreview");
+        var root = new GameObject("HeroPreview", scene);
         root.transform.position = Stage;
         parts.root = root;
 

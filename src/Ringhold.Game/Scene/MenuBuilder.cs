@@ -177,7 +177,7 @@ public static class MenuBuilder
         Ui.Text(start, "Label", "START", 72, UiTheme.TextPrimary).Stretch().Bold();
 
         var stage = panel.gameObject.AddComponent<CampaignStage>();
-        stage._statueParent = new GameObject("MenuFormation").transform;
+        stage._statueParent = new GameObject("MenuFormation", panel.gameObject.scene).transform;
         stage._statueFor = data => HeroStatueBuilder.Create(data, content.RarityColor(data.cardRarity));
         parts.stage = stage;
 

@@ -17,9 +17,9 @@ public static class DemoAgentBuilder
 {
     public const float AgentRadius = 0.28f;
 
-    public static void Build(int count, float fieldRadius)
+    public static void Build(Scene scene, int count, float fieldRadius)
     {
-        var crowd = new GameObject("Agents");
+        var crowd = new GameObject("Agents", scene);
         for (var i = 0; i < count; i++)
         {
             var p = Rand.insideUnitCircle * (fieldRadius * 0.9f);

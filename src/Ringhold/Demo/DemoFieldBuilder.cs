@@ -9,18 +9,18 @@ namespace Ringhold.Demo;
 /// <summary>The camera tilted over a round battlefield, its walkable area and a rim.</summary>
 public static class DemoFieldBuilder
 {
-    public static void Build(float radius)
+    public static void Build(Scene scene, float radius)
     {
         // The placeholder framing fits a field of radius 8.5 across the portrait width; scale it with the field.
         var k = radius / 8.5f * 1.08f;
-        var cameraObject = new GameObject("Main Camera");
+        var cameraObject = new GameObject("Main Camera", scene);
         cameraObject.transform.position = new Vector3(0f, 22f * k, -24f * k);
         cameraObject.transform.LookAt(new Vector3(0f, 0f, 0.8f * k));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = new Color(0.07f, 0.09f, 0.15f);
 
-        var field = new GameObject("Field");
+        var field = new GameObject("Field", scene);
         DemoShapes.Add(field, PrimitiveShape.Disc, new Vector3(radius * 2f, 1f, radius * 2f), new Color(0.24f, 0.36f, 0.27f));
         var area = field.AddComponent<NavArea>();
         area.radius = radius;

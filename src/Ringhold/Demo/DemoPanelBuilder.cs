@@ -1,4 +1,5 @@
 using Ringhold.Engine.Audio;
+using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.UI;
 
@@ -13,9 +14,9 @@ public static class DemoPanelBuilder
     private static readonly Color PanelColor = new(0.1f, 0.12f, 0.2f, 0.88f);
     private static readonly Color Gold = new(1f, 0.85f, 0.4f);
 
-    public static DemoCounters Build(int agents)
+    public static DemoCounters Build(Scene scene, int agents)
     {
-        var canvas = Ui.Canvas("Canvas");
+        var canvas = Ui.Canvas(scene, "Canvas");
         var counters = canvas.gameObject.AddComponent<DemoCounters>();
         counters.agents = agents;
 

@@ -12,11 +12,11 @@ public static class DemoPerformerBuilder
 {
     public const int PerformerCount = 3;
 
-    public static void Build(DemoCounters counters)
+    public static void Build(Scene scene, DemoCounters counters)
     {
         var controller = DemoContent.Controllers.Get(DemoContent.PerformerController);
         var hitSound = DemoContent.Sounds.Get(DemoContent.HitSound);
-        var group = new GameObject("Performers");
+        var group = new GameObject("Performers", scene);
         for (var i = 0; i < PerformerCount; i++)
         {
             var angle = i * MathF.PI * 2f / PerformerCount;

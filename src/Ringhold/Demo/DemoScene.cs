@@ -25,10 +25,10 @@ public static class DemoScene
     {
         // Room for the crowd: the field grows with the number of walkers.
         var radius = MathF.Max(9f, MathF.Sqrt(agents) * 0.55f);
-        DemoFieldBuilder.Build(radius);
-        var counters = DemoPanelBuilder.Build(agents);
-        DemoPerformerBuilder.Build(counters);
-        DemoZoneBuilder.Build(radius, counters);
-        DemoAgentBuilder.Build(agents, radius);
+        DemoFieldBuilder.Build(scene, radius);
+        var counters = DemoPanelBuilder.Build(scene, agents);
+        DemoPerformerBuilder.Build(scene, counters);
+        DemoZoneBuilder.Build(scene, radius, counters);
+        DemoAgentBuilder.Build(scene, agents, radius);
     }
 }

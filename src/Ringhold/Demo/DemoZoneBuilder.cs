@@ -11,9 +11,9 @@ public static class DemoZoneBuilder
     public const int ZoneCount = 4;
     public const float ZoneRadius = 1.6f;
 
-    public static void Build(float fieldRadius, DemoCounters counters)
+    public static void Build(Scene scene, float fieldRadius, DemoCounters counters)
     {
-        var zones = new GameObject("Zones");
+        var zones = new GameObject("Zones", scene);
         for (var i = 0; i < ZoneCount; i++)
         {
             var color = DemoShapes.Hue(i / (float)ZoneCount + 0.05f);

@@ -10,10 +10,10 @@ public static class GalleryPreview
 {
     private static readonly Vector3 Stage = new(200f, 0f, 200f);
 
-    public static RenderTexture Build()
+    public static RenderTexture Build(Scene scene)
     {
         var texture = new RenderTexture(256, 256, "HeroPreview");
-        var cameraObject = new GameObject("Preview Camera");
+        var cameraObject = new GameObject("Preview Camera", scene);
         cameraObject.transform.position = Stage + new Vector3(0f, 2.4f, -6.2f);
         cameraObject.transform.LookAt(Stage + new Vector3(0f, 1.3f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
@@ -21,7 +21,7 @@ public static class GalleryPreview
         camera.backgroundColor = new Color(0.16f, 0.2f, 0.36f);
         camera.targetTexture = texture;
 
-        var stage = new GameObject("Preview Stage");
+        var stage = new GameObject("Preview Stage", scene);
         stage.transform.position = Stage;
         var floor = new GameObject("Floor", stage.transform);
         GalleryScene.AddShape(floor, PrimitiveShape.Disc, new Vector3(2.6f, 1f, 2.6f), new Color(0.3f, 0.36f, 0.6f)).castShadow = false;

@@ -18,33 +18,33 @@ public static class GalleryScene
 
     public static void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Main Camera");
+        var cameraObject = new GameObject("Main Camera", scene);
         cameraObject.transform.position = new Vector3(0f, 16.5f, -17f);
         cameraObject.transform.LookAt(new Vector3(0f, 0f, -5.4f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = new Color(0.09f, 0.11f, 0.17f);
 
-        var ground = new GameObject("Ground");
+        var ground = new GameObject("Ground", scene);
         AddShape(ground, PrimitiveShape.Disc, new Vector3(17f, 1f, 17f), new Color(0.34f, 0.5f, 0.33f)).castShadow = false;
-        var circle = new GameObject("AttackCircle");
+        var circle = new GameObject("AttackCircle", scene);
         circle.transform.localPosition = new Vector3(0f, 0.02f, 0f);
         AddShape(circle, PrimitiveShape.Ring, new Vector3(8f, 1f, 8f), new Color(0.95f, 0.85f, 0.35f)).castShadow = false;
 
-        BuildShapeRing();
-        var hero = BuildHero();
-        var enemy = BuildEnemy();
-        var projectile = BuildProjectile(hero.position);
-        BuildArc();
-        BuildEffects();
-        var preview = GalleryPreview.Build();
-        GalleryUi.Build(preview, projectile);
+        BuildShapeRing(scene);
+        var hero = BuildHero(scene);
+        var enemy = BuildEnemy(scene);
+        var projectile = BuildProjectile(scene, hero.position);
+        BuildArc(scene);
+        BuildEffects(scene);
+        var preview = GalleryPreview.Build(scene);
+        GalleryUi.Build(scene, preview, projectile);
         _ = enemy;
     }
 
-    private static void BuildShapeRing()
+    private static void BuildShapeRing(Scene scene)
     {
-        var ring = new GameObject("Ring");
+        var ring = new GameObject("Ring", scene);
         ring.AddComponent<GalleryMotion>().spinDegreesPerSecond = 12f;
         for (var i = 0; i < RingCount; i++)
         {
@@ -69,9 +69,9 @@ public static class GalleryScene
         }
     }
 
-    private static Transform BuildHero()
+    private static Transform BuildHero(Scene scene)
     {
-        var hero = new GameObject("Hero");
+        var hero = new GameObject("Hero", scene);
         hero.transform.position = new Vector3(-1.2f, 0f, -0.6f);
         var model = new GameObject("Model", hero.transform);
         model.AddComponent<GalleryMotion>().spinDegreesPerSecond = -40f;
@@ -80,9 +80,9 @@ public static class GalleryScene
         return hero.transform;
     }
 
-    private static Transform BuildEnemy()
+    private static Transform BuildEnemy(Scene scene)
     {
-        var enemy = new GameObject("Enemy");
+        var enemy = new GameObject("Enemy", scene);
         enemy.transform.position = new Vector3(2.4f, 0f, 1.4f);
         var model = new GameObject("Model", enemy.transform);
         model.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
@@ -108,9 +108,9 @@ public static class GalleryScene
         return enemy.transform;
     }
 
-    private static Transform BuildProjectile(Vector3 centre)
+    private static Transform BuildProjectile(Scene scene, Vector3 centre)
     {
-        var projectile = new GameObject("Projectile");
+        var projectile = new GameObject("Projectile", scene);
         var orbit = projectile.AddComponent<GalleryOrbit>();
         orbit.centre = centre;
         orbit.radius = 3.2f;
@@ -127,11 +127,11 @@ public static class GalleryScene
         return projectile.transform;
     }
 
-    private static void BuildArc()
+    private static void BuildArc(Scene scene)
     {
-        var a = Pylon("PylonA", new Vector3(-5.2f, 0f, 2.6f));
-        var b = Pylon("PylonB", new Vector3(-2.6f, 0f, 4.6f));
-        var arc = new GameObject("Arc");
+        var a = Pylon(scene, "PylonA", new Vector3(-5.2f, 0f, 2.6f));
+        var b = Pylon(scene, "PylonB", new Vector3(-2.6f, 0f, 4.6f));
+        var arc = new GameObject("Arc", scene);
         var line = arc.AddComponent<LineRenderer>();
         line.startWidth = 0.16f;
         line.endWidth = 0.1f;
@@ -142,9 +142,9 @@ public static class GalleryScene
         lightning.to = b;
     }
 
-    private static Transform Pylon(string name, Vector3 at)
+    private static Transform Pylon(Scene scene, string name, Vector3 at)
     {
-        var pylon = new GameObject(name);
+        var pylon = new GameObject(name, scene);
         pylon.transform.position = at;
         var post = new GameObject("Post", pylon.transform);
         post.transform.localPosition = new Vector3(0f, 0.7f, 0f);
@@ -156,19 +156,19 @@ public static class GalleryScene
         return top.transform;
     }
 
-    private static void BuildEffects()
+    private static void BuildEffects(Scene scene)
     {
-        Effect("Burst", ParticleKind.Burst, new Vector3(-4.6f, 1.2f, -3.6f), new Color(1f, 0.75f, 0.25f), new Color(1f, 0.2f, 0.1f, 0f), 0.22f, 1.3f, 1.2f, 18);
-        Effect("Sparks", ParticleKind.Sparks, new Vector3(-2.8f, 0.3f, -4.4f), new Color(1f, 0.95f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f), 0.2f, 1.4f, 0.9f, 20);
-        Effect("Ring", ParticleKind.Ring, new Vector3(-0.6f, 0.02f, -4.9f), new Color(0.4f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f, 0f), 0.12f, 1.3f, 1.4f, 1);
-        Effect("Flash", ParticleKind.Flash, new Vector3(1.5f, 1.1f, -4.6f), new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0.3f, 0.9f, 0.8f, 1);
-        Effect("Beam", ParticleKind.Beam, new Vector3(3.4f, 0.02f, -4.1f), new Color(0.8f, 0.45f, 1f), new Color(0.5f, 0.2f, 1f, 0.2f), 0.5f, 3.2f, 1.6f, 8);
-        Effect("Puff", ParticleKind.Puff, new Vector3(5.2f, 0.3f, -3.0f), new Color(0.85f, 0.85f, 0.9f, 0.8f), new Color(0.6f, 0.6f, 0.65f, 0f), 0.35f, 1.1f, 1.8f, 12);
+        Effect(scene, "Burst", ParticleKind.Burst, new Vector3(-4.6f, 1.2f, -3.6f), new Color(1f, 0.75f, 0.25f), new Color(1f, 0.2f, 0.1f, 0f), 0.22f, 1.3f, 1.2f, 18);
+        Effect(scene, "Sparks", ParticleKind.Sparks, new Vector3(-2.8f, 0.3f, -4.4f), new Color(1f, 0.95f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f), 0.2f, 1.4f, 0.9f, 20);
+        Effect(scene, "Ring", ParticleKind.Ring, new Vector3(-0.6f, 0.02f, -4.9f), new Color(0.4f, 0.95f, 1f), new Color(0.2f, 0.5f, 1f, 0f), 0.12f, 1.3f, 1.4f, 1);
+        Effect(scene, "Flash", ParticleKind.Flash, new Vector3(1.5f, 1.1f, -4.6f), new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0.3f, 0.9f, 0.8f, 1);
+        Effect(scene, "Beam", ParticleKind.Beam, new Vector3(3.4f, 0.02f, -4.1f), new Color(0.8f, 0.45f, 1f), new Color(0.5f, 0.2f, 1f, 0.2f), 0.5f, 3.2f, 1.6f, 8);
+        Effect(scene, "Puff", ParticleKind.Puff, new Vector3(5.2f, 0.3f, -3.0f), new Color(0.85f, 0.85f, 0.9f, 0.8f), new Color(0.6f, 0.6f, 0.65f, 0f), 0.35f, 1.1f, 1.8f, 12);
     }
 
-    private static void Effect(string name, ParticleKind kind, Vector3 at, Color color, Color end, float size, float radius, float duration, int count)
+    private static void Effect(Scene scene, string name, ParticleKind kind, Vector3 at, Color color, Color end, float size, float radius, float duration, int count)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, scene);
         go.transform.position = at;
         var e = go.AddComponent<ParticleEffect>();
         e.kind = kind;

@@ -38,9 +38,9 @@ public static class GalleryUi
         Ui.Text(canvas, "Text", text, 44, color).Stretch().Bold();
     }
 
-    public static void Build(RenderTexture preview, Transform? tracked)
+    public static void Build(Scene scene, RenderTexture preview, Transform? tracked)
     {
-        var canvas = Ui.Canvas("Showcase UI");
+        var canvas = Ui.Canvas(scene, "Showcase UI");
         var canvasComponent = canvas.Get<Canvas>();
 
         // Top bar: a wave counter and coins.

@@ -15,7 +15,7 @@ public sealed class AnimatorEventTests
     public AnimatorEventTests()
     {
         _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } }).MakeCurrent();
-        _model = new GameObject("Model");
+        _model = new GameObject("Model", World.Current.Scene);
         _animator = _model.AddComponent<Animator>();
         _animator.runtimeAnimatorController = TestControllers.Unit;
         _recorder = _model.AddComponent<EventRecorder>();
@@ -130,7 +130,7 @@ public sealed class AnimatorEventTests
         second.journal = journal;
         second.label = "second";
         second.enabled = false; // switched-off receivers still hear their model
-        var parent = new GameObject("Unit");
+        var parent = new GameObject("Unit", World.Current.Scene);
         _model.transform.SetParent(parent.transform, false);
         var onParent = parent.AddComponent<EventRecorder>();
         onParent.journal = journal;

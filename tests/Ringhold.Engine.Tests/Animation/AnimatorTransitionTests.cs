@@ -15,7 +15,7 @@ public sealed class AnimatorTransitionTests
     public AnimatorTransitionTests()
     {
         _world = new World(new WorldOptions { seed = 1, logSinks = new[] { _log } }).MakeCurrent();
-        _model = new GameObject("Model");
+        _model = new GameObject("Model", World.Current.Scene);
         _recorder = _model.AddComponent<EventRecorder>();
         _animator = _model.AddComponent<Animator>();
         _animator.runtimeAnimatorController = TestControllers.Unit;

@@ -19,7 +19,7 @@ public sealed class AudioSourceTests
     public AudioSourceTests()
     {
         _world = new World(new WorldOptions { seed = 1, audioBackend = _backend, logSinks = new[] { _log } }).MakeCurrent();
-        _owner = new GameObject("Audio");
+        _owner = new GameObject("Audio", World.Current.Scene);
         _source = _owner.AddComponent<AudioSource>();
     }
 
@@ -185,7 +185,7 @@ public sealed class AudioSourceTests
         _source.clip = Hum;
         _source.loop = true;
         _source.Play();
-        var other = new GameObject("Other").AddComponent<AudioSource>();
+        var other = new GameObject("Other", World.Current.Scene).AddComponent<AudioSource>();
         other.PlayOneShot(Click);
         AudioListener.volume = 0.4f;
         _world.RequestReload();

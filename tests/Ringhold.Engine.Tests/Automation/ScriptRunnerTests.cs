@@ -39,7 +39,7 @@ public sealed class ScriptRunnerTests
             Ui.Panel(ui.canvas, "Cover").Anchor(UiAnchor.BottomLeft).Pos(380f, 0f).Size(300f, 300f);
             Ui.Button(ui.canvas, "Off", "Off").Anchor(UiAnchor.BottomLeft).Pos(800f, 0f).Size(200f, 200f).Interactable(false);
             Ui.Panel(ui.canvas, "Hidden").Active(false);
-            keys = new GameObject("Keys").AddComponent<KeyProbe>();
+            keys = new GameObject("Keys", World.Current.Scene).AddComponent<KeyProbe>();
             ui.world.StepFrames(1);
         }
 

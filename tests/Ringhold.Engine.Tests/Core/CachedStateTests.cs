@@ -23,8 +23,8 @@ public sealed class CachedStateTests
     public void World_values_follow_any_change_above_after_they_were_read(string change)
     {
         _ = new World().MakeCurrent();
-        var root = new GameObject("root").transform;
-        var other = new GameObject("other").transform;
+        var root = new GameObject("root", World.Current.Scene).transform;
+        var other = new GameObject("other", World.Current.Scene).transform;
         other.localPosition = new Vector3(-5f, 2f, 0f);
         other.localRotation = Vectors.Euler(0f, 45f, 0f);
         var middle = new GameObject("middle", root).transform;
@@ -59,10 +59,10 @@ public sealed class CachedStateTests
     {
         var world = new World().MakeCurrent();
         var journal = new List<string>();
-        var a = new GameObject("a").AddComponent(new Switcher { journal = journal, tagName = "a" });
-        var b = new GameObject("b").AddComponent(new Switcher { journal = journal, tagName = "b" });
-        var c = new GameObject("c").AddComponent(new Switcher { journal = journal, tagName = "c" });
-        var d = new GameObject("d").AddComponent(new Switcher { journal = journal, tagName = "d" });
+        var a = new GameObject("a", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "a" });
+        var b = new GameObject("b", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "b" });
+        var c = new GameObject("c", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "c" });
+        var d = new GameObject("d", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "d" });
         world.StepFrames(1);
         c.gameObject.SetActive(false);
         a.enabled = false;

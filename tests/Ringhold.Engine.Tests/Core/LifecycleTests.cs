@@ -15,7 +15,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Hooks_run_in_unity_order_across_frames()
     {
-        var go = new GameObject("a");
+        var go = new GameObject("a", World.Current.Scene);
         Add(go, "a");
         Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, _journal);
 
@@ -37,7 +37,7 @@ public sealed class LifecycleTests
         Recorder? r = null;
         _world.Scene.Build(() =>
         {
-            var go = new GameObject("a");
+            var go = new GameObject("a", World.Current.Scene);
             r = Add(go, "a");
             _journal.Add("built");
             r.tagName = "set-by-builder";
@@ -48,7 +48,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Inactive_objects_awake_only_when_activated_and_parents_gate_children()
     {
-        var parent = new GameObject("p");
+        var parent = new GameObject("p", World.Current.Scene);
         parent.SetActive(false);
         var child = new GameObject("c", parent.transform);
         Add(child, "c");
@@ -74,7 +74,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Disabled_behaviour_gets_awake_but_no_enable_start_or_update()
     {
-        var go = new GameObject("a");
+        var go = new GameObject("a", World.Current.Scene);
         var r = new Recorder { journal = _journal, tagName = "a", enabled = false };
         go.AddComponent(r);
         _world.StepFrames(2);
@@ -88,7 +88,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Update_runs_at_time_scale_zero_with_zero_delta()
     {
-        var probe = new GameObject("p").AddComponent<DeltaProbe>();
+        var probe = new GameObject("p", World.Current.Scene).AddComponent<DeltaProbe>();
         _world.Clock.timeScale = 0f;
         _world.StepFrames(3);
         Assert.Equal(3, probe.updates);
@@ -100,7 +100,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Destroying_a_parent_destroys_children_and_removes_them_from_the_scene()
     {
-        var parent = new GameObject("p");
+        var parent = new GameObject("p", World.Current.Scene);
         var child = new GameObject("c", parent.transform);
         Add(child, "c");
         Component.Destroy(parent);
@@ -113,7 +113,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
-        var go = new GameObject("a");
+        var go = new GameObject("a", World.Current.Scene);
         Component.Destroy(go, 0.5f);
         _world.Clock.timeScale = 0f;
         _world.Step(1f);
@@ -128,7 +128,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Objects_created_during_update_start_next_frame()
     {
-        var spawner = new GameObject("s").AddComponent<Spawner>();
+        var spawner = new GameObject("s", World.Current.Scene).AddComponent<Spawner>();
         spawner.journal = _journal;
         _world.StepFrames(1);
         Assert.Equal(new[] { "spawned.Awake", "spawned.OnEnable" }, _journal);
@@ -141,8 +141,8 @@ public sealed class LifecycleTests
     {
         var capture = new CaptureLogSink();
         _world.Log.AddSink(capture);
-        new GameObject("bad").AddComponent<Thrower>();
-        var probe = new GameObject("p").AddComponent<DeltaProbe>();
+        new GameObject("bad", World.Current.Scene).AddComponent<Thrower>();
+        var probe = new GameObject("p", World.Current.Scene).AddComponent<DeltaProbe>();
         _world.StepFrames(2);
         Assert.Equal(2, probe.updates);
         Assert.True(capture.ContainsPart("InvalidOperationException in Update of bad"));
@@ -170,7 +170,7 @@ public sealed class LifecycleTests
             if (_done)
                 return;
             _done = true;
-            new GameObject("x").AddComponent(new Recorder { journal = journal, tagName = "spawned" });
+            new GameObject("x", World.Current.Scene).AddComponent(new Recorder { journal = journal, tagName = "spawned" });
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class SceneTests
     {
         var world = new World().MakeCurrent();
         var prefab = new Prefab("Orb", root => new GameObject("Glow", root.transform), new Vector3(2f, 2f, 2f));
-        var parent = new GameObject("Holder");
+        var parent = new GameObject("Holder", World.Current.Scene);
         parent.transform.position = new Vector3(1f, 0f, 0f);
 
         var copy = world.Scene.Instantiate(prefab, new Vector3(5f, 0f, 5f), Quaternion.Identity, parent.transform);
@@ -33,11 +33,11 @@ public sealed class SceneTests
             sceneBuilder = _ =>
             {
                 builds++;
-                new GameObject("Root");
+                new GameObject("Root", World.Current.Scene);
             },
         }).MakeCurrent();
         var first = world.Scene.Find("Root")!;
-        var stray = new GameObject("Stray");
+        var stray = new GameObject("Stray", World.Current.Scene);
         world.Store.SetInt("kept", 7);
 
         SceneManager.LoadScene();
@@ -56,7 +56,7 @@ public sealed class SceneTests
     public void World_transforms_compose_parent_rotation_scale_and_position()
     {
         _ = new World().MakeCurrent();
-        var parent = new GameObject("p");
+        var parent = new GameObject("p", World.Current.Scene);
         parent.transform.position = new Vector3(10f, 0f, 0f);
         parent.transform.rotation = Vectors.Euler(0f, 90f, 0f);
         parent.transform.localScale = new Vector3(2f, 2f, 2f);
@@ -89,9 +89,9 @@ public sealed class SceneTests
     public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
     {
         _ = new World().MakeCurrent();
-        var off = new GameObject("off");
+        var off = new GameObject("off", World.Current.Scene);
         off.SetActive(false);
-        var go = new GameObject("go");
+        var go = new GameObject("go", World.Current.Scene);
         go.transform.SetParent(off.transform);
         Assert.False(go.activeInHierarchy);
         go.transform.SetParent(null);

@@ -17,7 +17,7 @@ public sealed class WorldIsolationTests
     public void Creating_a_world_leaves_the_current_one_and_its_build_lands_in_its_own_scene()
     {
         var a = new World().MakeCurrent();
-        var b = new World(new WorldOptions { sceneBuilder = _ => new GameObject("Built") });
+        var b = new World(new WorldOptions { sceneBuilder = _ => new GameObject("Built", World.Current.Scene) });
         Assert.Same(a, World.Current);
         Assert.NotNull(b.Scene.Find("Built"));
         Assert.Null(a.Scene.Find("Built"));
@@ -36,7 +36,7 @@ public sealed class WorldIsolationTests
         var backend = new NullAudioBackend();
         var b = new World(new WorldOptions { audioBackend = backend, sceneBuilder = scene =>
         {
-            var go = new GameObject("Owner");
+            var go = new GameObject("Owner", World.Current.Scene);
             go.AddComponent<Counter>();
             go.AddComponent<AudioSource>();
             go.AddComponent<Animator>().runtimeAnimatorController = TestControllers.Unit;

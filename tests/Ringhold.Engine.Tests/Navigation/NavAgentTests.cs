@@ -12,7 +12,7 @@ public class NavAgentTests
 
     private static NavAgent Agent(string name, Vector3 at, float speed = 3.5f, float radius = 0.5f)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, World.Current.Scene);
         go.transform.position = at;
         var a = go.AddComponent<NavAgent>();
         a.speed = speed;
@@ -87,7 +87,7 @@ public class NavAgentTests
     [Fact]
     public void Stays_on_the_walkable_disc_at_its_height()
     {
-        var field = new GameObject("battlefield");
+        var field = new GameObject("battlefield", World.Current.Scene);
         field.transform.position = new Vector3(10f, 1f, 0f);
         var area = field.AddComponent<NavArea>();
         area.radius = 5f;

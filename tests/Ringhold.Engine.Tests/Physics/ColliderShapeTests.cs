@@ -34,7 +34,7 @@ public class ColliderShapeTests
     [MemberData(nameof(SphereCases))]
     public void Sphere_follows_position_rotation_and_largest_scale(float[] pos, float[] euler, float[] scale, float[] query, float[] closest, float[] extents)
     {
-        var go = new GameObject("ball");
+        var go = new GameObject("ball", World.Current.Scene);
         go.transform.position = V(pos);
         go.transform.rotation = Vectors.Euler(V(euler));
         go.transform.localScale = V(scale);
@@ -62,7 +62,7 @@ public class ColliderShapeTests
     [MemberData(nameof(CapsuleCases))]
     public void Capsule_scales_radius_by_side_axes_and_height_by_its_axis(int direction, float[] euler, float[] scale, float[] query, float[] closest, float[] extents)
     {
-        var go = new GameObject("capsule");
+        var go = new GameObject("capsule", World.Current.Scene);
         go.transform.rotation = Vectors.Euler(V(euler));
         go.transform.localScale = V(scale);
         var c = go.AddComponent<CapsuleCollider>();
@@ -77,7 +77,7 @@ public class ColliderShapeTests
     [Fact]
     public void Box_closest_point_and_bounds_turn_with_rotation()
     {
-        var go = new GameObject("box");
+        var go = new GameObject("box", World.Current.Scene);
         go.transform.position = new Vector3(1f, 0f, 0f);
         go.transform.rotation = Vectors.Euler(0f, 45f, 0f);
         go.transform.localScale = new Vector3(1f, 2f, 1f);
@@ -98,7 +98,7 @@ public class ColliderShapeTests
     [Fact]
     public void Child_collider_follows_the_parent_chain_as_it_moves()
     {
-        var parent = new GameObject("unit");
+        var parent = new GameObject("unit", World.Current.Scene);
         parent.transform.position = new Vector3(0f, 0f, 5f);
         parent.transform.rotation = Vectors.Euler(0f, 90f, 0f);
         parent.transform.localScale = new Vector3(2f, 2f, 2f);

@@ -14,7 +14,7 @@ public class OverlapQueryTests
 
     private static SphereCollider Ball(string name, Vector3 at, float radius = 0.5f, int layer = 0)
     {
-        var go = new GameObject(name) { layer = layer };
+        var go = new GameObject(name, World.Current.Scene) { layer = layer };
         go.transform.position = at;
         var s = go.AddComponent<SphereCollider>();
         s.radius = radius;
@@ -31,7 +31,7 @@ public class OverlapQueryTests
     [InlineData(Target.TurnedBox)]
     public void Capsule_sweep_between_two_frame_positions_finds_what_the_projectile_passed_through(Target kind)
     {
-        var go = new GameObject("enemy");
+        var go = new GameObject("enemy", World.Current.Scene);
         go.transform.position = new Vector3(0f, 0.5f, 0f);
         switch (kind)
         {
@@ -67,7 +67,7 @@ public class OverlapQueryTests
     [InlineData(1.2f, true)]
     public void Queries_test_the_true_shape_not_its_bounds(float radius, bool hit)
     {
-        var go = new GameObject("crate");
+        var go = new GameObject("crate", World.Current.Scene);
         go.transform.rotation = Vectors.Euler(0f, 45f, 0f);
         go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
         var at = new Vector3(1.5f, 0f, 1.5f);
@@ -81,7 +81,7 @@ public class OverlapQueryTests
     {
         var disabled = Ball("disabled", new Vector3(0f, 0f, 0f));
         var inactive = Ball("inactive", new Vector3(0.5f, 0f, 0f));
-        var parentOff = new GameObject("parent");
+        var parentOff = new GameObject("parent", World.Current.Scene);
         var child = Ball("child", new Vector3(-0.5f, 0f, 0f));
         child.transform.SetParent(parentOff.transform);
         Ball("visible", new Vector3(0f, 0f, 0.5f));
@@ -143,7 +143,7 @@ public class OverlapQueryTests
         // Enough others far away that the query goes through the cells rather than a full scan.
         for (var i = 0; i < 20; i++)
             Ball("filler" + i, new Vector3(100f + i * 3f, 0f, 100f));
-        var unit = new GameObject("unit");
+        var unit = new GameObject("unit", World.Current.Scene);
         var model = new GameObject("model", unit.transform);
         model.AddComponent<SphereCollider>();
         Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 0.1f, _buffer));
@@ -181,13 +181,13 @@ public class OverlapQueryTests
         var parents = new List<GameObject>();
         for (var i = 0; i < 60; i++)
         {
-            var p = new GameObject("p" + i);
+            var p = new GameObject("p" + i, World.Current.Scene);
             p.transform.position = new Vector3(rng.Range(-20f, 20f), 0f, rng.Range(-20f, 20f));
             parents.Add(p);
         }
         for (var i = 0; i < 200; i++)
         {
-            var go = new GameObject("c" + i, i % 3 == 0 ? parents[i % parents.Count].transform : null);
+            var go = i % 3 == 0 ? new GameObject("c" + i, parents[i % parents.Count].transform) : new GameObject("c" + i, World.Current.Scene);
             go.transform.localPosition = new Vector3(rng.Range(-20f, 20f), rng.Range(-1f, 1f), rng.Range(-20f, 20f));
             go.transform.localRotation = Vectors.Euler(rng.Range(0f, 360f), rng.Range(0f, 360f), 0f);
             switch (i % 4)

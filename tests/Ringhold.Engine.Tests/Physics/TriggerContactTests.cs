@@ -20,7 +20,7 @@ public class TriggerContactTests
 
     private SphereCollider Body(string name, Vector3 at, bool trigger, bool log = true)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, World.Current.Scene);
         go.transform.position = at;
         var s = go.AddComponent<SphereCollider>();
         s.isTrigger = trigger;
@@ -159,11 +159,11 @@ public class TriggerContactTests
     {
         var capture = new CaptureLogSink();
         var world = new World(new WorldOptions { seed = 1, logSinks = new ILogSink[] { capture } }).MakeCurrent();
-        var zone = new GameObject("zone");
+        var zone = new GameObject("zone", World.Current.Scene);
         zone.AddComponent<SphereCollider>().isTrigger = true;
         zone.AddComponent<Thrower>();
         zone.AddComponent<ContactLog>().events = _events;
-        new GameObject("hero").AddComponent<SphereCollider>();
+        new GameObject("hero", World.Current.Scene).AddComponent<SphereCollider>();
 
         world.StepFrames(2);
         Assert.Equal(new[] { "zone+hero" }, Take());

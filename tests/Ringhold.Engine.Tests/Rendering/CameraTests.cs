@@ -10,7 +10,7 @@ public sealed class CameraTests
     private static Camera MakeCamera()
     {
         _ = new World(new WorldOptions { screenWidth = 540, screenHeight = 960 }).MakeCurrent();
-        var go = new GameObject("Camera");
+        var go = new GameObject("Camera", World.Current.Scene);
         go.transform.position = new Vector3(0f, 10f, -10f);
         go.transform.LookAt(Vector3.Zero);
         return go.AddComponent<Camera>();

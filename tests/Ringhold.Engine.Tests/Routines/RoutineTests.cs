@@ -16,7 +16,7 @@ public sealed class RoutineTests
     public RoutineTests()
     {
         _world = new World(new WorldOptions { logSinks = new[] { _log } }).MakeCurrent();
-        _host = new GameObject("host").AddComponent<Host>();
+        _host = new GameObject("host", World.Current.Scene).AddComponent<Host>();
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class KeyValueStoreTests
         var world = new World(new WorldOptions
         {
             storeBackend = backend,
-            sceneBuilder = _ => new GameObject("Writer").AddComponent<FrameCountWriter>(),
+            sceneBuilder = _ => new GameObject("Writer", World.Current.Scene).AddComponent<FrameCountWriter>(),
         }).MakeCurrent();
 
         world.StepFrames(3);

@@ -13,7 +13,7 @@ public sealed class ClockTests
     public void Fixed_steps_per_real_second_follow_scale_and_step(float scale, float fixedStep, int expected)
     {
         var world = new World().MakeCurrent();
-        var probe = new GameObject("p").AddComponent<FixedProbe>();
+        var probe = new GameObject("p", World.Current.Scene).AddComponent<FixedProbe>();
         world.Clock.timeScale = scale;
         world.Clock.fixedDeltaTime = fixedStep;
         world.StepFrames(1); // Start runs before the first counted second
@@ -69,7 +69,7 @@ public sealed class ClockTests
     public void A_frame_runs_a_bounded_number_of_fixed_steps_and_then_catches_up(float scale, float fixedStep)
     {
         var world = new World().MakeCurrent();
-        var probe = new GameObject("p").AddComponent<FixedProbe>();
+        var probe = new GameObject("p", World.Current.Scene).AddComponent<FixedProbe>();
         world.StepFrames(1);
         world.Clock.timeScale = scale;
         world.Clock.fixedDeltaTime = fixedStep;

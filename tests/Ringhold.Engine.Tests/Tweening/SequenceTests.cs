@@ -142,8 +142,8 @@ public sealed class SequenceTests
     [Fact]
     public void A_child_whose_target_is_destroyed_drops_out_and_the_rest_plays_on()
     {
-        var a = new GameObject("A").transform;
-        var b = new GameObject("B").transform;
+        var a = new GameObject("A", World.Current.Scene).transform;
+        var b = new GameObject("B", World.Current.Scene).transform;
         var seq = Tweens.Sequence().Append(a.DOMoveX(1f, 0.5f)).Append(b.DOMoveX(1f, 0.5f)).OnComplete(Note("seq"));
         _world.StepFrames(10);
         _world.Scene.Destroy(a.gameObject);

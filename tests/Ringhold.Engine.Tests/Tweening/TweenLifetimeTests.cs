@@ -82,7 +82,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_tween_on_a_destroyed_target_dies_silently()
     {
-        var go = new GameObject("Mover");
+        var go = new GameObject("Mover", World.Current.Scene);
         int updates = 0, completions = 0, kills = 0;
         var tween = go.transform.DOMove(new Vector3(10f, 0f, 0f), 1f)
             .OnUpdate(() => updates++).OnComplete(() => completions++).OnKill(() => kills++);
@@ -106,7 +106,7 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void A_deactivated_target_keeps_tweening()
     {
-        var go = new GameObject("Hidden");
+        var go = new GameObject("Hidden", World.Current.Scene);
         var completions = 0;
         go.transform.DOScale(2f, 0.5f).OnComplete(() => completions++);
         _world.StepFrames(5);
@@ -119,9 +119,9 @@ public sealed class TweenLifetimeTests
     [Fact]
     public void Kill_and_complete_by_target_or_id_touch_only_the_matching_tweens()
     {
-        var a = new GameObject("A").transform;
-        var b = new GameObject("B").transform;
-        var c = new GameObject("C").transform;
+        var a = new GameObject("A", World.Current.Scene).transform;
+        var b = new GameObject("B", World.Current.Scene).transform;
+        var c = new GameObject("C", World.Current.Scene).transform;
         a.DOMove(new Vector3(1f, 0f, 0f), 1f);
         a.DOScale(3f, 1f);
         b.DOMove(new Vector3(2f, 0f, 0f), 1f);

@@ -37,7 +37,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void A_tween_made_in_update_plays_that_frames_delta_in_the_same_frame()
     {
-        var starter = new GameObject("Starter").AddComponent<StartsTweenInUpdate>();
+        var starter = new GameObject("Starter", World.Current.Scene).AddComponent<StartsTweenInUpdate>();
         _world.StepFrames(3);
         Assert.Equal(3, starter.madeAtFrame);
         Assert.Equal(1f / 60f, starter.x, 1e-4f);
@@ -185,7 +185,7 @@ public sealed class TweenTimingTests
     [Fact]
     public void An_endless_yoyo_colour_blinks_there_and_back_forever()
     {
-        var renderer = new GameObject("Blink").AddComponent<MeshRenderer>();
+        var renderer = new GameObject("Blink", World.Current.Scene).AddComponent<MeshRenderer>();
         renderer.color = Color.white;
         var tween = renderer.DOFade(0f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
 

@@ -32,8 +32,8 @@ public sealed class ValueTweenTests
     [Fact]
     public void Rotation_takes_the_short_way_from_350_to_10_degrees()
     {
-        var quick = new GameObject("Quick").transform;
-        var signFlipped = new GameObject("Flipped").transform;
+        var quick = new GameObject("Quick", World.Current.Scene).transform;
+        var signFlipped = new GameObject("Flipped", World.Current.Scene).transform;
         quick.eulerAngles = new Vector3(0f, 350f, 0f);
         signFlipped.eulerAngles = new Vector3(0f, 350f, 0f);
         quick.DORotate(new Vector3(0f, 10f, 0f), 1f).SetEase(Ease.Linear);
@@ -56,7 +56,7 @@ public sealed class ValueTweenTests
     [Fact]
     public void Rotate_beyond_360_spins_through_the_angles()
     {
-        var t = new GameObject("Spinner").transform;
+        var t = new GameObject("Spinner", World.Current.Scene).transform;
         t.DORotate(new Vector3(0f, 720f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear);
         _world.StepFrames(15);
         Assert.Equal(180f, t.eulerAngles.Y, 0.05f);
@@ -67,7 +67,7 @@ public sealed class ValueTweenTests
     [Fact]
     public void Jump_hops_with_the_given_height_and_lands_on_the_end()
     {
-        var t = new GameObject("Jumper").transform;
+        var t = new GameObject("Jumper", World.Current.Scene).transform;
         t.position = new Vector3(0f, 1f, 0f);
         t.DOJump(new Vector3(4f, 1f, 0f), 2f, 2, 1f).SetEase(Ease.Linear);
         var highest = 0f;
@@ -91,7 +91,7 @@ public sealed class ValueTweenTests
     {
         var a = 5f;
         var b = 2f;
-        var t = new GameObject("Rel").transform;
+        var t = new GameObject("Rel", World.Current.Scene).transform;
         t.localPosition = new Vector3(1f, 1f, 1f);
         Tweens.To(() => a, v => a = v, 10f, 0.5f).From();
         Assert.Equal(10f, a);

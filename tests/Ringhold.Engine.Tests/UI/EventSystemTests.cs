@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.UI;
@@ -26,9 +27,9 @@ public sealed class EventSystemTests
     public void A_canvas_with_a_higher_sorting_order_is_in_front_whatever_the_creation_order()
     {
         var f = new UiFixture();
-        var top = Ui.Canvas("Top", sortingOrder: 5);
+        var top = Ui.Canvas(World.Current.Scene, "Top", sortingOrder: 5);
         var (_, onTop) = f.Button(top, "A", 0, 0, 100, 100);
-        var low = Ui.Canvas("Low", sortingOrder: -1);
+        var low = Ui.Canvas(World.Current.Scene, "Low", sortingOrder: -1);
         var (_, onLow) = f.Button(low, "B", 0, 0, 100, 100);
         var (_, onDefault) = f.Button(f.canvas, "C", 0, 0, 100, 100);
 

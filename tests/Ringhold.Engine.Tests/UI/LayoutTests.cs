@@ -27,7 +27,7 @@ public sealed class LayoutTests
     public void Horizontal_group_places_fixed_children_by_alignment(TextAnchor alignment, float firstX, float top)
     {
         _ = new World().MakeCurrent();
-        var row = Ui.HorizontalLayout(Ui.Node(null, "Root").Size(400, 100), "Row", 20f, alignment).Size(400, 100).Padding(10, 10, 5, 5);
+        var row = Ui.HorizontalLayout(Ui.Node(World.Current.Scene, "Root").Size(400, 100), "Row", 20f, alignment).Size(400, 100).Padding(10, 10, 5, 5);
         var a = Box(row, "A", 50, 50);
         var b = Box(row, "B", 100, 30);
 
@@ -43,7 +43,7 @@ public sealed class LayoutTests
     public void Vertical_group_with_control_shares_flexible_room_and_fits_its_content()
     {
         _ = new World().MakeCurrent();
-        var root = Ui.Node(null, "Root").Size(300, 600);
+        var root = Ui.Node(World.Current.Scene, "Root").Size(300, 600);
         var column = Ui.VerticalLayout(root, "Column", 10f).Anchor(UiAnchor.StretchTop).Control(true, true, true, false)
             .Fit(FitMode.Unconstrained, FitMode.PreferredSize);
         var a = Box(column, "A", 0, 0).Layout(preferredHeight: 100);
@@ -63,7 +63,7 @@ public sealed class LayoutTests
     public void Flexible_children_split_the_spare_room_by_weight()
     {
         _ = new World().MakeCurrent();
-        var row = Ui.HorizontalLayout(Ui.Node(null, "Root").Size(400, 100), "Row").Size(400, 100).Control(true, true);
+        var row = Ui.HorizontalLayout(Ui.Node(World.Current.Scene, "Root").Size(400, 100), "Row").Size(400, 100).Control(true, true);
         var a = Box(row, "A", 0, 0).Layout(preferredWidth: 100, flexibleWidth: 1);
         var b = Box(row, "B", 0, 0).Layout(preferredWidth: 100, flexibleWidth: 3);
 
@@ -80,7 +80,7 @@ public sealed class LayoutTests
     public void Grid_fills_rows_from_the_top_left(GridConstraint constraint, int count, int fifthColumn, int rowsAtTotal)
     {
         _ = new World().MakeCurrent();
-        var grid = Ui.Grid(Ui.Node(null, "Root").Size(330, 600), "Grid", 100, 80, 20f, alignment: TextAnchor.UpperLeft).Size(330, 600);
+        var grid = Ui.Grid(Ui.Node(World.Current.Scene, "Root").Size(330, 600), "Grid", 100, 80, 20f, alignment: TextAnchor.UpperLeft).Size(330, 600);
         var g = grid.Get<GridLayoutGroup>();
         g.constraint = constraint;
         g.constraintCount = Math.Max(count, 1);

@@ -23,7 +23,7 @@ public sealed class RectTransformTests
         Rect expectedRect, Vector2 expectedLocal)
     {
         _ = new World().MakeCurrent();
-        var parent = Ui.Node(null, "Parent").Size(200, 100);
+        var parent = Ui.Node(World.Current.Scene, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child");
         child.rect.anchorMin = aMin;
         child.rect.anchorMax = aMax;
@@ -39,7 +39,7 @@ public sealed class RectTransformTests
     public void Offsets_describe_stretched_margins_and_survive_a_parent_resize()
     {
         _ = new World().MakeCurrent();
-        var parent = Ui.Node(null, "Parent").Size(200, 100);
+        var parent = Ui.Node(World.Current.Scene, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child").Stretch(10, 20, 30, 40);
 
         Assert.Equal(new Vector2(10, 20), child.rect.offsetMin);
@@ -56,7 +56,7 @@ public sealed class RectTransformTests
     public void A_direct_local_move_folds_into_the_anchored_position()
     {
         _ = new World().MakeCurrent();
-        var parent = Ui.Node(null, "Parent").Size(200, 100);
+        var parent = Ui.Node(World.Current.Scene, "Parent").Size(200, 100);
         var child = Ui.Node(parent, "Child").Anchor(UiAnchor.TopLeft).Pos(10, -10).Size(20, 20);
 
         // A tween moving localPosition must not be undone by the next layout.
@@ -94,7 +94,7 @@ public sealed class RectTransformTests
     public void Canvas_scale_follows_the_reference_resolution(int width, int height, float match, float expected)
     {
         var world = new World(new WorldOptions { screenWidth = width, screenHeight = height }).MakeCurrent();
-        var canvas = Ui.Canvas("Canvas");
+        var canvas = Ui.Canvas(World.Current.Scene, "Canvas");
         canvas.Get<CanvasScaler>().matchWidthOrHeight = match;
         world.Ui.Layout();
 

@@ -10,7 +10,7 @@ internal sealed class UiFixture
     public readonly World world = new World(new WorldOptions { screenWidth = 540, screenHeight = 960 }).MakeCurrent();
     public readonly UiNode canvas;
 
-    public UiFixture() => canvas = Ui.Canvas("Canvas");
+    public UiFixture() => canvas = Ui.Canvas(World.Current.Scene, "Canvas");
 
     /// <summary>One frame passes, so what the test built is laid out and on screen.</summary>
     public void Show() => world.StepFrames(1);

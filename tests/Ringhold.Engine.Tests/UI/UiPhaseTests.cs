@@ -27,7 +27,7 @@ public sealed class UiPhaseTests
         Assert.Equal(100f, second.rect.screenRect.xMin, 3);
 
         // LateUpdate moves the badge through the plain transform API and widens the first cell of the row.
-        var mover = new GameObject("Mover").AddComponent<LateChange>();
+        var mover = new GameObject("Mover", World.Current.Scene).AddComponent<LateChange>();
         mover.change = () =>
         {
             badge.rect.localPosition += new Vector3(400f, 0f, 0f);
@@ -54,8 +54,8 @@ public sealed class UiPhaseTests
         f.Show();
         var canvas = f.canvas.gameObject.GetComponent<Canvas>()!;
         var version = f.world.Ui.rectVersion;
-        var pool = new GameObject("Pool").transform;
-        var field = new GameObject("Field").transform;
+        var pool = new GameObject("Pool", World.Current.Scene).transform;
+        var field = new GameObject("Field", World.Current.Scene).transform;
         var copy = new GameObject("Enemy(Clone)", pool);
         new GameObject("Body", copy.transform).AddComponent<MeshRenderer>();
         copy.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class WidgetTests
     public void Slider_value_is_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
     {
         _ = new World().MakeCurrent();
-        var slider = Ui.Slider(Ui.Node(null, "Root"), "S").Get<Slider>();
+        var slider = Ui.Slider(Ui.Node(World.Current.Scene, "Root"), "S").Get<Slider>();
         slider.minValue = min;
         slider.maxValue = max;
         slider.wholeNumbers = whole;
@@ -30,7 +30,7 @@ public sealed class WidgetTests
     public void Slider_fill_follows_the_value_and_events_fire_only_on_change()
     {
         _ = new World().MakeCurrent();
-        var slider = Ui.Slider(Ui.Node(null, "Root"), "S", 0f, 0f, 4f).Get<Slider>();
+        var slider = Ui.Slider(Ui.Node(World.Current.Scene, "Root"), "S", 0f, 0f, 4f).Get<Slider>();
         var calls = 0;
         slider.onValueChanged.AddListener(_ => calls++);
 
@@ -47,7 +47,7 @@ public sealed class WidgetTests
     public void Button_listeners_can_be_removed_even_while_invoking()
     {
         _ = new World().MakeCurrent();
-        var button = Ui.Button(Ui.Node(null, "Root"), "B").Get<Button>();
+        var button = Ui.Button(Ui.Node(World.Current.Scene, "Root"), "B").Get<Button>();
         var log = new List<string>();
         Action second = () => log.Add("second");
         button.onClick.AddListener(() =>
@@ -134,7 +134,7 @@ public sealed class WidgetTests
     public void World_space_canvas_keeps_its_plane_and_takes_no_clicks()
     {
         var f = new UiFixture();
-        var unit = new GameObject("Unit");
+        var unit = new GameObject("Unit", World.Current.Scene);
         unit.transform.position = new System.Numerics.Vector3(3, 0, 4);
         var bar = Ui.WorldCanvas(unit.transform, "Bar", 200, 20, 0.01f);
         var fill = Ui.Image(bar, "Fill", "square").Stretch();

@@ -194,7 +194,7 @@ public sealed class BulletTests
     [Fact]
     public void A_gun_fires_a_pooled_bullet_from_its_muzzle_within_a_tiny_spread_and_sets_up_the_shot()
     {
-        var go = new GameObject("Gun");
+        var go = new GameObject("Gun", World.Current.Scene);
         var muzzle = new GameObject("Muzzle", go.transform);
         muzzle.transform.position = new Vector3(0f, 0.5f, 0f);
         var gun = go.AddComponent(new Gun { _bulletPrefab = EchoBuilder.BoltPrefab, _firePoint = muzzle.transform, _fireSound = new AudioClip("Shot") });

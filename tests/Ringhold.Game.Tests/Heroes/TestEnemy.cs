@@ -15,7 +15,7 @@ internal sealed class TestEnemy : UnitBase
 
     public static TestEnemy Create(Vector3 position, float health = 1000f, string name = "Enemy")
     {
-        var go = new GameObject(name) { layer = LayerMask.NameToLayer("Enemy") };
+        var go = new GameObject(name, World.Current.Scene) { layer = LayerMask.NameToLayer("Enemy") };
         go.transform.position = position;
         // Standing on its feet, as the real enemies do: the capsule runs from the ground up.
         var collider = go.AddComponent(new CapsuleCollider { radius = 0.3f, height = 1.2f, center = new Vector3(0f, 0.6f, 0f) });

@@ -27,7 +27,7 @@ internal sealed class TestHero : HeroBase
 
     public static TestHero Create(HeroData data, bool initialize = true)
     {
-        var go = new GameObject(data.id);
+        var go = new GameObject(data.id, World.Current.Scene);
         var visual = new GameObject("Visual", go.transform);
         var mesh = visual.AddComponent<MeshRenderer>();
         UnitCanvasBuilder.Build(go.transform, 2f, 1f, Color.green);

@@ -11,7 +11,7 @@ public sealed class OverheadDisplayTests
     public void SetHealth_50_of_200_fills_at_once_and_the_trail_drains_to_it_over_half_a_second()
     {
         var f = new GameFixture();
-        var bar = UnitCanvasBuilder.Build(new GameObject("Unit").transform, 2f, 1f, Color.green);
+        var bar = UnitCanvasBuilder.Build(new GameObject("Unit", World.Current.Scene).transform, 2f, 1f, Color.green);
         f.world.StepFrames(1);
         bar.SetHealth(50f, 200f);
         Assert.Equal("50", bar.healthText);
@@ -115,11 +115,11 @@ public sealed class OverheadDisplayTests
     public void Ik_aim_point_eases_toward_the_raised_target()
     {
         var f = new GameFixture();
-        var hero = new GameObject("Hero");
+        var hero = new GameObject("Hero", World.Current.Scene);
         var ik = hero.AddComponent<IKHandler>();
-        var aim = new GameObject("Aim");
+        var aim = new GameObject("Aim", World.Current.Scene);
         ik._targetIK = aim.transform;
-        var target = new GameObject("Target");
+        var target = new GameObject("Target", World.Current.Scene);
         target.transform.position = new Vector3(4f, 0f, 0f);
         ik.SetTarget(target.transform);
         Assert.False(ik.IsLookingAtTarget());
