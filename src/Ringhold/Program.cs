@@ -1,4 +1,3 @@
-using Ringhold.Automation;
 using Ringhold.Backend;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Content;

@@ -1,8 +1,8 @@
 using Ringhold.Demo;
 using Ringhold.Engine.Core;
+using Ringhold.Gallery;
 using Ringhold.Game;
 using Ringhold.Hosting;
-using Ringhold.Gallery;
 
 namespace Ringhold;
 

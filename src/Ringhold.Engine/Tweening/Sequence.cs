@@ -1,4 +1,3 @@
-using Ringhold.Engine.Core;
 namespace Ringhold.Engine.Tweening;
 
 /// <summary>

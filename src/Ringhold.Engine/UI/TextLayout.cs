@@ -40,7 +40,7 @@ public sealed class TextLayout
         lineHeight = measurer.LineHeight(size) * lineSpacing;
         var wrap = maxWidth > 0f && !float.IsInfinity(maxWidth);
         var scale = baseSize > 0f ? size / baseSize : 1f;
-        float wordWidth = 0f;
+        var wordWidth = 0f;
         var endedWithNewline = false;
 
         for (var r = 0; r < runs.Count; r++)

@@ -329,7 +329,7 @@ public static class ContentLoader
         };
         var r = hero.Nested(element, field, extra == null ? SpellFields : [.. SpellFields, extra]);
         kind = r.String("kind", "SpellBase");
-        SpellBase spell = kind switch
+        var spell = kind switch
         {
             "SpellBase" => new SpellBase(),
             "AttackCountSpell" => new AttackCountSpell { attackCount = r.Int("attackCount", 0, MaxBulletCount, 1) },

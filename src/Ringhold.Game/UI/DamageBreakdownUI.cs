@@ -1,6 +1,4 @@
 using Ringhold.Engine.Core;
-using Ringhold.Engine.Mathematics;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 

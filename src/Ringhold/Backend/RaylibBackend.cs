@@ -4,7 +4,6 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Hosting;
 using Ringhold.Engine.Input;
 using Ringhold.Engine.Logging;
-using Ringhold.Engine.UI;
 using Camera = Ringhold.Engine.Rendering.Camera;
 using Color = Ringhold.Engine.Mathematics.Color;
 

@@ -47,7 +47,7 @@ public sealed class TweenLifetimeTests
     public void Complete_ends_an_endless_loop_and_works_before_the_tween_began()
     {
         float a = 0f, b = 0f;
-        int completions = 0;
+        var completions = 0;
         var endless = Tweens.To(() => a, v => a = v, 1f, 0.5f).SetLoops(-1).OnComplete(() => completions++);
         var waiting = Tweens.To(() => b, v => b = v, 3f, 0.5f).SetDelay(5f);
         _world.StepFrames(100);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Ringhold.Engine.Core;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringhold.Engine.Core;
-using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;

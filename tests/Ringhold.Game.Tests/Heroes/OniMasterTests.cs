@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringhold.Engine.Rendering;
 using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;

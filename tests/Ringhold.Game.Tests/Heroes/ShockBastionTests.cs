@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Timing;
 

@@ -1,5 +1,5 @@
-using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Input;
+using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;

@@ -1,6 +1,5 @@
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 

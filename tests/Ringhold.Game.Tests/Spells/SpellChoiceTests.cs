@@ -1,5 +1,4 @@
 using Ringhold.Engine.Logging;
-using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game.Tests;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
