@@ -18,4 +18,9 @@ public static class Input
     public static Vector2 mouseScrollDelta => S.scrollDelta;
     public static int touchCount => S.touches.Count;
     public static Touch GetTouch(int index) => S.touches[index];
+    public static bool padConnected => S.padConnected;
+    public static bool GetPadButtonDown(GamepadButton button) => S.padDown[(int)button];
+    public static bool GetPadButton(GamepadButton button) => S.padHeld[(int)button];
+    public static Vector2 padLeftStick => S.leftStick;
+    public static Vector2 padRightStick => S.rightStick;
 }

@@ -10,6 +10,7 @@ public sealed class InputSnapshot
 {
     public const int MouseButtons = 3;
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    public static readonly int PadButtons = Enum.GetValues<GamepadButton>().Length;
 
     public readonly bool[] keysHeld = new bool[KeyCount];
     public readonly bool[] keysDown = new bool[KeyCount];
@@ -21,6 +22,14 @@ public sealed class InputSnapshot
     public Vector2 mousePosition;
     public Vector2 scrollDelta;
 
+    /// <summary>The first connected pad: its buttons, and its sticks from -1 to 1 (y up).</summary>
+    public bool padConnected;
+    public readonly bool[] padHeld = new bool[PadButtons];
+    public readonly bool[] padDown = new bool[PadButtons];
+    public readonly bool[] padUp = new bool[PadButtons];
+    public Vector2 leftStick;
+    public Vector2 rightStick;
+
     /// <summary>Clears the one-frame edges and touches, keeping held keys and the pointer position.</summary>
     public void BeginFrame()
     {
@@ -28,6 +37,8 @@ public sealed class InputSnapshot
         Array.Clear(keysUp);
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
         touches.Clear();
         scrollDelta = Vector2.Zero;
     }
@@ -60,6 +71,20 @@ public sealed class InputSnapshot
         mouseHeld[button] = false;
     }
 
+    public void PressPad(GamepadButton button)
+    {
+        if (!padHeld[(int)button])
+            padDown[(int)button] = true;
+        padHeld[(int)button] = true;
+    }
+
+    public void ReleasePad(GamepadButton button)
+    {
+        if (padHeld[(int)button])
+            padUp[(int)button] = true;
+        padHeld[(int)button] = false;
+    }
+
     public void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other.keysHeld, keysHeld, KeyCount);
@@ -72,5 +97,11 @@ public sealed class InputSnapshot
         touches.AddRange(other.touches);
         mousePosition = other.mousePosition;
         scrollDelta = other.scrollDelta;
+        padConnected = other.padConnected;
+        Array.Copy(other.padHeld, padHeld, PadButtons);
+        Array.Copy(other.padDown, padDown, PadButtons);
+        Array.Copy(other.padUp, padUp, PadButtons);
+        leftStick = other.leftStick;
+        rightStick = other.rightStick;
     }
 }

@@ -61,6 +61,30 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Presses and releases <paramref name="target"/> as a click on its centre would, without the pointer: the
+    /// keyboard's and pad's way to press the focused control.
+    /// </summary>
+    public void Submit(GameObject target)
+    {
+        if (_pressed || target.transform is not RectTransform rt)
+            return;
+        var point = rt.screenRect.center;
+        _data.position = point;
+        _data.pressPosition = point;
+        _data.delta = Vector2.Zero;
+        _data.eligibleForClick = true;
+        _data.dragging = false;
+        _data.pointerEnter = target;
+        _data.pointerPress = target;
+        var press = Find<IPointerDownHandler>(target);
+        press?.OnPointerDown(_data);
+        (press as IPointerUpHandler)?.OnPointerUp(_data);
+        Find<IPointerClickHandler>(target)?.OnPointerClick(_data);
+        _data.pointerPress = null;
+        _data.eligibleForClick = false;
+    }
+
     internal void Reset()
     {
         CancelPress();

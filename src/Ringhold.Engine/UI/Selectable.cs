@@ -18,6 +18,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The screen's main action: keyboard and pad focus goes here first when a screen opens.</summary>
+    public bool focusFirst;
+
     /// <summary>True between a press on this widget and the release.</summary>
     public bool isPointerDown { get; private set; }
 
@@ -61,6 +64,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
                 _ => normalColor,
             };
     }
+
+    /// <summary>A focus step while this widget has focus; true when the widget used it (a slider changes its value).</summary>
+    internal virtual bool OnMove(MoveDirection direction) => false;
 
     private Graphic? ResolveTarget() => targetGraphic ??= GetComponent<Graphic>();
 }

@@ -82,6 +82,21 @@ public sealed class Slider : Selectable, IDragHandler
 
     bool IDragHandler.useDragThreshold => false;
 
+    /// <summary>Along its own axis a focus step moves the value a tenth of the range (one step for small whole ranges).</summary>
+    internal override bool OnMove(MoveDirection move)
+    {
+        var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        if (horizontal != (move is MoveDirection.Left or MoveDirection.Right) || !IsInteractable())
+            return false;
+        var up = move is MoveDirection.Right or MoveDirection.Up;
+        if (direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom)
+            up = !up;
+        var range = _maxValue - _minValue;
+        var step = wholeNumbers && range <= 10f ? 1f : range / 10f;
+        value = Math.Clamp(_value + (up ? step : -step), _minValue, _maxValue);
+        return true;
+    }
+
     /// <summary>Puts the fill and handle where the value says.</summary>
     public void UpdateVisuals()
     {

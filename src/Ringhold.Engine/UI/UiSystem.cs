@@ -98,7 +98,11 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     {
         _world = world;
         events = new EventSystem(this);
+        focus = new FocusNavigator(this);
     }
+
+    /// <summary>Keyboard and pad focus over the screen-space UI.</summary>
+    public FocusNavigator focus { get; }
 
     /// <summary>True when the pointer is over a UI graphic that takes it.</summary>
     public bool IsPointerOverUI() => events.IsPointerOverGameObject();
@@ -113,7 +117,11 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     /// Runs the pointer for this frame (the world calls it right after taking the input snapshot), against the layout
     /// the last frame ended with: what was drawn is what the player pointed at.
     /// </summary>
-    public void ProcessInput() => events.Process(_world.Input);
+    public void ProcessInput()
+    {
+        events.Process(_world.Input);
+        focus.Process(_world.Input, _world.Clock.unscaledDeltaTime);
+    }
 
     /// <summary>
     /// A point to click an object at: the centre of its rect, if the pointer would land on it (or a child) there.
@@ -152,6 +160,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     {
         _canvases.Clear();
         events.Reset();
+        focus.Reset();
     }
 
     internal void Register(Canvas canvas)
