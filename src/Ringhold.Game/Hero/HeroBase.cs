@@ -36,27 +36,7 @@ public abstract class HeroBase : UnitBase
     protected internal float _baseHealth;
     protected internal float _calculatedCooldown;
     protected internal UnitBase? _target;
-    protected internal int _bulletCount;
-    protected internal int _multiCount = 1;
-    protected internal int _orbInstantiate;
-    protected internal float _explosionChance;
-    protected internal float _stunChance;
-    protected internal float _critChance;
-    protected internal float _critDamage;
-    protected internal float _slowPower;
-    protected internal float _fieldSize;
-    protected internal float _healSteal;
-    protected internal float _teamHeal;
-    protected internal bool _knockBack;
-    protected internal bool _aoeDamage;
-    protected internal bool _damageWave;
-    protected internal bool _explosiveArrow;
-    protected internal bool _pulseDamage;
-    protected internal bool _rotate;
-    protected internal bool _waveReturn;
-    protected internal int _ricochet;
-    protected internal float _damageIncrease;
-    protected internal float _decreaseCooldown;
+    protected internal readonly HeroAttributes _attributes = new();
     protected internal float _levelUpDamageMultiplier = 1f;
     protected internal float _levelUpHealthMultiplier = 1f;
     protected internal float _levelUpDefenseMultiplier = 1f;
@@ -64,6 +44,9 @@ public abstract class HeroBase : UnitBase
     public HeroData? HeroData => _heroData;
     public HeroCard? HeroCard => _heroCard;
     public UnitBase? Target => _target;
+
+    /// <summary>What the spells claimed in this battle have raised.</summary>
+    public HeroAttributes Attributes => _attributes;
 
     // Read-only views of the battle attributes, for cards, panels and tests.
     public float TotalDamage => _totalDamage;
@@ -76,27 +59,6 @@ public abstract class HeroBase : UnitBase
     public float NextSpellUseTime => _nextSpellUseTime;
     public bool IsSpellActive => _spell;
     public bool IsShooting => _isShooting;
-    public int BulletCount => _bulletCount;
-    public int MultiCount => _multiCount;
-    public int OrbInstantiateCount => _orbInstantiate;
-    public float ExplosionChance => _explosionChance;
-    public float StunChance => _stunChance;
-    public float CritChance => _critChance;
-    public float CritDamage => _critDamage;
-    public float SlowPower => _slowPower;
-    public float FieldSize => _fieldSize;
-    public float HealStealPercent => _healSteal;
-    public float TeamHealPercent => _teamHeal;
-    public bool HasKnockBack => _knockBack;
-    public bool HasAoeDamage => _aoeDamage;
-    public bool HasDamageWave => _damageWave;
-    public bool HasExplosiveArrow => _explosiveArrow;
-    public bool HasPulseDamage => _pulseDamage;
-    public bool HasRotate => _rotate;
-    public bool HasWaveReturn => _waveReturn;
-    public int Ricochet => _ricochet;
-    public float DamageIncrease => _damageIncrease;
-    public float DecreaseCooldownPercent => _decreaseCooldown;
     public float LevelUpDamageMultiplier => _levelUpDamageMultiplier;
     public float LevelUpHealthMultiplier => _levelUpHealthMultiplier;
     public float LevelUpDefenseMultiplier => _levelUpDefenseMultiplier;
@@ -144,8 +106,8 @@ public abstract class HeroBase : UnitBase
         _baseHealth = (Stat(StatType.Health, slotLevel) + maxHp) * (1f + maxHpPercent / 100f);
         _damage = (Stat(StatType.AttackPower, slotLevel) + attack) * (1f + attackPercent / 100f);
         _baseDefense = (Stat(StatType.Defense, slotLevel) + defense) * (1f + defensePercent / 100f);
-        _critChance = critChance;
-        _critDamage = critDamage;
+        _attributes.critChance = critChance;
+        _attributes.critDamage = critDamage;
 
         if (_heroData != null)
         {
@@ -166,7 +128,7 @@ public abstract class HeroBase : UnitBase
             _unitCanvas.ShowUI();
         }
 
-        _bulletCount = _heroData?.bulletCount ?? 0;
+        _attributes.bulletCount = _heroData?.bulletCount ?? 0;
         ChangeOutlineWidth(OutlineOnField);
     }
 
@@ -243,7 +205,11 @@ public abstract class HeroBase : UnitBase
         Log.Info($"{DisplayName} - New Health: {_health}, Damage: {_damage}, Defense: {_defense}");
     }
 
-    private void CalculateDamage() => _totalDamage = _levelUpDamageMultiplier * _damage * (1f + _damageIncrease / 100f);
+    internal void RecalculateDamage() => CalculateDamage();
+
+    internal void RecalculateCooldown() => CalculateCooldown();
+
+    private void CalculateDamage() => _totalDamage = _levelUpDamageMultiplier * _damage * (1f + _attributes.damageIncrease / 100f);
 
     // A living hero keeps its missing health when the maximum grows; a dead one only gets the new maximum.
     private void CalculateHealth()
@@ -262,93 +228,12 @@ public abstract class HeroBase : UnitBase
     private void CalculateCooldown()
     {
         var teamCut = TalentManager.Instance?.teamSkillCd ?? 0;
-        var c = _spellCooldown * (1f - (_decreaseCooldown + teamCut) / 100f);
+        var c = _spellCooldown * (1f - (_attributes.decreaseCooldown + teamCut) / 100f);
         if (c < MinimumCooldown)
             c = MinimumCooldown;
         _calculatedCooldown = c;
         Log.Info($"{DisplayName} - Total Cooldown: {c}");
     }
-
-    // ---- attributes raised by spells ----------------------------------------------------------
-
-    public void IncreaseBulletCount(int amount)
-    {
-        _bulletCount += amount;
-        Log.Info($"{DisplayName} - bullet Count: {_bulletCount}");
-    }
-
-    public void IncreaseDamage(float amount)
-    {
-        _damageIncrease += amount;
-        CalculateDamage();
-    }
-
-    public void DecreaseCooldown(float amount)
-    {
-        _decreaseCooldown += amount;
-        CalculateCooldown();
-    }
-
-    public void IncreaseMultiCount(int amount)
-    {
-        _multiCount += amount;
-        Log.Info($"{DisplayName} - Multi Count: {_multiCount}");
-    }
-
-    public void IncreaseStunChance(float amount)
-    {
-        _stunChance += amount;
-        Log.Info($"{DisplayName} - Stun Chance: {_stunChance}");
-    }
-
-    public void IncreaseExplosionChance(float spellBaseValuePercent)
-    {
-        _explosionChance += spellBaseValuePercent;
-        Log.Info($"{DisplayName} - Explosion Chance: {_explosionChance}");
-    }
-
-    public void IncreaseCritChance(float amount)
-    {
-        _critChance += amount;
-        Log.Info($"{DisplayName} - Crit Chance: {_critChance}");
-    }
-
-    public void IncreaseCritDamage(float amount)
-    {
-        _critDamage += amount;
-        Log.Info($"{DisplayName} - Crit Damage: {_critDamage}");
-    }
-
-    /// <summary>Switches knock-back on hits; unrelated to the virtual push of the same name.</summary>
-    public void KnockBack(bool value)
-    {
-        _knockBack = value;
-        Log.Info($"{DisplayName} - KnockPack: {(value ? "True" : "False")}");
-    }
-
-    public void IncreaseSlowPower(float amount) => _slowPower += amount;
-
-    public void InstantiateOrb(int value) => _orbInstantiate = value;
-
-    public void AoeDamage(bool value) => _aoeDamage = value;
-
-    public void DamageWave(bool value) => _damageWave = value;
-
-    public void IncreaseFieldSize(float amount) => _fieldSize += amount;
-
-    public void HealSteal(float value) => _healSteal = value;
-
-    public void ExplosiveArrow(bool value) => _explosiveArrow = value;
-
-    public void PulseDamage(bool value) => _pulseDamage = value;
-
-    public void Rotate(bool value) => _rotate = value;
-
-    public void WaveReturn(bool value) => _waveReturn = value;
-
-    public void RicochetAttack(int value) => _ricochet = value;
-
-    public void TeamHeal(float value) => _teamHeal = value;
 
     // ---- shared by the behaviours ---------------------------------------------------------------
 

@@ -80,7 +80,7 @@ public sealed class AnimationRelayTests
                 hero._isShooting = true;
                 hero._spell = true;
                 hero._currentBulletCount = 2;
-                hero._bulletCount = 2;
+                hero._attributes.bulletCount = 2;
                 hero._target = target;
             }
             if (m.unit is OniMaster oni)

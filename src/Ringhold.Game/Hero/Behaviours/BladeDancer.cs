@@ -116,8 +116,8 @@ public sealed class BladeDancer : HeroBase
                     damage = _totalDamage,
                     knockBack = true,
                     knockBackForce = BladeKnockBackForce,
-                    critChance = _critChance,
-                    critDamage = _critDamage,
+                    critChance = _attributes.critChance,
+                    critDamage = _attributes.critDamage,
                 });
             }
         }
@@ -137,8 +137,8 @@ public sealed class BladeDancer : HeroBase
         _shurikenSpellParent = ring?.GetComponent<ShurikenSpellParent>();
         if (_shurikenSpellParent != null)
             _shurikenSpellParent.source = _heroData;
-        _shurikenSpellParent?.Initialize(_bulletCount, _totalDamage, _critChance, _slowPower > 0f, _orbInstantiate > 0, _rotate,
-            _critDamage, _slowPower);
+        _shurikenSpellParent?.Initialize(_attributes.bulletCount, _totalDamage, _attributes.critChance, _attributes.slowPower > 0f, _attributes.orbInstantiate > 0, _attributes.rotate,
+            _attributes.critDamage, _attributes.slowPower);
     }
 
     /// <summary>Calls the ring's blades back to the centre, raised as the cast animation closes.</summary>

@@ -95,7 +95,7 @@ public sealed class CypherFist : HeroBase
     private void StartCombo()
     {
         _currentAttack = 0;
-        _currentBulletCount = _bulletCount;
+        _currentBulletCount = _attributes.bulletCount;
         _attackStarted = true;
         var toTarget = (_target!.transform.position - transform.position).Flat();
         var d = toTarget.Normalized();
@@ -148,7 +148,7 @@ public sealed class CypherFist : HeroBase
             var facing = d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d);
             Pool.Instance.InstantiatePoolItemWithDelay(_hitParticlePrefab, at, facing, EffectLife);
         }
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
         target.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the punch: the hero's own object never turns, only its model does.
         target.KnockBack(d, PunchKnockBack);

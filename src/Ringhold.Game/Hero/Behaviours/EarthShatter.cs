@@ -57,7 +57,7 @@ public sealed class EarthShatter : HeroBase
         if (_isShooting)
             return;
 
-        if (now > _nextSpellTime && distance <= _bulletCount)
+        if (now > _nextSpellTime && distance <= _attributes.bulletCount)
         {
             _spell = true;
             _nextSpellUseTime = now + _spellUseCooldown;
@@ -103,16 +103,16 @@ public sealed class EarthShatter : HeroBase
     {
         var forward = ModelForward;
         var last = transform.position;
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
             last = transform.position + forward * (i + 1) + AboveGround;
             SpawnProjectile(forward, last, new Vector3(SpellCrackScale));
             yield return Helpers.GetWait(CrackStep);
         }
-        if (!_waveReturn)
+        if (!_attributes.waveReturn)
             yield break;
         // Back from the far end toward the hero; the last crack lands on the hero's own spot.
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
             SpawnProjectile(-forward, last - forward * (i + 1) + AboveGround, new Vector3(SpellCrackScale));
             yield return Helpers.GetWait(CrackStep);
@@ -132,6 +132,6 @@ public sealed class EarthShatter : HeroBase
         var spell = crack.GetComponent<EarthShatterSpell>();
         if (spell != null)
             spell.source = _heroData;
-        spell?.Initialize(_totalDamage, _slowPower > 0f, _knockBack, _critChance, _critDamage, _slowPower);
+        spell?.Initialize(_totalDamage, _attributes.slowPower > 0f, _attributes.knockBack, _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
     }
 }

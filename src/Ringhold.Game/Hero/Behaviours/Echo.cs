@@ -103,10 +103,10 @@ public sealed class Echo : HeroBase
                 homing = true,
                 target = _target,
                 damage = _totalDamage,
-                knockBack = _knockBack,
+                knockBack = _attributes.knockBack,
                 knockBackForce = BoltKnockBackForce,
-                critChance = _critChance,
-                critDamage = _critDamage,
+                critChance = _attributes.critChance,
+                critDamage = _attributes.critDamage,
                 source = _heroData,
             });
         }
@@ -124,7 +124,7 @@ public sealed class Echo : HeroBase
         var parent = ring?.GetComponent<OrbEchoParent>();
         if (parent != null)
             parent.source = _heroData;
-        parent?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
-            _critChance, _critDamage, _slowPower);
+        parent?.Initialize(_attributes.bulletCount, _totalDamage, _attributes.pulseDamage, _attributes.knockBack, _attributes.slowPower > 0f,
+            _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
     }
 }

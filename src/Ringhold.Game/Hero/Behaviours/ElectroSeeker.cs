@@ -76,12 +76,12 @@ public sealed class ElectroSeeker : HeroBase
             _spell = true;
             _nextSpellUseTime = now + _spellUseCooldown;
             StartCastingSpell();
-            _currentBulletCount = _bulletCount;
+            _currentBulletCount = _attributes.bulletCount;
         }
         else if (_spell)
         {
             StartCastingSpell();
-            _currentBulletCount = _bulletCount;
+            _currentBulletCount = _attributes.bulletCount;
         }
         else if (now > _nextFireTime)
         {
@@ -103,7 +103,7 @@ public sealed class ElectroSeeker : HeroBase
     private void StartCastingSpell()
     {
         _isShooting = true;
-        _animator?.Play(_multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
+        _animator?.Play(_attributes.multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
     }
 
     private void StartAttack()
@@ -155,7 +155,7 @@ public sealed class ElectroSeeker : HeroBase
         {
             bulletSpeed = ArrowSpeed,
             lifeTime = ArrowLifetime,
-            stunChance = _stunChance,
+            stunChance = _attributes.stunChance,
             ricochet = ricochet,
             lightning = lightning,
             homing = false,
@@ -163,9 +163,9 @@ public sealed class ElectroSeeker : HeroBase
             damage = _totalDamage,
             knockBack = true,
             knockBackForce = ArrowKnockBackForce,
-            arrowExplode = _explosiveArrow,
-            critChance = _critChance,
-            critDamage = _critDamage,
+            arrowExplode = _attributes.explosiveArrow,
+            critChance = _attributes.critChance,
+            critDamage = _attributes.critDamage,
             source = _heroData,
         });
         AudioManager.Instance?.Play(SoundType.ArrowThrow);

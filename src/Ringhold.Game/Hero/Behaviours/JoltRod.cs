@@ -153,7 +153,7 @@ public sealed class JoltRod : HeroBase
         _striking = true;
         _strikeStart = Time.unscaledTime;
         _strikesPlayed = 0;
-        _strikeCount = _bulletCount;
+        _strikeCount = _attributes.bulletCount;
         StepStrikes();
     }
 
@@ -244,7 +244,7 @@ public sealed class JoltRod : HeroBase
         if (_hitParticlePrefab != null && Pool.Instance != null)
             effect = Pool.Instance.InstantiatePoolItemWithDelay(_hitParticlePrefab, target.transform.position + EffectHeight,
                 d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d), EffectLife);
-        if (!_aoeDamage)
+        if (!_attributes.aoeDamage)
         {
             HitEnemy(target);
             return;
@@ -280,17 +280,17 @@ public sealed class JoltRod : HeroBase
     {
         AudioManager.Instance?.Play(SoundType.Electric);
         var d = (target.transform.position - transform.position).Flat().Normalized();
-        if (_orbInstantiate > 0 && _orbPrefab != null && Pool.Instance != null)
+        if (_attributes.orbInstantiate > 0 && _orbPrefab != null && Pool.Instance != null)
         {
             var side = OrbOffset * Vector3.Cross(Vectors.up, d);
             var at = target.transform.position;
             SpawnOrb(at + side, side);
             SpawnOrb(at - side, -side);
         }
-        if (_knockBack)
+        if (_attributes.knockBack)
             target.KnockBack(d, _knockBackForce);
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
-        if (_stunChance > 0f && _stunChance >= Rand.Range(0, 100))
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
+        if (_attributes.stunChance > 0f && _attributes.stunChance >= Rand.Range(0, 100))
             target.Stun(StunTime);
         target.TakeDamageFrom(_heroData, damage, crit);
         // Along the strike: the hero's own object never turns, only its model does.

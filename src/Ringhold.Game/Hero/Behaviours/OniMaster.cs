@@ -105,7 +105,7 @@ public sealed class OniMaster : HeroBase
         if (_spell)
         {
             _attackStarted = true;
-            _remainingAttackCount = _bulletCount;
+            _remainingAttackCount = _attributes.bulletCount;
             NextTargetSequence();
         }
     }
@@ -193,10 +193,10 @@ public sealed class OniMaster : HeroBase
         if (pool != null && _hitParticlePrefab != null)
             pool.InstantiatePoolItemWithDelay(_hitParticlePrefab, at, d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d), EffectLife);
 
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
         // Stolen from the slash as rolled, before the target's defence takes its share.
-        if (_healSteal > 0f)
-            Heal(damage * _healSteal / 100f);
+        if (_attributes.healSteal > 0f)
+            Heal(damage * _attributes.healSteal / 100f);
         t.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the cut: the hero's own object never turns, only its model does.
         t.KnockBack(d, SlashKnockBack);

@@ -126,7 +126,7 @@ public sealed class ShockBastion : HeroBase
         }
         DropField(pool, new Vector3(spot.X, FieldHeight, spot.Z));
 
-        if (_multiCount > 1)
+        if (_attributes.multiCount > 1)
         {
             // The hero-to-spot offset, reversed and laid from the battlefield's centre.
             var hero = transform.position;
@@ -140,7 +140,7 @@ public sealed class ShockBastion : HeroBase
         var spell = field?.GetComponent<ShockBastionSpell>();
         if (spell != null)
             spell.source = _heroData;
-        spell?.Initialize(Vector3.Zero, _totalDamage, _damageWave, _slowPower, _fieldSize,
-            _critChance, _critDamage);
+        spell?.Initialize(Vector3.Zero, _totalDamage, _attributes.damageWave, _attributes.slowPower, _attributes.fieldSize,
+            _attributes.critChance, _attributes.critDamage);
     }
 }

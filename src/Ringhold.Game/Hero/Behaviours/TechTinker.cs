@@ -42,10 +42,10 @@ public sealed class TechTinker : HeroBase
         _target = finder?.GetNearestTarget(transform.position);
 
         // The heal keeps its own clock and needs no target.
-        if (_teamHeal > 0f && now > _nextHealTime)
+        if (_attributes.teamHeal > 0f && now > _nextHealTime)
         {
             _nextHealTime = now + _healInterval;
-            HeroManager.Instance?.HealAllHeroes(_teamHeal);
+            HeroManager.Instance?.HealAllHeroes(_attributes.teamHeal);
         }
 
         if (_animator != null)
@@ -73,19 +73,19 @@ public sealed class TechTinker : HeroBase
     {
         _animator?.SetTrigger(AttackHash);
         var pool = Pool.Instance;
-        if (pool == null || _turretPrefab == null || _bulletCount <= 0)
+        if (pool == null || _turretPrefab == null || _attributes.bulletCount <= 0)
             return;
         var model = _visual ?? transform;
         var p = model.position;
         var f = model.forward;
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
-            var d = Vector3.Transform(f, Vectors.Euler(0f, 360f / _bulletCount * i, 0f)).Normalized();
+            var d = Vector3.Transform(f, Vectors.Euler(0f, 360f / _attributes.bulletCount * i, 0f)).Normalized();
             var copy = pool.InstantiatePoolItem(_turretPrefab, p + TurretRadius * d, Vectors.LookRotation(d), null);
             var turret = copy?.GetComponent<TechTinkerTurret>();
             if (turret == null)
                 continue;
-            turret.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown, _stunChance, _ricochet, _critChance, _critDamage);
+            turret.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown, _attributes.stunChance, _attributes.ricochet, _attributes.critChance, _attributes.critDamage);
             turret.source = _heroData;
         }
     }

@@ -80,11 +80,11 @@ public sealed class Velocity : HeroBase
         {
             _spell = true;
             _nextSpellUseTime = now + _spellUseCooldown;
-            StartShooting(_bulletCount, true);
+            StartShooting(_attributes.bulletCount, true);
         }
         else if (_spell)
         {
-            StartShooting(_bulletCount, true);
+            StartShooting(_attributes.bulletCount, true);
         }
         else if (now > _nextFireTime)
         {
@@ -102,10 +102,10 @@ public sealed class Velocity : HeroBase
         _bulletProperties = new BulletProperties
         {
             damage = _totalDamage,
-            explosionChance = _explosionChance,
-            stunChance = _stunChance,
-            critChance = _critChance,
-            critDamage = _critDamage,
+            explosionChance = _attributes.explosionChance,
+            stunChance = _attributes.stunChance,
+            critChance = _attributes.critChance,
+            critDamage = _attributes.critDamage,
             source = _heroData,
         };
     }
@@ -125,7 +125,7 @@ public sealed class Velocity : HeroBase
         {
             var start = Time.unscaledTimeAsDouble;
             gun.Fire(properties);
-            for (var i = 1; i < _multiCount; i++)
+            for (var i = 1; i < _attributes.multiCount; i++)
                 _pending.Add(new PendingShot { gun = gun, due = start + i * SalvoGap, properties = properties });
         }
         _currentBulletCount -= 1;
