@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Physics;
@@ -245,6 +247,23 @@ public abstract class HeroBase : UnitBase
     {
         crit = critChance > 0f && critChance >= Rand.Range(0, 100);
         return crit ? damage * (1f + critDamage / 100f) : damage;
+    }
+
+    /// <summary>An animation event of the hero's model; each hero answers its own names and ignores the rest.</summary>
+    public virtual void OnAnimationEvent(string name)
+    {
+    }
+
+    /// <summary>How far an aim anchor glides in one frame.</summary>
+    public const float AimStep = 0.25f;
+
+    /// <summary>Moves the aim anchor one step toward <paramref name="point"/>, or onto it from close by.</summary>
+    protected static void GlideAim(Transform anchor, Vector3 point)
+    {
+        var position = anchor.position;
+        var offset = point - position;
+        var distance = offset.Length();
+        anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
     }
 
     /// <summary>The card's two fills: the spell phase running down, or the cooldown running down.</summary>

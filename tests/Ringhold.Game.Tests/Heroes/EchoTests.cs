@@ -13,7 +13,7 @@ public sealed class EchoTests
     /// <summary>Echo from its template at the first empty formation anchor, as a hero pick makes it.</summary>
     internal static Echo CreateEcho(GameFixture f)
     {
-        var data = f.content.FindHero(HeroModels.EchoId)!;
+        var data = f.content.FindHero(EchoBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
         var echo = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Echo>()!;
         echo.InitializeHero();

@@ -162,4 +162,20 @@ public sealed class BladeDancer : HeroBase
         base.Revive();
         _heroCard?.UpdateSpellCooldown(0f);
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "BladeDancerAttack":
+                Attack();
+                break;
+            case "BladeDancerSpell":
+                Spell();
+                break;
+            case "BladeDancerCallBack":
+                CallBack();
+                break;
+        }
+    }
 }

@@ -331,4 +331,14 @@ public sealed class JoltRod : HeroBase
         // The orbs' hits count toward this hero's damage.
         orb.source = _heroData;
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "JoltRodHit":
+                Attack();
+                break;
+        }
+    }
 }

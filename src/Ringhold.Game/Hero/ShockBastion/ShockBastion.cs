@@ -143,4 +143,17 @@ public sealed class ShockBastion : HeroBase
         spell?.Initialize(Vector3.Zero, _totalDamage, _attributes.damageWave, _attributes.slowPower, _attributes.fieldSize,
             _attributes.critChance, _attributes.critDamage);
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "ShockBastionAttack":
+                Attack();
+                break;
+            case "ShockBastionSpell":
+                Spell();
+                break;
+        }
+    }
 }

@@ -127,4 +127,17 @@ public sealed class Echo : HeroBase
         parent?.Initialize(_attributes.bulletCount, _totalDamage, _attributes.pulseDamage, _attributes.knockBack, _attributes.slowPower > 0f,
             _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "EchoAttack":
+                Attack();
+                break;
+            case "EchoSpell":
+                Spell();
+                break;
+        }
+    }
 }

@@ -185,4 +185,14 @@ public sealed class CypherFist : HeroBase
         // The jump back to the anchor is no dash: it leaves no streak.
         _dashTrail?.Clear();
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "CypherFistAttack":
+                Attack();
+                break;
+        }
+    }
 }

@@ -21,8 +21,6 @@ public sealed class ElectroSeeker : HeroBase
     private const float ArrowKnockBackForce = 0.1f;
     private const int SpellArrowRicochet = 1;
 
-    /// <summary>How far the aim anchor glides in one frame.</summary>
-    public const float AimStep = 0.25f;
     private const float AimHeight = 0.5f;
 
     internal Transform? _bulletSpawnPoint;
@@ -89,15 +87,6 @@ public sealed class ElectroSeeker : HeroBase
             _currentBulletCount = 1;
             _nextFireTime = now + _attackCooldown;
         }
-    }
-
-    /// <summary>Moves the aim anchor one step toward <paramref name="point"/>, or onto it from close by.</summary>
-    public static void GlideAim(Transform anchor, Vector3 point)
-    {
-        var position = anchor.position;
-        var offset = point - position;
-        var distance = offset.Length();
-        anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
     }
 
     private void StartCastingSpell()
@@ -169,5 +158,24 @@ public sealed class ElectroSeeker : HeroBase
             source = _heroData,
         });
         AudioManager.Instance?.Play(SoundType.ArrowThrow);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "ElectroSeekerSpawnBullet":
+                SpawnArrow();
+                break;
+            case "ElectroSeekerAttack":
+                Attack();
+                break;
+            case "ElectroSeekerSpell":
+                Spell();
+                break;
+            case "ElectroSeekerSpawnSpell":
+                SpawnSpellArrow();
+                break;
+        }
     }
 }

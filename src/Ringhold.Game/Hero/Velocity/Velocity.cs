@@ -72,7 +72,7 @@ public sealed class Velocity : HeroBase
             return;
         LookAtTarget(_target.transform);
         if (_ikTarget != null)
-            ElectroSeeker.GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
+            GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
         if (!finder.IsTargetInAttackRange(_target) || _isShooting)
             return;
 
@@ -167,5 +167,21 @@ public sealed class Velocity : HeroBase
             }
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "VelocityShoot1":
+                Shoot1();
+                break;
+            case "VelocityShoot2":
+                Shoot2();
+                break;
+            case "CheckCanShootVelocity":
+                CheckCanShoot();
+                break;
+        }
     }
 }

@@ -250,4 +250,17 @@ public sealed class OniMaster : HeroBase
         // Back on the anchor with no streak across the field.
         _hopTrail?.Clear();
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "OniMasterAttack":
+                Attack();
+                break;
+            case "OniMasterAttackEnd":
+                AttackEnd();
+                break;
+        }
+    }
 }

@@ -134,4 +134,17 @@ public sealed class EarthShatter : HeroBase
             spell.source = _heroData;
         spell?.Initialize(_totalDamage, _attributes.slowPower > 0f, _attributes.knockBack, _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
     }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "EarthShatterAttack":
+                Attack();
+                break;
+            case "EarthShatterSpell":
+                Spell();
+                break;
+        }
+    }
 }
