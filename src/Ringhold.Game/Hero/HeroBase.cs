@@ -266,12 +266,106 @@ public abstract class HeroBase : UnitBase
         anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
     }
 
-    /// <summary>The card's two fills: the spell phase running down, or the cooldown running down.</summary>
-    protected void UpdateCardCooldowns()
+    // ---- the action cycle --------------------------------------------------------------------
+
+    /// <summary>
+    /// The opening every hero shares, once a frame: nothing while down; the card's fills; the end of a timed spell
+    /// phase; the nearest target. Then the hero acts on it in its own way.
+    /// </summary>
+    protected override void Update()
+    {
+        if (isDead)
+            return;
+        var now = Time.time;
+        BeginCycle(now);
+        UpdateCard(now);
+        if (TimedSpellPhase && _spell && now > _nextSpellUseTime)
+            EndSpellPhase(now);
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        Act(finder, now);
+    }
+
+    /// <summary>
+    /// Whether the spell phase runs on its timer: the card shows it running down and it ends when the time is up.
+    /// Heroes whose own moves end the phase (a combo, a volley, the hops) show only the cooldown.
+    /// </summary>
+    protected virtual bool TimedSpellPhase => true;
+
+    /// <summary>The hero's own work at the start of each frame it is alive, before the card is filled.</summary>
+    protected virtual void BeginCycle(float now)
+    {
+    }
+
+    /// <summary>The spell phase's time is up: the spell goes on cooldown and an unfinished cast is let go.</summary>
+    protected virtual void EndSpellPhase(float now)
+    {
+        _spell = false;
+        _isShooting = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
+
+    /// <summary>
+    /// The common way to act on the target: turn to it, and once it is in range and nothing is under way, begin the
+    /// spell phase when the spell is ready, cast again while the phase lasts, or else attack when the attack is due.
+    /// </summary>
+    protected virtual void Act(TargetFinder? finder, float now)
+    {
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        ActInRange(finder, _target, now);
+    }
+
+    /// <summary>The range, busy and timer checks of <see cref="Act"/>, for heroes that aim their own way first.</summary>
+    protected void ActInRange(TargetFinder finder, UnitBase target, float now)
+    {
+        if (!finder.IsTargetInAttackRange(target) || _isShooting)
+            return;
+        if (now > _nextSpellTime)
+        {
+            BeginSpellPhase(now);
+            StartCast();
+        }
+        else if (_spell)
+        {
+            StartCast();
+        }
+        else if (now > _nextFireTime)
+        {
+            StartAttack();
+        }
+    }
+
+    protected virtual void BeginSpellPhase(float now)
+    {
+        _spell = true;
+        _nextSpellUseTime = now + _spellUseCooldown;
+    }
+
+    /// <summary>Starts (or restarts) the cast of the common form.</summary>
+    protected virtual void StartCast()
+    {
+    }
+
+    /// <summary>Starts a normal attack of the common form; the hero sets its next fire time.</summary>
+    protected virtual void StartAttack()
+    {
+    }
+
+    /// <summary>
+    /// The card's fills: the spell phase running down, or the cooldown running down. Outside the spell phase the
+    /// phase fill is empty, not left at its last frame's sliver.
+    /// </summary>
+    private void UpdateCard(float now)
     {
         if (_heroCard == null)
             return;
-        var now = Time.time;
+        if (!TimedSpellPhase)
+        {
+            _heroCard.UpdateSpellCooldown(_spell ? 1f : CooldownFill(now));
+            return;
+        }
         if (_spell)
         {
             _heroCard.UpdateSpellUseCooldown(_spellUseCooldown > 0f ? Mathf.Clamp01((_nextSpellUseTime - now) / _spellUseCooldown) : 0f);
@@ -279,7 +373,10 @@ public abstract class HeroBase : UnitBase
         }
         else
         {
-            _heroCard.UpdateSpellCooldown(_calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+            _heroCard.UpdateSpellCooldown(CooldownFill(now));
+            _heroCard.UpdateSpellUseCooldown(0f);
         }
     }
+
+    private float CooldownFill(float now) => _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f;
 }

@@ -33,60 +33,29 @@ public sealed class BladeDancer : HeroBase
 
     public float CallBackTime => _callBackTime;
 
-    protected override void Update()
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         // The cast spins the model; it stays on its spot whatever the motion did.
         if (_animator != null)
             _animator.transform.localPosition = Vector3.Zero;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
         // Clearing the bool ends the cast, whose closing clip calls the blades back.
         if (_spell && now > _callBackTime && _animator != null && _animator.GetBool(SpellHash))
             _animator.SetBool(SpellHash, false);
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-        if (finder == null || _target == null)
-            return;
-        LookAtTarget(_target.transform);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            _callBackTime = now + RecallAt * _spellUseCooldown;
-            StartCastingSpell();
-        }
-        else if (_spell)
-        {
-            StartCastingSpell();
-        }
-        else if (now > _nextFireTime)
-        {
-            StartAttack();
-        }
     }
 
-    private void StartCastingSpell()
+    protected override void BeginSpellPhase(float now)
+    {
+        base.BeginSpellPhase(now);
+        _callBackTime = now + RecallAt * _spellUseCooldown;
+    }
+
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.SetBool(SpellHash, true);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);

@@ -58,23 +58,21 @@ public sealed class CypherFist : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    // The combo's end, back on the spot, ends the spell phase.
+    protected override bool TimedSpellPhase => false;
+
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         if (Input.GetKeyDown(KeyCode.J))
             TakeDamage(DebugDamage, false);
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
         if (_dashTrail != null)
             _dashTrail.emitting = _attackStarted;
+    }
 
-        var now = Time.time;
-        if (_heroCard != null)
-            _heroCard.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         if (!finder.IsTargetInAttackRange(_target))

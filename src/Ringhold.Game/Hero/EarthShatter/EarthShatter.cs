@@ -32,22 +32,12 @@ public sealed class EarthShatter : HeroBase
         // The model never wanders off its anchor, whatever a motion did to it.
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        base.Update();
+    }
 
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    /// <summary>It only casts at a target within its reach and only swings at one within a unit.</summary>
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -59,13 +49,12 @@ public sealed class EarthShatter : HeroBase
 
         if (now > _nextSpellTime && distance <= _attributes.bulletCount)
         {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
+            BeginSpellPhase(now);
+            StartCast();
         }
         else if (_spell)
         {
-            StartCastingSpell();
+            StartCast();
         }
         else if (distance < AttackReach && now > _nextFireTime)
         {
@@ -73,13 +62,13 @@ public sealed class EarthShatter : HeroBase
         }
     }
 
-    private void StartCastingSpell()
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.SetTrigger(SpellParameter);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.SetTrigger(AttackParameter);

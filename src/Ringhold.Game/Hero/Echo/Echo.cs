@@ -25,57 +25,26 @@ public sealed class Echo : HeroBase
     internal Prefab? _projectilePrefab;
     internal Prefab? _spellProjectilePrefab;
 
-    protected override void Update()
+    protected override void EndSpellPhase(float now)
     {
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        // Outside the spell phase the phase fill is empty, not left at its last frame's sliver.
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-            _animator?.SetBool(SpellParameter, false);
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-        _aim ??= GetComponent<IKHandler>();
-        _aim?.SetTarget(_target != null ? _target.transform : null);
-        if (finder == null || _target == null)
-            return;
-        LookAtTarget(_target.transform);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
-        }
-        else if (_spell)
-        {
-            StartCastingSpell();
-        }
-        else if (now > _nextFireTime)
-        {
-            StartAttack();
-        }
+        base.EndSpellPhase(now);
+        _animator?.SetBool(SpellParameter, false);
     }
 
-    private void StartCastingSpell()
+    protected override void Act(TargetFinder? finder, float now)
+    {
+        _aim ??= GetComponent<IKHandler>();
+        _aim?.SetTarget(_target != null ? _target.transform : null);
+        base.Act(finder, now);
+    }
+
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.Play(SpellHash, 0f);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);

@@ -40,17 +40,11 @@ public sealed class ElectroSeeker : HeroBase
             _ikTarget.position = _bulletSpawnPoint.position + _bulletSpawnPoint.forward;
     }
 
-    protected override void Update()
-    {
-        if (isDead)
-            return;
-        var now = Time.time;
-        // Only the cooldown fill: the volley ends with its last arrow, not on a timer.
-        if (_heroCard != null)
-            _heroCard.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+    // The volley ends with its last arrow, not on a timer.
+    protected override bool TimedSpellPhase => false;
 
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -71,14 +65,13 @@ public sealed class ElectroSeeker : HeroBase
 
         if (now > _nextSpellTime)
         {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
+            BeginSpellPhase(now);
+            StartCast();
             _currentBulletCount = _attributes.bulletCount;
         }
         else if (_spell)
         {
-            StartCastingSpell();
+            StartCast();
             _currentBulletCount = _attributes.bulletCount;
         }
         else if (now > _nextFireTime)
@@ -89,13 +82,13 @@ public sealed class ElectroSeeker : HeroBase
         }
     }
 
-    private void StartCastingSpell()
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.Play(_attributes.multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);
@@ -119,7 +112,7 @@ public sealed class ElectroSeeker : HeroBase
         _currentBulletCount -= 1;
         if (_currentBulletCount > 0)
         {
-            StartCastingSpell();
+            StartCast();
             return;
         }
         _spell = false;

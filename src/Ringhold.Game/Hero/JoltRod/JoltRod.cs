@@ -82,24 +82,17 @@ public sealed class JoltRod : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    protected override void BeginCycle(float now) => StepStrikes();
+
+    // A running sequence clears its own flag.
+    protected override void EndSpellPhase(float now)
     {
-        if (isDead)
-            return;
-        StepStrikes();
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        _spell = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
 
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         if (!finder.IsTargetInAttackRange(_target))
@@ -111,10 +104,7 @@ public sealed class JoltRod : HeroBase
         if (_attackStarted || _spell)
             return;
         if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-        }
+            BeginSpellPhase(now);
         LookAtTarget(_target.transform);
         if (_spell)
             StartSequence();

@@ -71,18 +71,17 @@ public sealed class OniMaster : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    // The hops themselves end the spell phase.
+    protected override bool TimedSpellPhase => false;
+
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         if (_hopTrail != null)
             _hopTrail.emitting = _attackStarted;
+    }
 
-        var now = Time.time;
-        _heroCard?.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
         if (finder == null || _target == null)
@@ -95,12 +94,9 @@ public sealed class OniMaster : HeroBase
         }
         if (_attackStarted || _spell)
             return;
+        // The phase's end time is set but not read again.
         if (now > _nextSpellTime)
-        {
-            _spell = true;
-            // Not read again: the hops themselves end the spell phase.
-            _nextSpellUseTime = now + _spellUseCooldown;
-        }
+            BeginSpellPhase(now);
         LookAtTarget(_target.transform);
         if (_spell)
         {

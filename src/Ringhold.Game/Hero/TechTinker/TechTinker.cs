@@ -21,26 +21,8 @@ public sealed class TechTinker : HeroBase
     internal float _healInterval = 30f;
     internal float _nextHealTime;
 
-    protected override void Update()
+    protected override void Act(TargetFinder? finder, float now)
     {
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
-        // The phase end time is never set here, so a phase ends on the frame after it began: one drop per cycle.
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-
         // The heal keeps its own clock and needs no target.
         if (_attributes.teamHeal > 0f && now > _nextHealTime)
         {
@@ -57,6 +39,7 @@ public sealed class TechTinker : HeroBase
         if (!finder.IsTargetInAttackRange(_target) || (_isShooting && _spell))
             return;
 
+        // The phase end time is never set here, so a phase ends on the frame after it began: one drop per cycle.
         if (now > _nextSpellTime)
         {
             _spell = true;

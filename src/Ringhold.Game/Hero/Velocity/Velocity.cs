@@ -50,22 +50,18 @@ public sealed class Velocity : HeroBase
     {
         // The salvo runs on real time, whatever the game speed and even while time stands still.
         FirePendingShots();
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        base.Update();
+    }
 
-        // The running burst clears the shooting flag itself.
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
+    // The running burst clears the shooting flag itself.
+    protected override void EndSpellPhase(float now)
+    {
+        _spell = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
 
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (_aimConstraint != null)
             _aimConstraint.weight = _target != null ? 1f : 0f;
         if (finder == null || _target == null)
@@ -73,24 +69,12 @@ public sealed class Velocity : HeroBase
         LookAtTarget(_target.transform);
         if (_ikTarget != null)
             GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartShooting(_attributes.bulletCount, true);
-        }
-        else if (_spell)
-        {
-            StartShooting(_attributes.bulletCount, true);
-        }
-        else if (now > _nextFireTime)
-        {
-            StartShooting(NormalBurst, false);
-        }
+        ActInRange(finder, _target, now);
     }
+
+    protected override void StartCast() => StartShooting(_attributes.bulletCount, true);
+
+    protected override void StartAttack() => StartShooting(NormalBurst, false);
 
     private void StartShooting(int count, bool spell)
     {
