@@ -11,8 +11,9 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The base of every hero on the battlefield: battle stats from the hero record, the slot level and the talents,
-/// the attributes that in-battle spells raise, the three timers of the action cycle, the link to the hero's card,
-/// death and revival.
+/// the attributes that in-battle spells raise, the action cycle all heroes share and its three timers, the link to
+/// the hero's card, death and revival. Each hero overrides the cycle's steps that differ and answers its own
+/// animation events.
 /// </summary>
 public abstract class HeroBase : UnitBase
 {
