@@ -58,7 +58,7 @@ public sealed class SkeletonPoseTests
         // A misspelt state name would leave that animation without motion and nothing would say so.
         var f = new GameFixture();
         var templates = f.content.heroes.Where(h => h.cardPrefab != null).Select(h => h.cardPrefab!).ToList();
-        Assert.Contains(f.content.FindHero(HeroModels.EchoId)!.cardPrefab, templates);
+        Assert.Contains(f.content.FindHero(EchoBuilder.HeroId)!.cardPrefab, templates);
         var enemy = f.world.Scene.Instantiate(f.Game.enemySpawner!._enemyPrefab!, Vector3.Zero, Quaternion.Identity, null);
 
         var poses = new List<SkeletonPose>();

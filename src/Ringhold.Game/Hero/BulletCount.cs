@@ -8,5 +8,10 @@ public sealed class BulletCount : Behaviour
     internal int _bulletCount = 1;
 
     // Start runs after the hero was initialised, so the record's count is already in place.
-    protected override void Start() => GetComponentInParent<HeroBase>()?.IncreaseBulletCount(_bulletCount);
+    protected override void Start()
+    {
+        var hero = GetComponentInParent<HeroBase>();
+        if (hero != null)
+            SpellEffects.Apply(hero, SpellType.AttackCount, _bulletCount, 0f);
+    }
 }

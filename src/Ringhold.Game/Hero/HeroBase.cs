@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
+using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Physics;
@@ -9,8 +11,9 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The base of every hero on the battlefield: battle stats from the hero record, the slot level and the talents,
-/// the attributes that in-battle spells raise, the three timers of the action cycle, the link to the hero's card,
-/// death and revival.
+/// the attributes that in-battle spells raise, the action cycle all heroes share and its three timers, the link to
+/// the hero's card, death and revival. Each hero overrides the cycle's steps that differ and answers its own
+/// animation events.
 /// </summary>
 public abstract class HeroBase : UnitBase
 {
@@ -36,27 +39,7 @@ public abstract class HeroBase : UnitBase
     protected internal float _baseHealth;
     protected internal float _calculatedCooldown;
     protected internal UnitBase? _target;
-    protected internal int _bulletCount;
-    protected internal int _multiCount = 1;
-    protected internal int _orbInstantiate;
-    protected internal float _explosionChance;
-    protected internal float _stunChance;
-    protected internal float _critChance;
-    protected internal float _critDamage;
-    protected internal float _slowPower;
-    protected internal float _fieldSize;
-    protected internal float _healSteal;
-    protected internal float _teamHeal;
-    protected internal bool _knockBack;
-    protected internal bool _aoeDamage;
-    protected internal bool _damageWave;
-    protected internal bool _explosiveArrow;
-    protected internal bool _pulseDamage;
-    protected internal bool _rotate;
-    protected internal bool _waveReturn;
-    protected internal int _ricochet;
-    protected internal float _damageIncrease;
-    protected internal float _decreaseCooldown;
+    protected internal readonly HeroAttributes _attributes = new();
     protected internal float _levelUpDamageMultiplier = 1f;
     protected internal float _levelUpHealthMultiplier = 1f;
     protected internal float _levelUpDefenseMultiplier = 1f;
@@ -64,6 +47,9 @@ public abstract class HeroBase : UnitBase
     public HeroData? HeroData => _heroData;
     public HeroCard? HeroCard => _heroCard;
     public UnitBase? Target => _target;
+
+    /// <summary>What the spells claimed in this battle have raised.</summary>
+    public HeroAttributes Attributes => _attributes;
 
     // Read-only views of the battle attributes, for cards, panels and tests.
     public float TotalDamage => _totalDamage;
@@ -76,27 +62,6 @@ public abstract class HeroBase : UnitBase
     public float NextSpellUseTime => _nextSpellUseTime;
     public bool IsSpellActive => _spell;
     public bool IsShooting => _isShooting;
-    public int BulletCount => _bulletCount;
-    public int MultiCount => _multiCount;
-    public int OrbInstantiateCount => _orbInstantiate;
-    public float ExplosionChance => _explosionChance;
-    public float StunChance => _stunChance;
-    public float CritChance => _critChance;
-    public float CritDamage => _critDamage;
-    public float SlowPower => _slowPower;
-    public float FieldSize => _fieldSize;
-    public float HealStealPercent => _healSteal;
-    public float TeamHealPercent => _teamHeal;
-    public bool HasKnockBack => _knockBack;
-    public bool HasAoeDamage => _aoeDamage;
-    public bool HasDamageWave => _damageWave;
-    public bool HasExplosiveArrow => _explosiveArrow;
-    public bool HasPulseDamage => _pulseDamage;
-    public bool HasRotate => _rotate;
-    public bool HasWaveReturn => _waveReturn;
-    public int Ricochet => _ricochet;
-    public float DamageIncrease => _damageIncrease;
-    public float DecreaseCooldownPercent => _decreaseCooldown;
     public float LevelUpDamageMultiplier => _levelUpDamageMultiplier;
     public float LevelUpHealthMultiplier => _levelUpHealthMultiplier;
     public float LevelUpDefenseMultiplier => _levelUpDefenseMultiplier;
@@ -144,8 +109,8 @@ public abstract class HeroBase : UnitBase
         _baseHealth = (Stat(StatType.Health, slotLevel) + maxHp) * (1f + maxHpPercent / 100f);
         _damage = (Stat(StatType.AttackPower, slotLevel) + attack) * (1f + attackPercent / 100f);
         _baseDefense = (Stat(StatType.Defense, slotLevel) + defense) * (1f + defensePercent / 100f);
-        _critChance = critChance;
-        _critDamage = critDamage;
+        _attributes.critChance = critChance;
+        _attributes.critDamage = critDamage;
 
         if (_heroData != null)
         {
@@ -166,7 +131,7 @@ public abstract class HeroBase : UnitBase
             _unitCanvas.ShowUI();
         }
 
-        _bulletCount = _heroData?.bulletCount ?? 0;
+        _attributes.bulletCount = _heroData?.bulletCount ?? 0;
         ChangeOutlineWidth(OutlineOnField);
     }
 
@@ -243,7 +208,11 @@ public abstract class HeroBase : UnitBase
         Log.Info($"{DisplayName} - New Health: {_health}, Damage: {_damage}, Defense: {_defense}");
     }
 
-    private void CalculateDamage() => _totalDamage = _levelUpDamageMultiplier * _damage * (1f + _damageIncrease / 100f);
+    internal void RecalculateDamage() => CalculateDamage();
+
+    internal void RecalculateCooldown() => CalculateCooldown();
+
+    private void CalculateDamage() => _totalDamage = _levelUpDamageMultiplier * _damage * (1f + _attributes.damageIncrease / 100f);
 
     // A living hero keeps its missing health when the maximum grows; a dead one only gets the new maximum.
     private void CalculateHealth()
@@ -262,93 +231,12 @@ public abstract class HeroBase : UnitBase
     private void CalculateCooldown()
     {
         var teamCut = TalentManager.Instance?.teamSkillCd ?? 0;
-        var c = _spellCooldown * (1f - (_decreaseCooldown + teamCut) / 100f);
+        var c = _spellCooldown * (1f - (_attributes.decreaseCooldown + teamCut) / 100f);
         if (c < MinimumCooldown)
             c = MinimumCooldown;
         _calculatedCooldown = c;
         Log.Info($"{DisplayName} - Total Cooldown: {c}");
     }
-
-    // ---- attributes raised by spells ----------------------------------------------------------
-
-    public void IncreaseBulletCount(int amount)
-    {
-        _bulletCount += amount;
-        Log.Info($"{DisplayName} - bullet Count: {_bulletCount}");
-    }
-
-    public void IncreaseDamage(float amount)
-    {
-        _damageIncrease += amount;
-        CalculateDamage();
-    }
-
-    public void DecreaseCooldown(float amount)
-    {
-        _decreaseCooldown += amount;
-        CalculateCooldown();
-    }
-
-    public void IncreaseMultiCount(int amount)
-    {
-        _multiCount += amount;
-        Log.Info($"{DisplayName} - Multi Count: {_multiCount}");
-    }
-
-    public void IncreaseStunChance(float amount)
-    {
-        _stunChance += amount;
-        Log.Info($"{DisplayName} - Stun Chance: {_stunChance}");
-    }
-
-    public void IncreaseExplosionChance(float spellBaseValuePercent)
-    {
-        _explosionChance += spellBaseValuePercent;
-        Log.Info($"{DisplayName} - Explosion Chance: {_explosionChance}");
-    }
-
-    public void IncreaseCritChance(float amount)
-    {
-        _critChance += amount;
-        Log.Info($"{DisplayName} - Crit Chance: {_critChance}");
-    }
-
-    public void IncreaseCritDamage(float amount)
-    {
-        _critDamage += amount;
-        Log.Info($"{DisplayName} - Crit Damage: {_critDamage}");
-    }
-
-    /// <summary>Switches knock-back on hits; unrelated to the virtual push of the same name.</summary>
-    public void KnockBack(bool value)
-    {
-        _knockBack = value;
-        Log.Info($"{DisplayName} - KnockPack: {(value ? "True" : "False")}");
-    }
-
-    public void IncreaseSlowPower(float amount) => _slowPower += amount;
-
-    public void InstantiateOrb(int value) => _orbInstantiate = value;
-
-    public void AoeDamage(bool value) => _aoeDamage = value;
-
-    public void DamageWave(bool value) => _damageWave = value;
-
-    public void IncreaseFieldSize(float amount) => _fieldSize += amount;
-
-    public void HealSteal(float value) => _healSteal = value;
-
-    public void ExplosiveArrow(bool value) => _explosiveArrow = value;
-
-    public void PulseDamage(bool value) => _pulseDamage = value;
-
-    public void Rotate(bool value) => _rotate = value;
-
-    public void WaveReturn(bool value) => _waveReturn = value;
-
-    public void RicochetAttack(int value) => _ricochet = value;
-
-    public void TeamHeal(float value) => _teamHeal = value;
 
     // ---- shared by the behaviours ---------------------------------------------------------------
 
@@ -362,12 +250,123 @@ public abstract class HeroBase : UnitBase
         return crit ? damage * (1f + critDamage / 100f) : damage;
     }
 
-    /// <summary>The card's two fills: the spell phase running down, or the cooldown running down.</summary>
-    protected void UpdateCardCooldowns()
+    /// <summary>An animation event of the hero's model; each hero answers its own names and ignores the rest.</summary>
+    public virtual void OnAnimationEvent(string name)
+    {
+    }
+
+    /// <summary>How far an aim anchor glides in one frame.</summary>
+    public const float AimStep = 0.25f;
+
+    /// <summary>Moves the aim anchor one step toward <paramref name="point"/>, or onto it from close by.</summary>
+    protected static void GlideAim(Transform anchor, Vector3 point)
+    {
+        var position = anchor.position;
+        var offset = point - position;
+        var distance = offset.Length();
+        anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
+    }
+
+    // ---- the action cycle --------------------------------------------------------------------
+
+    /// <summary>
+    /// The opening every hero shares, once a frame: nothing while down; the card's fills; the end of a timed spell
+    /// phase; the nearest target. Then the hero acts on it in its own way.
+    /// </summary>
+    protected override void Update()
+    {
+        if (isDead)
+            return;
+        var now = Time.time;
+        BeginCycle(now);
+        UpdateCard(now);
+        if (TimedSpellPhase && _spell && now > _nextSpellUseTime)
+            EndSpellPhase(now);
+        var finder = GameManager.Instance?.targetFinder;
+        _target = finder?.GetNearestTarget(transform.position);
+        Act(finder, now);
+    }
+
+    /// <summary>
+    /// Whether the spell phase runs on its timer: the card shows it running down and it ends when the time is up.
+    /// Heroes whose own moves end the phase (a combo, a volley, the hops) show only the cooldown.
+    /// </summary>
+    protected virtual bool TimedSpellPhase => true;
+
+    /// <summary>The hero's own work at the start of each frame it is alive, before the card is filled.</summary>
+    protected virtual void BeginCycle(float now)
+    {
+    }
+
+    /// <summary>The spell phase's time is up: the spell goes on cooldown and an unfinished cast is let go.</summary>
+    protected virtual void EndSpellPhase(float now)
+    {
+        _spell = false;
+        _isShooting = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
+
+    /// <summary>
+    /// The common way to act on the target: turn to it, and once it is in range and nothing is under way, begin the
+    /// spell phase when the spell is ready, cast again while the phase lasts, or else attack when the attack is due.
+    /// </summary>
+    protected virtual void Act(TargetFinder? finder, float now)
+    {
+        if (finder == null || _target == null)
+            return;
+        LookAtTarget(_target.transform);
+        ActInRange(finder, _target, now);
+    }
+
+    /// <summary>The range, busy and timer checks of <see cref="Act"/>, for heroes that aim their own way first.</summary>
+    protected void ActInRange(TargetFinder finder, UnitBase target, float now)
+    {
+        if (!finder.IsTargetInAttackRange(target) || _isShooting)
+            return;
+        if (now > _nextSpellTime)
+        {
+            BeginSpellPhase(now);
+            StartCast();
+        }
+        else if (_spell)
+        {
+            StartCast();
+        }
+        else if (now > _nextFireTime)
+        {
+            StartAttack();
+        }
+    }
+
+    protected virtual void BeginSpellPhase(float now)
+    {
+        _spell = true;
+        _nextSpellUseTime = now + _spellUseCooldown;
+    }
+
+    /// <summary>Starts (or restarts) the cast of the common form.</summary>
+    protected virtual void StartCast()
+    {
+    }
+
+    /// <summary>Starts a normal attack of the common form; the hero sets its next fire time.</summary>
+    protected virtual void StartAttack()
+    {
+    }
+
+    /// <summary>
+    /// The card's fills: the spell phase running down, or the cooldown running down. Outside the spell phase the
+    /// phase fill is empty, not left at its last frame's sliver.
+    /// </summary>
+    private void UpdateCard(float now)
     {
         if (_heroCard == null)
             return;
-        var now = Time.time;
+        if (!TimedSpellPhase)
+        {
+            _heroCard.UpdateSpellCooldown(_spell ? 1f : CooldownFill(now));
+            return;
+        }
         if (_spell)
         {
             _heroCard.UpdateSpellUseCooldown(_spellUseCooldown > 0f ? Mathf.Clamp01((_nextSpellUseTime - now) / _spellUseCooldown) : 0f);
@@ -375,7 +374,10 @@ public abstract class HeroBase : UnitBase
         }
         else
         {
-            _heroCard.UpdateSpellCooldown(_calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+            _heroCard.UpdateSpellCooldown(CooldownFill(now));
+            _heroCard.UpdateSpellUseCooldown(0f);
         }
     }
+
+    private float CooldownFill(float now) => _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f;
 }

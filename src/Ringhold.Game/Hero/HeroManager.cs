@@ -515,36 +515,7 @@ public sealed class HeroManager : Behaviour
             return;
         }
         DesignManager.Instance?.IncreaseHeroLevel(heroBase);
-        var value = spellBase.value;
-        var percent = spellBase.valuePercent;
-        switch (spellBase.spellType)
-        {
-            case SpellType.DamagePercent: heroBase.IncreaseDamage(percent); break;
-            case SpellType.AttackCount: heroBase.IncreaseBulletCount(Mathf.RoundToInt(value)); break;
-            case SpellType.SpellCooldown: heroBase.DecreaseCooldown(percent); break;
-            case SpellType.ExplosionChance: heroBase.IncreaseExplosionChance(percent); break;
-            case SpellType.DoubleShot:
-            case SpellType.Multishot: heroBase.IncreaseMultiCount(Mathf.RoundToInt(value)); break;
-            case SpellType.ChanceToStun: heroBase.IncreaseStunChance(percent); break;
-            case SpellType.CritMaster:
-                heroBase.IncreaseCritChance(value);
-                heroBase.IncreaseCritDamage(percent);
-                break;
-            case SpellType.CritChance: heroBase.IncreaseCritChance(percent); break;
-            case SpellType.AoeDamage: heroBase.AoeDamage(true); break;
-            case SpellType.KnockBack: heroBase.KnockBack(true); break;
-            case SpellType.OrbInstantiate: heroBase.InstantiateOrb(Mathf.RoundToInt(value)); break;
-            case SpellType.Slow: heroBase.IncreaseSlowPower(percent); break;
-            case SpellType.DamageWave: heroBase.DamageWave(true); break;
-            case SpellType.FieldSize: heroBase.IncreaseFieldSize(percent); break;
-            case SpellType.ExplosiveArrow: heroBase.ExplosiveArrow(true); break;
-            case SpellType.PulseDamage: heroBase.PulseDamage(true); break;
-            case SpellType.Rotate: heroBase.Rotate(true); break;
-            case SpellType.HealthSteal: heroBase.HealSteal(percent); break;
-            case SpellType.WaveReturn: heroBase.WaveReturn(true); break;
-            case SpellType.RicochetAttack: heroBase.RicochetAttack(Mathf.RoundToInt(value)); break;
-            case SpellType.TeamHeal: heroBase.TeamHeal(percent); break;
-        }
+        SpellEffects.Apply(heroBase, spellBase.spellType, spellBase.value, spellBase.valuePercent);
     }
 
     // ---- evolve notices -----------------------------------------------------------------------

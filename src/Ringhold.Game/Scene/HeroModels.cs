@@ -8,136 +8,26 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The heroes' battle templates, toy-like models from primitives (body, head, weapon) in their identity and
-/// rarity colours. Each built hero record gets its template as <see cref="HeroData.cardPrefab"/>.
+/// What the heroes' battle templates share: the root every model hangs from and its primitive parts. Each built
+/// hero record gets its kind's template as <see cref="HeroData.cardPrefab"/>.
 /// </summary>
 public static class HeroModels
 {
-    public const string EchoId = "Echo";
-    public const string EchoController = "Echo";
-
-    private const float BarHeight = 1.95f;
-    private const float BarWidth = 0.9f;
-    private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f, 1f);
     internal static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
     internal static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
-    private static readonly Color Wood = new(0.45f, 0.3f, 0.18f, 1f);
-    private static readonly Color TipGlow = new(0.3f, 0.85f, 1f, 1f);
 
-    private static readonly StateMotion[] EchoMotions =
-    {
-        new("Attack", PoseMotion.Thrust), new("Spell", PoseMotion.Raise), new("Death", PoseMotion.Fall),
-    };
-
-    /// <summary>Points the built heroes' records at their templates and prepares the pooled spell objects.</summary>
+    /// <summary>Prepares every hero's pooled spell objects and points the records of the built heroes at their templates.</summary>
     public static void Register(GameContent content, Pool pool)
     {
-        EchoBuilder.RegisterPool(pool);
-        ElectroSeekerBuilder.RegisterPool(pool);
-        VelocityBuilder.RegisterPool(pool);
+        foreach (var kind in HeroKinds.All)
+            kind.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
             // The template lives on the shared record, so every scene build uses the same one.
-            if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
-                hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
-            if (hero.id == ElectroSeekerBuilder.HeroId && content.animations.TryGet(ElectroSeekerBuilder.Controller, out var seeker))
-                hero.cardPrefab ??= ElectroSeekerBuilder.HeroPrefab(hero, seeker, content.RarityColor(hero.cardRarity));
-            if (hero.id == VelocityBuilder.HeroId && content.animations.TryGet(VelocityBuilder.Controller, out var velocity))
-                hero.cardPrefab ??= VelocityBuilder.HeroPrefab(hero, velocity, content.RarityColor(hero.cardRarity));
+            var kind = HeroKinds.Find(hero.id);
+            if (kind != null && content.animations.TryGet(kind.Controller, out var controller))
+                hero.cardPrefab ??= kind.Model(hero, controller, content.RarityColor(hero.cardRarity));
         }
-
-        // Shock Bastion and Earth Shatter.
-        ShockBastionBuilder.RegisterPool(pool);
-        EarthShatterBuilder.RegisterPool(pool);
-        foreach (var hero in content.heroes)
-        {
-            if (hero.id == ShockBastionBuilder.HeroId && content.animations.TryGet(ShockBastionBuilder.Controller, out var shock))
-                hero.cardPrefab ??= ShockBastionBuilder.HeroPrefab(hero, shock, content.RarityColor(hero.cardRarity));
-            else if (hero.id == EarthShatterBuilder.HeroId && content.animations.TryGet(EarthShatterBuilder.Controller, out var earth))
-                hero.cardPrefab ??= EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity));
-        }
-
-        // Cypher Fist and Blade Dancer.
-        CypherFistBuilder.RegisterPool(pool);
-        BladeDancerBuilder.RegisterPool(pool);
-        foreach (var hero in content.heroes)
-        {
-            if (hero.id == CypherFistBuilder.Id && content.animations.TryGet(CypherFistBuilder.Controller, out var fist))
-                hero.cardPrefab ??= CypherFistBuilder.Create(hero, fist, content.RarityColor(hero.cardRarity));
-            else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
-                hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
-        }
-
-        // Tech Tinker and Jolt Rod.
-        TechTinkerBuilder.RegisterPool(pool);
-        JoltRodBuilder.RegisterPool(pool);
-        foreach (var hero in content.heroes)
-        {
-            if (hero.id == TechTinkerBuilder.Id && content.animations.TryGet(TechTinkerBuilder.Controller, out var tinker))
-                hero.cardPrefab ??= TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity));
-            else if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
-                hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
-        }
-
-        // Oni Master.
-        OniMasterBuilder.RegisterPool(pool);
-        foreach (var hero in content.heroes)
-        {
-            if (hero.id == OniMasterBuilder.Id && content.animations.TryGet(OniMasterBuilder.Controller, out var oni))
-                hero.cardPrefab ??= OniMasterBuilder.Create(hero, oni, content.RarityColor(hero.cardRarity));
-        }
-    }
-
-    public static Prefab EchoPrefab(HeroData data, AnimatorController controller, Color rarity)
-    {
-        var identity = data.icon;
-        return new Prefab(data.id, go =>
-        {
-            var (visual, animator, rig) = Root(go, controller, 0.35f, 1.5f);
-
-            var parts = new List<MeshRenderer>
-            {
-                Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0.56f, 0.82f, 0.56f), new Vector3(0f, 0.45f, 0f), identity),
-                Part(rig, "Robe", PrimitiveShape.Cone, new Vector3(0.72f, 0.5f, 0.72f), new Vector3(0f, 0.25f, 0f), identity * 0.8f + Color.black * 0.2f),
-                Part(rig, "Sash", PrimitiveShape.Cylinder, new Vector3(0.6f, 0.1f, 0.6f), new Vector3(0f, 0.55f, 0f), rarity),
-                Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0.5f), new Vector3(0f, 1.1f, 0f), Skin),
-                Part(rig, "Hood", PrimitiveShape.Cone, new Vector3(0.56f, 0.42f, 0.56f), new Vector3(0f, 1.42f, -0.03f), rarity),
-                Part(rig, "EyeL", PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(-0.1f, 1.12f, 0.22f), Eye),
-                Part(rig, "EyeR", PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(0.1f, 1.12f, 0.22f), Eye),
-            };
-
-            var weapon = new GameObject("Staff", rig.transform);
-            var weaponRest = new Vector3(0.36f, 0.55f, 0.08f);
-            weapon.transform.localPosition = weaponRest;
-            parts.Add(Part(weapon, "Shaft", PrimitiveShape.Cylinder, new Vector3(0.07f, 1.0f, 0.07f), new Vector3(0f, 0.2f, 0f), Wood));
-            parts.Add(Part(weapon, "Crown", PrimitiveShape.Ring, new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0f, 0.72f, 0f), rarity));
-            // The glowing tip stays out of the colour list, so the hit flash never puts its light out.
-            var tip = Part(weapon, "Tip", PrimitiveShape.Sphere, new Vector3(0.2f), new Vector3(0f, 0.75f, 0f), new Color(0.8f, 0.97f, 1f, 1f));
-            tip.emissionColor = TipGlow;
-            var muzzle = new GameObject("BulletSpawnPoint", weapon.transform);
-            muzzle.transform.localPosition = new Vector3(0f, 0.75f, 0.1f);
-
-            visual.AddComponent(new SkeletonPose
-            {
-                _animator = animator, _rig = rig.transform, _weapon = weapon.transform, _weaponRest = weaponRest,
-                _motions = EchoMotions, _breath = 0.03f, _sink = 0.1f,
-            });
-
-            UnitCanvasBuilder.Build(go.transform, BarHeight, BarWidth, HealthGreen);
-
-            // The point the staff aims at, eased toward the target so bolts leave smoothly from one enemy to the next.
-            var aim = new GameObject("AimPoint", go.transform);
-            aim.transform.localPosition = new Vector3(0f, 0.8f, 2f);
-            go.AddComponent<IKHandler>()._targetIK = aim.transform;
-
-            var echo = go.AddComponent<Echo>();
-            echo._heroData = data;
-            echo._visual = visual.transform;
-            echo._renderers = parts.ToArray();
-            echo._bulletSpawnPoint = muzzle.transform;
-            echo._projectilePrefab = EchoBuilder.BoltPrefab;
-            echo._spellProjectilePrefab = EchoBuilder.RingPrefab;
-        });
     }
 
     /// <summary>

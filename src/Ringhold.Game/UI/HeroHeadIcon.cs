@@ -30,36 +30,40 @@ public sealed class HeroHeadIcon : Behaviour
         if (_face != null)
             _face.color = Skin;
         var color = hero.icon;
-        switch (hero.id)
+        var kind = HeroKinds.Find(hero.id);
+        if (kind != null)
         {
-            case "Echo": Hat("triangle", color, 0.62f, 0.5f, 0f, 0.36f); Extra(null); break;
-            case "BladeDancer": Hat("pill", color, 0.72f, 0.16f, 0f, 0.18f); ExtraAt(_hatExtra, "triangle", color, 0.25f, 0.25f, 0.36f, 0.16f, 1f); Extra2(null); break;
-            case "ShockBastion": Hat("shield", color, 0.8f, 0.42f, 0f, 0.3f, 180f); Extra(null); break;
-            case "EarthShatter": Hat("rounded", color, 0.72f, 0.28f, 0f, 0.28f); ExtraAt(_hatExtra, "triangle", Color.white, 0.22f, 0.3f, -0.3f, 0.44f, 1f); ExtraAt(_hatExtra2, "triangle", Color.white, 0.22f, 0.3f, 0.3f, 0.44f, 1f); break;
-            case "ElectroSeeker": Hat("pill", color, 0.66f, 0.2f, 0f, 0.04f); ExtraAt(_hatExtra, "diamond", Color.white, 0.2f, 0.3f, 0f, 0.42f, 1f); Extra2(null); break;
-            case "Velocity": Hat("spiky", color, 0.78f, 0.4f, 0f, 0.32f); Extra(null); break;
-            case "TechTinker": Hat("rounded", color, 0.66f, 0.24f, 0f, 0.3f); ExtraAt(_hatExtra, "circle", UiTheme.Gold, 0.14f, 0.14f, 0.2f, 0.48f, 1f); Extra2(null); break;
-            case "CypherFist": Hat("pill", color, 0.7f, 0.18f, 0f, 0.02f); ExtraAt(_hatExtra, "rounded", color, 0.6f, 0.22f, 0f, 0.33f, 1f); Extra2(null); break;
-            case "JoltRod": Hat("triangle", color, 0.66f, 0.62f, 0.06f, 0.44f); ExtraAt(_hatExtra, "pill", color, 0.86f, 0.1f, 0f, 0.16f, 1f); Extra2(null); break;
-            case "OniMaster": Hat("rounded", color, 0.7f, 0.22f, 0f, 0.3f); ExtraAt(_hatExtra, "triangle", Color.white, 0.18f, 0.34f, -0.22f, 0.48f, 1f); ExtraAt(_hatExtra2, "triangle", Color.white, 0.18f, 0.34f, 0.22f, 0.48f, 1f); break;
-            default: Hat("circle", color, 0.7f, 0.3f, 0f, 0.3f); Extra(null); break;
+            kind.DressHead(this, color);
+            return;
         }
+        Hat("circle", color, 0.7f, 0.3f, 0f, 0.3f);
+        NoExtras();
     }
 
-    private void Hat(string sprite, Color color, float width, float height, float x, float y, float rotation = 0f)
+    /// <summary>The headdress's main shape, in the icon's units (1 is the icon's size); turned by <paramref name="rotation"/> degrees.</summary>
+    internal void Hat(string sprite, Color color, float width, float height, float x, float y, float rotation = 0f)
     {
         Place(_hat, sprite, color, width, height, x, y);
         if (_hat != null && rotation != 0f)
             _hat.sprite = _hat.sprite! with { name = _hat.sprite.name + "_turned", rotation = rotation };
     }
 
-    private void Extra(string? sprite)
+    /// <summary>A headdress of one shape only.</summary>
+    internal void NoExtras()
     {
-        _hatExtra?.gameObject.SetActive(sprite != null);
+        _hatExtra?.gameObject.SetActive(false);
         _hatExtra2?.gameObject.SetActive(false);
     }
 
-    private void Extra2(string? sprite) => _hatExtra2?.gameObject.SetActive(sprite != null);
+    /// <summary>The headdress's first extra shape (a crest, a gem, a horn).</summary>
+    internal void Extra(string sprite, Color color, float width, float height, float x, float y) =>
+        ExtraAt(_hatExtra, sprite, color, width, height, x, y, 1f);
+
+    /// <summary>The headdress's second extra shape; <see cref="NoSecondExtra"/> when there is none.</summary>
+    internal void SecondExtra(string sprite, Color color, float width, float height, float x, float y) =>
+        ExtraAt(_hatExtra2, sprite, color, width, height, x, y, 1f);
+
+    internal void NoSecondExtra() => _hatExtra2?.gameObject.SetActive(false);
 
     private void ExtraAt(Image? image, string sprite, Color color, float width, float height, float x, float y, float alpha)
     {

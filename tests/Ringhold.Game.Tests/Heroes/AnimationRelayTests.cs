@@ -32,8 +32,8 @@ public sealed class AnimationRelayTests
         { "ElectroSeekerAttack", ElectroSeekerBuilder.HeroId },
         { "ElectroSeekerSpell", ElectroSeekerBuilder.HeroId },
         { "ElectroSeekerSpawnSpell", ElectroSeekerBuilder.HeroId },
-        { "EchoAttack", HeroModels.EchoId },
-        { "EchoSpell", HeroModels.EchoId },
+        { "EchoAttack", EchoBuilder.HeroId },
+        { "EchoSpell", EchoBuilder.HeroId },
         { "BladeDancerAttack", BladeDancerBuilder.Id },
         { "BladeDancerSpell", BladeDancerBuilder.Id },
         { "BladeDancerCallBack", BladeDancerBuilder.Id },
@@ -79,7 +79,7 @@ public sealed class AnimationRelayTests
                 hero._isShooting = true;
                 hero._spell = true;
                 hero._currentBulletCount = 2;
-                hero._bulletCount = 2;
+                hero._attributes.bulletCount = 2;
                 hero._target = target;
             }
             if (m.unit is OniMaster oni)

@@ -60,7 +60,7 @@ public sealed class BladeDancerTests
     public void Six_blades_start_sixty_degrees_apart_a_tenth_from_the_centre_and_end_twenty_from_it()
     {
         var dancer = CreateDancer(_f);
-        dancer._bulletCount = 6;
+        dancer._attributes.bulletCount = 6;
         dancer.Spell();
         var ring = dancer.Ring!;
         Assert.Equal(6, ring.Blades.Count);
@@ -84,9 +84,9 @@ public sealed class BladeDancerTests
     public void Side_blades_split_along_the_same_two_directions_on_the_way_out_and_on_the_way_back()
     {
         var dancer = CreateDancer(_f);
-        dancer._bulletCount = 1;
-        dancer.InstantiateOrb(1);
-        dancer.IncreaseSlowPower(25f);
+        dancer._attributes.bulletCount = 1;
+        dancer._attributes.orbInstantiate = 1;
+        dancer._attributes.slowPower += 25f;
         var enemy = TestEnemy.Create(new Vector3(6f, 0f, 0f), health: 1e9f);
         dancer.Spell();
         var ring = dancer.Ring!;
@@ -126,7 +126,7 @@ public sealed class BladeDancerTests
     public void A_hero_dying_with_its_ring_out_recalls_it_at_once()
     {
         var dancer = CreateDancer(_f);
-        dancer._bulletCount = 3;
+        dancer._attributes.bulletCount = 3;
         dancer.Spell();
         var ring = dancer.Ring!;
         var blades = ring.Blades.ToList();
@@ -177,7 +177,7 @@ public sealed class BladeDancerTests
     public void A_second_release_before_the_recall_calls_the_first_ring_back_rather_than_stranding_it()
     {
         var dancer = CreateDancer(_f);
-        dancer._bulletCount = 2;
+        dancer._attributes.bulletCount = 2;
         dancer.Spell();
         var first = dancer.Ring!;
         var firstBlades = first.Blades.ToList();

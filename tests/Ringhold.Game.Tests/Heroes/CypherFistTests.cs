@@ -44,7 +44,7 @@ public sealed class CypherFistTests
     public void A_combo_of_three_whose_target_dies_after_the_second_punch_ends_there_and_the_hero_goes_home()
     {
         var fist = CreateFist(_f);
-        fist._bulletCount = 3;
+        fist._attributes.bulletCount = 3;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: fist.TotalDamage * 1.5f);
         _f.world.StepFrames(1);
         Assert.True(fist.IsAttacking);
@@ -62,7 +62,7 @@ public sealed class CypherFistTests
     public void A_target_within_one_unit_gets_no_dash_and_the_two_punches_take_turns()
     {
         var fist = CreateFist(_f);
-        fist._bulletCount = 4;
+        fist._attributes.bulletCount = 4;
         var enemy = TestEnemy.Create(new Vector3(0.6f, 0f, 0.5f), health: 1e9f);
         var states = PlayCombo(fist);
 
@@ -84,7 +84,7 @@ public sealed class CypherFistTests
     public void The_dash_ends_half_a_unit_short_and_a_target_that_walks_off_ends_the_combo_at_the_next_impact()
     {
         var fist = CreateFist(_f);
-        fist._bulletCount = 4;
+        fist._attributes.bulletCount = 4;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 2f), health: 1e9f);
         _f.world.StepFrames(1);
         Assert.True(fist.IsAttacking);
@@ -128,9 +128,9 @@ public sealed class CypherFistTests
     public void Punches_crit_by_the_shared_rule()
     {
         var fist = CreateFist(_f);
-        fist._bulletCount = 2;
-        fist.IncreaseCritChance(100f);
-        fist.IncreaseCritDamage(50f);
+        fist._attributes.bulletCount = 2;
+        fist._attributes.critChance += 100f;
+        fist._attributes.critDamage += 50f;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.7f), health: 1e9f);
         PlayCombo(fist);
         Assert.Equal(new[] { (fist.TotalDamage * 1.5f, true), (fist.TotalDamage * 1.5f, true) }, enemy.hits);

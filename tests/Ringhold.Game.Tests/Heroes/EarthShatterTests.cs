@@ -55,8 +55,8 @@ public sealed class EarthShatterTests
     public void Three_cracks_run_out_a_unit_apart_every_fifth_of_a_second_and_come_back_with_the_return_spell(bool waveReturn)
     {
         var hero = CreateEarthShatter(_f);
-        hero._bulletCount = 3;
-        hero.WaveReturn(waveReturn);
+        hero._attributes.bulletCount = 3;
+        hero._attributes.waveReturn = waveReturn;
         hero._visual!.rotation = Vectors.Euler(0f, 90f, 0f);
         hero.Spell();
         var cracks = WatchCracks(1.5f);
@@ -81,7 +81,7 @@ public sealed class EarthShatterTests
     public void A_target_beyond_the_reach_never_draws_the_spell_and_the_hero_waits()
     {
         var hero = CreateEarthShatter(_f);
-        hero._bulletCount = 3;
+        hero._attributes.bulletCount = 3;
         hero.transform.position = new Vector3(-1.5f, 0f, 0f);
         var enemy = TestEnemy.Create(new Vector3(2f, 0f, 0f), health: 1e9f);
         _f.world.Step(hero.CalculatedCooldown + 3f);
@@ -100,7 +100,7 @@ public sealed class EarthShatterTests
     public void Within_a_unit_the_hero_swings_a_half_size_crack_in_front_of_it_on_its_cooldown()
     {
         var hero = CreateEarthShatter(_f);
-        hero._bulletCount = 0; // no spell reach, so only the swing is left
+        hero._attributes.bulletCount = 0; // no spell reach, so only the swing is left
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: 1e9f);
         _f.world.Step(1.2f);
         var crack = Assert.Single(LiveCracks());
@@ -116,14 +116,14 @@ public sealed class EarthShatterTests
     public void A_crack_always_pushes_away_from_the_centre_harder_with_the_knock_back_spell(bool knockBack, float force)
     {
         var hero = CreateEarthShatter(_f);
-        hero.KnockBack(knockBack);
-        hero.IncreaseSlowPower(20f);
-        hero.IncreaseCritChance(100f);
-        hero.IncreaseCritDamage(100f);
+        hero._attributes.knockBack = knockBack;
+        hero._attributes.slowPower += 20f;
+        hero._attributes.critChance += 100f;
+        hero._attributes.critDamage += 100f;
         var enemy = TestEnemy.Create(new Vector3(3f, 0f, -4f));
         hero._visual!.rotation = Quaternion.Identity;
         hero.transform.position = new Vector3(3f, 0f, -5f);
-        hero._bulletCount = 1;
+        hero._attributes.bulletCount = 1;
         hero.Spell();
         _f.world.StepFrames(3);
 
@@ -138,7 +138,7 @@ public sealed class EarthShatterTests
     public void A_crack_lasts_its_lifetime_and_the_line_runs_on_after_the_spell_phase()
     {
         var hero = CreateEarthShatter(_f);
-        hero._bulletCount = 3;
+        hero._attributes.bulletCount = 3;
         hero.Spell();
         _f.world.Step(0.1f);
         var first = Assert.Single(LiveCracks());

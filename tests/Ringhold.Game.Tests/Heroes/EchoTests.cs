@@ -13,7 +13,7 @@ public sealed class EchoTests
     /// <summary>Echo from its template at the first empty formation anchor, as a hero pick makes it.</summary>
     internal static Echo CreateEcho(GameFixture f)
     {
-        var data = f.content.FindHero(HeroModels.EchoId)!;
+        var data = f.content.FindHero(EchoBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
         var echo = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Echo>()!;
         echo.InitializeHero();
@@ -46,7 +46,7 @@ public sealed class EchoTests
     public void Four_orbs_start_at_quarter_turns_on_a_circle_of_radius_two()
     {
         var echo = CreateEcho(_f);
-        echo._bulletCount = 4;
+        echo._attributes.bulletCount = 4;
         echo.Spell();
         var ring = LastRing();
         var orbs = Orbs(ring.transform);
@@ -65,7 +65,7 @@ public sealed class EchoTests
     public void With_no_orbs_the_ring_is_empty_and_leaves_after_its_duration_and_a_tenth()
     {
         var echo = CreateEcho(_f);
-        echo._bulletCount = 0;
+        echo._attributes.bulletCount = 0;
         echo.Spell();
         var ring = LastRing();
         Assert.Empty(Orbs(ring.transform));
@@ -130,7 +130,7 @@ public sealed class EchoTests
     {
         var echo = CreateEcho(_f);
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 3f));
-        echo.KnockBack(knockBack);
+        echo._attributes.knockBack = knockBack;
         echo._target = enemy;
         echo._visual!.rotation = Quaternion.Identity;
         echo.Attack();

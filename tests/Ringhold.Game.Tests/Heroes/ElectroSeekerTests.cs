@@ -53,7 +53,7 @@ public sealed class ElectroSeekerTests
     {
         var seeker = CreateSeeker(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
-        seeker._bulletCount = 0;
+        seeker._attributes.bulletCount = 0;
         _f.world.StepFrames(1);
         Assert.True(seeker.IsSpellActive);
         Assert.Equal("Spell", seeker._animator!.currentStateName);
@@ -72,8 +72,8 @@ public sealed class ElectroSeekerTests
     {
         var seeker = CreateSeeker(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
-        seeker._bulletCount = 3;
-        seeker._multiCount = multiCount;
+        seeker._attributes.bulletCount = 3;
+        seeker._attributes.multiCount = multiCount;
         _f.world.StepFrames(1);
         Assert.Equal(state, seeker._animator!.currentStateName);
 
@@ -123,9 +123,9 @@ public sealed class ElectroSeekerTests
     public void Arrows_carry_the_heros_values_and_only_the_volleys_bounce_and_crackle(bool explosive)
     {
         var seeker = CreateSeeker(_f);
-        seeker.ExplosiveArrow(explosive);
-        seeker.IncreaseStunChance(30f);
-        seeker.IncreaseCritChance(10f);
+        seeker._attributes.explosiveArrow = explosive;
+        seeker._attributes.stunChance += 30f;
+        seeker._attributes.critChance += 10f;
         seeker.SpawnArrow();
         seeker.SpawnSpellArrow();
 

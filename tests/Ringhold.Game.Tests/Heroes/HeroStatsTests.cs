@@ -45,8 +45,8 @@ public sealed class HeroStatsTests
         Assert.Equal(damage, hero.Damage, 3);
         Assert.Equal(damage, hero.TotalDamage, 3);
         Assert.Equal(defense, hero.Defense, 3);
-        Assert.Equal((critChance, critDamage), (hero.CritChance, hero.CritDamage));
-        Assert.Equal((1f, 2, 10f, 2f), (hero.AttackCooldown, hero.BulletCount, hero.SpellCooldown, hero.SpellUseCooldown));
+        Assert.Equal((critChance, critDamage), (hero.Attributes.critChance, hero.Attributes.critDamage));
+        Assert.Equal((1f, 2, 10f, 2f), (hero.AttackCooldown, hero.Attributes.bulletCount, hero.SpellCooldown, hero.SpellUseCooldown));
         Assert.All(hero._renderers, r => Assert.Equal(8f, r.GetFloat(ShaderProperty.OutlineWidth)));
         Assert.Contains(hero, UnitManager.Instance!.characterList);
         Assert.NotNull(hero.HeroCard);
@@ -57,11 +57,11 @@ public sealed class HeroStatsTests
     public void Without_talents_a_critical_hit_deals_no_extra_damage_until_crit_damage_is_raised()
     {
         var hero = OnSlot(TestHero.Record(), 0);
-        Assert.Equal(0f, hero.CritChance);
-        Assert.Equal(20f, HeroBase.RollCritical(20f, 100f, hero.CritDamage, out var crit));
+        Assert.Equal(0f, hero.Attributes.critChance);
+        Assert.Equal(20f, HeroBase.RollCritical(20f, 100f, hero.Attributes.critDamage, out var crit));
         Assert.True(crit);
-        hero.IncreaseCritDamage(50f);
-        Assert.Equal(30f, HeroBase.RollCritical(20f, 100f, hero.CritDamage, out _));
+        SpellEffects.Apply(hero, SpellType.CritMaster, 0f, 50f);
+        Assert.Equal(30f, HeroBase.RollCritical(20f, 100f, hero.Attributes.critDamage, out _));
         Assert.True(_f.log.Contains("Tester - Crit Damage: 50"));
     }
 
@@ -76,7 +76,7 @@ public sealed class HeroStatsTests
     {
         Talents(teamSkillCd: team);
         var hero = OnSlot(TestHero.Record(), 0);
-        hero.DecreaseCooldown(cut);
+        SpellEffects.Apply(hero, SpellType.SpellCooldown, 0f, cut);
         Assert.Equal(expected, hero.CalculatedCooldown, 5);
         Assert.Equal($"Tester - Total Cooldown: {hero.CalculatedCooldown}", _f.log.entries[^1].message);
     }
@@ -97,7 +97,7 @@ public sealed class HeroStatsTests
 
         // A damage spell after the level-up multiplies the new multiplier: 1.2 × 20 × 1.2.
         hero.IncreaseLevelUp(0.1f, 0.1f, 0.1f);
-        hero.IncreaseDamage(20f);
+        SpellEffects.Apply(hero, SpellType.DamagePercent, 0f, 20f);
         Assert.Equal(28.8f, hero.TotalDamage, 3);
     }
 
@@ -128,7 +128,7 @@ public sealed class HeroStatsTests
     public void Revive_puts_the_spell_on_a_full_cooldown_even_if_it_was_ready()
     {
         var hero = OnSlot(TestHero.Record(), 0);
-        hero.DecreaseCooldown(50f);
+        SpellEffects.Apply(hero, SpellType.SpellCooldown, 0f, 50f);
         _f.world.Step(3f);
         hero._nextSpellTime = 0f; // ready
         hero._spell = true;
@@ -165,14 +165,14 @@ public sealed class HeroStatsTests
         var hero = OnSlot(TestHero.Record(), 0);
         new Engine.Core.GameObject("Extra", hero.transform).AddComponent(new BulletCount { _bulletCount = 3 });
         _f.world.StepFrames(1);
-        Assert.Equal(5, hero.BulletCount);
+        Assert.Equal(5, hero.Attributes.bulletCount);
         Assert.True(_f.log.Contains("Tester - bullet Count: 5"));
 
-        hero.IncreaseMultiCount(1);
-        hero.IncreaseStunChance(10f);
-        hero.IncreaseExplosionChance(40f);
-        hero.IncreaseCritChance(5f);
-        hero.KnockBack(true);
+        SpellEffects.Apply(hero, SpellType.DoubleShot, 1f, 0f);
+        SpellEffects.Apply(hero, SpellType.ChanceToStun, 0f, 10f);
+        SpellEffects.Apply(hero, SpellType.ExplosionChance, 0f, 40f);
+        SpellEffects.Apply(hero, SpellType.CritChance, 0f, 5f);
+        SpellEffects.Apply(hero, SpellType.KnockBack, 0f, 0f);
         foreach (var line in new[] { "Tester - Multi Count: 2", "Tester - Stun Chance: 10", "Tester - Explosion Chance: 40", "Tester - Crit Chance: 5", "Tester - KnockPack: True" })
             Assert.True(_f.log.Contains(line), line);
     }

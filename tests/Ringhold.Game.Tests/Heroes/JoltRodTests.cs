@@ -38,7 +38,7 @@ public sealed class JoltRodTests
     public void Within_reach_three_strikes_come_at_0_02_04_s_of_real_time_and_the_sequence_ends_at_1_1_s(float speed)
     {
         var hero = CreateJoltRod(_f);
-        hero._bulletCount = 3;
+        hero._attributes.bulletCount = 3;
         hero._spellUseCooldown = 3f;
         hero._calculatedCooldown = 5f;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: 1e9f);
@@ -72,7 +72,7 @@ public sealed class JoltRodTests
     public void The_next_sequence_waits_for_the_end_of_the_spell_phase_and_then_the_cooldown()
     {
         var hero = CreateJoltRod(_f);
-        hero._bulletCount = 1;
+        hero._attributes.bulletCount = 1;
         hero._spellUseCooldown = 2f;
         hero._calculatedCooldown = 3f;
         TestEnemy.Create(new Vector3(0f, 0f, 0.8f), health: 1e9f);
@@ -95,7 +95,7 @@ public sealed class JoltRodTests
     public void A_far_target_is_reached_in_a_flash_and_the_hero_flashes_back_to_its_spot()
     {
         var hero = CreateJoltRod(_f);
-        hero._bulletCount = 2;
+        hero._attributes.bulletCount = 2;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 2f), health: 1e9f);
         var rod = hero._weaponVisual!;
         var trail = hero._lightningTrail!;
@@ -126,7 +126,7 @@ public sealed class JoltRodTests
     public void Dying_mid_flash_stops_the_sequence_and_leaves_the_model_whole()
     {
         var hero = CreateJoltRod(_f);
-        hero._bulletCount = 3;
+        hero._attributes.bulletCount = 3;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 2f), health: 1e9f);
         _f.world.Step(0.15f);
         Assert.All(hero._modelRenderers, r => Assert.False(r.enabled));
@@ -145,10 +145,10 @@ public sealed class JoltRodTests
     public void The_splash_reaches_an_enemy_2_units_from_the_struck_one_but_not_one_2_1_away_and_each_gets_its_own_orbs_pushes_and_stun()
     {
         var hero = CreateJoltRod(_f);
-        hero.AoeDamage(true);
-        hero.KnockBack(true);
-        hero.InstantiateOrb(1);
-        hero.IncreaseStunChance(100f);
+        hero._attributes.aoeDamage = true;
+        hero._attributes.knockBack = true;
+        hero._attributes.orbInstantiate = 1;
+        hero._attributes.stunChance += 100f;
         var main = TestEnemy.Create(new Vector3(0f, 0f, 0.8f), name: "Main");
         var inside = TestEnemy.Create(new Vector3(0f, 0f, 2.8f), name: "Inside");
         var outside = TestEnemy.Create(new Vector3(2.1f, 0f, 0.8f), name: "Outside");
@@ -171,7 +171,7 @@ public sealed class JoltRodTests
     public void Each_struck_enemy_gets_a_pair_of_orbs_drifting_sideways_at_half_damage()
     {
         var hero = CreateJoltRod(_f);
-        hero.InstantiateOrb(2);
+        hero._attributes.orbInstantiate = 2;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 0.8f));
         hero._target = enemy;
         hero.Attack();
@@ -225,7 +225,7 @@ public sealed class JoltRodTests
     public void A_strike_on_a_target_that_walked_a_unit_away_does_nothing(float distance, int hits)
     {
         var hero = CreateJoltRod(_f);
-        hero.InstantiateOrb(1);
+        hero._attributes.orbInstantiate = 1;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, distance));
         hero._target = enemy;
         hero.Attack();

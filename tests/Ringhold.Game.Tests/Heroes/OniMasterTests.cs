@@ -58,7 +58,7 @@ public sealed class OniMasterTests
     public void Each_hop_goes_to_the_enemy_nearest_to_where_the_hero_stands_after_the_last_one()
     {
         var oni = CreateOni(_f);
-        oni._bulletCount = 3;
+        oni._attributes.bulletCount = 3;
         var weak = oni.TotalDamage * 0.5f;
         // From the anchor C is nearer than B, but from beside A (where the first hop lands) B is.
         var a = TestEnemy.Create(new Vector3(0f, 0f, 1.5f), weak, "A");
@@ -79,7 +79,7 @@ public sealed class OniMasterTests
     public void Hops_land_half_a_unit_from_the_enemy_and_the_hero_is_a_hologram_until_it_is_back_in_its_own_look()
     {
         var oni = CreateOni(_f);
-        oni._bulletCount = 2;
+        oni._attributes.bulletCount = 2;
         var enemy = TestEnemy.Create(new Vector3(0.4f, 0f, 1.8f), 1e9f);
         var body = oni._renderers[1];
         var own = body.drawColor;
@@ -106,7 +106,7 @@ public sealed class OniMasterTests
     public void A_lone_enemy_dying_on_the_first_slash_ends_the_sequence_at_the_next_hop()
     {
         var oni = CreateOni(_f);
-        oni._bulletCount = 4;
+        oni._attributes.bulletCount = 4;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 1.2f), oni.TotalDamage * 0.5f);
         var hops = PlayHops(oni);
 
@@ -128,7 +128,7 @@ public sealed class OniMasterTests
     {
         var oni = CreateOni(_f);
         oni._totalDamage = 100f;
-        oni.HealSteal(20f);
+        oni._attributes.healSteal = 20f;
         oni._currentHealth = oni.Health - 50f;
         var enemy = TestEnemy.Create(new Vector3(5f, 0f, 5f), 1e9f);
         enemy._defense = defence;
@@ -187,10 +187,10 @@ public sealed class OniMasterTests
     public void Slashes_crit_by_the_shared_rule_and_steal_from_the_critical_damage()
     {
         var oni = CreateOni(_f);
-        oni._bulletCount = 2;
-        oni.IncreaseCritChance(100f);
-        oni.IncreaseCritDamage(50f);
-        oni.HealSteal(10f);
+        oni._attributes.bulletCount = 2;
+        oni._attributes.critChance += 100f;
+        oni._attributes.critDamage += 50f;
+        oni._attributes.healSteal = 10f;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 1f), 1e9f);
         PlayHops(oni);
         Assert.Equal(new[] { (oni.TotalDamage * 1.5f, true), (oni.TotalDamage * 1.5f, true) }, enemy.hits);
@@ -200,7 +200,7 @@ public sealed class OniMasterTests
     public void A_hero_falling_mid_sequence_ends_it_in_its_own_look_and_a_revival_puts_it_back_on_its_anchor()
     {
         var oni = CreateOni(_f);
-        oni._bulletCount = 5;
+        oni._attributes.bulletCount = 5;
         var enemy = TestEnemy.Create(new Vector3(0f, 0f, 2f), 1e9f);
         var body = oni._renderers[1];
         var own = ShapeMaterial.Of(body).color;

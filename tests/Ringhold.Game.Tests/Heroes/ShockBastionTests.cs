@@ -122,8 +122,8 @@ public sealed class ShockBastionTests
         hero.transform.position = new Vector3(0.6f, 0f, 0f);
         var enemy = TestEnemy.Create(new Vector3(1.6f, 0f, 2f), health: 1e6f);
         hero._target = enemy;
-        hero._multiCount = multiCount;
-        hero.IncreaseFieldSize(20f);
+        hero._attributes.multiCount = multiCount;
+        hero._attributes.fieldSize += 20f;
         hero.Spell();
 
         var live = LiveFields();

@@ -44,7 +44,7 @@ public sealed class TechTinkerTests
     public void Three_turrets_stand_120_degrees_apart_on_a_circle_of_radius_2_the_first_along_the_models_facing()
     {
         var tinker = CreateTechTinker(_f);
-        tinker._bulletCount = 3;
+        tinker._attributes.bulletCount = 3;
         TestEnemy.Create(new Vector3(2f, 0f, 0f), health: 1e9f);
         tinker._visual!.rotation = Vectors.LookRotation(new Vector3(1f, 0f, 0f));
         tinker._nextSpellTime = 1e9f;
@@ -73,7 +73,7 @@ public sealed class TechTinkerTests
     public void One_drop_per_cycle_and_the_turrets_leave_after_the_spell_phase_length()
     {
         var tinker = CreateTechTinker(_f);
-        tinker._bulletCount = 2;
+        tinker._attributes.bulletCount = 2;
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
         _f.world.StepFrames(1);
         Assert.Equal(2, LiveTurrets().Count);
@@ -142,7 +142,7 @@ public sealed class TechTinkerTests
         tinker._currentHealth = 0.5f * tinker.Health;
         echo._currentHealth = 0.2f * echo.Health;
         fallen.TakeDamage(1e9f, false);
-        tinker.TeamHeal(10f);
+        tinker._attributes.teamHeal = 10f;
 
         _f.world.StepFrames(1);
         Assert.Equal(0.6f * tinker.Health, tinker.CurrentHealth, 2);

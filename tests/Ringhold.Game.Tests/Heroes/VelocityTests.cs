@@ -68,7 +68,7 @@ public sealed class VelocityTests
         _f.world.StepFrames(1);
         velocity._visual!.rotation = Quaternion.Identity;
         _f.world.StepFrames(1);
-        velocity._multiCount = 3;
+        velocity._attributes.multiCount = 3;
         velocity._bulletProperties = new BulletProperties { damage = 10f };
         velocity._currentBulletCount = 2;
         Time.timeScale = gameSpeed;
@@ -98,8 +98,8 @@ public sealed class VelocityTests
         var velocity = CreateVelocity(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
         velocity._nextSpellTime = Time.time + 100f;
-        velocity.IncreaseExplosionChance(40f);
-        velocity.IncreaseStunChance(20f);
+        velocity._attributes.explosionChance += 40f;
+        velocity._attributes.stunChance += 20f;
         _f.world.StepFrames(1);
         Assert.True(velocity.IsShooting);
         Assert.Equal(2, velocity.CurrentBulletCount);
@@ -121,7 +121,7 @@ public sealed class VelocityTests
     {
         var velocity = CreateVelocity(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
-        velocity._bulletCount = count;
+        velocity._attributes.bulletCount = count;
         _f.world.StepFrames(1);
         Assert.True(velocity.IsSpellActive);
 
@@ -136,7 +136,7 @@ public sealed class VelocityTests
     {
         var velocity = CreateVelocity(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
-        velocity._bulletCount = 8;
+        velocity._attributes.bulletCount = 8;
         _f.world.StepFrames(1);
         var before = Released(0.3f).Select(r => r.round).ToList();
         Assert.Equal(2, before.Count);
@@ -155,7 +155,7 @@ public sealed class VelocityTests
     {
         var velocity = CreateVelocity(_f);
         TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
-        velocity._bulletCount = 40;
+        velocity._attributes.bulletCount = 40;
         _f.world.StepFrames(1);
         velocity._nextSpellUseTime = Time.time;
         _f.world.StepFrames(1);

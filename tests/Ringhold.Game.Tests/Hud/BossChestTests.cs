@@ -126,7 +126,7 @@ public sealed class BossChestTests
         var m = f.Heroes;
         var echo = f.OnField("Echo");
         var afterPick = echo._levelUpDamageMultiplier;
-        Assert.Equal(10f, echo._damageIncrease, 3);
+        Assert.Equal(10f, echo._attributes.damageIncrease, 3);
 
         for (var chest = 1; chest <= 2; chest++)
         {
@@ -136,7 +136,7 @@ public sealed class BossChestTests
             m.ObtainBossReward();
             ClaimAll(f);
             Assert.True(chestOnly.isClaimed);
-            Assert.Equal(10f + 10f * chest, echo._damageIncrease, 3);
+            Assert.Equal(10f + 10f * chest, echo._attributes.damageIncrease, 3);
             Assert.Equal(afterPick + 0.1f * chest, echo._levelUpDamageMultiplier, 3);
         }
         Assert.Equal(3, f.Hero("Echo").spellLevel);

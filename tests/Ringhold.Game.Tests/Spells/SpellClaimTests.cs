@@ -38,7 +38,7 @@ public sealed class SpellClaimTests
         var spell = SpellFixture.Spell("Count", SpellType.AttackCount, value);
         var before = FreshBulletCount();
         var fx = EchoOnField(out var echo, spell, spell);
-        Assert.Equal(before + added, echo.BulletCount);
+        Assert.Equal(before + added, echo.Attributes.bulletCount);
         Assert.Equal(1.1f, echo.LevelUpDamageMultiplier, 5);
         Assert.Equal(1.1f, echo.LevelUpHealthMultiplier, 5);
         Assert.Equal(1, fx.Hero("Echo").spellLevel);
@@ -70,10 +70,10 @@ public sealed class SpellClaimTests
         var fx = EchoOnField(out var echo, orb1, orb1, orb2, steal1, steal2, crit1, crit2, doubleShot, multi);
         foreach (var s in new[] { orb2, steal1, steal2, crit1, crit2, doubleShot, multi })
             fx.Claim(s);
-        Assert.Equal(2, echo.OrbInstantiateCount);
-        Assert.Equal(10f, echo.HealStealPercent);
-        Assert.Equal(12f, echo.CritChance, 4);
-        Assert.Equal(1 + 1 + 2, echo.MultiCount);
+        Assert.Equal(2, echo.Attributes.orbInstantiate);
+        Assert.Equal(10f, echo.Attributes.healSteal);
+        Assert.Equal(12f, echo.Attributes.critChance, 4);
+        Assert.Equal(1 + 1 + 2, echo.Attributes.multiCount);
         Assert.Equal(1f + 0.1f * 8, echo.LevelUpDamageMultiplier, 4);
         Assert.Equal(8, fx.Hero("Echo").spellLevel);
     }
@@ -83,8 +83,8 @@ public sealed class SpellClaimTests
     {
         var spell = SpellFixture.Spell("Master", SpellType.CritMaster, 10f, 50f);
         var fx = EchoOnField(out var echo, spell, spell);
-        Assert.Equal(10f, echo.CritChance);
-        Assert.Equal(50f, echo.CritDamage);
+        Assert.Equal(10f, echo.Attributes.critChance);
+        Assert.Equal(50f, echo.Attributes.critDamage);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class SpellClaimTests
         var odd = SpellFixture.Spell("Odd", (SpellType)99);
         var fx = EchoOnField(out var echo, knock, knock, odd);
         fx.Claim(odd);
-        Assert.True(echo.HasKnockBack);
+        Assert.True(echo.Attributes.knockBack);
         Assert.Equal(1.2f, echo.LevelUpDamageMultiplier, 4);
     }
 

@@ -82,24 +82,17 @@ public sealed class JoltRod : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    protected override void BeginCycle(float now) => StepStrikes();
+
+    // A running sequence clears its own flag.
+    protected override void EndSpellPhase(float now)
     {
-        if (isDead)
-            return;
-        StepStrikes();
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        _spell = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
 
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         if (!finder.IsTargetInAttackRange(_target))
@@ -111,10 +104,7 @@ public sealed class JoltRod : HeroBase
         if (_attackStarted || _spell)
             return;
         if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-        }
+            BeginSpellPhase(now);
         LookAtTarget(_target.transform);
         if (_spell)
             StartSequence();
@@ -153,7 +143,7 @@ public sealed class JoltRod : HeroBase
         _striking = true;
         _strikeStart = Time.unscaledTime;
         _strikesPlayed = 0;
-        _strikeCount = _bulletCount;
+        _strikeCount = _attributes.bulletCount;
         StepStrikes();
     }
 
@@ -244,7 +234,7 @@ public sealed class JoltRod : HeroBase
         if (_hitParticlePrefab != null && Pool.Instance != null)
             effect = Pool.Instance.InstantiatePoolItemWithDelay(_hitParticlePrefab, target.transform.position + EffectHeight,
                 d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d), EffectLife);
-        if (!_aoeDamage)
+        if (!_attributes.aoeDamage)
         {
             HitEnemy(target);
             return;
@@ -280,17 +270,17 @@ public sealed class JoltRod : HeroBase
     {
         AudioManager.Instance?.Play(SoundType.Electric);
         var d = (target.transform.position - transform.position).Flat().Normalized();
-        if (_orbInstantiate > 0 && _orbPrefab != null && Pool.Instance != null)
+        if (_attributes.orbInstantiate > 0 && _orbPrefab != null && Pool.Instance != null)
         {
             var side = OrbOffset * Vector3.Cross(Vectors.up, d);
             var at = target.transform.position;
             SpawnOrb(at + side, side);
             SpawnOrb(at - side, -side);
         }
-        if (_knockBack)
+        if (_attributes.knockBack)
             target.KnockBack(d, _knockBackForce);
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
-        if (_stunChance > 0f && _stunChance >= Rand.Range(0, 100))
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
+        if (_attributes.stunChance > 0f && _attributes.stunChance >= Rand.Range(0, 100))
             target.Stun(StunTime);
         target.TakeDamageFrom(_heroData, damage, crit);
         // Along the strike: the hero's own object never turns, only its model does.
@@ -330,5 +320,15 @@ public sealed class JoltRod : HeroBase
         orb.Initialize(direction, OrbDamageShare * _totalDamage);
         // The orbs' hits count toward this hero's damage.
         orb.source = _heroData;
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "JoltRodHit":
+                Attack();
+                break;
+        }
     }
 }

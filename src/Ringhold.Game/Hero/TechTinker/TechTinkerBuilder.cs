@@ -90,7 +90,7 @@ public static class TechTinkerBuilder
         bullet._bulletVisual = visual;
         bullet._trail = trailObject;
         bullet._hitParticle = TracerHitPrefab;
-        bullet._explosionParticle = EchoBuilder.ExplosionPrefab;
+        bullet._explosionParticle = HeroEffects.BoltExplosion;
         bullet._castRadius = 0.12f;
     });
 

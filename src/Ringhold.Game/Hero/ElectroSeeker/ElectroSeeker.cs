@@ -21,8 +21,6 @@ public sealed class ElectroSeeker : HeroBase
     private const float ArrowKnockBackForce = 0.1f;
     private const int SpellArrowRicochet = 1;
 
-    /// <summary>How far the aim anchor glides in one frame.</summary>
-    public const float AimStep = 0.25f;
     private const float AimHeight = 0.5f;
 
     internal Transform? _bulletSpawnPoint;
@@ -42,17 +40,11 @@ public sealed class ElectroSeeker : HeroBase
             _ikTarget.position = _bulletSpawnPoint.position + _bulletSpawnPoint.forward;
     }
 
-    protected override void Update()
-    {
-        if (isDead)
-            return;
-        var now = Time.time;
-        // Only the cooldown fill: the volley ends with its last arrow, not on a timer.
-        if (_heroCard != null)
-            _heroCard.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
+    // The volley ends with its last arrow, not on a timer.
+    protected override bool TimedSpellPhase => false;
 
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -73,15 +65,14 @@ public sealed class ElectroSeeker : HeroBase
 
         if (now > _nextSpellTime)
         {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
-            _currentBulletCount = _bulletCount;
+            BeginSpellPhase(now);
+            StartCast();
+            _currentBulletCount = _attributes.bulletCount;
         }
         else if (_spell)
         {
-            StartCastingSpell();
-            _currentBulletCount = _bulletCount;
+            StartCast();
+            _currentBulletCount = _attributes.bulletCount;
         }
         else if (now > _nextFireTime)
         {
@@ -91,22 +82,13 @@ public sealed class ElectroSeeker : HeroBase
         }
     }
 
-    /// <summary>Moves the aim anchor one step toward <paramref name="point"/>, or onto it from close by.</summary>
-    public static void GlideAim(Transform anchor, Vector3 point)
-    {
-        var position = anchor.position;
-        var offset = point - position;
-        var distance = offset.Length();
-        anchor.position = distance > AimStep ? position + offset / distance * AimStep : point;
-    }
-
-    private void StartCastingSpell()
+    protected override void StartCast()
     {
         _isShooting = true;
-        _animator?.Play(_multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
+        _animator?.Play(_attributes.multiCount >= 2 ? SpellMultiHash : SpellHash, 0f);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);
@@ -130,7 +112,7 @@ public sealed class ElectroSeeker : HeroBase
         _currentBulletCount -= 1;
         if (_currentBulletCount > 0)
         {
-            StartCastingSpell();
+            StartCast();
             return;
         }
         _spell = false;
@@ -155,7 +137,7 @@ public sealed class ElectroSeeker : HeroBase
         {
             bulletSpeed = ArrowSpeed,
             lifeTime = ArrowLifetime,
-            stunChance = _stunChance,
+            stunChance = _attributes.stunChance,
             ricochet = ricochet,
             lightning = lightning,
             homing = false,
@@ -163,11 +145,30 @@ public sealed class ElectroSeeker : HeroBase
             damage = _totalDamage,
             knockBack = true,
             knockBackForce = ArrowKnockBackForce,
-            arrowExplode = _explosiveArrow,
-            critChance = _critChance,
-            critDamage = _critDamage,
+            arrowExplode = _attributes.explosiveArrow,
+            critChance = _attributes.critChance,
+            critDamage = _attributes.critDamage,
             source = _heroData,
         });
         AudioManager.Instance?.Play(SoundType.ArrowThrow);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "ElectroSeekerSpawnBullet":
+                SpawnArrow();
+                break;
+            case "ElectroSeekerAttack":
+                Attack();
+                break;
+            case "ElectroSeekerSpell":
+                Spell();
+                break;
+            case "ElectroSeekerSpawnSpell":
+                SpawnSpellArrow();
+                break;
+        }
     }
 }

@@ -45,7 +45,7 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
             return;
         unit.TakeDamageFrom(source, _damage, false);
         if (_knockBack)
-            unit.KnockBack(OrbEcho.AwayFromCentre(unit), KnockBackForce);
+            unit.KnockBack(SpellPush.AwayFromCentre(unit), KnockBackForce);
         if (_slow)
             unit.Slow(_slowPower, SlowTime);
     }

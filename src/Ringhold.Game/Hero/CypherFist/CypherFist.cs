@@ -58,23 +58,21 @@ public sealed class CypherFist : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    // The combo's end, back on the spot, ends the spell phase.
+    protected override bool TimedSpellPhase => false;
+
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         if (Input.GetKeyDown(KeyCode.J))
             TakeDamage(DebugDamage, false);
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
         if (_dashTrail != null)
             _dashTrail.emitting = _attackStarted;
+    }
 
-        var now = Time.time;
-        if (_heroCard != null)
-            _heroCard.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         if (!finder.IsTargetInAttackRange(_target))
@@ -95,7 +93,7 @@ public sealed class CypherFist : HeroBase
     private void StartCombo()
     {
         _currentAttack = 0;
-        _currentBulletCount = _bulletCount;
+        _currentBulletCount = _attributes.bulletCount;
         _attackStarted = true;
         var toTarget = (_target!.transform.position - transform.position).Flat();
         var d = toTarget.Normalized();
@@ -148,7 +146,7 @@ public sealed class CypherFist : HeroBase
             var facing = d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d);
             Pool.Instance.InstantiatePoolItemWithDelay(_hitParticlePrefab, at, facing, EffectLife);
         }
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
         target.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the punch: the hero's own object never turns, only its model does.
         target.KnockBack(d, PunchKnockBack);
@@ -184,5 +182,15 @@ public sealed class CypherFist : HeroBase
         _animator?.Rebind();
         // The jump back to the anchor is no dash: it leaves no streak.
         _dashTrail?.Clear();
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "CypherFistAttack":
+                Attack();
+                break;
+        }
     }
 }

@@ -71,18 +71,17 @@ public sealed class OniMaster : HeroBase
         UnitManager.Instance?.RegisterCharacter(this);
     }
 
-    protected override void Update()
+    // The hops themselves end the spell phase.
+    protected override bool TimedSpellPhase => false;
+
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         if (_hopTrail != null)
             _hopTrail.emitting = _attackStarted;
+    }
 
-        var now = Time.time;
-        _heroCard?.UpdateSpellCooldown(_spell ? 1f : _calculatedCooldown > 0f ? Mathf.Clamp01((_nextSpellTime - now) / _calculatedCooldown) : 0f);
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
         if (finder == null || _target == null)
@@ -95,17 +94,14 @@ public sealed class OniMaster : HeroBase
         }
         if (_attackStarted || _spell)
             return;
+        // The phase's end time is set but not read again.
         if (now > _nextSpellTime)
-        {
-            _spell = true;
-            // Not read again: the hops themselves end the spell phase.
-            _nextSpellUseTime = now + _spellUseCooldown;
-        }
+            BeginSpellPhase(now);
         LookAtTarget(_target.transform);
         if (_spell)
         {
             _attackStarted = true;
-            _remainingAttackCount = _bulletCount;
+            _remainingAttackCount = _attributes.bulletCount;
             NextTargetSequence();
         }
     }
@@ -193,10 +189,10 @@ public sealed class OniMaster : HeroBase
         if (pool != null && _hitParticlePrefab != null)
             pool.InstantiatePoolItemWithDelay(_hitParticlePrefab, at, d == Vector3.Zero ? Quaternion.Identity : Vectors.LookRotation(d), EffectLife);
 
-        var damage = RollCritical(_totalDamage, _critChance, _critDamage, out var crit);
+        var damage = RollCritical(_totalDamage, _attributes.critChance, _attributes.critDamage, out var crit);
         // Stolen from the slash as rolled, before the target's defence takes its share.
-        if (_healSteal > 0f)
-            Heal(damage * _healSteal / 100f);
+        if (_attributes.healSteal > 0f)
+            Heal(damage * _attributes.healSteal / 100f);
         t.TakeDamageFrom(_heroData, damage, crit);
         // Pushed along the cut: the hero's own object never turns, only its model does.
         t.KnockBack(d, SlashKnockBack);
@@ -249,5 +245,18 @@ public sealed class OniMaster : HeroBase
         _spell = false;
         // Back on the anchor with no streak across the field.
         _hopTrail?.Clear();
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "OniMasterAttack":
+                Attack();
+                break;
+            case "OniMasterAttackEnd":
+                AttackEnd();
+                break;
+        }
     }
 }

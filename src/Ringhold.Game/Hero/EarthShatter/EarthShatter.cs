@@ -32,22 +32,12 @@ public sealed class EarthShatter : HeroBase
         // The model never wanders off its anchor, whatever a motion did to it.
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        base.Update();
+    }
 
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    /// <summary>It only casts at a target within its reach and only swings at one within a unit.</summary>
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
@@ -57,15 +47,14 @@ public sealed class EarthShatter : HeroBase
         if (_isShooting)
             return;
 
-        if (now > _nextSpellTime && distance <= _bulletCount)
+        if (now > _nextSpellTime && distance <= _attributes.bulletCount)
         {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
+            BeginSpellPhase(now);
+            StartCast();
         }
         else if (_spell)
         {
-            StartCastingSpell();
+            StartCast();
         }
         else if (distance < AttackReach && now > _nextFireTime)
         {
@@ -73,13 +62,13 @@ public sealed class EarthShatter : HeroBase
         }
     }
 
-    private void StartCastingSpell()
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.SetTrigger(SpellParameter);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.SetTrigger(AttackParameter);
@@ -103,16 +92,16 @@ public sealed class EarthShatter : HeroBase
     {
         var forward = ModelForward;
         var last = transform.position;
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
             last = transform.position + forward * (i + 1) + AboveGround;
             SpawnProjectile(forward, last, new Vector3(SpellCrackScale));
             yield return Helpers.GetWait(CrackStep);
         }
-        if (!_waveReturn)
+        if (!_attributes.waveReturn)
             yield break;
         // Back from the far end toward the hero; the last crack lands on the hero's own spot.
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
             SpawnProjectile(-forward, last - forward * (i + 1) + AboveGround, new Vector3(SpellCrackScale));
             yield return Helpers.GetWait(CrackStep);
@@ -132,6 +121,19 @@ public sealed class EarthShatter : HeroBase
         var spell = crack.GetComponent<EarthShatterSpell>();
         if (spell != null)
             spell.source = _heroData;
-        spell?.Initialize(_totalDamage, _slowPower > 0f, _knockBack, _critChance, _critDamage, _slowPower);
+        spell?.Initialize(_totalDamage, _attributes.slowPower > 0f, _attributes.knockBack, _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "EarthShatterAttack":
+                Attack();
+                break;
+            case "EarthShatterSpell":
+                Spell();
+                break;
+        }
     }
 }

@@ -50,47 +50,31 @@ public sealed class Velocity : HeroBase
     {
         // The salvo runs on real time, whatever the game speed and even while time stands still.
         FirePendingShots();
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
+        base.Update();
+    }
 
-        // The running burst clears the shooting flag itself.
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
+    // The running burst clears the shooting flag itself.
+    protected override void EndSpellPhase(float now)
+    {
+        _spell = false;
+        _nextSpellTime = now + _calculatedCooldown;
+    }
 
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
+    protected override void Act(TargetFinder? finder, float now)
+    {
         if (_aimConstraint != null)
             _aimConstraint.weight = _target != null ? 1f : 0f;
         if (finder == null || _target == null)
             return;
         LookAtTarget(_target.transform);
         if (_ikTarget != null)
-            ElectroSeeker.GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartShooting(_bulletCount, true);
-        }
-        else if (_spell)
-        {
-            StartShooting(_bulletCount, true);
-        }
-        else if (now > _nextFireTime)
-        {
-            StartShooting(NormalBurst, false);
-        }
+            GlideAim(_ikTarget, _target.transform.position + Vectors.up * AimHeight);
+        ActInRange(finder, _target, now);
     }
+
+    protected override void StartCast() => StartShooting(_attributes.bulletCount, true);
+
+    protected override void StartAttack() => StartShooting(NormalBurst, false);
 
     private void StartShooting(int count, bool spell)
     {
@@ -102,10 +86,10 @@ public sealed class Velocity : HeroBase
         _bulletProperties = new BulletProperties
         {
             damage = _totalDamage,
-            explosionChance = _explosionChance,
-            stunChance = _stunChance,
-            critChance = _critChance,
-            critDamage = _critDamage,
+            explosionChance = _attributes.explosionChance,
+            stunChance = _attributes.stunChance,
+            critChance = _attributes.critChance,
+            critDamage = _attributes.critDamage,
             source = _heroData,
         };
     }
@@ -125,7 +109,7 @@ public sealed class Velocity : HeroBase
         {
             var start = Time.unscaledTimeAsDouble;
             gun.Fire(properties);
-            for (var i = 1; i < _multiCount; i++)
+            for (var i = 1; i < _attributes.multiCount; i++)
                 _pending.Add(new PendingShot { gun = gun, due = start + i * SalvoGap, properties = properties });
         }
         _currentBulletCount -= 1;
@@ -167,5 +151,21 @@ public sealed class Velocity : HeroBase
             }
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "VelocityShoot1":
+                Shoot1();
+                break;
+            case "VelocityShoot2":
+                Shoot2();
+                break;
+            case "CheckCanShootVelocity":
+                CheckCanShoot();
+                break;
+        }
     }
 }

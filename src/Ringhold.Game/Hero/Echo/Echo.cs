@@ -25,57 +25,26 @@ public sealed class Echo : HeroBase
     internal Prefab? _projectilePrefab;
     internal Prefab? _spellProjectilePrefab;
 
-    protected override void Update()
+    protected override void EndSpellPhase(float now)
     {
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        // Outside the spell phase the phase fill is empty, not left at its last frame's sliver.
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-            _animator?.SetBool(SpellParameter, false);
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-        _aim ??= GetComponent<IKHandler>();
-        _aim?.SetTarget(_target != null ? _target.transform : null);
-        if (finder == null || _target == null)
-            return;
-        LookAtTarget(_target.transform);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
-        }
-        else if (_spell)
-        {
-            StartCastingSpell();
-        }
-        else if (now > _nextFireTime)
-        {
-            StartAttack();
-        }
+        base.EndSpellPhase(now);
+        _animator?.SetBool(SpellParameter, false);
     }
 
-    private void StartCastingSpell()
+    protected override void Act(TargetFinder? finder, float now)
+    {
+        _aim ??= GetComponent<IKHandler>();
+        _aim?.SetTarget(_target != null ? _target.transform : null);
+        base.Act(finder, now);
+    }
+
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.Play(SpellHash, 0f);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);
@@ -103,10 +72,10 @@ public sealed class Echo : HeroBase
                 homing = true,
                 target = _target,
                 damage = _totalDamage,
-                knockBack = _knockBack,
+                knockBack = _attributes.knockBack,
                 knockBackForce = BoltKnockBackForce,
-                critChance = _critChance,
-                critDamage = _critDamage,
+                critChance = _attributes.critChance,
+                critDamage = _attributes.critDamage,
                 source = _heroData,
             });
         }
@@ -124,7 +93,20 @@ public sealed class Echo : HeroBase
         var parent = ring?.GetComponent<OrbEchoParent>();
         if (parent != null)
             parent.source = _heroData;
-        parent?.Initialize(_bulletCount, _totalDamage, _pulseDamage, _knockBack, _slowPower > 0f,
-            _critChance, _critDamage, _slowPower);
+        parent?.Initialize(_attributes.bulletCount, _totalDamage, _attributes.pulseDamage, _attributes.knockBack, _attributes.slowPower > 0f,
+            _attributes.critChance, _attributes.critDamage, _attributes.slowPower);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "EchoAttack":
+                Attack();
+                break;
+            case "EchoSpell":
+                Spell();
+                break;
+        }
     }
 }

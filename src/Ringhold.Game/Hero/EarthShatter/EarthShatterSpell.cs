@@ -55,7 +55,7 @@ public sealed class EarthShatterSpell : Behaviour, ITriggerHandler
         unit.TakeDamageFrom(source, damage, crit);
         if (_slow)
             unit.Slow(_slowPower, SlowTime);
-        unit.KnockBack(OrbEcho.AwayFromCentre(unit), _knockBack ? StrongPushForce : PushForce);
+        unit.KnockBack(SpellPush.AwayFromCentre(unit), _knockBack ? StrongPushForce : PushForce);
     }
 
     public void OnTriggerExit(Collider other)

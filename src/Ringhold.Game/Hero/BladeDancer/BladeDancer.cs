@@ -33,60 +33,29 @@ public sealed class BladeDancer : HeroBase
 
     public float CallBackTime => _callBackTime;
 
-    protected override void Update()
+    protected override void BeginCycle(float now)
     {
-        if (isDead)
-            return;
         // The cast spins the model; it stays on its spot whatever the motion did.
         if (_animator != null)
             _animator.transform.localPosition = Vector3.Zero;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
         // Clearing the bool ends the cast, whose closing clip calls the blades back.
         if (_spell && now > _callBackTime && _animator != null && _animator.GetBool(SpellHash))
             _animator.SetBool(SpellHash, false);
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-        if (finder == null || _target == null)
-            return;
-        LookAtTarget(_target.transform);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            _callBackTime = now + RecallAt * _spellUseCooldown;
-            StartCastingSpell();
-        }
-        else if (_spell)
-        {
-            StartCastingSpell();
-        }
-        else if (now > _nextFireTime)
-        {
-            StartAttack();
-        }
     }
 
-    private void StartCastingSpell()
+    protected override void BeginSpellPhase(float now)
+    {
+        base.BeginSpellPhase(now);
+        _callBackTime = now + RecallAt * _spellUseCooldown;
+    }
+
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.SetBool(SpellHash, true);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.Play(AttackHash, 0f);
@@ -116,8 +85,8 @@ public sealed class BladeDancer : HeroBase
                     damage = _totalDamage,
                     knockBack = true,
                     knockBackForce = BladeKnockBackForce,
-                    critChance = _critChance,
-                    critDamage = _critDamage,
+                    critChance = _attributes.critChance,
+                    critDamage = _attributes.critDamage,
                 });
             }
         }
@@ -137,8 +106,8 @@ public sealed class BladeDancer : HeroBase
         _shurikenSpellParent = ring?.GetComponent<ShurikenSpellParent>();
         if (_shurikenSpellParent != null)
             _shurikenSpellParent.source = _heroData;
-        _shurikenSpellParent?.Initialize(_bulletCount, _totalDamage, _critChance, _slowPower > 0f, _orbInstantiate > 0, _rotate,
-            _critDamage, _slowPower);
+        _shurikenSpellParent?.Initialize(_attributes.bulletCount, _totalDamage, _attributes.critChance, _attributes.slowPower > 0f, _attributes.orbInstantiate > 0, _attributes.rotate,
+            _attributes.critDamage, _attributes.slowPower);
     }
 
     /// <summary>Calls the ring's blades back to the centre, raised as the cast animation closes.</summary>
@@ -161,5 +130,21 @@ public sealed class BladeDancer : HeroBase
     {
         base.Revive();
         _heroCard?.UpdateSpellCooldown(0f);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "BladeDancerAttack":
+                Attack();
+                break;
+            case "BladeDancerSpell":
+                Spell();
+                break;
+            case "BladeDancerCallBack":
+                CallBack();
+                break;
+        }
     }
 }

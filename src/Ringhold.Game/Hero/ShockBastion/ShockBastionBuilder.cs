@@ -79,7 +79,7 @@ public static class ShockBastionBuilder
         bullet._bulletVisual = visual;
         bullet._trail = trailObject;
         bullet._hitParticle = HitEffectPrefab;
-        bullet._explosionParticle = EchoBuilder.ExplosionPrefab;
+        bullet._explosionParticle = HeroEffects.BoltExplosion;
         bullet._castRadius = 0.1f;
     });
 

@@ -47,7 +47,7 @@ public sealed class OrbEcho : Behaviour, ITriggerHandler
         var damage = HeroBase.RollCritical(_damage, _critChance, _critDamage, out var crit);
         unit.TakeDamageFrom(source, damage, crit);
         if (_knockBack)
-            unit.KnockBack(AwayFromCentre(unit), KnockBackForce);
+            unit.KnockBack(SpellPush.AwayFromCentre(unit), KnockBackForce);
         if (_slow)
             unit.Slow(_slowPower, SlowTime);
         if (_pulseDamage && _pulseWave != null && Pool.Instance != null)
@@ -63,7 +63,4 @@ public sealed class OrbEcho : Behaviour, ITriggerHandler
     public void OnTriggerExit(Collider other)
     {
     }
-
-    /// <summary>From the battlefield's centre out to the unit; none for a unit standing on the centre.</summary>
-    internal static Vector3 AwayFromCentre(UnitBase unit) => unit.transform.position.Normalized();
 }

@@ -21,31 +21,13 @@ public sealed class TechTinker : HeroBase
     internal float _healInterval = 30f;
     internal float _nextHealTime;
 
-    protected override void Update()
+    protected override void Act(TargetFinder? finder, float now)
     {
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
-        // The phase end time is never set here, so a phase ends on the frame after it began: one drop per cycle.
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-
         // The heal keeps its own clock and needs no target.
-        if (_teamHeal > 0f && now > _nextHealTime)
+        if (_attributes.teamHeal > 0f && now > _nextHealTime)
         {
             _nextHealTime = now + _healInterval;
-            HeroManager.Instance?.HealAllHeroes(_teamHeal);
+            HeroManager.Instance?.HealAllHeroes(_attributes.teamHeal);
         }
 
         if (_animator != null)
@@ -57,6 +39,7 @@ public sealed class TechTinker : HeroBase
         if (!finder.IsTargetInAttackRange(_target) || (_isShooting && _spell))
             return;
 
+        // The phase end time is never set here, so a phase ends on the frame after it began: one drop per cycle.
         if (now > _nextSpellTime)
         {
             _spell = true;
@@ -73,19 +56,19 @@ public sealed class TechTinker : HeroBase
     {
         _animator?.SetTrigger(AttackHash);
         var pool = Pool.Instance;
-        if (pool == null || _turretPrefab == null || _bulletCount <= 0)
+        if (pool == null || _turretPrefab == null || _attributes.bulletCount <= 0)
             return;
         var model = _visual ?? transform;
         var p = model.position;
         var f = model.forward;
-        for (var i = 0; i < _bulletCount; i++)
+        for (var i = 0; i < _attributes.bulletCount; i++)
         {
-            var d = Vector3.Transform(f, Vectors.Euler(0f, 360f / _bulletCount * i, 0f)).Normalized();
+            var d = Vector3.Transform(f, Vectors.Euler(0f, 360f / _attributes.bulletCount * i, 0f)).Normalized();
             var copy = pool.InstantiatePoolItem(_turretPrefab, p + TurretRadius * d, Vectors.LookRotation(d), null);
             var turret = copy?.GetComponent<TechTinkerTurret>();
             if (turret == null)
                 continue;
-            turret.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown, _stunChance, _ricochet, _critChance, _critDamage);
+            turret.Initialize(TurretHealthShare * _health, _totalDamage, _spellUseCooldown, _attributes.stunChance, _attributes.ricochet, _attributes.critChance, _attributes.critDamage);
             turret.source = _heroData;
         }
     }

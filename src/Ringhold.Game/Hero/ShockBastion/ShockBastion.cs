@@ -28,55 +28,20 @@ public sealed class ShockBastion : HeroBase
     internal Prefab? _projectilePrefab;
     internal Prefab? _spellProjectilePrefab;
 
-    protected override void Update()
+    protected override void EndSpellPhase(float now)
     {
-        if (isDead)
-            return;
-        var now = Time.time;
-        UpdateCardCooldowns();
-        if (!_spell)
-            _heroCard?.UpdateSpellUseCooldown(0f);
-
-        if (_spell && now > _nextSpellUseTime)
-        {
-            _spell = false;
-            _isShooting = false;
-            _nextSpellTime = now + _calculatedCooldown;
-            _animator?.SetBool(SpellParameter, false);
-        }
-
-        var finder = GameManager.Instance?.targetFinder;
-        _target = finder?.GetNearestTarget(transform.position);
-        if (finder == null || _target == null)
-            return;
-        LookAtTarget(_target.transform);
-        if (!finder.IsTargetInAttackRange(_target) || _isShooting)
-            return;
-
-        if (now > _nextSpellTime)
-        {
-            _spell = true;
-            _nextSpellUseTime = now + _spellUseCooldown;
-            StartCastingSpell();
-        }
-        else if (_spell)
-        {
-            StartCastingSpell();
-        }
-        else if (now > _nextFireTime)
-        {
-            StartAttack();
-        }
+        base.EndSpellPhase(now);
+        _animator?.SetBool(SpellParameter, false);
     }
 
     // The cast state loops for as long as the bool stays set, so the phase's end is what stops the casting.
-    private void StartCastingSpell()
+    protected override void StartCast()
     {
         _isShooting = true;
         _animator?.SetBool(SpellParameter, true);
     }
 
-    private void StartAttack()
+    protected override void StartAttack()
     {
         _isShooting = true;
         _animator?.SetTrigger(AttackParameter);
@@ -126,7 +91,7 @@ public sealed class ShockBastion : HeroBase
         }
         DropField(pool, new Vector3(spot.X, FieldHeight, spot.Z));
 
-        if (_multiCount > 1)
+        if (_attributes.multiCount > 1)
         {
             // The hero-to-spot offset, reversed and laid from the battlefield's centre.
             var hero = transform.position;
@@ -140,7 +105,20 @@ public sealed class ShockBastion : HeroBase
         var spell = field?.GetComponent<ShockBastionSpell>();
         if (spell != null)
             spell.source = _heroData;
-        spell?.Initialize(Vector3.Zero, _totalDamage, _damageWave, _slowPower, _fieldSize,
-            _critChance, _critDamage);
+        spell?.Initialize(Vector3.Zero, _totalDamage, _attributes.damageWave, _attributes.slowPower, _attributes.fieldSize,
+            _attributes.critChance, _attributes.critDamage);
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case "ShockBastionAttack":
+                Attack();
+                break;
+            case "ShockBastionSpell":
+                Spell();
+                break;
+        }
     }
 }
