@@ -74,7 +74,7 @@ public static class GameScene
             openTalentOrder = content.openTalentOrder,
             TalentColors = CampBuilder.TalentColors(),
         });
-        var heroManager = Manager<HeroManager>("HeroManager");
+        var heroManager = HeroManagerBuilder.Build();
         var heroLevel = Manager<HeroLevelManager>("HeroLevelManager");
         MilestoneBuilder.Wire(Manager<LevelRewardManager>("LevelRewardManager"), menu.milestones, pool);
         CheatPanelBuilder.Build(menu.column, menu.header);
