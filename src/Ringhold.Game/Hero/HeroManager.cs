@@ -227,18 +227,19 @@ public sealed class HeroManager : Behaviour
     // ---- battle bar ---------------------------------------------------------------------------
 
     /// <summary>
-    /// Makes the hero's card on the battle bar and remembers which hero it stands for. Without a card template a
-    /// bare card (no widgets) is kept under the manager, so heroes always have one.
+    /// Makes the hero's card on the battle bar and remembers which hero it stands for. The builder hands over the
+    /// card template and the bar; without them the hero fights without a card.
     /// </summary>
     public HeroCard? InitializeHeroCard(HeroBase heroBase)
     {
-        HeroCard? card;
-        if (_heroCardPrefab != null && _heroCardContent != null)
-            card = Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>();
-        else
-            card = new GameObject("HeroCard", transform).AddComponent<HeroCard>();
+        var card = _heroCardPrefab != null && _heroCardContent != null
+            ? Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>()
+            : null;
         if (card == null)
+        {
+            Log.Error("The battle bar has no hero card template.");
             return null;
+        }
         // Named after its hero, so a script finds each hero's card on the bar.
         if (heroBase.HeroData != null)
             card.gameObject.name = heroBase.HeroData.id;

@@ -66,7 +66,7 @@ public static class GameScene
         // Its own canvas, so it stays a root canvas beside the main one.
         BossHudBuilder.Build(ui, new GameObject("BossHudRoot").transform);
         Manager<TutorialManager>("TutorialManager");
-        Manager<AudioManager>("AudioManager").sounds = AudioBuilder.Sounds(content);
+        AudioBuilder.Build(content);
 
         new GameObject("TalentManager").AddComponent(new TalentManager
         {
