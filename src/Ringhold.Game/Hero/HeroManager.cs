@@ -12,20 +12,6 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class HeroManager : Behaviour
 {
-    public const int EvolveWeight = SpellDraw.EvolveWeight;
-    public const int FirstReviveCost = HeroRevivePanel.FirstReviveCost;
-    public const float ReviveCostGrowth = HeroRevivePanel.ReviveCostGrowth;
-    public const float SkipUnlockDelay = BossChest.SkipUnlockDelay;
-    public const float CountUpDelay = BossChest.CountUpDelay;
-    public const float CountUpDuration = BossChest.CountUpDuration;
-    public const float ShowSpellsAfterCountUp = BossChest.ShowSpellsAfterCountUp;
-    public const float ObtainButtonDelay = BossChest.ObtainButtonDelay;
-    public const float RewardButtonDelay = BossChest.RewardButtonDelay;
-    public const float RollingIconStep = BossChest.RollingIconStep;
-
-    /// <summary>The highlight of the pick being made.</summary>
-    public static readonly Color HighlightYellow = ChoicePanel.HighlightYellow;
-
     public static HeroManager? Instance
     {
         get => WorldInstances.Current?.heroManager;
