@@ -7,7 +7,7 @@ namespace Ringhold.Game;
 /// <summary>
 /// What the end of a battle writes: the collected resources granted, then on a win the next level (past the last
 /// battlefield back to level 2 and one loop more), the chapter and the attempt, on a loss the wave reached; each
-/// with its analytics event. The end panels only show the outcome.
+/// with its analytics event. A retreat only keeps what was collected. The end panels only show the outcome.
 /// </summary>
 public static class CampaignProgress
 {
@@ -52,6 +52,14 @@ public static class CampaignProgress
         var attempt = GameManager.CurrentLevelAttempt;
         Log.Info("event level fail: " + attempt.ToString(CultureInfo.InvariantCulture));
         Analytics.Instance?.GameFinished(false, 0, attempt);
+    }
+
+    /// <summary>Leaving from the pause panel keeps what its list showed as collected, and writes nothing else.</summary>
+    public static void Retreat(IReadOnlyList<ResourceData> listed)
+    {
+        foreach (var resource in listed)
+            if (resource.collectInGame > 0)
+                resource.AddToCount(resource.collectInGame);
     }
 
     /// <summary>Either end keeps what was collected: each amount goes to the stored count.</summary>

@@ -416,9 +416,7 @@ public sealed class UIManager : Behaviour
     public void RetreatButtonClicked()
     {
         AudioManager.Instance?.Play(SoundType.ButtonClick);
-        foreach (var resource in _resourceRewards)
-            if (resource.collectInGame > 0)
-                resource.AddToCount(resource.collectInGame);
+        CampaignProgress.Retreat(_resourceRewards);
         _resourceRewards.Clear();
         Leave();
     }
