@@ -45,17 +45,7 @@ public sealed class ChoicePanel : Behaviour
     public GameObject? SpellPanel => _spellPanel;
     public Button? RerollButton => _rerollButton;
 
-    protected override void Start()
-    {
-        if (_rerollButton == null)
-            return;
-        _rerollButton.onClick.RemoveAllListeners();
-        _rerollButton.onClick.AddListener(() =>
-        {
-            AudioManager.Instance?.Play(SoundType.ButtonClick);
-            ReRoll();
-        });
-    }
+    protected override void Start() => HeroManager.Listen(_rerollButton, ReRoll);
 
     /// <summary>Opens the choice for <paramref name="count"/> picks, or after the open one when a choice is open.</summary>
     public void ShowSpellPanel(int count)

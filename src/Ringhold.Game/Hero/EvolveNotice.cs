@@ -28,15 +28,9 @@ public sealed class EvolveNotice : Behaviour
 
     protected override void Start()
     {
-        if (_unlockButton == null)
-            return;
-        _unlockButton.onClick.RemoveAllListeners();
-        _unlockButton.onClick.AddListener(() =>
-        {
-            AudioManager.Instance?.Play(SoundType.ButtonClick);
-            CloseSpellUnlockPanel();
-        });
-        _unlockButton.interactable = false;
+        HeroManager.Listen(_unlockButton, CloseSpellUnlockPanel);
+        if (_unlockButton != null)
+            _unlockButton.interactable = false;
     }
 
     public void Enqueue(SpellBase starSpell) => _unlockedSpells.Add(starSpell);
