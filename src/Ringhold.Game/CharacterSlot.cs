@@ -33,8 +33,8 @@ public sealed class CharacterSlot : Behaviour
 
     public string slotCharacterId
     {
-        get => PlayerPrefs.GetString("SlotCharacterId_" + _slotIndex, "");
-        set => PlayerPrefs.SetString("SlotCharacterId_" + _slotIndex, value);
+        get => PlayerPrefs.GetString(FormationSlots.HeroKey(_slotIndex), "");
+        set => PlayerPrefs.SetString(FormationSlots.HeroKey(_slotIndex), value);
     }
 
     public HeroData? HeroData
@@ -52,7 +52,7 @@ public sealed class CharacterSlot : Behaviour
     /// <summary>Restores the slot's hero from the store; on the first start gives the starting hero to the player.</summary>
     public void Initialize()
     {
-        var key = "SlotCharacterId_" + _slotIndex;
+        var key = FormationSlots.HeroKey(_slotIndex);
         if (PlayerPrefs.HasKey(key))
         {
             // A value of another type is warned about by this read; like an unknown id it is kept, and unused.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Content;
 

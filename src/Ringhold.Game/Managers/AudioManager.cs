@@ -21,7 +21,7 @@ public sealed class AudioManager : Behaviour
         public float pitch = 1f;
         public bool loop;
 
-        /// <summary>The channel made for this sound when the manager is created.</summary>
+        /// <summary>This sound's channel, made by the builder under the manager.</summary>
         public AudioSource? source;
     }
 
@@ -37,7 +37,7 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>When set, no channels are made and every request is silent.</summary>
+    /// <summary>When set, every request is silent.</summary>
     public bool mute;
 
     public List<Sound> sounds = new();
@@ -66,17 +66,6 @@ public sealed class AudioManager : Behaviour
             return;
         }
         Instance = this;
-        if (mute)
-            return;
-        foreach (var sound in sounds)
-        {
-            var source = new GameObject("Sound " + sound.name, transform).AddComponent<AudioSource>();
-            source.clip = sound.clip;
-            source.volume = sound.volume;
-            source.pitch = sound.pitch;
-            source.loop = sound.loop;
-            sound.source = source;
-        }
     }
 
     protected override void Start()

@@ -54,11 +54,16 @@ public sealed class ResourceManager : Behaviour
         {
             if (!resource.main)
                 continue;
+            // The builder hands over the widget template; without it the header shows no counters.
             var holder = _resourceContent ?? transform;
             var widget = _resourceUIPrefab != null
                 ? Instantiate(_resourceUIPrefab, holder).GetComponent<ResourceUI>()
                 : null;
-            widget ??= new GameObject("ResourceUI_" + resource.id, holder).AddComponent<ResourceUI>();
+            if (widget == null)
+            {
+                Log.Error("Resource " + resource.id + " has no header widget template.");
+                continue;
+            }
             widget.ResourceData = resource;
             _resourceUIList.Add(widget);
         }

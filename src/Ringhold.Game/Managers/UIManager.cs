@@ -377,8 +377,8 @@ public sealed class UIManager : Behaviour
 
     // ---- end of battle ------------------------------------------------------------------------
 
-    /// <summary>Grants what was collected and lists it.</summary>
-    private void HandleLevelReward()
+    /// <summary>Lists what the battle's end granted (the collected amounts); only the buttons wait for it.</summary>
+    private void ShowLevelReward()
     {
         ShowRewardBlock();
         var delay = 0f;
@@ -389,9 +389,6 @@ public sealed class UIManager : Behaviour
             {
                 if (resource.collectInGame <= 0)
                     continue;
-                resource.AddToCount(resource.collectInGame);
-                // A trace of each grant, so a run's log can be checked against the store it leaves.
-                Log.Info("Level reward: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
                 delay = AddRewardItem(resource, delay);
             }
         }
@@ -401,54 +398,25 @@ public sealed class UIManager : Behaviour
 
     public void ShowWinPanel()
     {
-        var gm = GameManager.Instance;
         OpenPanel(_winPanel);
-        HandleLevelReward();
+        CampaignProgress.Win();
+        ShowLevelReward();
         RebuildList();
-        if (gm == null)
-            return;
-        // Worked out before it is stored: a level past the last one is not a level the store would read back.
-        var next = gm.GameLevel + 1;
-        if (next >= gm.LevelCount)
-        {
-            next = 2;
-            gm.CurrentLoop += 1;
-        }
-        gm.GameLevel = next;
-        // The tutorial's first win pays for ten slot upgrades, on top of what was collected.
-        var tutorial = TutorialManager.Instance;
-        var detail = CardDetailPanel.Instance;
-        if (tutorial != null && tutorial.TutorialActive && tutorial.CurrentTutorialState == TutorialManager.TutorilState.ClaimYourRewards && detail != null)
-            ResourceManager.Instance?.AddResource(CardDetailPanel.GoldId, Mathf.RoundToInt(detail.CalculateUpgradeCost(10)));
-        gm.CurrentWave = 0;
-        gm.GameChapter += 1;
-        var attempt = GameManager.CurrentLevelAttempt;
-        Log.Info("event level win: " + attempt.ToString(CultureInfo.InvariantCulture));
-        Analytics.Instance?.GameFinished(true, 0, attempt);
-        GameManager.CurrentLevelAttempt = attempt + 1;
     }
 
     public void ShowGameOverPanel()
     {
-        var gm = GameManager.Instance;
         OpenPanel(_gameOverPanel);
-        HandleLevelReward();
+        CampaignProgress.Loss();
+        ShowLevelReward();
         RebuildList();
-        if (gm == null)
-            return;
-        gm.CurrentWave = gm.enemySpawner != null ? gm.enemySpawner.CurrentWaveIndex : 0;
-        var attempt = GameManager.CurrentLevelAttempt;
-        Log.Info("event level fail: " + attempt.ToString(CultureInfo.InvariantCulture));
-        Analytics.Instance?.GameFinished(false, 0, attempt);
     }
 
     /// <summary>Leaves the battle from the pause panel, keeping what the list showed as collected.</summary>
     public void RetreatButtonClicked()
     {
         AudioManager.Instance?.Play(SoundType.ButtonClick);
-        foreach (var resource in _resourceRewards)
-            if (resource.collectInGame > 0)
-                resource.AddToCount(resource.collectInGame);
+        CampaignProgress.Retreat(_resourceRewards);
         _resourceRewards.Clear();
         Leave();
     }

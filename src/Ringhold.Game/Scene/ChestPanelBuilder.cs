@@ -20,11 +20,11 @@ public static class ChestPanelBuilder
 
     public static void Build(Transform canvas, HeroManager manager, GameContent content)
     {
-        BuildChest(canvas, manager, content);
-        BuildClaim(canvas, manager);
+        BuildChest(canvas, manager.Chest, content);
+        BuildClaim(canvas, manager.Chest);
     }
 
-    private static void BuildChest(Transform canvas, HeroManager manager, GameContent content)
+    private static void BuildChest(Transform canvas, BossChest reward, GameContent content)
     {
         var panel = Ui.Image(canvas, "BossRewardPanel", "square", ChoicePanelBuilder.Shade).Stretch();
         panel.Add<Button>(out var skip);
@@ -79,19 +79,19 @@ public static class ChestPanelBuilder
         obtainLabel.fontStyle = FontStyle.Bold;
         obtain.gameObject.SetActive(false);
 
-        manager._bossRewardPanel = panel;
-        manager._bossRewardCostUI = cost;
-        manager._obtainButton = obtain;
-        manager._skipBossRewardButton = skip;
-        manager._tapToSkipText = hint;
-        manager._spellParent = slots;
-        manager._spellicons = icons;
-        manager._particles = glows;
-        manager._goldResourceData = Find(content, ResourceData.ResourceType.Gold);
+        reward._bossRewardPanel = panel;
+        reward._bossRewardCostUI = cost;
+        reward._obtainButton = obtain;
+        reward._skipBossRewardButton = skip;
+        reward._tapToSkipText = hint;
+        reward._spellParent = slots;
+        reward._spellicons = icons;
+        reward._particles = glows;
+        reward._goldResourceData = Find(content, ResourceData.ResourceType.Gold);
         panel.Active(false);
     }
 
-    private static void BuildClaim(Transform canvas, HeroManager manager)
+    private static void BuildClaim(Transform canvas, BossChest reward)
     {
         var panel = Ui.Image(canvas, "SpellRewardPanel", "square", ChoicePanelBuilder.Shade).Stretch();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
@@ -105,9 +105,9 @@ public static class ChestPanelBuilder
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;
         claim.interactable = false;
-        manager._spellRewardPanel = panel;
-        manager._rewardSpellCard = card;
-        manager._rewardButton = claim;
+        reward._spellRewardPanel = panel;
+        reward._rewardSpellCard = card;
+        reward._rewardButton = claim;
         panel.Active(false);
     }
 

@@ -25,36 +25,37 @@ public static class ChoicePanelBuilder
 
     public static void Build(Transform canvas, HeroManager manager)
     {
+        var choice = manager.Choice;
         var panel = Ui.Image(canvas, "SpellPanel", "square", Shade).Stretch();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
         Ui.Text(column, "Title", "Choose One", 76, Ink).Anchor(UiAnchor.Center).Pos(0f, 540f).Size(900f, 110f).Bold();
 
         var counters = Ui.HorizontalLayout(column, "Counters", 28f).Anchor(UiAnchor.Center).Pos(0f, 455f).Size(400f, 30f);
-        manager._spellCountPanels = new GameObject[CounterCount];
+        choice._spellCountPanels = new GameObject[CounterCount];
         for (var i = 0; i < CounterCount; i++)
-            manager._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Size(110f, 26f).Layout(110f, 26f);
+            choice._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Size(110f, 26f).Layout(110f, 26f);
 
         var row = Ui.HorizontalLayout(column, "Cards", 24f).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(1060f, CardHeight);
-        manager._spellCards = new SpellCard[CardCount];
+        choice._spellCards = new SpellCard[CardCount];
         for (var i = 0; i < CardCount; i++)
         {
             var card = Card(row, "SpellCard" + i, true);
             card.gameObject.SetActive(false);
-            manager._spellCards[i] = card;
+            choice._spellCards[i] = card;
         }
 
         Ui.Button(column, "RerollButton", null, null, RerollGreen, "rounded").Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f).Size(420f, 120f)
             .Out<Button>(out var reroll);
         Ui.Text(reroll.transform, "Label", "Reroll (0)", 48, Color.white).Stretch().Bold().Out<Text>(out var rerollText);
-        manager._rerollButton = reroll;
-        manager._rerollText = rerollText;
+        choice._rerollButton = reroll;
+        choice._rerollText = rerollText;
         panel.Active(false);
-        manager._spellPanel = panel;
+        choice._spellPanel = panel;
 
-        BuildNotice(canvas, manager);
+        BuildNotice(canvas, manager.Notice);
     }
 
-    private static void BuildNotice(Transform canvas, HeroManager manager)
+    private static void BuildNotice(Transform canvas, EvolveNotice part)
     {
         var notice = Ui.Image(canvas, "SpellUnlockPanel", "square", Shade).Stretch();
         var column = Ui.Node(notice, "Column").Add<PortraitColumn>(out _);
@@ -67,10 +68,10 @@ public static class ChoicePanelBuilder
         Ui.Button(column, "UnlockButton", "Continue", null, NoticeGold, "rounded", 48).Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f)
             .Size(420f, 120f).Out<Button>(out var unlock);
         unlock.GetComponentInChildren<Text>()!.color = UiTheme.TextOnAccent;
-        manager._spellUnlockPanel = notice;
-        manager._unlockedSpellCard = card;
-        manager._unlockSpellNameText = title;
-        manager._unlockButton = unlock;
+        part._spellUnlockPanel = notice;
+        part._unlockedSpellCard = card;
+        part._unlockSpellNameText = title;
+        part._unlockButton = unlock;
         notice.Active(false);
     }
 

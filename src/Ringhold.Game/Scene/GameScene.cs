@@ -66,7 +66,7 @@ public static class GameScene
         // Its own canvas, so it stays a root canvas beside the main one.
         BossHudBuilder.Build(ui, new GameObject("BossHudRoot", scene).transform);
         Manager<TutorialManager>(scene, "TutorialManager");
-        Manager<AudioManager>(scene, "AudioManager").sounds = AudioBuilder.Sounds(content);
+        AudioBuilder.Build(scene, content);
 
         new GameObject("TalentManager", scene).AddComponent(new TalentManager
         {
@@ -74,7 +74,7 @@ public static class GameScene
             openTalentOrder = content.openTalentOrder,
             TalentColors = CampBuilder.TalentColors(),
         });
-        var heroManager = Manager<HeroManager>(scene, "HeroManager");
+        var heroManager = HeroManagerBuilder.Build(scene);
         var heroLevel = Manager<HeroLevelManager>(scene, "HeroLevelManager");
         MilestoneBuilder.Wire(Manager<LevelRewardManager>(scene, "LevelRewardManager"), menu.milestones, pool);
         CheatPanelBuilder.Build(menu.column, menu.header);

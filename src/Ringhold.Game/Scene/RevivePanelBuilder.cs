@@ -17,6 +17,7 @@ public static class RevivePanelBuilder
 
     public static void Build(Transform canvas, HeroManager manager, GameContent content)
     {
+        var part = manager.Revive;
         var panel = Ui.Image(canvas, "RevivePanel", "square", UiTheme.Scrim).Stretch();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
         var card = Ui.Image(column, "Card", Sprite.Rounded("revive_card", Color.white, 0.05f), UiTheme.Panel).Anchor(UiAnchor.Center)
@@ -26,15 +27,15 @@ public static class RevivePanelBuilder
         // One likeness per hero record; the panel shows the fallen one's.
         var heroes = Ui.Image(card, "Heroes", "circle", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, -170f).Size(HeadSize + 60f, HeadSize + 60f)
             .Raycast(false);
-        manager._heroList.Clear();
+        part._heroList.Clear();
         foreach (var hero in content.heroes)
         {
             var head = HeroHeadBuilder.Build(heroes, hero.id, HeadSize).Anchor(UiAnchor.Center);
             head.Get<HeroHeadIcon>().Show(hero, UiTheme.RarityColor(hero.cardRarity));
             head.gameObject.SetActive(false);
-            manager._heroList.Add(head.gameObject);
+            part._heroList.Add(head.gameObject);
         }
-        manager._heroTransformParent = heroes.gameObject;
+        part._heroTransformParent = heroes.gameObject;
 
         Ui.Text(card, "Caption", "Bring the hero back at full health", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -620f)
             .Size(780f, 60f);
@@ -59,12 +60,12 @@ public static class RevivePanelBuilder
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;
 
-        manager._revivePanel = panel;
-        manager._reviveButton = revive;
-        manager._cancelButton = cancel;
-        manager._costUI = cost;
-        manager._reviveResourceData = ChestPanelBuilder.Find(content, ResourceData.ResourceType.ReviveResource);
-        manager._gemResourceData = ChestPanelBuilder.Find(content, ResourceData.ResourceType.Gem);
+        part._revivePanel = panel;
+        part._reviveButton = revive;
+        part._cancelButton = cancel;
+        part._costUI = cost;
+        part._reviveResourceData = ChestPanelBuilder.Find(content, ResourceData.ResourceType.ReviveResource);
+        part._gemResourceData = ChestPanelBuilder.Find(content, ResourceData.ResourceType.Gem);
         panel.Active(false);
     }
 }

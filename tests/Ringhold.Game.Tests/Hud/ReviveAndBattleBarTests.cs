@@ -97,7 +97,7 @@ public sealed class ReviveAndBattleBarTests
         Assert.False(f.OnField("BladeDancer").isDead);
         Assert.Equal(0, token.Count);
         Assert.Equal(0, f.game.Store.GetInt("ReviveToken_count", -1));
-        Assert.Equal((100, HeroManager.FirstReviveCost), (gem.collectInGame, f.Heroes.ReviveCost));
+        Assert.Equal((100, HeroRevivePanel.FirstReviveCost), (gem.collectInGame, f.Heroes.ReviveCost));
 
         // With the item gone the next revive asks for the battle's gems.
         KillAndOpen(f, "BladeDancer");

@@ -102,11 +102,11 @@ public sealed class SpellChoiceTests
         fx.game.Game.spellRerollChance = 1;
         fx.Heroes.ShowSpellPanel(1); // a fresh opening shows the caption for the rerolls left
         Assert.True(fx.Heroes.RerollButton!.gameObject.activeSelf);
-        Assert.Equal("Reroll (1)", fx.Heroes._rerollText!.text);
+        Assert.Equal("Reroll (1)", fx.Heroes.Choice._rerollText!.text);
         fx.Heroes.ReRoll();
         Assert.Equal(0, fx.game.Game.spellRerollChance);
         Assert.False(fx.Heroes.RerollButton.gameObject.activeSelf);
-        Assert.Equal("Reroll (0)", fx.Heroes._rerollText.text);
+        Assert.Equal("Reroll (0)", fx.Heroes.Choice._rerollText.text);
         Assert.NotEmpty(Choice.Offers());
 
         fx.Heroes.ReRoll(); // no rerolls left: nothing changes
@@ -142,8 +142,8 @@ public sealed class SpellChoiceTests
         fx.world.Step(1.6f);
         Assert.False(fx.Heroes.SpellPanel.activeSelf);
         Assert.True(fx.Heroes.SpellUnlockPanel.activeSelf);
-        Assert.Equal(evolve.displayName + " Unlocked!", fx.Heroes._unlockSpellNameText!.text);
-        Assert.Same(evolve, fx.Heroes._unlockedSpellCard!.BaseData);
+        Assert.Equal(evolve.displayName + " Unlocked!", fx.Heroes.Notice._unlockSpellNameText!.text);
+        Assert.Same(evolve, fx.Heroes.Notice._unlockedSpellCard!.BaseData);
         Assert.Equal(0f, fx.TimeScale);
         Assert.False(fx.Heroes.UnlockButton!.interactable);
         fx.world.Step(1.05f);

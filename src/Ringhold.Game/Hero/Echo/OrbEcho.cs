@@ -1,6 +1,4 @@
-using System.Numerics;
 using Ringhold.Engine.Core;
-using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Physics;
 
 namespace Ringhold.Game;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
-using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
 
@@ -76,7 +77,8 @@ public sealed class PageHero : PageBase
         {
             if (slot.HeroData == null)
                 continue;
-            PlaceInSlot(slot, NewCard(slot.transform), slot.HeroData);
+            if (NewCard(slot.transform) is { } card)
+                PlaceInSlot(slot, card, slot.HeroData);
             _deployed.Add(slot.HeroData);
         }
         var cards = CardManager.Instance;
@@ -95,7 +97,8 @@ public sealed class PageHero : PageBase
             if (slot.HeroData != null)
                 continue;
             slot.HeroData = heroData;
-            PlaceInSlot(slot, NewCard(slot.transform), heroData);
+            if (NewCard(slot.transform) is { } card)
+                PlaceInSlot(slot, card, heroData);
             return;
         }
         AddToBench(heroData);
@@ -312,14 +315,15 @@ public sealed class PageHero : PageBase
             card.StopTween();
     }
 
-    private CardHandler NewCard(Transform parent)
+    /// <summary>A card from the page's template; the builder hands one over, so without it there is no card.</summary>
+    private CardHandler? NewCard(Transform parent)
     {
-        GameObject go;
-        if (_cardPrefab != null)
-            go = Instantiate(_cardPrefab, parent);
-        else
-            go = new GameObject("Card", new RectTransform(), parent);
-        var card = go.GetComponent<CardHandler>() ?? go.AddComponent<CardHandler>();
+        var card = _cardPrefab != null ? Instantiate(_cardPrefab, parent).GetComponent<CardHandler>() : null;
+        if (card == null)
+        {
+            Log.Error("The hero page has no card template.");
+            return null;
+        }
         card.transform.localPosition = Vector3.Zero;
         card.transform.localScale = Vector3.One;
         _allCardHandlers.Add(card);
@@ -336,6 +340,8 @@ public sealed class PageHero : PageBase
     private void AddToBench(HeroData hero)
     {
         var card = NewCard(_unDeployedContent != null ? _unDeployedContent : transform);
+        if (card == null)
+            return;
         card.SetCard(hero);
         card.SetCardState(CardState.Deck);
         _unDeployedCardHandlers.Add(card);
