@@ -19,8 +19,12 @@ public static class CampaignProgress
         return nextLoop ? 2 : next;
     }
 
+    /// <summary>The last battle's place in the records, for the end panels' "New best" marks.</summary>
+    public static RecordsResult? LastRecords => WorldInstances.Current?.lastRecords;
+
     public static void Win()
     {
+        KeepRecords(true);
         GrantCollected();
         var gm = GameManager.Instance;
         if (gm == null)
@@ -44,6 +48,7 @@ public static class CampaignProgress
 
     public static void Loss()
     {
+        KeepRecords(false);
         GrantCollected();
         var gm = GameManager.Instance;
         if (gm == null)
@@ -57,9 +62,17 @@ public static class CampaignProgress
     /// <summary>Leaving from the pause panel keeps what its list showed as collected, and writes nothing else.</summary>
     public static void Retreat(IReadOnlyList<ResourceData> listed)
     {
+        KeepRecords(false);
         foreach (var resource in listed)
             if (resource.collectInGame > 0)
                 resource.AddToCount(resource.collectInGame);
+    }
+
+    private static void KeepRecords(bool won)
+    {
+        var result = BattleRecorder.Record(won);
+        if (WorldInstances.Current is { } instances)
+            instances.lastRecords = result;
     }
 
     /// <summary>Either end keeps what was collected: each amount goes to the stored count.</summary>

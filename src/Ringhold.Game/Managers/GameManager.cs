@@ -38,6 +38,9 @@ public sealed class GameManager : Behaviour
     public float expMultiplier = 1f;
     public float expGain;
     public int spellRerollChance;
+
+    /// <summary>The real-clock time the running battle started at, for the records.</summary>
+    public float battleStartTime;
     public EnemySpawner? enemySpawner;
 
     public int CurrentWave
@@ -143,6 +146,7 @@ public sealed class GameManager : Behaviour
             tutorial.CompleteTutorial();
 
         AudioManager.Instance?.Play(SoundType.ButtonClick);
+        battleStartTime = Time.unscaledTime;
         StartCoroutine(StartGameRoutine());
 
         var attempt = CurrentLevelAttempt;

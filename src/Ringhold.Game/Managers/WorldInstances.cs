@@ -33,6 +33,7 @@ public sealed class WorldInstances
     public ResourceManager? resourceManager;
     public UIManager? uIManager;
     public DamageMeter? damageMeter;
+    public RecordsResult? lastRecords;
 
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;

@@ -260,6 +260,7 @@ public sealed class PageSummon : PageBase
             PageHero.Instance?.AddCard(hero);
         }
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Opened {0}x Summon and received: {1}", openChestCount, hero.displayName));
+        PlayerRecords.RecordSummons(1);
         _openedCards.Add(hero);
         _openedNew.Add(isNew);
         _openedStacks.Add(hero.Count);
