@@ -318,7 +318,7 @@ public sealed class HeroManager : Behaviour
     private void BringHero(HeroData hero)
     {
         var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-        var prefab = hero.cardPrefab;
+        var prefab = RecordTemplates.Current?.Hero(hero);
         if (prefab == null)
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)

@@ -9,7 +9,7 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The heroes' battle templates, toy-like models from primitives (body, head, weapon) in their identity and
-/// rarity colours. Each built hero record gets its template as <see cref="HeroData.cardPrefab"/>.
+/// rarity colours. Each built hero gets its template in the world's <see cref="RecordTemplates"/>.
 /// </summary>
 public static class HeroModels
 {
@@ -30,20 +30,20 @@ public static class HeroModels
     };
 
     /// <summary>Points the built heroes' records at their templates and prepares the pooled spell objects.</summary>
-    public static void Register(GameContent content, Pool pool)
+    public static void Register(GameContent content, Pool pool, RecordTemplates templates)
     {
         EchoBuilder.RegisterPool(pool);
         ElectroSeekerBuilder.RegisterPool(pool);
         VelocityBuilder.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
-            // The template lives on the shared record, so every scene build uses the same one.
+            // The world keeps the first template, so every scene build uses the same one.
             if (hero.id == EchoId && content.animations.TryGet(EchoController, out var controller))
-                hero.cardPrefab ??= EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => EchoPrefab(hero, controller, content.RarityColor(hero.cardRarity)));
             if (hero.id == ElectroSeekerBuilder.HeroId && content.animations.TryGet(ElectroSeekerBuilder.Controller, out var seeker))
-                hero.cardPrefab ??= ElectroSeekerBuilder.HeroPrefab(hero, seeker, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => ElectroSeekerBuilder.HeroPrefab(hero, seeker, content.RarityColor(hero.cardRarity)));
             if (hero.id == VelocityBuilder.HeroId && content.animations.TryGet(VelocityBuilder.Controller, out var velocity))
-                hero.cardPrefab ??= VelocityBuilder.HeroPrefab(hero, velocity, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => VelocityBuilder.HeroPrefab(hero, velocity, content.RarityColor(hero.cardRarity)));
         }
 
         // Shock Bastion and Earth Shatter.
@@ -52,9 +52,9 @@ public static class HeroModels
         foreach (var hero in content.heroes)
         {
             if (hero.id == ShockBastionBuilder.HeroId && content.animations.TryGet(ShockBastionBuilder.Controller, out var shock))
-                hero.cardPrefab ??= ShockBastionBuilder.HeroPrefab(hero, shock, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => ShockBastionBuilder.HeroPrefab(hero, shock, content.RarityColor(hero.cardRarity)));
             else if (hero.id == EarthShatterBuilder.HeroId && content.animations.TryGet(EarthShatterBuilder.Controller, out var earth))
-                hero.cardPrefab ??= EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => EarthShatterBuilder.HeroPrefab(hero, earth, content.RarityColor(hero.cardRarity)));
         }
 
         // Cypher Fist and Blade Dancer.
@@ -63,9 +63,9 @@ public static class HeroModels
         foreach (var hero in content.heroes)
         {
             if (hero.id == CypherFistBuilder.Id && content.animations.TryGet(CypherFistBuilder.Controller, out var fist))
-                hero.cardPrefab ??= CypherFistBuilder.Create(hero, fist, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => CypherFistBuilder.Create(hero, fist, content.RarityColor(hero.cardRarity)));
             else if (hero.id == BladeDancerBuilder.Id && content.animations.TryGet(BladeDancerBuilder.Controller, out var dancer))
-                hero.cardPrefab ??= BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => BladeDancerBuilder.Create(hero, dancer, content.RarityColor(hero.cardRarity)));
         }
 
         // Tech Tinker and Jolt Rod.
@@ -74,9 +74,9 @@ public static class HeroModels
         foreach (var hero in content.heroes)
         {
             if (hero.id == TechTinkerBuilder.Id && content.animations.TryGet(TechTinkerBuilder.Controller, out var tinker))
-                hero.cardPrefab ??= TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => TechTinkerBuilder.Create(hero, tinker, content.RarityColor(hero.cardRarity)));
             else if (hero.id == JoltRodBuilder.Id && content.animations.TryGet(JoltRodBuilder.Controller, out var jolt))
-                hero.cardPrefab ??= JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => JoltRodBuilder.Create(hero, jolt, content.RarityColor(hero.cardRarity)));
         }
 
         // Oni Master.
@@ -84,7 +84,7 @@ public static class HeroModels
         foreach (var hero in content.heroes)
         {
             if (hero.id == OniMasterBuilder.Id && content.animations.TryGet(OniMasterBuilder.Controller, out var oni))
-                hero.cardPrefab ??= OniMasterBuilder.Create(hero, oni, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => OniMasterBuilder.Create(hero, oni, content.RarityColor(hero.cardRarity)));
         }
     }
 
