@@ -25,7 +25,8 @@ public sealed class ContentDocument
     /// </summary>
     public static ContentDocument Load(string? folder = null)
     {
-        var path = Path.GetFullPath(folder ?? ContentLoader.DefaultFolder);
+        // "dir" and "dir/" are one folder, read once.
+        var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder ?? ContentLoader.DefaultFolder));
         var entry = ByFolder.GetOrAdd(path, p => new Lazy<ContentDocument>(
             () => Read(file => ContentFile.Read(p, file)), LazyThreadSafetyMode.ExecutionAndPublication));
         return entry.Value;
