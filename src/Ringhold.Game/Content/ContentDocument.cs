@@ -25,8 +25,18 @@ public sealed class ContentDocument
     /// </summary>
     public static ContentDocument Load(string? folder = null)
     {
-        // "dir" and "dir/" are one folder, read once.
-        var path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder ?? ContentLoader.DefaultFolder));
+        folder ??= ContentLoader.DefaultFolder;
+        string path;
+        try
+        {
+            // "dir" and "dir/" are one folder, read once.
+            path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        }
+        catch (ArgumentException)
+        {
+            // A name no folder can have: reading it gives the usual one-line refusal.
+            return Read(file => ContentFile.Read(folder, file));
+        }
         var entry = ByFolder.GetOrAdd(path, p => new Lazy<ContentDocument>(
             () => Read(file => ContentFile.Read(p, file)), LazyThreadSafetyMode.ExecutionAndPublication));
         return entry.Value;
