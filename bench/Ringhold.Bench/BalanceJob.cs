@@ -7,7 +7,8 @@ namespace Ringhold.Bench;
 
 /// <summary>
 /// One world of the balance report: the bot plays one battle on a chosen battlefield, or a whole campaign from a fresh
-/// store, on whatever thread runs it. The world loads its own content, since content records carry battle state.
+/// store, on whatever thread runs it. The world makes its own records from the one content document, since records
+/// carry battle state.
 /// </summary>
 public sealed class BalanceJob
 {
@@ -55,7 +56,7 @@ public sealed class BalanceJob
 
     public void Run()
     {
-        var content = ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+        var content = ContentDocument.Load(ContentLoader.DefaultFolder).NewContent();
         var log = new ErrorCountSink();
         var world = new World(new WorldOptions { seed = Seed, storeBackend = new MemoryStoreBackend(), logSinks = new[] { log } }).MakeCurrent();
         if (Battlefield >= 0)

@@ -25,7 +25,8 @@ public static class BalanceReport
         GameContent content;
         try
         {
-            content = ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+            // Read and checked here once; every job makes its own records from the same document.
+            content = ContentDocument.Load(ContentLoader.DefaultFolder).NewContent();
         }
         catch (ContentException e)
         {

@@ -4,7 +4,7 @@ using Ringhold.Engine.Storage;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Common base of every authored record. One instance per definition, shared by every holder;
+/// Common base of every authored record. One instance per definition in each world, shared by its holders;
 /// the id is unique within its kind and is the stem of the record's stored keys.
 /// </summary>
 public abstract class BaseData

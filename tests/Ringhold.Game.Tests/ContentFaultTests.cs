@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Content;
 using Ringhold.Engine.Logging;
-using Xunit.Abstractions;
 
 namespace Ringhold.Game.Tests;
 
@@ -24,91 +23,107 @@ public sealed class ContentFaultTests
     // The showcase's own file goes through the engine's loader only; the showcase itself is not part of the game.
     private const string DemoAnimationsFile = "animations-demo.json";
 
-    private readonly ITestOutputHelper _output;
-
-    public ContentFaultTests(ITestOutputHelper output) => _output = output;
-
     /// <summary>One way to break one file: a name for the report and the broken text.</summary>
     private sealed record Mutation(string file, string name, string text);
 
-    [Fact]
-    public void Every_broken_copy_of_the_shipped_content_is_refused_in_one_line_or_plays()
+    // Before the mutations, which are made from it.
+    private static readonly Dictionary<string, string> ShippedTexts = ReadShipped();
+
+    /// <summary>Every mutation of every file, by file and name; built once, each case looks its own up.</summary>
+    private static readonly Dictionary<(string file, string name), Mutation> Mutations = BuildMutations();
+
+    /// <summary>One row per file and mutation, so each case passes or fails on its own.</summary>
+    public static IEnumerable<object[]> Cases()
     {
-        var mutations = new List<Mutation>();
-        foreach (var file in GameFiles)
-            AddMutations(file, Shipped(file), mutations);
-        AddMutations(DemoAnimationsFile, Shipped(DemoAnimationsFile), mutations);
-
-        var folder = Path.Combine(Path.GetTempPath(), $"ringhold-faults-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        foreach (var file in GameFiles)
-            File.WriteAllText(Path.Combine(folder, file), Shipped(file));
-
-        var refused = 0;
-        var ran = 0;
-        var faults = new List<string>();
-        try
-        {
-            foreach (var m in mutations)
-            {
-                var outcome = m.file == DemoAnimationsFile ? LoadEngineFile(m) : LoadAndPlay(folder, m);
-                if (outcome == null)
-                    ran++;
-                else if (outcome.Length == 0)
-                    refused++;
-                else
-                    faults.Add($"{m.file} {m.name}: {outcome}");
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        _output.WriteLine($"{mutations.Count} mutations: {refused} refused, {ran} loaded and ran");
-        foreach (var f in faults)
-            _output.WriteLine(f);
-        Assert.Empty(faults);
-        Assert.True(mutations.Count >= 200, $"only {mutations.Count} mutations");
-        Assert.True(refused > 0 && ran > 0, $"{refused} refused, {ran} ran");
+        foreach (var key in Mutations.Keys)
+            yield return new object[] { key.file, key.name };
     }
 
-    /// <summary>null when the content loaded and played; "" when refused as it should be; otherwise what went wrong.</summary>
-    private static string? LoadAndPlay(string folder, Mutation m)
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_broken_copy_of_the_shipped_content_is_refused_in_one_line_or_plays(string file, string mutation)
     {
-        var path = Path.Combine(folder, m.file);
-        File.WriteAllText(path, m.text);
-        try
+        var m = Mutations[(file, mutation)];
+        var outcome = m.file == DemoAnimationsFile ? LoadEngineFile(m) : LoadAndPlay(m);
+        Assert.True(outcome is null or "", $"{m.file} {m.name}: {outcome}");
+    }
+
+    [Fact]
+    public void The_cases_break_every_file_in_at_least_200_ways_some_refused_and_some_played()
+    {
+        Assert.True(Mutations.Count >= 200, $"only {Mutations.Count} mutations");
+        foreach (var file in GameFiles)
+            Assert.Contains(Mutations.Keys, k => k.file == file);
+        // Loading alone tells the two outcomes apart; the battles are the cases' own work.
+        var refused = 0;
+        var loaded = 0;
+        foreach (var m in Mutations.Values)
         {
-            GameContent content;
+            if (refused > 0 && loaded > 0)
+                break;
+            if (m.file == DemoAnimationsFile)
+                continue;
             try
             {
-                content = ContentLoader.LoadFolder(folder);
+                Document(m);
+                loaded++;
             }
-            catch (ContentException e)
+            catch (ContentException)
             {
-                return CheckRefusal(m.file, e);
+                refused++;
             }
-            catch (Exception e)
-            {
-                return $"loading threw {e.GetType().Name}: {e.Message}";
-            }
+        }
+        Assert.True(refused > 0 && loaded > 0, $"{refused} refused, {loaded} loaded");
+    }
 
-            var f = new GameFixture(content: content);
-            BotRun.Play(f.world, BattleSeconds);
-            if (f.Game.enemySpawner is not { Enemies.Count: > 0 })
-                return "the battle never spawned an enemy";
-            foreach (var entry in f.log.entries)
-            {
-                if (entry.level == LogLevel.Error && entry.message.Contains("Exception in ", StringComparison.Ordinal))
-                    return $"the battle logged {entry.message.Split('\n')[0]}";
-            }
-            return null;
-        }
-        finally
+    private static Dictionary<(string file, string name), Mutation> BuildMutations()
+    {
+        var list = new List<Mutation>();
+        foreach (var file in GameFiles)
+            AddMutations(file, Shipped(file), list);
+        AddMutations(DemoAnimationsFile, Shipped(DemoAnimationsFile), list);
+        var byKey = new Dictionary<(string file, string name), Mutation>();
+        foreach (var m in list)
         {
-            File.WriteAllText(path, Shipped(m.file));
+            // Two edits may read alike (a sampled node met twice); each keeps a case of its own.
+            var name = m.name;
+            for (var n = 2; byKey.ContainsKey((m.file, name)); n++)
+                name = $"{m.name} ({n})";
+            byKey.Add((m.file, name), m with { name = name });
         }
+        return byKey;
+    }
+
+    /// <summary>The shipped files with the one broken text in place of its file.</summary>
+    private static ContentDocument Document(Mutation m) => ContentDocument.Read(file => file == m.file ? m.text : Shipped(file));
+
+    /// <summary>null when the content loaded and played; "" when refused as it should be; otherwise what went wrong.</summary>
+    private static string? LoadAndPlay(Mutation m)
+    {
+        GameContent content;
+        try
+        {
+            content = Document(m).NewContent();
+        }
+        catch (ContentException e)
+        {
+            return CheckRefusal(m.file, e);
+        }
+        catch (Exception e)
+        {
+            return $"loading threw {e.GetType().Name}: {e.Message}";
+        }
+
+        var f = new GameFixture(content: content);
+        BotRun.Play(f.world, BattleSeconds);
+        if (f.Game.enemySpawner is not { Enemies.Count: > 0 })
+            return "the battle never spawned an enemy";
+        foreach (var entry in f.log.entries)
+        {
+            if (entry.level == LogLevel.Error && entry.message.Contains("Exception in ", StringComparison.Ordinal))
+                return $"the battle logged {entry.message.Split('\n')[0]}";
+        }
+        return null;
     }
 
     private static string? LoadEngineFile(Mutation m)
@@ -299,8 +314,6 @@ public sealed class ContentFaultTests
     }
 
     private static string Shipped(string file) => ShippedTexts.TryGetValue(file, out var t) ? t : throw new ArgumentException(file);
-
-    private static readonly Dictionary<string, string> ShippedTexts = ReadShipped();
 
     private static Dictionary<string, string> ReadShipped()
     {

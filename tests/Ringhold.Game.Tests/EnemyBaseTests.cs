@@ -215,14 +215,14 @@ public sealed class EnemyBaseTests
     public void Drops_roll_each_reward_on_its_own(int chance, int expected)
     {
         var gold = _f.content.FindResource("Gold")!;
-        var before = CountActive(gold.pickupPrefab!);
+        var before = CountActive(_f.PickupTemplate(gold)!);
         for (var i = 0; i < 5; i++)
         {
             var enemy = Spawn(EnemyType.Melee1, new Vector3(i, 0f, 3f));
             enemy._resourceRewards = new List<ResourceManager.Reward> { new() { resource = gold, amount = 2, chance = chance } };
             enemy.TakeDamage(1e6f, false);
         }
-        Assert.Equal(expected, CountActive(gold.pickupPrefab!) - before);
+        Assert.Equal(expected, CountActive(_f.PickupTemplate(gold)!) - before);
     }
 
     private int CountActive(Prefab prefab) => _f.Pool.poolDictionary[prefab].Count(o => o.activeInHierarchy);

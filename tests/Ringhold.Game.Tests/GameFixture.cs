@@ -25,7 +25,14 @@ internal sealed class GameFixture
         world.StepFrames(1);
     }
 
-    public static GameContent LoadContent() => ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+    /// <summary>Fresh records of the shipped content, which is read and checked once for the whole test run.</summary>
+    public static GameContent LoadContent() => ContentDocument.Load(ContentLoader.DefaultFolder).NewContent();
+
+    /// <summary>The hero's battle object in this world.</summary>
+    public Prefab? HeroTemplate(HeroData hero) => RecordTemplates.Of(world).Hero(hero);
+
+    /// <summary>The resource's pickup in this world.</summary>
+    public Prefab? PickupTemplate(ResourceData resource) => RecordTemplates.Of(world).Pickup(resource);
 
     public GameManager Game => GameManager.Instance!;
     public DesignManager Design => DesignManager.Instance!;

@@ -170,7 +170,7 @@ public sealed class PoolTests
     public void Scene_pool_prepares_the_resource_pickups()
     {
         var gold = _f.content.FindResource("Gold")!;
-        Assert.NotNull(gold.pickupPrefab);
-        Assert.Equal(12, QueueOf(gold.pickupPrefab!).Count);
+        Assert.NotNull(_f.PickupTemplate(gold));
+        Assert.Equal(12, QueueOf(_f.PickupTemplate(gold)!).Count);
     }
 }

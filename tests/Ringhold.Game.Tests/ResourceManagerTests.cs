@@ -79,7 +79,7 @@ public sealed class ResourceManagerTests
         var gold = _f.content.FindResource("Gold")!;
         var always = new ResourceManager.Reward { resource = gold, amount = 5, chance = 100 };
         var never = new ResourceManager.Reward { resource = gold, amount = 5, chance = 0 };
-        var pickups = _f.Pool.poolDictionary[gold.pickupPrefab!];
+        var pickups = _f.Pool.poolDictionary[_f.PickupTemplate(gold)!];
         int Active()
         {
             var n = 0;
@@ -109,7 +109,7 @@ public sealed class ResourceManagerTests
         var drop = new ResourceManager.Reward { resource = gem, amount = 3, chance = 100 };
         _f.Resources.RollDrops(new List<ResourceManager.Reward> { drop }, new Vector3(4, 0, 0));
         GameObject? pickup = null;
-        foreach (var p in _f.Pool.poolDictionary[gem.pickupPrefab!])
+        foreach (var p in _f.Pool.poolDictionary[_f.PickupTemplate(gem)!])
             if (p.activeSelf)
                 pickup = p;
         Assert.NotNull(pickup);

@@ -57,8 +57,8 @@ public sealed class SkeletonPoseTests
     {
         // A misspelt state name would leave that animation without motion and nothing would say so.
         var f = new GameFixture();
-        var templates = f.content.heroes.Where(h => h.cardPrefab != null).Select(h => h.cardPrefab!).ToList();
-        Assert.Contains(f.content.FindHero(EchoBuilder.HeroId)!.cardPrefab, templates);
+        var templates = f.content.heroes.Where(h => f.HeroTemplate(h) != null).Select(h => f.HeroTemplate(h)!).ToList();
+        Assert.Contains(f.HeroTemplate(f.content.FindHero(EchoBuilder.HeroId)!), templates);
         var enemy = f.world.Scene.Instantiate(f.Game.enemySpawner!._enemyPrefab!, Vector3.Zero, Quaternion.Identity, null);
 
         var poses = new List<SkeletonPose>();

@@ -233,7 +233,7 @@ public sealed class MetaGameSteps
     }
 
     /// <summary>Rarer is better; a hero with no battle object yet only stands in the field, so it is worth least.</summary>
-    public static int Worth(HeroData hero) => hero.cardPrefab == null ? -1 : hero.cardRarity switch
+    public static int Worth(HeroData hero) => RecordTemplates.Current?.Hero(hero) == null ? -1 : hero.cardRarity switch
     {
         // UnCommon sits last in the enumeration but between Common and Rare in worth.
         Rarity.Common => 0,

@@ -34,17 +34,21 @@ public static class ContentLoader
     /// <summary>The content folder copied next to the binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Loads every game content file from <paramref name="folder"/>, by default the folder next to the binaries.</summary>
-    public static GameContent LoadFolder(string? folder = null)
+    /// <summary>
+    /// Fresh records of every game content file in <paramref name="folder"/>, by default the folder next to the
+    /// binaries. The files are read and checked once per process (see <see cref="ContentDocument"/>).
+    /// </summary>
+    public static GameContent LoadFolder(string? folder = null) => ContentDocument.Load(folder).NewContent();
+
+    /// <summary>Reads and checks every game content file; <paramref name="readFile"/> gives a file's text by name.</summary>
+    internal static GameContent Read(Func<string, string> readFile)
     {
-        folder ??= DefaultFolder;
-        var content = LoadFromJson(ContentFile.Read(folder, DesignFile), ContentFile.Read(folder, ResourcesFile),
-            ContentFile.Read(folder, HeroesFile), ContentFile.Read(folder, LevelsFile));
-        LoadAnimations(content, ContentFile.Read(folder, AnimationsFile));
-        LoadHeroAnimations(content, ContentFile.Read(folder, HeroAnimationsFile));
+        var content = LoadFromJson(readFile(DesignFile), readFile(ResourcesFile), readFile(HeroesFile), readFile(LevelsFile));
+        LoadAnimations(content, readFile(AnimationsFile));
+        LoadHeroAnimations(content, readFile(HeroAnimationsFile));
         UnitAnimations.Check(content);
-        LoadSounds(content, ContentFile.Read(folder, SoundsFile));
-        LoadTalents(content, ContentFile.Read(folder, TalentsFile));
+        LoadSounds(content, readFile(SoundsFile));
+        LoadTalents(content, readFile(TalentsFile));
         return content;
     }
 

@@ -5,11 +5,19 @@ using Ringhold.Engine.Mathematics;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Everything loaded from content/*.json. Loaded once per process; the records are shared by every scene build,
-/// so they survive scene reloads.
+/// The records of content/*.json for one world (see <see cref="ContentDocument"/>). They carry battle state, so each
+/// world has its own; every scene build of that world shares them, so they survive scene reloads.
 /// </summary>
 public sealed class GameContent
 {
+    public GameContent()
+        : this(new AnimatorControllerLibrary())
+    {
+    }
+
+    /// <summary>Controllers never change once loaded, so every world's records share the document's.</summary>
+    internal GameContent(AnimatorControllerLibrary animations) => this.animations = animations;
+
     public float gameSpeedX1;
     public float gameSpeedX2;
     public List<HeroRarityChance> heroRarityChances = new();
@@ -32,7 +40,7 @@ public sealed class GameContent
     public readonly List<AudioClip> sounds = new();
 
     /// <summary>The animator controllers of animations.json, by name.</summary>
-    public readonly AnimatorControllerLibrary animations = new();
+    public readonly AnimatorControllerLibrary animations;
 
     public ResourceData? FindResource(string id)
     {

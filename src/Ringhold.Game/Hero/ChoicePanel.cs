@@ -135,7 +135,7 @@ public sealed class ChoicePanel : Behaviour
     private void BringHero(HeroData hero)
     {
         var anchor = GameManager.Instance?.GetEmptyCharacterParent();
-        var prefab = hero.cardPrefab;
+        var prefab = RecordTemplates.Current?.Hero(hero);
         if (prefab == null)
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)

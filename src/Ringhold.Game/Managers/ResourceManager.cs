@@ -213,9 +213,9 @@ public sealed class ResourceManager : Behaviour
             if (Rand.Range(0, 100) >= reward.chance)
                 continue;
             var resource = reward.resource;
-            if (resource?.pickupPrefab == null || Pool.Instance == null)
+            if (resource == null || RecordTemplates.Current?.Pickup(resource) is not { } prefab || Pool.Instance == null)
                 continue;
-            var pickup = Pool.Instance.InstantiatePoolItem(resource.pickupPrefab, position, Quaternion.Identity, null);
+            var pickup = Pool.Instance.InstantiatePoolItem(prefab, position, Quaternion.Identity, null);
             pickup?.GetComponent<ResourceHandler>()?.Initialize(resource, reward.amount);
         }
     }

@@ -35,6 +35,9 @@ public sealed class WorldInstances
     public DamageMeter? damageMeter;
     public RecordsResult? lastRecords;
 
+    /// <summary>The templates of this world's records; they outlive scene reloads.</summary>
+    public readonly RecordTemplates templates = new();
+
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;
 

@@ -32,6 +32,7 @@ public static class GameScene
     public static void Build(Scene scene, GameContent content, GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
+        var templates = RecordTemplates.Of(scene.world);
 
         // Managers, in the order their start work runs.
         var gameManager = Manager<GameManager>(scene, "GameManager");
@@ -42,7 +43,7 @@ public static class GameScene
         var cardManager = Manager<CardManager>(scene, "CardManager");
         ApplyCards(cardManager, content);
         // Before the menu, whose hero detail panel shows each hero's own battle model.
-        HeroModels.Register(content, pool);
+        HeroModels.Register(content, pool, templates);
 
         var canvas = Ui.Canvas(scene, "Canvas").gameObject;
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
@@ -53,7 +54,7 @@ public static class GameScene
         resources._resourceList = content.resources;
         resources._resourceContent = menu.resourceContent;
         resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
-        RegisterPickups(pool, content);
+        RegisterPickups(pool, content, templates);
 
         MenuBuilder.Wire(Manager<PageManager>(scene, "PageManager"), menu, canvas.transform, pool);
         var ui = Manager<UIManager>(scene, "UIManager");
@@ -119,14 +120,14 @@ public static class GameScene
         };
     }
 
-    private static void RegisterPickups(Pool pool, GameContent content)
+    private static void RegisterPickups(Pool pool, GameContent content, RecordTemplates templates)
     {
         pool.items.Add(new PoolItem(CollectEffectPrefab, CollectEffects));
         foreach (var resource in content.resources)
         {
-            // The template lives on the shared record, so every scene build pools the same one.
-            resource.pickupPrefab ??= PickupPrefab(resource);
-            pool.items.Add(new PoolItem(resource.pickupPrefab, resource.main ? PickupsPerMainResource : PickupsPerOtherResource));
+            // The world keeps the first template, so every scene build pools the same one.
+            var pickup = templates.AddPickup(resource, () => PickupPrefab(resource));
+            pool.items.Add(new PoolItem(pickup, resource.main ? PickupsPerMainResource : PickupsPerOtherResource));
         }
     }
 

@@ -9,24 +9,24 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// What the heroes' battle templates share: the root every model hangs from and its primitive parts. Each built
-/// hero record gets its kind's template as <see cref="HeroData.cardPrefab"/>.
+/// hero gets its kind's template in the world's <see cref="RecordTemplates"/>.
 /// </summary>
 public static class HeroModels
 {
     internal static readonly Color Skin = new(1f, 0.86f, 0.72f, 1f);
     internal static readonly Color Eye = new(0.08f, 0.08f, 0.12f, 1f);
 
-    /// <summary>Prepares every hero's pooled spell objects and points the records of the built heroes at their templates.</summary>
-    public static void Register(GameContent content, Pool pool)
+    /// <summary>Prepares every hero's pooled spell objects and gives the world a template for each built hero.</summary>
+    public static void Register(GameContent content, Pool pool, RecordTemplates templates)
     {
         foreach (var kind in HeroKinds.All)
             kind.RegisterPool(pool);
         foreach (var hero in content.heroes)
         {
-            // The template lives on the shared record, so every scene build uses the same one.
+            // The world keeps the first template, so every scene build uses the same one.
             var kind = HeroKinds.Find(hero.id);
             if (kind != null && content.animations.TryGet(kind.Controller, out var controller))
-                hero.cardPrefab ??= kind.Model(hero, controller, content.RarityColor(hero.cardRarity));
+                templates.AddHero(hero, () => kind.Model(hero, controller, content.RarityColor(hero.cardRarity)));
         }
     }
 

@@ -73,9 +73,9 @@ public static class HeroPreviewBuilder
     {
         var model = new GameObject("Model " + hero.id, holder);
         model.SetActive(false);
-        if (hero.cardPrefab != null)
+        if (RecordTemplates.Current?.Hero(hero) is { } prefab)
         {
-            var battle = Component.Instantiate(hero.cardPrefab, shelf);
+            var battle = Component.Instantiate(prefab, shelf);
             var visual = battle.transform.Find("Visual");
             if (visual != null)
             {

@@ -56,9 +56,9 @@ public sealed class AnimationRelayTests
         var models = new List<Model>();
         foreach (var data in _f.content.heroes)
         {
-            if (data.cardPrefab == null)
+            if (_f.HeroTemplate(data) == null)
                 continue;
-            var go = _f.world.Scene.Instantiate(data.cardPrefab, Vector3.Zero, Quaternion.Identity, null);
+            var go = _f.world.Scene.Instantiate(_f.HeroTemplate(data)!, Vector3.Zero, Quaternion.Identity, null);
             var hero = go.GetComponent<HeroBase>()!;
             hero.InitializeHero();
             models.Add(new Model { id = data.id, unit = hero, relay = go.GetComponentInChildren<AnimationEventHandler>()! });

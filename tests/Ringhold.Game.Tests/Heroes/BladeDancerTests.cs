@@ -15,7 +15,7 @@ public sealed class BladeDancerTests
     {
         var data = f.content.FindHero(BladeDancerBuilder.Id)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var dancer = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<BladeDancer>()!;
+        var dancer = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<BladeDancer>()!;
         dancer.InitializeHero();
         return dancer;
     }

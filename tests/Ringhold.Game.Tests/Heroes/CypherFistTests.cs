@@ -13,7 +13,7 @@ public sealed class CypherFistTests
     {
         var data = f.content.FindHero(CypherFistBuilder.Id)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var fist = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<CypherFist>()!;
+        var fist = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<CypherFist>()!;
         fist.InitializeHero();
         return fist;
     }

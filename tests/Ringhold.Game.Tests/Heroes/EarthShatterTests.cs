@@ -15,7 +15,7 @@ public sealed class EarthShatterTests
     {
         var data = f.content.FindHero(EarthShatterBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var hero = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<EarthShatter>()!;
+        var hero = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<EarthShatter>()!;
         hero.InitializeHero();
         return hero;
     }

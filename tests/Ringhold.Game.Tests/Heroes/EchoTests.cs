@@ -15,7 +15,7 @@ public sealed class EchoTests
     {
         var data = f.content.FindHero(EchoBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var echo = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Echo>()!;
+        var echo = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<Echo>()!;
         echo.InitializeHero();
         return echo;
     }

@@ -14,7 +14,7 @@ public sealed class ElectroSeekerTests
     {
         var data = f.content.FindHero(ElectroSeekerBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var seeker = Component.Instantiate(data.cardPrefab!, anchor).GetComponent<ElectroSeeker>()!;
+        var seeker = Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<ElectroSeeker>()!;
         seeker.InitializeHero();
         return seeker;
     }

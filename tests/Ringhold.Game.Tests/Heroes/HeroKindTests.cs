@@ -15,7 +15,7 @@ public sealed class HeroKindTests
         foreach (var hero in _f.content.heroes)
         {
             Assert.Same(HeroKinds.Find(hero.id), HeroKinds.All.Single(k => k.Id == hero.id));
-            Assert.NotNull(hero.cardPrefab);
+            Assert.NotNull(_f.HeroTemplate(hero));
         }
         Assert.Null(HeroKinds.Find("Nobody"));
     }

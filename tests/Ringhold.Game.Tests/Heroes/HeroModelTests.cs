@@ -22,7 +22,7 @@ public sealed class HeroModelTests
     {
         var data = _f.content.FindHero(id)!;
         var anchor = _f.Game.GetEmptyCharacterParent()!;
-        var hero = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<HeroBase>()!;
+        var hero = Engine.Core.Component.Instantiate(_f.HeroTemplate(data)!, anchor).GetComponent<HeroBase>()!;
         hero.InitializeHero();
         var pose = hero._visual!.gameObject.GetComponent<SkeletonPose>()!;
         var controller = pose._animator!.runtimeAnimatorController!;
@@ -46,7 +46,7 @@ public sealed class HeroModelTests
 
     private SkeletonPose Pose(string id, out GameObject hero)
     {
-        hero = _f.world.Scene.Instantiate(_f.content.FindHero(id)!.cardPrefab!, Vector3.Zero, Quaternion.Identity, null);
+        hero = _f.world.Scene.Instantiate(_f.HeroTemplate(_f.content.FindHero(id)!)!, Vector3.Zero, Quaternion.Identity, null);
         return hero.GetComponentInChildren<SkeletonPose>()!;
     }
 
@@ -150,8 +150,8 @@ public sealed class HeroModelTests
         Assert.Equal(10, _f.content.heroes.Count);
         foreach (var data in _f.content.heroes)
         {
-            Assert.True(data.cardPrefab != null, $"{data.id} has no battle template");
-            var go = _f.world.Scene.Instantiate(data.cardPrefab!, Vector3.Zero, Quaternion.Identity, null);
+            Assert.True(_f.HeroTemplate(data) != null, $"{data.id} has no battle template");
+            var go = _f.world.Scene.Instantiate(_f.HeroTemplate(data)!, Vector3.Zero, Quaternion.Identity, null);
             var hero = go.GetComponent<HeroBase>()!;
             Assert.Equal(data.id, hero.GetType().Name);
             Assert.Same(data, hero.HeroData);

@@ -14,7 +14,7 @@ public sealed class JoltRodTests
     {
         var data = f.content.FindHero(JoltRodBuilder.Id)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var hero = Component.Instantiate(data.cardPrefab!, anchor).GetComponent<JoltRod>()!;
+        var hero = Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<JoltRod>()!;
         hero.InitializeHero();
         return hero;
     }

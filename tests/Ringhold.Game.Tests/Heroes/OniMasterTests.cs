@@ -13,7 +13,7 @@ public sealed class OniMasterTests
     {
         var data = f.content.FindHero(OniMasterBuilder.Id)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var oni = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<OniMaster>()!;
+        var oni = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<OniMaster>()!;
         oni.InitializeHero();
         return oni;
     }

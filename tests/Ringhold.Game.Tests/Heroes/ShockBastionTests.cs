@@ -14,7 +14,7 @@ public sealed class ShockBastionTests
     {
         var data = f.content.FindHero(ShockBastionBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var hero = Engine.Core.Component.Instantiate(data.cardPrefab!, anchor).GetComponent<ShockBastion>()!;
+        var hero = Engine.Core.Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<ShockBastion>()!;
         hero.InitializeHero();
         return hero;
     }

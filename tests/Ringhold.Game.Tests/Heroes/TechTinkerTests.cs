@@ -15,7 +15,7 @@ public sealed class TechTinkerTests
     {
         var data = f.content.FindHero(TechTinkerBuilder.Id)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var hero = Component.Instantiate(data.cardPrefab!, anchor).GetComponent<TechTinker>()!;
+        var hero = Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<TechTinker>()!;
         hero.InitializeHero();
         return hero;
     }

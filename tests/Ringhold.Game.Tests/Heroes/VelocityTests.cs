@@ -14,7 +14,7 @@ public sealed class VelocityTests
     {
         var data = f.content.FindHero(VelocityBuilder.HeroId)!;
         var anchor = f.Game.GetEmptyCharacterParent()!;
-        var velocity = Component.Instantiate(data.cardPrefab!, anchor).GetComponent<Velocity>()!;
+        var velocity = Component.Instantiate(f.HeroTemplate(data)!, anchor).GetComponent<Velocity>()!;
         velocity.InitializeHero();
         return velocity;
     }

@@ -14,16 +14,21 @@ internal sealed class SpellFixture
     public SpellFixture(string[]? formation = null, Action<GameContent>? edit = null, Action<KeyValueStore>? before = null)
     {
         var content = GameFixture.LoadContent();
-        foreach (var hero in content.heroes)
-        {
-            var record = hero;
-            record.cardPrefab = new Prefab("TestHero_" + record.id, go => go.AddComponent<StandingHero>()._heroData = record);
-        }
         formation ??= new[] { "Echo" };
         for (var i = 0; i < content.formationSlots.Count; i++)
             content.formationSlots[i].startingHero = i < formation.Length ? content.heroes.Find(h => h.id == formation[i]) : null;
         edit?.Invoke(content);
-        game = new GameFixture(content: content, before: before);
+        game = new GameFixture(content: content, before: store =>
+        {
+            // Registered before the scene builds, so the heroes' own models are never made in this world.
+            var templates = RecordTemplates.Current!;
+            foreach (var hero in content.heroes)
+            {
+                var record = hero;
+                templates.AddHero(record, () => new Prefab("TestHero_" + record.id, go => go.AddComponent<StandingHero>()._heroData = record));
+            }
+            before?.Invoke(store);
+        });
     }
 
     public World world => game.world;

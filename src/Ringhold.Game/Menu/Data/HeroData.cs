@@ -1,4 +1,3 @@
-using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Storage;
@@ -19,15 +18,12 @@ public sealed class HeroData : BaseData
     /// <summary>Percent bonus by star level; entry k applies at star level k.</summary>
     public int[] growthFactor = Array.Empty<int>();
 
-    /// <summary>The hero's battle object; built by the hero code.</summary>
-    public Prefab? cardPrefab;
-
     public int bulletCount;
     public float attackCooldown;
     public float spellCooldown;
     public float spellUseCooldown;
 
-    // Per-battle counters of the shared record; never stored.
+    // Per-battle counters of this world's record; never stored.
     public int spellEvolveLevel;
     public int spellLevel;
 
@@ -93,6 +89,20 @@ public sealed class HeroData : BaseData
         if (growthFactor.Length == 0)
             return 1;
         return level >= 0 && level < growthFactor.Length ? growthFactor[level] : 1;
+    }
+
+    /// <summary>A fresh record with the same authored values, its spells and stat curves its own.</summary>
+    internal HeroData Copy()
+    {
+        var copy = (HeroData)MemberwiseClone();
+        copy.growthFactor = (int[])growthFactor.Clone();
+        copy.cardStats = new Stat[cardStats.Length];
+        for (var i = 0; i < cardStats.Length; i++)
+            copy.cardStats[i] = cardStats[i].Copy();
+        copy.spellBases = new SpellBase[spellBases.Length];
+        for (var i = 0; i < spellBases.Length; i++)
+            copy.spellBases[i] = spellBases[i].Copy(copy);
+        return copy;
     }
 
     public bool IsEvolveSpellClaimed()

@@ -1,5 +1,3 @@
-using Ringhold.Engine.Core;
-
 namespace Ringhold.Game;
 
 /// <summary>One currency or consumable.</summary>
@@ -19,9 +17,8 @@ public sealed class ResourceData : BaseData
 
     public ResourceType resourceType;
 
-    /// <summary>The pickup that shows on the battlefield when an enemy drops this resource (carries a ResourceHandler).</summary>
-    public Prefab? pickupPrefab;
-
     /// <summary>Amount collected in the running battle; memory only, never stored.</summary>
     public int collectInGame;
+
+    internal ResourceData Copy() => (ResourceData)MemberwiseClone();
 }

@@ -15,4 +15,12 @@ public class SpellBase : BaseData
 
     /// <summary>Claimed in the running battle; cleared when the hero enters a battle.</summary>
     public bool isClaimed;
+
+    /// <summary>A fresh record of the same spell (its kind's own fields included) belonging to <paramref name="owner"/>.</summary>
+    internal SpellBase Copy(HeroData owner)
+    {
+        var copy = (SpellBase)MemberwiseClone();
+        copy.heroData = owner;
+        return copy;
+    }
 }

@@ -35,6 +35,8 @@ public sealed class Stat
         return v;
     }
 
+    internal Stat Copy() => (Stat)MemberwiseClone();
+
     /// <summary>The icon of this stat kind, or none when no entry exists.</summary>
     public StatIcons? GetIcon()
     {

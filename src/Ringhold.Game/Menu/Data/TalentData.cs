@@ -27,6 +27,13 @@ public sealed class TalentData : BaseData
     /// <summary>True while one more level still has a value (written so a huge stored level cannot wrap round).</summary>
     public bool CanRise => Level < baseValue.Count - 1;
 
+    internal TalentData Copy()
+    {
+        var copy = (TalentData)MemberwiseClone();
+        copy.baseValue = new List<int>(baseValue);
+        return copy;
+    }
+
     public int GetValue(int level)
     {
         if (level >= 0 && level < baseValue.Count)

@@ -246,8 +246,8 @@ public sealed class CardHandler : Behaviour
     /// <summary>One pooled copy of the hero's battle object, made ready ahead of the battle.</summary>
     public void InitializePool()
     {
-        if (_heroData?.cardPrefab != null)
-            Pool.Instance?.AddPoolItem(_heroData.cardPrefab, 1);
+        if (_heroData != null && RecordTemplates.Current?.Hero(_heroData) is { } prefab)
+            Pool.Instance?.AddPoolItem(prefab, 1);
     }
 
     protected override void OnDisable()
