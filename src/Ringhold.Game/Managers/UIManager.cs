@@ -152,10 +152,10 @@ public sealed class UIManager : Behaviour
             Instance = null;
     }
 
-    // Escape opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
+    // Escape (or the pad's B or Start) opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape))
+        if (!MenuKeys.BackDown && !Input.GetPadButtonDown(GamepadButton.Start))
             return;
         if (_pause)
             ContinueButtonClicked();

@@ -62,7 +62,7 @@ public static class BattlePanelsBuilder
         Ui.Button(actions, "RetreatButton", "Retreat", ui.RetreatButtonClicked, UiTheme.PanelRaised, "rounded", UiTheme.HeadingSize)
             .Size(380f, 130f).Layout(380f, 130f).Out(out GameObject retreatButton);
         Ui.Button(actions, "ContinueButton", "Continue", ui.ContinueButtonClicked, UiTheme.Accent, "rounded", UiTheme.HeadingSize)
-            .Size(380f, 130f).Layout(380f, 130f).Out(out GameObject continueButton);
+            .Size(380f, 130f).Layout(380f, 130f).FocusFirst().Out(out GameObject continueButton);
         continueButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!.color = UiTheme.TextOnAccent;
         continueButton.transform.Find("Label")!.gameObject.GetComponent<Text>()!.fontStyle = FontStyle.Bold;
         continueButton.SetActive(false);

@@ -65,7 +65,7 @@ public static class CampBuilder
             .Size(gridWidth, rows * TileHeight + (rows - 1) * Spacing);
 
         var buy = Ui.Button(panel, "UpgradeButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 24f)
-            .Size(560f, 170f);
+            .Size(560f, 170f).FocusFirst();
         Ui.Text(buy, "Label", "Upgrade", UiTheme.HeadingSize, UiTheme.TextOnAccent).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(520f, 70f).Bold();
         var price = WidgetBuilder.Cost(buy, "Price", 300f, 70f);
         ((RectTransform)price.transform).anchorMin = new System.Numerics.Vector2(0.5f, 0f);
@@ -93,7 +93,7 @@ public static class CampBuilder
         var revealTile = Tile(tile, false);
         var description = Ui.Text(reveal, "Description", "", UiTheme.BodySize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, -250f)
             .Size(860f, 120f).BestFit(UiTheme.CaptionSize, UiTheme.BodySize).Active(false);
-        var close = Ui.Button(reveal, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Center).Pos(0f, -420f).Size(480f, 140f);
+        var close = Ui.Button(reveal, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Center).Pos(0f, -420f).Size(480f, 140f).FocusFirst();
         Ui.Text(close, "Label", "Continue", UiTheme.HeadingSize, UiTheme.TextOnAccent).Stretch().Bold();
         reveal.Active(false);
 

@@ -46,7 +46,7 @@ public static class CheatPanelBuilder
         Control(grid, "ResetGame", "Reset Game", cheats.ResetGame, UiTheme.Negative);
 
         var close = Ui.Button(card, "CloseButton", null, cheats.CloseCheatPanel, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 40f)
-            .Size(400f, 130f);
+            .Size(400f, 130f).FocusFirst();
         Ui.Text(close, "Label", "Close", UiTheme.HeadingSize, UiTheme.TextOnAccent).Stretch().Bold();
         panel.Active(false);
 

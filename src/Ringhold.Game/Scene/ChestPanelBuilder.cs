@@ -73,7 +73,7 @@ public static class ChestPanelBuilder
             .Out(out GameObject hint);
         hint.SetActive(false);
         Ui.Button(column, "ObtainButton", "Obtain", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -600f)
-            .Size(440f, 130f).Out<Button>(out var obtain);
+            .Size(440f, 130f).FocusFirst().Out<Button>(out var obtain);
         var obtainLabel = obtain.GetComponentInChildren<Text>()!;
         obtainLabel.color = UiTheme.TextOnAccent;
         obtainLabel.fontStyle = FontStyle.Bold;
@@ -100,7 +100,7 @@ public static class ChestPanelBuilder
         var card = ChoicePanelBuilder.Card(column, "RewardSpellCard", false);
         card.gameObject.SetActive(false);
         Ui.Button(column, "RewardButton", "Claim", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -450f)
-            .Size(440f, 130f).Out<Button>(out var claim);
+            .Size(440f, 130f).FocusFirst().Out<Button>(out var claim);
         var label = claim.GetComponentInChildren<Text>()!;
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;

@@ -41,6 +41,7 @@ public static class ChoicePanelBuilder
         {
             var card = Card(row, "SpellCard" + i, true);
             card.gameObject.SetActive(false);
+            card.GetComponent<Button>()!.focusFirst = i == 0;
             choice._spellCards[i] = card;
         }
 
@@ -66,7 +67,7 @@ public static class ChoicePanelBuilder
         // The notice only shows the evolve spell: its card takes no clicks.
         var card = Card(column, "UnlockedSpellCard", false);
         Ui.Button(column, "UnlockButton", "Continue", null, NoticeGold, "rounded", 48).Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f)
-            .Size(420f, 120f).Out<Button>(out var unlock);
+            .Size(420f, 120f).FocusFirst().Out<Button>(out var unlock);
         unlock.GetComponentInChildren<Text>()!.color = UiTheme.TextOnAccent;
         part._spellUnlockPanel = notice;
         part._unlockedSpellCard = card;

@@ -66,7 +66,7 @@ public static class DetailPanelBuilder
         BuildUpgradeTab(box, detail);
         BuildStarUpTab(box, detail);
 
-        var deploy = Ui.Button(box, "DeployButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 48f).Size(520f, 140f);
+        var deploy = Ui.Button(box, "DeployButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 48f).Size(520f, 140f).FocusFirst();
         Ui.Text(deploy, "Label", "Deploy", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         detail._deployButton = deploy.Get<Button>();
 
@@ -99,7 +99,7 @@ public static class DetailPanelBuilder
         var costPlate = WidgetBuilder.Plate(tab, "UpgradeCost", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(-200f, -110f).Size(380f, 110f);
         detail._upgradeCostPanel = costPlate;
         detail._costUI = WidgetBuilder.Cost(costPlate, "Cost", 340f, 80f, UiTheme.HeadingSize);
-        var button = Ui.Button(tab, "UpgradeButton", null, detail.Upgrade, UiTheme.Accent, "pill").Anchor(UiAnchor.Top).Pos(220f, -105f).Size(400f, 120f);
+        var button = Ui.Button(tab, "UpgradeButton", null, detail.Upgrade, UiTheme.Accent, "pill").Anchor(UiAnchor.Top).Pos(220f, -105f).Size(400f, 120f).FocusFirst();
         Ui.Text(button, "Label", "Upgrade", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         detail._upgradeButton = button.Get<Button>();
         var blocked = WidgetBuilder.Plate(tab, "CantUpgrade", UiTheme.Track).Anchor(UiAnchor.Top).Pos(220f, -105f).Size(400f, 120f).Active(false);
@@ -123,7 +123,7 @@ public static class DetailPanelBuilder
         var right = Ui.Node(tab, "Action").Anchor(UiAnchor.TopRight).Pos(-12f, -76f).Size(400f, 180f).Pivot(1f, 1f);
         detail._starUpCostUI = WidgetBuilder.Cost(right, "Cost", 300f, 60f);
         detail._starUpCostUI.transform.localPosition = new System.Numerics.Vector3(0f, 60f, 0f);
-        var button = Ui.Button(right, "StarUpButton", null, detail.StarUp, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Size(400f, 110f);
+        var button = Ui.Button(right, "StarUpButton", null, detail.StarUp, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Size(400f, 110f).FocusFirst();
         Ui.Text(button, "Label", "Star Up", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
     }
 

@@ -53,7 +53,7 @@ public static class HeroPageBuilder
         var editorBanner = WidgetBuilder.Plate(panel, "FormationBanner", UiTheme.PanelRaised).Anchor(UiAnchor.Bottom).Pos(0f, 200f).Size(900f, 96f).Active(false);
         Ui.Text(editorBanner, "Text", "Tap two heroes to swap them", UiTheme.BodySize, UiTheme.TextPrimary).Stretch().Bold();
         var done = Ui.Button(panel, "DoneButton", null, hero.CloseFormationPage, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 56f)
-            .Size(420f, 130f).Active(false);
+            .Size(420f, 130f).Active(false).FocusFirst();
         Ui.Text(done, "Label", "Done", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         hero._formationObjects = new GameObject[] { editorBanner, done };
 

@@ -173,7 +173,7 @@ public static class MenuBuilder
         Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(600f, 70f).Bold()
             .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
         var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
-            .Size(560f, 170f);
+            .Size(560f, 170f).FocusFirst();
         Ui.Text(start, "Label", "START", 72, UiTheme.TextPrimary).Stretch().Bold();
 
         var stage = panel.gameObject.AddComponent<CampaignStage>();

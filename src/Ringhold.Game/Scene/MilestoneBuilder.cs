@@ -83,7 +83,7 @@ public static class MilestoneBuilder
         Ui.Text(current, "Wave", "Wave 1", UiTheme.HeadingSize, UiTheme.Accent, TextAnchor.MiddleRight).Anchor(UiAnchor.TopRight)
             .Pos(-40f, -24f).Size(380f, 70f).Bold().Out<Text>(out var currentWave);
         var content = Ui.HorizontalLayout(current, "Rewards", 24f).Anchor(UiAnchor.Center).Pos(0f, 20f).Size(780f, TileHeight);
-        var claim = Ui.Button(current, "ClaimButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 40f).Size(420f, 130f);
+        var claim = Ui.Button(current, "ClaimButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 40f).Size(420f, 130f).FocusFirst();
         Ui.Text(claim, "Label", "Claim", UiTheme.HeadingSize, UiTheme.TextOnAccent).Stretch().Bold();
         var claimText = Ui.Text(current, "ClaimText", "", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 60f)
             .Size(780f, 90f).BestFit(UiTheme.CaptionSize, UiTheme.BodySize).Active(false);

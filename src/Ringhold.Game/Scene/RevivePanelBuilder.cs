@@ -55,7 +55,7 @@ public static class RevivePanelBuilder
         Ui.Button(actions, "CancelButton", "Cancel", null, UiTheme.PanelRaised, "rounded", UiTheme.HeadingSize).Size(360f, 130f).Layout(360f, 130f)
             .Out<Button>(out var cancel);
         Ui.Button(actions, "ReviveButton", "Revive", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Size(360f, 130f).Layout(360f, 130f)
-            .Out<Button>(out var revive);
+            .FocusFirst().Out<Button>(out var revive);
         var label = revive.GetComponentInChildren<Text>()!;
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;

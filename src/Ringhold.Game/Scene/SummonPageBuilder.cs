@@ -51,6 +51,7 @@ public static class SummonPageBuilder
 
         (summon._summon1XButton, summon._summon1XCostUI) = SummonButton(panel, "Summon1X", "Summon 1x", -236f);
         (summon._summon10XButton, summon._summon10XCostUI) = SummonButton(panel, "Summon10X", "Summon 10x", 236f);
+        summon._summon1XButton.focusFirst = true;
 
         BuildSummonPanel(column, summon);
         return summon;
@@ -106,7 +107,7 @@ public static class SummonPageBuilder
         summon._particleEffectPrefab = BurstPrefab;
 
         var close = Ui.Button(root, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 140f).Size(480f, 140f)
-            .Interactable(false);
+            .Interactable(false).FocusFirst();
         Ui.Text(close, "Label", "Continue", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         summon._closeButton = close.Get<Button>();
         root.gameObject.SetActive(false);

@@ -55,6 +55,27 @@ public sealed class PageManager : Behaviour
             Instance = null;
     }
 
+    // The pad's shoulders step to the neighbouring footer page (Store only says "Locked", so it is passed over),
+    // as a press on that footer button would: only while the footer takes clicks.
+    protected override void Update()
+    {
+        var step = MenuKeys.PageStep;
+        if (step == 0)
+            return;
+        var from = -1;
+        for (var i = 0; i < _footerButtons.Length; i++)
+            if (_footerButtons[i].pageType == _currentPageType)
+                from = i;
+        for (var i = from + step; from >= 0 && i >= 0 && i < _footerButtons.Length; i += step)
+        {
+            if (_footerButtons[i].pageType == PageType.Store)
+                continue;
+            if (_footerButtons[i].GetComponent<Button>() is { } button)
+                MenuKeys.Press(button);
+            return;
+        }
+    }
+
     private void SetPageData()
     {
         for (var i = 0; i < _pageList.Count && i < _footerButtons.Length; i++)
@@ -118,6 +139,8 @@ public sealed class PageManager : Behaviour
         }
         _currentPageType = pageType;
         UpdateCanvas();
+        // The new page's main action takes keyboard and pad focus.
+        World.Current.Ui.focus.Clear();
     }
 
     public void UpdatePage()

@@ -1,0 +1,28 @@
+using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
+using Ringhold.Engine.UI;
+
+namespace Ringhold.Game;
+
+/// <summary>
+/// The keys and pad buttons that mean the same on every screen, read in one place so the keyboard and the pad
+/// always agree: Escape or B backs out, Start pauses, the shoulders step through the footer pages.
+/// </summary>
+public static class MenuKeys
+{
+    /// <summary>Escape or the pad's B went down this frame.</summary>
+    public static bool BackDown => Input.GetKeyDown(KeyCode.Escape) || Input.GetPadButtonDown(GamepadButton.B);
+
+    /// <summary>-1 for the left shoulder, 1 for the right one, else 0.</summary>
+    public static int PageStep =>
+        Input.GetPadButtonDown(GamepadButton.RightShoulder) ? 1 : Input.GetPadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
+
+    /// <summary>Presses the button as a click at its centre would; false when a click could not reach it there.</summary>
+    public static bool Press(Button button)
+    {
+        if (button.IsDestroyed || !button.IsInteractable() || !World.Current.Ui.TryGetClickPoint(button.gameObject, out _))
+            return false;
+        button.onClick.Invoke();
+        return true;
+    }
+}
