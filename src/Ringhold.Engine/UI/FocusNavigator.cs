@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringhold.Engine.Input;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Engine.UI;
 
@@ -55,6 +56,15 @@ public sealed class FocusNavigator
         rect = f.rectTransform.screenRect;
         return true;
     }
+
+    /// <summary>The ring's colour; the game sets its accent.</summary>
+    public Color ringColor = new(1f, 0.6f, 0.18f);
+
+    /// <summary>The sprite the focused control is drawn with, so the ring can follow its shape; null for none.</summary>
+    public Sprite? ringSprite =>
+        focused is not { } f ? null
+        : (f.targetGraphic ?? f.GetComponent<Graphic>()) is Image { sprite: { } sprite } ? sprite
+        : null;
 
     /// <summary>Gives focus to <paramref name="target"/> when it can hold it (the tutorial points focus at its target).</summary>
     public bool Focus(Selectable target)

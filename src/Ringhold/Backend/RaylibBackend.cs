@@ -88,6 +88,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
                 CheckProjection(camera, width, height);
         }
         _ui.DrawScreenCanvases(world.Ui.canvases, height);
+        _ui.DrawFocusRing(world.Ui.focus, height);
 
         // Everything waits in raylib's batch until the end of the frame; the picture must include it. The back buffer
         // is read before the swap: after it, its contents are undefined.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringhold.Engine.Input;
+using PadButton = Ringhold.Engine.Input.GamepadButton;
+using RaylibPadButton = Raylib_cs.GamepadButton;
 
 namespace Ringhold.Backend;
 
@@ -18,6 +20,8 @@ public static class RaylibInput
     private static readonly int[] KeyIndexByRaylib = BuildReverseMap();
     private static readonly TapTracker KeyTaps = new(Keys.Length);
     private static readonly TapTracker MouseTaps = new(InputSnapshot.MouseButtons);
+    private const int MaxPads = 4;
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
     private static bool _hookTried;
     private static bool _hooked;
 
@@ -64,7 +68,52 @@ public static class RaylibInput
         var mouse = Raylib.GetMousePosition();
         snapshot.mousePosition = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         snapshot.scrollDelta = Raylib.GetMouseWheelMoveV();
+        PollPad(snapshot);
     }
+
+    private static void PollPad(InputSnapshot snapshot)
+    {
+        var pad = -1;
+        for (var i = 0; i < MaxPads && pad < 0; i++)
+            if (Raylib.IsGamepadAvailable(i))
+                pad = i;
+        snapshot.padConnected = pad >= 0;
+        foreach (var b in PadButtons)
+        {
+            if (pad >= 0 && Raylib.IsGamepadButtonDown(pad, ToRaylib(b)))
+                snapshot.PressPad(b);
+            else
+                snapshot.ReleasePad(b);
+        }
+        if (pad < 0)
+        {
+            snapshot.leftStick = Vector2.Zero;
+            snapshot.rightStick = Vector2.Zero;
+            return;
+        }
+        // Raylib's stick y grows downwards; the snapshot's grows upwards.
+        snapshot.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        snapshot.rightStick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+    }
+
+    // Raylib names the buttons by place: the right face's bottom button is A on an Xbox pad.
+    private static RaylibPadButton ToRaylib(PadButton b) => b switch
+    {
+        PadButton.A => RaylibPadButton.RightFaceDown,
+        PadButton.B => RaylibPadButton.RightFaceRight,
+        PadButton.X => RaylibPadButton.RightFaceLeft,
+        PadButton.Y => RaylibPadButton.RightFaceUp,
+        PadButton.LeftShoulder => RaylibPadButton.LeftTrigger1,
+        PadButton.RightShoulder => RaylibPadButton.RightTrigger1,
+        PadButton.Back => RaylibPadButton.MiddleLeft,
+        PadButton.Start => RaylibPadButton.MiddleRight,
+        PadButton.DPadUp => RaylibPadButton.LeftFaceUp,
+        PadButton.DPadDown => RaylibPadButton.LeftFaceDown,
+        PadButton.DPadLeft => RaylibPadButton.LeftFaceLeft,
+        PadButton.DPadRight => RaylibPadButton.LeftFaceRight,
+        PadButton.LeftStick => RaylibPadButton.LeftThumb,
+        _ => RaylibPadButton.RightThumb,
+    };
 
     private static KeyboardKey[] BuildKeyMap()
     {

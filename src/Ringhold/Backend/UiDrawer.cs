@@ -97,6 +97,36 @@ public sealed class UiDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// After the screen canvases: the keyboard and pad focus ring, 4 px wide a little outside the focused control,
+    /// following its shape (rounded rect, circle); other shapes get a rounded rect.
+    /// </summary>
+    public void DrawFocusRing(FocusNavigator focus, int screenHeight)
+    {
+        if (!focus.TryGetRing(out var r))
+            return;
+        const float Gap = 3f, Width = 4f;
+        var sprite = focus.ringSprite is { shape: SpriteShape.Rect or SpriteShape.RoundedRect or SpriteShape.Circle or SpriteShape.Ring, rotation: 0f } s
+            ? s : FocusRingFallback;
+        var shape = sprite.shape == SpriteShape.Ring ? SpriteShape.Circle : sprite.shape;
+        var n = SpriteShapes.Build(sprite, shape, r, _hole, out _, 1f);
+        if (n == 0)
+            return;
+        var line = _hole.AsSpan(0, n);
+        SpriteShapes.Inset(line, _outer.AsSpan(0, n), -(Gap + Width));
+        SpriteShapes.Inset(line, _inner.AsSpan(0, n), -Gap);
+        _painter.BeginScreen(screenHeight);
+        _painter.SetClip(false, default);
+        _painter.ClearWedges();
+        _painter.SetTexture(_painter.WhiteTexture);
+        _painter.SetFlat(focus.ringColor);
+        _painter.Band(_outer.AsSpan(0, n), _inner.AsSpan(0, n));
+        _painter.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static readonly Sprite FocusRingFallback = Sprite.Rounded("focus_ring", Color.white, 0.2f);
+
     private void DrawGraphics(Canvas canvas, float pixelsPerUnit)
     {
         for (var i = 0; i < canvas.graphicCount; i++)

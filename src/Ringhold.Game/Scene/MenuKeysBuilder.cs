@@ -3,8 +3,11 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
-/// <summary>Hands the back-out key the menu panels it closes, found by their scene paths once the canvas is built.</summary>
-public static class MenuBackOutBuilder
+/// <summary>
+/// Keyboard and pad play: the focus ring in the accent colour, and the back-out key with the menu panels it closes,
+/// found by their scene paths once the canvas is built.
+/// </summary>
+public static class MenuKeysBuilder
 {
     // Back to front; an empty close path means the object is its own close button.
     private static readonly (string panel, string close)[] Panels =
@@ -22,6 +25,7 @@ public static class MenuBackOutBuilder
 
     public static MenuBackOut Build(Transform canvas)
     {
+        canvas.gameObject.scene.world.Ui.focus.ringColor = UiTheme.Accent;
         var backOut = new GameObject("MenuBackOut", canvas.gameObject.scene).AddComponent<MenuBackOut>();
         foreach (var (panel, close) in Panels)
         {
