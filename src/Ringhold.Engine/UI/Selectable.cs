@@ -66,7 +66,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>A focus step while this widget has focus; true when the widget used it (a slider changes its value).</summary>
-    internal virtual bool OnMove(MoveDirection direction) => false;
+    protected internal virtual bool OnMove(MoveDirection direction) => false;
 
     private Graphic? ResolveTarget() => targetGraphic ??= GetComponent<Graphic>();
 }

@@ -83,7 +83,7 @@ public sealed class Slider : Selectable, IDragHandler
     bool IDragHandler.useDragThreshold => false;
 
     /// <summary>Along its own axis a focus step moves the value a tenth of the range (one step for small whole ranges).</summary>
-    internal override bool OnMove(MoveDirection move)
+    protected internal override bool OnMove(MoveDirection move)
     {
         var horizontal = direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         if (horizontal != (move is MoveDirection.Left or MoveDirection.Right) || !IsInteractable())

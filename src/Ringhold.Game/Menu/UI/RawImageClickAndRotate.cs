@@ -1,13 +1,21 @@
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
+using Ringhold.Engine.Timing;
 using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
-/// <summary>Turns the detail panel's model about its up axis while the player drags across the picture of it.</summary>
-public sealed class RawImageClickAndRotate : Behaviour
+/// <summary>
+/// Turns the detail panel's model about its up axis while the player drags across the picture of it. The picture
+/// also takes keyboard and pad focus: while it has it, the left and right arrows or the right stick turn the model
+/// (up and down move focus on as usual).
+/// </summary>
+public sealed class RawImageClickAndRotate : Selectable
 {
+    /// <summary>Degrees a second with an arrow held or the stick leaned all the way.</summary>
+    public const float KeyTurnSpeed = 180f;
+
     /// <summary>Pointer travel is measured in hundreds of reference units, so a drag across the panel turns about one and a half times.</summary>
     private const float TravelUnit = 100f;
 
@@ -20,6 +28,12 @@ public sealed class RawImageClickAndRotate : Behaviour
     private Vector2 _lastPointer;
 
     public bool IsButtonPressed => _isButtonPressed;
+
+    public RawImageClickAndRotate()
+    {
+        // The picture keeps its look when focused or pressed; the ring shows the focus.
+        highlightedColor = pressedColor = normalColor;
+    }
 
     protected override void Start()
     {
@@ -35,6 +49,7 @@ public sealed class RawImageClickAndRotate : Behaviour
 
     protected override void Update()
     {
+        TurnByKeys();
         var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
         if (Input.GetMouseButtonDown(0))
         {
@@ -50,6 +65,20 @@ public sealed class RawImageClickAndRotate : Behaviour
         }
         if (Input.GetMouseButtonUp(0))
             _isButtonPressed = false;
+    }
+
+    // Left and right stay with the picture while it has focus: they turn the model instead.
+    protected override bool OnMove(MoveDirection direction) => direction is MoveDirection.Left or MoveDirection.Right;
+
+    private void TurnByKeys()
+    {
+        if (objectToRotate == null || gameObject.scene.world.Ui.focus is not { ringVisible: true } focus || focus.focused != this)
+            return;
+        var lean = Input.GetKey(KeyCode.RightArrow) ? 1f : Input.GetKey(KeyCode.LeftArrow) ? -1f : 0f;
+        if (lean == 0f && Input.padConnected && MathF.Abs(Input.padRightStick.X) >= FocusNavigator.StickDeadZone * 0.5f)
+            lean = Input.padRightStick.X;
+        if (lean != 0f)
+            objectToRotate.Rotate(new Vector3(0f, -lean * KeyTurnSpeed * Time.unscaledDeltaTime, 0f));
     }
 
     // The canvas scale turns window pixels into reference units, so the turn is the same at every window size.

@@ -41,7 +41,14 @@ public sealed class TutorialOverlay : Behaviour
     /// <summary>The line shown as of the last frame.</summary>
     public string Line => _text?.text ?? "";
 
-    protected override void OnEnable() => Follow();
+    // The control keyboard and pad focus was pointed at; once per target, so the player may still move away.
+    private GameObject? _focusedTarget;
+
+    protected override void OnEnable()
+    {
+        _focusedTarget = null;
+        Follow();
+    }
 
     protected override void LateUpdate() => Follow();
 
@@ -51,6 +58,9 @@ public sealed class TutorialOverlay : Behaviour
             return;
         var target = TutorialTargets.Find(step, gameObject.scene.world.Ui, out var line);
         Target = target;
+        if (target != null && target != _focusedTarget && target.GetComponent<Selectable>() is { } selectable &&
+            gameObject.scene.world.Ui.focus.Focus(selectable))
+            _focusedTarget = target;
         if (_text != null && _text.text != line)
             _text.text = line;
         var s = _canvas.scaleFactor > 0f ? _canvas.scaleFactor : 1f;
