@@ -21,6 +21,8 @@ public sealed class FocusNavigator
 
     private readonly UiSystem _ui;
     private Selectable? _focused;
+    // The player (or the game) chose the focus; a default pick gives way to a main action as soon as one shows.
+    private bool _chosen;
     private Vector2 _lastPoint;
     private bool _hasLastPoint;
     private MoveDirection? _held;
@@ -42,7 +44,7 @@ public sealed class FocusNavigator
         get
         {
             if (_focused == null || !IsFocusable(_focused))
-                SetFocus(PickDefault());
+                SetFocus(PickDefault(), false);
             return _focused;
         }
     }
@@ -71,12 +73,16 @@ public sealed class FocusNavigator
     {
         if (!IsFocusable(target))
             return false;
-        SetFocus(target);
+        SetFocus(target, true);
         return true;
     }
 
     /// <summary>Drops focus, so that the next input starts from the screen's main action.</summary>
-    public void Clear() => _focused = null;
+    public void Clear()
+    {
+        _focused = null;
+        _chosen = false;
+    }
 
     /// <summary>A focus step as the arrow keys make it; false when nothing lies that way.</summary>
     public bool Move(MoveDirection direction)
@@ -89,7 +95,7 @@ public sealed class FocusNavigator
         var next = Nearest(from, direction);
         if (next == null)
             return false;
-        SetFocus(next);
+        SetFocus(next, true);
         return true;
     }
 
@@ -102,7 +108,7 @@ public sealed class FocusNavigator
         var next = InReadingOrder(from, backwards);
         if (next == null)
             return false;
-        SetFocus(next);
+        SetFocus(next, true);
         return true;
     }
 
@@ -119,6 +125,7 @@ public sealed class FocusNavigator
     internal void Reset()
     {
         _focused = null;
+        _chosen = false;
         _held = null;
         ringVisible = false;
         _hasLastMouse = false;
@@ -132,11 +139,15 @@ public sealed class FocusNavigator
         {
             ringVisible = false;
             _focused = null;
+            _chosen = false;
             _held = null;
             return;
         }
         if (_focused != null && !IsFocusable(_focused))
             _focused = null;
+        // A panel's main action that shows (or turns interactable) after the panel opened takes over a default pick.
+        if (_focused != null && !_chosen && !_focused.focusFirst && PickFocusFirst() is { } main)
+            SetFocus(main, false);
 
         var direction = HeldDirection(input);
         var step = false;
@@ -199,9 +210,10 @@ public sealed class FocusNavigator
             : s.Y > 0f ? MoveDirection.Up : MoveDirection.Down;
     }
 
-    private void SetFocus(Selectable? target)
+    private void SetFocus(Selectable? target, bool chosen)
     {
         _focused = target;
+        _chosen = chosen && target != null;
         if (target != null)
         {
             _lastPoint = target.rectTransform.screenRect.center;
@@ -213,6 +225,22 @@ public sealed class FocusNavigator
     private bool IsFocusable(Selectable s) =>
         !s.IsDestroyed && s.IsInteractable() && s.rectTransform.screenRect.width > 0f &&
         s.rectTransform.screenRect.height > 0f && _ui.TryGetClickPoint(s.gameObject, out _);
+
+    /// <summary>The front-most main action a click could reach, or null.</summary>
+    private Selectable? PickFocusFirst()
+    {
+        var canvases = _ui.sortedCanvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            if (!TakesPointer(canvases[c]))
+                continue;
+            var list = canvases[c].selectables;
+            for (var i = list.Count - 1; i >= 0; i--)
+                if (list[i].focusFirst && IsFocusable(list[i]))
+                    return list[i];
+        }
+        return null;
+    }
 
     private Selectable? PickDefault()
     {
