@@ -194,4 +194,62 @@ public sealed class FocusNavigatorTests
         Assert.Equal(0.6f, slider.value, 3);
         Assert.Equal("Volume", FocusedName);
     }
+
+    [Fact]
+    public void A_default_pick_gives_way_to_a_main_action_that_turns_interactable_but_a_chosen_focus_stays()
+    {
+        _f.Button(_f.canvas, "Card", 100, 500, 100, 100);
+        var (close, closeClicks) = _f.Button(_f.canvas, "Close", 100, 200, 100, 100);
+        var closeButton = close.Get<Button>();
+        closeButton.focusFirst = true;
+        closeButton.interactable = false;
+        _f.Show();
+        Assert.Equal("Card", FocusedName);
+
+        closeButton.interactable = true;
+        _f.Show();
+        Assert.Equal("Close", FocusedName);
+        Tap(KeyCode.Return);
+        Assert.Equal(1, closeClicks());
+
+        // Once the player has moved focus, a main action that shows again does not take it back.
+        Tap(KeyCode.UpArrow);
+        Assert.Equal("Card", FocusedName);
+        closeButton.interactable = false;
+        _f.Show();
+        closeButton.interactable = true;
+        _f.Show();
+        Assert.Equal("Card", FocusedName);
+    }
+
+    private sealed class Turnable : Selectable
+    {
+        public int turns;
+
+        protected internal override bool OnMove(MoveDirection direction)
+        {
+            if (direction is not (MoveDirection.Left or MoveDirection.Right))
+                return false;
+            turns++;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_control_that_takes_left_and_right_keeps_focus_on_them_and_lets_up_and_down_through()
+    {
+        Grid();
+        Ui.Image(_f.canvas, "Model").Anchor(UiAnchor.BottomLeft).Pos(500, 1300).Size(200, 200).Add<Turnable>(out var model);
+        _f.Show();
+        Assert.True(Focus.Focus(model));
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal("Model", FocusedName);
+        Assert.Equal(2, model.turns);
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("TopMiddle", FocusedName);
+        // The ring follows the focused button's shape.
+        Assert.Equal(SpriteShape.RoundedRect, Focus.ringSprite?.shape);
+    }
 }
