@@ -45,6 +45,7 @@ public static class GameScene
         HeroModels.Register(content, pool);
 
         var canvas = Ui.Canvas("Canvas").gameObject;
+        Manager<SettingsManager>("SettingsManager").Bind(options.settings, canvas.GetComponent<CanvasScaler>());
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
         // The slots read the store when they start, after this.
         options.startingFormation?.ApplyOnce(content);

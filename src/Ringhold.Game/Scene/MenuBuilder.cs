@@ -40,6 +40,8 @@ public static class MenuBuilder
     public static Parts Build(Transform canvas, GameContent content, GameManager game)
     {
         var parts = new Parts();
+        if (canvas.gameObject.GetComponent<CanvasScaler>() is { } scaler)
+            scaler.landscapeReference = new System.Numerics.Vector2(UiTheme.LandscapeWidth, UiTheme.LandscapeHeight);
         var menu = Ui.Node(canvas, "Menu").Stretch();
         var column = Ui.Node(menu, "Column").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
         var bars = menu.gameObject.AddComponent<MenuBars>();
