@@ -65,7 +65,10 @@ public static class CommandLine
             Formation = result.GetValue<string[]?>("--formation") is { Length: > 0 } ids ? ids : null,
         };
         if (result.GetValue<(int width, int height)?>("--window") is { } window)
+        {
             (o.WindowWidth, o.WindowHeight) = window;
+            o.WindowGiven = true;
+        }
         error = Conflict(o);
         return error == null ? o : null;
     }

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
+
+    /// <summary>Whether --window chose the size (then the saved window and full screen are not restored).</summary>
+    public bool WindowGiven { get; set; }
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }

@@ -76,6 +76,14 @@ public static class BattlePanelsBuilder
         root.gameObject.SetActive(false);
     }
 
+    /// <summary>The settings gear in the pause panel's top left corner, across from the sound switch.</summary>
+    public static void AddSettingsButton(UIManager ui, SettingsPanel panel)
+    {
+        if (ui._pausePanel != null)
+            SettingsPanelBuilder.Gear(ui._pausePanel.transform, panel).Anchor(UiAnchor.TopLeft).Pos(UiTheme.Margin, -UiTheme.Margin)
+                .Size(UiTheme.TouchTarget, UiTheme.TouchTarget);
+    }
+
     private static GameObject Title(Transform card, string name, string title, Color color)
     {
         var node = Ui.Node(card, name).Stretch();

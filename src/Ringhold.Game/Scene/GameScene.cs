@@ -90,8 +90,12 @@ public static class GameScene
         ChestPanelBuilder.Build(canvas.transform, heroManager, content);
         RevivePanelBuilder.Build(canvas.transform, heroManager, content);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
+        var settings = SettingsPanelBuilder.Build(canvas.transform);
+        MenuBuilder.AddGear(menu, settings);
+        BattlePanelsBuilder.AddSettingsButton(ui, settings);
         // In front of everything it points at.
         TutorialBuilder.Build(canvas.transform, ui);
+        DesktopKeysBuilder.Build(canvas.transform);
     }
 
     private static T Manager<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();

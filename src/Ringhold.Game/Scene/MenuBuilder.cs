@@ -21,6 +21,7 @@ public static class MenuBuilder
         public GameObject footer = null!;
         public PageHero heroPage = null!;
         public Transform resourceContent = null!;
+        public Transform headerContent = null!;
         public RectTransform footerContent = null!;
         public Text pageName = null!;
         public CampaignStage stage = null!;
@@ -91,16 +92,25 @@ public static class MenuBuilder
     {
         var header = Ui.Image(column, "Header", "square", UiTheme.Backdrop).Anchor(UiAnchor.Top).Size(UiTheme.ReferenceWidth, HeaderHeight);
         bars._bars.Add(header.rect);
-        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight);
+        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight)
+            .Landscape(n => n.Stretch());
         // Only the Campaign page is open at start, and the switcher leaves the title alone until the first switch.
         Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
             .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
-        var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f)
+        var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right)
+            .Pos(-UiTheme.Margin - GearSize - UiTheme.Step2, 0f)
             .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
         parts.header = header;
         parts.pageName = title;
         parts.resourceContent = resources;
+        parts.headerContent = content;
     }
+
+    private const float GearSize = UiTheme.TouchTarget - 16f;
+
+    /// <summary>The settings gear at the header's right end, beside the resources.</summary>
+    public static void AddGear(Parts parts, SettingsPanel panel) =>
+        SettingsPanelBuilder.Gear(parts.headerContent, panel).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f);
 
     private static void Footer(UiNode column, Parts parts, MenuBars bars)
     {
