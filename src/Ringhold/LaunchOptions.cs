@@ -39,6 +39,9 @@ public sealed class LaunchOptions
 
     public bool Demo { get; set; }
     public bool Gallery { get; set; }
+
+    /// <summary>--write-icon: the PNG file the icon goes to, then the run ends.</summary>
+    public string? WriteIcon { get; set; }
     public int? DemoAgents { get; set; }
     public string? ContentDir { get; set; }
 

@@ -30,6 +30,13 @@ public static class Program
             Console.Out.WriteLine(options.ShowHelp ? CommandLine.HelpText() : CommandLine.VersionText());
             return 0;
         }
+        if (options.WriteIcon != null)
+        {
+            if (Backend.WindowIcon.Export(options.WriteIcon))
+                return 0;
+            Console.Error.WriteLine($"ringhold: cannot write the icon to {options.WriteIcon}");
+            return 1;
+        }
         var script = options.ScriptPath == null ? null : ScriptFile.Load(options.ScriptPath, out error);
         if (options.ScriptPath != null && script == null)
         {

@@ -50,6 +50,8 @@ public static class WindowIcon
     /// <summary>Writes the icon as a PNG; false when the file cannot be written.</summary>
     public static bool Export(string path)
     {
+        // Standard output is for the game's own lines; raylib's notes would land there.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Paint();
         try
         {
