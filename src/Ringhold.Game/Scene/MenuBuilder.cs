@@ -117,7 +117,8 @@ public static class MenuBuilder
         var footer = Ui.Image(column, "Footer", "square", UiTheme.Backdrop).Anchor(UiAnchor.Bottom).Size(UiTheme.ReferenceWidth, FooterHeight);
         bars._bars.Add(footer.rect);
         var row = Ui.HorizontalLayout(footer, "Buttons", 0f, TextAnchor.LowerCenter).Anchor(UiAnchor.Bottom).Pos(0f, 8f)
-            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f);
+            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f)
+            .Landscape(n => n.Size(1600f, FooterHeight - 16f));
         foreach (var (type, name) in FooterPages)
             parts.footerButtons.Add(FooterButtonFor(row, type, name));
         parts.footer = footer;
@@ -142,6 +143,10 @@ public static class MenuBuilder
         // Icons a thumb can find: the scene sets them larger than the class's defaults.
         button._selectedScale = 110f;
         button._unselectedScale = 84f;
+        // Landscape has room for every label.
+        button._wideSelectedRect = new System.Numerics.Vector2(300f, 184f);
+        button._wideUnselectedRect = new System.Numerics.Vector2(260f, 150f);
+        button._wideUnselectedScale = 64f;
         return button;
     }
 

@@ -20,9 +20,9 @@ public sealed class LandscapeLayout : Behaviour
     internal int? landscapeFont;
     private int _applied = -1;
 
-    internal readonly record struct RectState(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    internal readonly record struct RectState(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, Vector3 scale)
     {
-        public static RectState Of(RectTransform r) => new(r.anchorMin, r.anchorMax, r.pivot, r.anchoredPosition, r.sizeDelta);
+        public static RectState Of(RectTransform r) => new(r.anchorMin, r.anchorMax, r.pivot, r.anchoredPosition, r.sizeDelta, r.localScale);
 
         public void ApplyTo(RectTransform r)
         {
@@ -31,6 +31,7 @@ public sealed class LandscapeLayout : Behaviour
             r.pivot = pivot;
             r.anchoredPosition = position;
             r.sizeDelta = size;
+            r.localScale = scale;
         }
     }
 
