@@ -18,6 +18,8 @@ public static class SettingsPanelBuilder
     private const float RowWidth = 860f;
     private const float RowHeight = 100f;
     private const float RowStep = 112f;
+    private const float WideRowWidth = 760f;
+    private const float WideKeysWidth = 760f;
     private const float FirstRow = -160f;
 
     public static readonly Sprite GearIcon = Sprite.Create("gear", SpriteShape.Ring, Color.white) with { thickness = 0.34f };
@@ -38,6 +40,8 @@ public static class SettingsPanelBuilder
         Ui.Slider(volume, "Slider", 100f, 0f, 100f, UiTheme.Accent, UiTheme.Track, handle: true).Anchor(UiAnchor.Right).Pos(-150f, 0f).Size(330f, 44f)
             .Out<Slider>(out var slider);
         slider.wholeNumbers = true;
+        if (slider.handleRect != null)
+            slider.handleRect.sizeDelta = new System.Numerics.Vector2(48f, 20f);
         slider.interactable = true;
         slider.onValueChanged.AddListener(panel.VolumeChanged);
         Ui.Text(volume, "Value", "100 %", UiTheme.BodySize, UiTheme.TextPrimary, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(0f, 0f)
@@ -82,7 +86,7 @@ public static class SettingsPanelBuilder
     private static UiNode Row(Transform card, string name, string label, int index)
     {
         var row = Ui.Node(card, name).Anchor(UiAnchor.Top).Pos(0f, FirstRow - index * RowStep).Size(RowWidth, RowHeight)
-            .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(UiTheme.Step5, FirstRow - index * RowStep).Size(RowWidth, RowHeight));
+            .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(UiTheme.Step5, FirstRow - index * RowStep).Size(WideRowWidth, RowHeight));
         Ui.Text(row, "Label", label, UiTheme.BodySize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Anchor(UiAnchor.Left).Size(400f, RowHeight);
         return row;
     }
@@ -100,7 +104,7 @@ public static class SettingsPanelBuilder
         var height = 56f + DesktopKeys.Bindings.Length * line;
         var keys = Ui.Image(card, "Keys", "rounded", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, FirstRow - 5 * RowStep - 8f).Size(RowWidth, height)
             .Raycast(false)
-            .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-UiTheme.Step5, FirstRow).Size(620f, height));
+            .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-UiTheme.Step5, FirstRow).Size(WideKeysWidth, height));
         Ui.Text(keys, "Caption", "Keys", UiTheme.CaptionSize, UiTheme.TextSecondary, TextAnchor.MiddleLeft).Anchor(UiAnchor.TopLeft).Pos(24f, -8f)
             .Size(300f, 44f).Bold();
         for (var i = 0; i < DesktopKeys.Bindings.Length; i++)
@@ -111,7 +115,7 @@ public static class SettingsPanelBuilder
                 .Bold();
             Ui.Text(keys, "Action" + i, action, UiTheme.CaptionSize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Anchor(UiAnchor.TopLeft).Pos(250f, y)
                 .Size(-274f + RowWidth, line).BestFit(UiTheme.LandscapeSmallestSize, UiTheme.CaptionSize)
-                .Landscape(n => n.Size(620f - 274f, line));
+                .Landscape(n => n.Size(WideKeysWidth - 274f, line));
         }
     }
 }

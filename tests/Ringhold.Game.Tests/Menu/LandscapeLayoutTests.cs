@@ -25,9 +25,13 @@ public sealed class LandscapeLayoutTests
         {
             if (!text.gameObject.activeInHierarchy || string.IsNullOrWhiteSpace(text.text) || text.color.a <= 0f)
                 continue;
+            // Labels over units sit on world-space canvases and scale with the camera instead.
+            var path = text.gameObject.GetPath();
+            if (!path.StartsWith("Canvas/", StringComparison.Ordinal))
+                continue;
             var pixels = text.GetLayout().fontSize * text.transform.lossyScale.X;
             if (pixels < SmallestPixels - 0.01f)
-                small.Add($"{text.gameObject.GetPath()} {pixels:F1}px");
+                small.Add($"{path} {pixels:F1}px");
         }
         return small;
     }
@@ -54,8 +58,17 @@ public sealed class LandscapeLayoutTests
         f.world.StepFrames(2);
         Assert.True(SmallTexts(f).Count == 0, string.Join("; ", SmallTexts(f)));
         settings.Close();
-        f.Game.StartGame();
+        LevelRewardManager.Instance!.ShowChapterRewardPanel();
         f.world.Step(1f);
+        Assert.True(SmallTexts(f).Count == 0, string.Join("; ", SmallTexts(f)));
+        f.world.Scene.Find("Canvas/Menu/Column/LevelRewardPanel")!.SetActive(false);
+
+        f.Game.StartGame();
+        var bot = BotRun.Play(f.world, 6.0);
+        Assert.True(bot.Picks > 0);
+        Assert.True(SmallTexts(f).Count == 0, string.Join("; ", SmallTexts(f)));
+        UIManager.Instance!.OpenPausePanel();
+        f.world.Step(0.5f);
         Assert.True(SmallTexts(f).Count == 0, string.Join("; ", SmallTexts(f)));
     }
 
