@@ -46,19 +46,10 @@ public sealed class WindowState
         }
         if (_settings.window is { } saved)
         {
-            if (Visible(saved, out var monitorSize))
+            if (Visible(saved, out var monitors))
                 Raylib.SetWindowPosition(saved.x, saved.y);
             else
-            {
-                _log.Warning($"settings.json: the saved window at {saved.x},{saved.y} ({saved.width}x{saved.height}) is on no monitor " +
-                             $"({monitorSize}); it opens centred at its default size");
-                _settings.window = null;
-                var (w, h) = _defaultSize;
-                Raylib.SetWindowSize(w, h);
-                var m = Raylib.GetMonitorPosition(0);
-                Raylib.SetWindowPosition((int)m.X + Math.Max(0, (Raylib.GetMonitorWidth(0) - w) / 2),
-                    (int)m.Y + Math.Max(0, (Raylib.GetMonitorHeight(0) - h) / 2));
-            }
+                Recentre(saved, monitors);
         }
         if (_settings.fullScreen)
             ToggleFullScreen();
@@ -88,9 +79,10 @@ public sealed class WindowState
             Remember();
         // raylib keeps the windowed size and place and gives them back when toggled again.
         Raylib.ToggleBorderlessWindowed();
+        var monitor = Raylib.GetCurrentMonitor();
         _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
-            ? $"Full screen on monitor {Raylib.GetCurrentMonitor()}: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"
-            : $"Windowed again: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            ? $"Full screen on monitor {monitor}: {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}"
+            : $"Windowed again: {_settings.window?.width ?? Raylib.GetScreenWidth()}x{_settings.window?.height ?? Raylib.GetScreenHeight()}");
     }
 
     /// <summary>The windowed size and place, for the next start.</summary>
@@ -102,6 +94,34 @@ public sealed class WindowState
         var now = new WindowPlacement((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (_settings.window != now)
             _settings.window = now;
+    }
+
+    /// <summary>
+    /// A saved window no monitor shows: centred on the first monitor, at its own size when that fits there (the
+    /// window already opened at it) and at the default size otherwise.
+    /// </summary>
+    private void Recentre(WindowPlacement saved, string monitors)
+    {
+        _settings.window = null;
+        var mw = Raylib.GetMonitorWidth(0);
+        var mh = Raylib.GetMonitorHeight(0);
+        var fits = saved.width <= mw && saved.height <= mh;
+        var (w, h) = fits ? (saved.width, saved.height) : _defaultSize;
+        _log.Warning($"settings.json: the saved window at {saved.x},{saved.y} ({saved.width}x{saved.height}) is on no monitor ({monitors}); " +
+                     (fits ? "it opens centred" : "it opens centred at the default size"));
+        if (!fits)
+        {
+            var before = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.SetWindowSize(w, h);
+            // The X server answers a resize later; the first frame must already draw at the new size.
+            for (var i = 0; i < 20 && (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == before; i++)
+            {
+                Thread.Sleep(10);
+                Raylib.PollInputEvents();
+            }
+        }
+        var m = Raylib.GetMonitorPosition(0);
+        Raylib.SetWindowPosition((int)m.X + Math.Max(0, (mw - w) / 2), (int)m.Y + Math.Max(0, (mh - h) / 2));
     }
 
     private static bool Visible(WindowPlacement w, out string monitors)
