@@ -123,7 +123,7 @@ public sealed class FooterButton : Behaviour
         // A second press during the animation first lands the first one at its end.
         if (_buttonSizeTween != null && _buttonSizeTween.IsActive() && _buttonSizeTween.IsPlaying())
             _buttonSizeTween.Complete();
-        _buttonSizeTween = Tweens.To(() => rect.sizeDelta, SetSize, targetSize, _animationSpeed)
+        _buttonSizeTween = Tweens.To(() => rect.sizeDelta, SetSize, targetSize, SettingsManager.Duration(_animationSpeed))
             .SetEase(Ease.OutBack)
             .SetTarget(rect)
             .OnComplete(ClearSizeTween);
@@ -147,7 +147,7 @@ public sealed class FooterButton : Behaviour
             return;
         var icon = _pageIcon.rectTransform;
         icon.DOComplete();
-        Tweens.To(() => icon.sizeDelta, v => icon.sizeDelta = v, new Vector2(size, size), _animationSpeed)
+        Tweens.To(() => icon.sizeDelta, v => icon.sizeDelta = v, new Vector2(size, size), SettingsManager.Duration(_animationSpeed))
             .SetEase(Ease.OutBack)
             .SetTarget(icon);
     }
