@@ -155,7 +155,8 @@ public sealed class UIManager : Behaviour
     // Escape opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape))
+        // A menu panel over the battle (settings from the pause panel) takes Escape first.
+        if (!Input.GetKeyDown(KeyCode.Escape) || DesktopKeys.EscapeTaken)
             return;
         if (_pause)
             ContinueButtonClicked();
