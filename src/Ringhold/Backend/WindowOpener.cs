@@ -28,6 +28,8 @@ public static class WindowOpener
             var flags = ConfigFlags.ResizableWindow | extraFlags;
             if (!software)
                 flags |= ConfigFlags.Msaa4xHint;
+            else
+                SoftwareThreads.Limit(width, height);
             RaylibLog.BeginHold(cause =>
             {
                 // raylib would go on with no window and crash: say why, keep the store, and stop here.
