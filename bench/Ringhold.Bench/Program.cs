@@ -12,14 +12,12 @@ public static class Program
                 PhysicsNavigationBench.RunAll();
                 return 0;
             case "autoplay":
-                AutoplayBench.Run();
-                return 0;
+                return AutoplayBench.Run(args.Skip(1).ToArray());
             case "balance":
                 return BalanceReport.Run(args.Skip(1).ToArray());
             case "all":
                 PhysicsNavigationBench.RunAll();
-                AutoplayBench.Run();
-                return 0;
+                return AutoplayBench.Run(Array.Empty<string>());
             default:
                 Console.Error.WriteLine($"bench: unknown benchmark '{which}'. Known: physics, autoplay, balance, all.");
                 return 2;

@@ -61,11 +61,15 @@ public static class CommandLine
             Demo = result.GetValue<bool>("--demo"),
             DemoAgents = result.GetValue<int?>("--demo-agents"),
             Gallery = result.GetValue<bool>("--gallery"),
+            WriteIcon = result.GetValue<string?>("--write-icon"),
             // Array options read as empty when not given.
             Formation = result.GetValue<string[]?>("--formation") is { Length: > 0 } ids ? ids : null,
         };
         if (result.GetValue<(int width, int height)?>("--window") is { } window)
+        {
             (o.WindowWidth, o.WindowHeight) = window;
+            o.WindowGiven = true;
+        }
         error = Conflict(o);
         return error == null ? o : null;
     }
@@ -134,6 +138,7 @@ public static class CommandLine
         root.Add(HeroIds("--formation", "ID,...",
             $"Start with these heroes unlocked and deployed, by slot (up to {LaunchOptions.MaxFormation}); other slots are emptied. Not with --demo or --gallery."));
         root.Add(Flag("--gallery", "Show the drawing gallery: every kind of shape, effect and widget the game draws."));
+        root.Add(Text("--write-icon", "FILE", "a file name", "Write the game's icon as a PNG file and exit (for release builds)."));
         return root;
     }
 

@@ -52,6 +52,7 @@ public sealed class Host
         }
         finally
         {
+            _stats.Stop();
             _backend.Dispose();
         }
     }
@@ -77,7 +78,7 @@ public sealed class Host
         var screenshotFrame = _options.ScreenshotFrame ?? LaunchOptions.DefaultScreenshotFrame;
         // With a driver the run is the script's or the bot's; the picture is taken on the way.
         var endsAtScreenshot = _options.Unbounded && _driver == null;
-        _stats.Start();
+        _stats.Start(_backend.SimulatedTime ? FrameStats.SimulatedWarmFrames : null);
         while (true)
         {
             if (_backend.ShouldClose)

@@ -21,6 +21,9 @@ public sealed class LaunchOptions
     public int? Seed { get; set; }
     public int WindowWidth { get; set; } = DefaultWindowWidth;
     public int WindowHeight { get; set; } = DefaultWindowHeight;
+
+    /// <summary>Whether --window chose the size (then the saved window and full screen are not restored).</summary>
+    public bool WindowGiven { get; set; }
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
     public int? ScreenshotFrame { get; set; }
@@ -36,6 +39,9 @@ public sealed class LaunchOptions
 
     public bool Demo { get; set; }
     public bool Gallery { get; set; }
+
+    /// <summary>--write-icon: the PNG file the icon goes to, then the run ends.</summary>
+    public string? WriteIcon { get; set; }
     public int? DemoAgents { get; set; }
     public string? ContentDir { get; set; }
 

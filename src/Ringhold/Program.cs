@@ -3,6 +3,7 @@ using Ringhold.Engine.Automation;
 using Ringhold.Engine.Content;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
+using Ringhold.Engine.Settings;
 using Ringhold.Engine.Storage;
 using Ringhold.Game;
 using Ringhold.Hosting;
@@ -28,6 +29,13 @@ public static class Program
         {
             Console.Out.WriteLine(options.ShowHelp ? CommandLine.HelpText() : CommandLine.VersionText());
             return 0;
+        }
+        if (options.WriteIcon != null)
+        {
+            if (Backend.WindowIcon.Export(options.WriteIcon))
+                return 0;
+            Console.Error.WriteLine($"ringhold: cannot write the icon to {options.WriteIcon}");
+            return 1;
         }
         var script = options.ScriptPath == null ? null : ScriptFile.Load(options.ScriptPath, out error);
         if (options.ScriptPath != null && script == null)
@@ -89,12 +97,13 @@ public static class Program
                     return 2;
                 }
             }
-            return Run(options, script, folder, fileLog, screenshotPath, content, formation);
+            var settings = LoadSettings(options, folder, fileLog);
+            return Run(options, script, folder, fileLog, screenshotPath, content, formation, settings);
         }
     }
 
     private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
-        string? screenshotPath, GameContent content, StartingFormation? formation)
+        string? screenshotPath, GameContent content, StartingFormation? formation, UserSettings settings)
     {
         // Without --seed every run differs; the seed is logged so a run can be repeated.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -110,7 +119,7 @@ public static class Program
                 seed = seed,
                 storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
                 logSinks = capture == null ? new ILogSink[] { fileLog, console } : new ILogSink[] { fileLog, console, capture },
-                sceneBuilder = SceneChoice.Builder(options, content, folder, formation),
+                sceneBuilder = SceneChoice.Builder(options, content, folder, formation, settings),
                 audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                 screenWidth = options.WindowWidth,
                 screenHeight = options.WindowHeight,
@@ -130,7 +139,9 @@ public static class Program
             var campaign = options.Autoplay
                 ? new AutoplayCampaign(world, options.Battles ?? 1, battle => Console.Out.WriteLine(battle.SummaryLine))
                 : null;
-            IHostBackend backend = options.Headless ? new HeadlessHostBackend() : new WindowHostBackend();
+            IHostBackend backend = options.Headless
+                ? new HeadlessHostBackend()
+                : new WindowHostBackend(settings, restorePlace: !options.WindowGiven);
             var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath);
             exitCode = host.Run();
             if (runner is { Finished: false, Failure: null, Current: { } step })
@@ -141,6 +152,8 @@ public static class Program
                 Console.Error.WriteLine($"autoplay: stopped before the battle had an outcome: {host.EndText()}");
             }
             world.Store.FlushIfDirty();
+            if (!options.Headless && !options.WindowGiven)
+                settings.Save();
             world.Log.Info($"Ringhold stopped after {stats.Frames} frames with exit code {exitCode}");
         }
         catch (Exception e)
@@ -151,6 +164,30 @@ public static class Program
         if (options.Stats)
             Console.Out.WriteLine(stats.Line());
         return exitCode;
+    }
+
+    /// <summary>
+    /// The machine settings beside the save, each bad value one warning (never a failed start); the saved window size
+    /// stands in for the default when --window gives none.
+    /// </summary>
+    private static UserSettings LoadSettings(LaunchOptions options, string folder, FileLogSink fileLog)
+    {
+        var path = Path.Combine(folder, SettingsFile.FileName);
+        var warnings = new List<string>();
+        var settings = SettingsFile.Load(path, warnings);
+        foreach (var warning in warnings)
+        {
+            fileLog.Write(new LogEntry(LogLevel.Warning, warning, 0));
+            Console.Error.WriteLine($"warning: {warning}");
+        }
+        settings.saver = s =>
+        {
+            if (!SettingsFile.Save(s, path, out var error))
+                fileLog.Write(new LogEntry(LogLevel.Warning, $"{SettingsFile.FileName} not saved: {error}", 0));
+        };
+        if (!options.Headless && !options.WindowGiven && settings.window is { } window)
+            (options.WindowWidth, options.WindowHeight) = (window.width, window.height);
+        return settings;
     }
 
     /// <summary>One line on standard error; the whole exception, stack trace and all, in the log file.</summary>

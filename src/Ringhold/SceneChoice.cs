@@ -10,8 +10,11 @@ namespace Ringhold;
 public static class SceneChoice
 {
     public static Action<Scene> Builder(LaunchOptions options, GameContent content, string dataFolder,
-        StartingFormation? formation = null) =>
+        StartingFormation? formation = null, Ringhold.Engine.Settings.UserSettings? settings = null) =>
         options.Demo ? DemoScene.Builder(options)
         : options.Gallery ? GalleryScene.Build
-        : GameScene.Builder(content, new GameSceneOptions { dataFolder = dataFolder, startingFormation = formation });
+        : GameScene.Builder(content, new GameSceneOptions
+        {
+            dataFolder = dataFolder, startingFormation = formation, settings = settings ?? new Ringhold.Engine.Settings.UserSettings(),
+        });
 }

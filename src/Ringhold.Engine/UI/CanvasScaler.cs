@@ -7,7 +7,9 @@ namespace Ringhold.Engine.UI;
 /// <summary>
 /// Scales a screen-space canvas so layouts authored for the reference resolution fit any window.
 /// The scale is blended in log space between the width ratio and the height ratio, so a window twice as wide
-/// and half as tall as the reference keeps the same scale at match 0.5.
+/// and half as tall as the reference keeps the same scale at match 0.5. A canvas given a landscape reference uses it,
+/// scaled by the height alone, whenever the window is wider than tall: a desktop window then gets a layout of its own
+/// with text at the sizes the portrait one has on a phone. The player's UI scale multiplies either.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -15,9 +17,11 @@ public sealed class CanvasScaler : Behaviour
     private Vector2 _referenceResolution = new(1080f, 1920f);
     private float _matchWidthOrHeight = 0.5f;
     private float _scaleFactor = 1f;
+    private Vector2 _landscapeReference;
+    private float _uiScale = 1f;
 
     /// <summary>Bumped by every setting change, so the canvas fits the screen again only when needed.</summary>
-    internal int version { get; private set; }
+    public int version { get; private set; }
 
     public CanvasScaleMode uiScaleMode
     {
@@ -56,6 +60,37 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
+    /// <summary>The reference for windows wider than tall (scaled by height); zero keeps the one reference.</summary>
+    public Vector2 landscapeReference
+    {
+        get => _landscapeReference;
+        set
+        {
+            if (_landscapeReference == value)
+                return;
+            _landscapeReference = value;
+            version++;
+        }
+    }
+
+    /// <summary>The player's multiplier on top of the fitted scale (text and controls alike).</summary>
+    public float uiScale
+    {
+        get => _uiScale;
+        set
+        {
+            var v = value > 0f && float.IsFinite(value) ? value : 1f;
+            if (_uiScale == v)
+                return;
+            _uiScale = v;
+            version++;
+        }
+    }
+
+    /// <summary>Whether a window of this size takes the landscape layout.</summary>
+    public bool IsLandscape(int screenWidth, int screenHeight) =>
+        landscapeReference.X > 0f && landscapeReference.Y > 0f && screenWidth > screenHeight;
+
     /// <summary>Used in constant pixel size mode.</summary>
     public float scaleFactor
     {
@@ -69,8 +104,12 @@ public sealed class CanvasScaler : Behaviour
         }
     }
 
-    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    public float ComputeScaleFactor(int screenWidth, int screenHeight) => FittedScale(screenWidth, screenHeight) * uiScale;
+
+    private float FittedScale(int screenWidth, int screenHeight)
     {
+        if (uiScaleMode == CanvasScaleMode.ScaleWithScreenSize && IsLandscape(screenWidth, screenHeight))
+            return screenHeight / landscapeReference.Y;
         if (uiScaleMode == CanvasScaleMode.ConstantPixelSize || screenWidth <= 0 || screenHeight <= 0 ||
             referenceResolution.X <= 0f || referenceResolution.Y <= 0f)
             return scaleFactor > 0f ? scaleFactor : 1f;

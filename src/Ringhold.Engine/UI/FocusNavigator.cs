@@ -59,6 +59,9 @@ public sealed class FocusNavigator
         return true;
     }
 
+    /// <summary>Whether Space presses the focused control while the ring shows; the game turns it off where Space has a job of its own.</summary>
+    public bool spaceSubmits = true;
+
     /// <summary>The ring's colour; the game sets its accent.</summary>
     public Color ringColor = new(1f, 0.6f, 0.18f);
 
@@ -169,7 +172,7 @@ public sealed class FocusNavigator
 
         var tab = input.keysDown[(int)KeyCode.Tab];
         var submitKey = input.keysDown[(int)KeyCode.Return] || input.padDown[(int)GamepadButton.A];
-        var space = input.keysDown[(int)KeyCode.Space];
+        var space = spaceSubmits && input.keysDown[(int)KeyCode.Space];
         if (step || tab || submitKey || (ringVisible && space))
         {
             // The first key press only shows where the focus is, unless it presses.

@@ -1,6 +1,4 @@
-using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
-using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
@@ -16,13 +14,4 @@ public static class MenuKeys
     /// <summary>-1 for the left shoulder, 1 for the right one, else 0.</summary>
     public static int PageStep =>
         Input.GetPadButtonDown(GamepadButton.RightShoulder) ? 1 : Input.GetPadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
-
-    /// <summary>Presses the button as a click at its centre would; false when a click could not reach it there.</summary>
-    public static bool Press(Button button)
-    {
-        if (button.IsDestroyed || !button.IsInteractable() || !World.Current.Ui.TryGetClickPoint(button.gameObject, out _))
-            return false;
-        button.onClick.Invoke();
-        return true;
-    }
 }

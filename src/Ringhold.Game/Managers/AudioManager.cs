@@ -57,6 +57,9 @@ public sealed class AudioManager : Behaviour
         private set => World.Current.Audio.masterVolume = value;
     }
 
+    /// <summary>The sound switch mutes on top of the player's effects volume.</summary>
+    public void ApplyVolume() => masterVolume = SoundOn ? SettingsManager.EffectsVolume : 0f;
+
     protected override void Awake()
     {
         // Only a manager of this same scene counts as live; one left over from another world does not.
@@ -72,7 +75,7 @@ public sealed class AudioManager : Behaviour
     {
         if (Instance != this)
             return;
-        masterVolume = SoundOn ? 1f : 0f;
+        ApplyVolume();
         UIManager.Instance?.HandleSoundUI();
     }
 
@@ -141,7 +144,7 @@ public sealed class AudioManager : Behaviour
     public void ToggleSound()
     {
         SoundOn = !SoundOn;
-        masterVolume = SoundOn ? 1f : 0f;
+        ApplyVolume();
         UIManager.Instance?.HandleSoundUI();
     }
 

@@ -155,7 +155,8 @@ public sealed class UIManager : Behaviour
     // Escape (or the pad's B or Start) opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
     protected override void Update()
     {
-        if (!MenuKeys.BackDown && !Input.GetPadButtonDown(GamepadButton.Start))
+        // A menu panel over the battle (settings from the pause panel) takes Escape (and B) first.
+        if ((!MenuKeys.BackDown && !Input.GetPadButtonDown(GamepadButton.Start)) || DesktopKeys.EscapeTaken)
             return;
         if (_pause)
             ContinueButtonClicked();

@@ -28,7 +28,8 @@ public static class BattlePanelsBuilder
     {
         var root = Ui.Image(canvas, "BattlePanels", "square", UiTheme.Scrim).Stretch();
         var column = Ui.Node(root, "Column").Add<PortraitColumn>(out _);
-        var card = Ui.Image(column, "Card", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, CardHeight).Raycast(true);
+        var card = Ui.Image(column, "Card", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, CardHeight).Raycast(true)
+            .Landscape(n => n.Size(1800f, 940f));
         card.Get<Image>().sprite = Sprite.Rounded("panel_card", Color.white, 0.05f);
 
         ui._pausePanel = Title(card, "PausePanel", "Paused", UiTheme.TextPrimary);
@@ -37,7 +38,9 @@ public static class BattlePanelsBuilder
         SoundSwitch(ui, ui._pausePanel.transform);
 
         // Rewards: caption and a row of items, prepared one per resource.
-        var rewards = Ui.Node(card, "Rewards").Anchor(UiAnchor.Top).Pos(0f, -190f).Size(CardWidth - 64f, 250f);
+        // Landscape: what was collected on the left, the damage dealt on the right.
+        var rewards = Ui.Node(card, "Rewards").Anchor(UiAnchor.Top).Pos(0f, -190f).Size(CardWidth - 64f, 250f)
+            .Landscape(n => n.Pos(-440f, -190f));
         Ui.Text(rewards, "Caption", "Collected", UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Size(600f, 40f).Bold();
         var list = Ui.HorizontalLayout(rewards, "RewardContent", UiTheme.Step3).Anchor(UiAnchor.Top).Pos(0f, -56f).Size(CardWidth - 64f, ItemHeight);
         pool.items.Add(new PoolItem(RewardItemPrefab, content.resources.Count));
@@ -49,7 +52,8 @@ public static class BattlePanelsBuilder
         rewards.gameObject.SetActive(false);
 
         // Damage breakdown: one row per hero of the formation.
-        var breakdown = Ui.Node(card, "DamageBreakdown").Anchor(UiAnchor.Top).Pos(0f, -460f).Size(CardWidth - 64f, 560f).Add<DamageBreakdownUI>(out var breakdownUi);
+        var breakdown = Ui.Node(card, "DamageBreakdown").Anchor(UiAnchor.Top).Pos(0f, -460f).Size(CardWidth - 64f, 560f)
+            .Landscape(n => n.Pos(440f, -180f)).Add<DamageBreakdownUI>(out var breakdownUi);
         Ui.Text(breakdown, "Caption", "Damage dealt", UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Size(600f, 40f).Bold();
         var rows = new DamageBreakdownRow[BreakdownRows];
         for (var i = 0; i < rows.Length; i++)
@@ -75,10 +79,19 @@ public static class BattlePanelsBuilder
         root.gameObject.SetActive(false);
     }
 
+    /// <summary>The settings gear in the pause panel's top left corner, across from the sound switch.</summary>
+    public static void AddSettingsButton(UIManager ui, SettingsPanel panel)
+    {
+        if (ui._pausePanel != null)
+            SettingsPanelBuilder.Gear(ui._pausePanel.transform, panel).Anchor(UiAnchor.TopLeft).Pos(UiTheme.Margin, -UiTheme.Margin)
+                .Size(UiTheme.TouchTarget, UiTheme.TouchTarget);
+    }
+
     private static GameObject Title(Transform card, string name, string title, Color color)
     {
         var node = Ui.Node(card, name).Stretch();
-        Ui.Text(node, "Title", title, UiTheme.TitleSize + 16, color).Anchor(UiAnchor.Top).Pos(0f, -48f).Size(700f, 110f).Bold();
+        Ui.Text(node, "Title", title, UiTheme.TitleSize + 16, color).Anchor(UiAnchor.Top).Pos(0f, -48f).Size(700f, 110f).Bold()
+            .Landscape(n => n.Pos(0f, -36f));
         node.gameObject.SetActive(false);
         return node.gameObject;
     }

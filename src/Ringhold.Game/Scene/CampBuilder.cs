@@ -57,20 +57,29 @@ public static class CampBuilder
         var page = Ui.Node(pages, "CampPage").Stretch();
         var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
         Ui.Image(panel, "Card", Sprite.Rounded("page_card", Color.white, 0.04f), UiTheme.Panel)
-            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
+            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false)
+            .Landscape(n => n.Stretch(UiTheme.Margin, UiTheme.Step1, UiTheme.Margin, UiTheme.Step1));
 
         var gridWidth = Columns * TileWidth + (Columns - 1) * Spacing;
         var rows = (ContentLimits.MaxTalents + Columns - 1) / Columns;
         var grid = Ui.Grid(panel, "Talents", TileWidth, TileHeight, Spacing, Columns).Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin - 40f)
             .Size(gridWidth, rows * TileHeight + (rows - 1) * Spacing);
+        // Landscape: two rows across the width, the buy button under them.
+        var wideColumns = Math.Clamp((content.talents.Count + 1) / 2, 6, 8);
+        var wideSpacing = wideColumns > 7 ? 4f : UiTheme.Step1;
+        grid.Landscape(n => n.Pos(0f, -14f).Size(wideColumns * TileWidth + (wideColumns - 1) * wideSpacing, 2f * TileHeight + wideSpacing))
+            .LandscapeGrid(TileWidth, TileHeight, wideSpacing, wideColumns);
 
         var buy = Ui.Button(panel, "UpgradeButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 24f)
-            .Size(560f, 170f).FocusFirst();
-        Ui.Text(buy, "Label", "Upgrade", UiTheme.HeadingSize, UiTheme.TextOnAccent).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(520f, 70f).Bold();
+            .Size(560f, 170f).FocusFirst()
+            .Landscape(n => n.Pos(0f, 6f).Size(480f, 150f));
+        Ui.Text(buy, "Label", "Upgrade", UiTheme.HeadingSize, UiTheme.TextOnAccent).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(520f, 70f).Bold()
+            .Landscape(n => n.Pos(0f, -6f));
         var price = WidgetBuilder.Cost(buy, "Price", 300f, 70f);
         ((RectTransform)price.transform).anchorMin = new System.Numerics.Vector2(0.5f, 0f);
         ((RectTransform)price.transform).anchorMax = new System.Numerics.Vector2(0.5f, 0f);
         ((RectTransform)price.transform).anchoredPosition = new System.Numerics.Vector2(0f, 50f);
+        new UiNode((RectTransform)price.transform).Landscape(n => n.Pos(0f, 40f));
 
         var camp = page.gameObject.AddComponent<PageCamp>();
         camp._pagePanel = panel;
@@ -87,7 +96,8 @@ public static class CampBuilder
     {
         // Nearly opaque: the header and footer hide while it shows, and the battle HUD waits behind them.
         var reveal = Ui.Image(column, "TalentOpenPanel", "square", UiTheme.Backdrop.WithAlpha(0.94f)).Stretch().Group(0f);
-        Ui.Text(reveal, "Title", "New Talent", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 420f).Size(900f, 100f).Bold();
+        Ui.Text(reveal, "Title", "New Talent", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 420f).Size(900f, 100f).Bold()
+            .Landscape(n => n.Pos(0f, 420f));
         var holder = Ui.Node(reveal, "Holder").Anchor(UiAnchor.Center).Pos(0f, 90f).Size(TileWidth, TileHeight).Scale(RevealScale);
         var tile = new GameObject("TalentUI", new RectTransform(), holder);
         var revealTile = Tile(tile, false);

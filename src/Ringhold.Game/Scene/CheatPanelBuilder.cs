@@ -27,13 +27,18 @@ public static class CheatPanelBuilder
         right.onClick.AddListener(cheats.AddRight);
 
         var panel = Ui.Image(column, "CheatPanel", "square", UiTheme.Scrim).Stretch();
-        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(920f, 1280f);
-        Ui.Text(card, "Title", "Cheats", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold();
-        Ui.Image(card, "LevelInput", "rounded", UiTheme.Track).Anchor(UiAnchor.Top).Pos(0f, -160f).Size(820f, 90f).Out(out GameObject levelInput);
+        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(920f, 1280f)
+            .Landscape(n => n.Size(1780f, 900f));
+        Ui.Text(card, "Title", "Cheats", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold()
+            .Landscape(n => n.Pos(0f, -28f));
+        Ui.Image(card, "LevelInput", "rounded", UiTheme.Track).Anchor(UiAnchor.Top).Pos(0f, -160f).Size(820f, 90f)
+            .Landscape(n => n.Pos(0f, -132f)).Out(out GameObject levelInput);
         Ui.Text(levelInput.transform, "Placeholder", "Level", UiTheme.BodySize, UiTheme.TextSecondary, TextAnchor.MiddleLeft).Stretch(24f, 0f, 24f, 0f);
 
         var grid = Ui.Grid(card, "Buttons", ButtonWidth, ButtonHeight, 20f, 2).Anchor(UiAnchor.Top).Pos(0f, -280f)
-            .Size(2f * ButtonWidth + 20f, 6f * ButtonHeight + 5f * 20f);
+            .Size(2f * ButtonWidth + 20f, 6f * ButtonHeight + 5f * 20f)
+            .Landscape(n => n.Pos(0f, -250f).Size(4f * ButtonWidth + 60f, 3f * ButtonHeight + 40f))
+            .LandscapeGrid(ButtonWidth, ButtonHeight, 20f, 4);
         Control(grid, "AddResource", "+5000 Resources", cheats.AddResource);
         Control(grid, "CollectInGameResource", "+50 Gold & Gems", cheats.CollectInGameResource);
         Control(grid, "AddCard", "All Heroes +100 Cards", cheats.AddCard);

@@ -30,10 +30,13 @@ public static class ChestPanelBuilder
         panel.Add<Button>(out var skip);
         skip.targetGraphic = panel.Get<Image>();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
-        Ui.Text(column, "Title", "Boss Reward", UiTheme.TitleSize + 12, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 640f).Size(900f, 110f).Bold();
+        Ui.Text(column, "Title", "Boss Reward", UiTheme.TitleSize + 12, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 640f).Size(900f, 110f).Bold()
+            .Landscape(n => n.Pos(0f, 440f));
 
         // The chest: a box, a band of gold and a lid standing open with light coming out.
-        var chest = Ui.Node(column, "Chest").Anchor(UiAnchor.Center).Pos(0f, 330f).Size(420f, 320f);
+        // Landscape: the chest and its count on the left, the slots on the right, the actions under both.
+        var chest = Ui.Node(column, "Chest").Anchor(UiAnchor.Center).Pos(0f, 330f).Size(420f, 320f)
+            .Landscape(n => n.Pos(-420f, 130f));
         Ui.Image(chest, "Light", "circle", SlotGlow).Anchor(UiAnchor.Center).Pos(0f, 40f).Size(520f, 420f).Raycast(false);
         Ui.Image(chest, "Lid", Sprite.Rounded("chest_lid", Color.white, 0.3f), ChestLid).Anchor(UiAnchor.Top).Pos(0f, 10f).Size(400f, 110f).Raycast(false);
         Ui.Image(chest, "Box", Sprite.Rounded("chest_box", Color.white, 0.12f), ChestWood).Anchor(UiAnchor.Bottom).Size(420f, 200f).Raycast(false);
@@ -42,6 +45,7 @@ public static class ChestPanelBuilder
 
         // The gold amount, centred with its icon.
         var amount = Ui.HorizontalLayout(column, "RewardCost", UiTheme.Step2).Anchor(UiAnchor.Center).Pos(0f, 90f).Size(700f, 120f)
+            .Landscape(n => n.Pos(-420f, -130f))
             .ChildAlignment(TextAnchor.MiddleCenter);
         Ui.Image(amount, "Icon", (Sprite?)null, Color.white).Size(96f, 96f).Layout(96f, 96f).Raycast(false).Out<Image>(out var icon);
         Ui.Text(amount, "Amount", "0", UiTheme.BigNumberSize + 16, UiTheme.Gold, TextAnchor.MiddleLeft).Size(280f, 120f).Layout(280f, 120f).Bold()
@@ -52,7 +56,8 @@ public static class ChestPanelBuilder
         cost._costText = amountText;
 
         // The reward slots; the first also shows the rolling icon while the gold counts up.
-        var row = Ui.HorizontalLayout(column, "Slots", UiTheme.Step5).Anchor(UiAnchor.Center).Pos(0f, -210f).Size(3f * SlotSize + 2f * UiTheme.Step5, SlotSize + 40f);
+        var row = Ui.HorizontalLayout(column, "Slots", UiTheme.Step5).Anchor(UiAnchor.Center).Pos(0f, -210f).Size(3f * SlotSize + 2f * UiTheme.Step5, SlotSize + 40f)
+            .Landscape(n => n.Pos(400f, 40f));
         var slots = new GameObject[Slots];
         var icons = new SpellIcon[Slots];
         var glows = new GameObject[Slots];
@@ -70,10 +75,10 @@ public static class ChestPanelBuilder
         }
 
         Ui.Text(column, "TapToSkip", "Tap to skip", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Center).Pos(0f, -440f).Size(700f, 60f)
-            .Out(out GameObject hint);
+            .Landscape(n => n.Pos(0f, -300f)).Out(out GameObject hint);
         hint.SetActive(false);
         Ui.Button(column, "ObtainButton", "Obtain", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -600f)
-            .Size(440f, 130f).FocusFirst().Out<Button>(out var obtain);
+            .Size(440f, 130f).Landscape(n => n.Pos(0f, -420f).Size(440f, 120f)).FocusFirst().Out<Button>(out var obtain);
         var obtainLabel = obtain.GetComponentInChildren<Text>()!;
         obtainLabel.color = UiTheme.TextOnAccent;
         obtainLabel.fontStyle = FontStyle.Bold;
@@ -95,12 +100,13 @@ public static class ChestPanelBuilder
     {
         var panel = Ui.Image(canvas, "SpellRewardPanel", "square", ChoicePanelBuilder.Shade).Stretch();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
-        Ui.Text(column, "Title", "Reward Spell", UiTheme.TitleSize + 12, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 500f).Size(900f, 110f).Bold();
+        Ui.Text(column, "Title", "Reward Spell", UiTheme.TitleSize + 12, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(0f, 500f).Size(900f, 110f).Bold()
+            .Landscape(n => n.Pos(0f, 430f));
         Ui.Image(column, "Glow", "circle", SlotGlow).Anchor(UiAnchor.Center).Size(820f, 820f).Raycast(false);
         var card = ChoicePanelBuilder.Card(column, "RewardSpellCard", false);
         card.gameObject.SetActive(false);
         Ui.Button(column, "RewardButton", "Claim", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -450f)
-            .Size(440f, 130f).FocusFirst().Out<Button>(out var claim);
+            .Size(440f, 130f).Landscape(n => n.Pos(0f, -430f).Size(440f, 120f)).FocusFirst().Out<Button>(out var claim);
         var label = claim.GetComponentInChildren<Text>()!;
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;

@@ -28,14 +28,17 @@ public static class ChoicePanelBuilder
         var choice = manager.Choice;
         var panel = Ui.Image(canvas, "SpellPanel", "square", Shade).Stretch();
         var column = Ui.Node(panel, "Column").Add<PortraitColumn>(out _);
-        Ui.Text(column, "Title", "Choose One", 76, Ink).Anchor(UiAnchor.Center).Pos(0f, 540f).Size(900f, 110f).Bold();
+        Ui.Text(column, "Title", "Choose One", 76, Ink).Anchor(UiAnchor.Center).Pos(0f, 540f).Size(900f, 110f).Bold()
+            .Landscape(n => n.Pos(0f, 420f));
 
-        var counters = Ui.HorizontalLayout(column, "Counters", 28f).Anchor(UiAnchor.Center).Pos(0f, 455f).Size(400f, 30f);
+        var counters = Ui.HorizontalLayout(column, "Counters", 28f).Anchor(UiAnchor.Center).Pos(0f, 455f).Size(400f, 30f)
+            .Landscape(n => n.Pos(0f, 345f));
         choice._spellCountPanels = new GameObject[CounterCount];
         for (var i = 0; i < CounterCount; i++)
             choice._spellCountPanels[i] = Ui.Image(counters, "Counter" + i, "pill", Color.white).Size(110f, 26f).Layout(110f, 26f);
 
-        var row = Ui.HorizontalLayout(column, "Cards", 24f).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(1060f, CardHeight);
+        var row = Ui.HorizontalLayout(column, "Cards", 24f).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(1060f, CardHeight)
+            .Landscape(n => n.Pos(0f, -20f));
         choice._spellCards = new SpellCard[CardCount];
         for (var i = 0; i < CardCount; i++)
         {
@@ -46,6 +49,7 @@ public static class ChoicePanelBuilder
         }
 
         Ui.Button(column, "RerollButton", null, null, RerollGreen, "rounded").Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f).Size(420f, 120f)
+            .Landscape(n => n.Pos(0f, -CardHeight * 0.5f - 95f).Size(420f, 100f))
             .Out<Button>(out var reroll);
         Ui.Text(reroll.transform, "Label", "Reroll (0)", 48, Color.white).Stretch().Bold().Out<Text>(out var rerollText);
         choice._rerollButton = reroll;
@@ -60,14 +64,16 @@ public static class ChoicePanelBuilder
     {
         var notice = Ui.Image(canvas, "SpellUnlockPanel", "square", Shade).Stretch();
         var column = Ui.Node(notice, "Column").Add<PortraitColumn>(out _);
-        Ui.Text(column, "Banner", "EVOLVE", 56, NoticeGold).Anchor(UiAnchor.Center).Pos(0f, 580f).Size(900f, 80f).Bold();
+        Ui.Text(column, "Banner", "EVOLVE", 56, NoticeGold).Anchor(UiAnchor.Center).Pos(0f, 580f).Size(900f, 80f).Bold()
+            .Landscape(n => n.Pos(0f, 460f));
         Ui.Text(column, "Title", "", 64, Ink).Anchor(UiAnchor.Center).Pos(0f, 490f).Size(980f, 100f).Bold().BestFit(36, 64)
-            .Out<Text>(out var title);
+            .Landscape(n => n.Pos(0f, 362f)).Out<Text>(out var title);
         Ui.Image(column, "Glow", "circle", new Color(1f, 0.85f, 0.3f, 0.18f)).Anchor(UiAnchor.Center).Pos(0f, 0f).Size(820f, 820f).Raycast(false);
         // The notice only shows the evolve spell: its card takes no clicks.
         var card = Card(column, "UnlockedSpellCard", false);
+        new UiNode((RectTransform)card.transform).Landscape(n => n.Pos(0f, -30f));
         Ui.Button(column, "UnlockButton", "Continue", null, NoticeGold, "rounded", 48).Anchor(UiAnchor.Center).Pos(0f, -CardHeight * 0.5f - 110f)
-            .Size(420f, 120f).FocusFirst().Out<Button>(out var unlock);
+            .Size(420f, 120f).Landscape(n => n.Pos(0f, -440f).Size(420f, 100f)).FocusFirst().Out<Button>(out var unlock);
         unlock.GetComponentInChildren<Text>()!.color = UiTheme.TextOnAccent;
         part._spellUnlockPanel = notice;
         part._unlockedSpellCard = card;

@@ -14,6 +14,12 @@ public static class DetailPanelBuilder
     private const float Height = 1480f;
     private const float ModelSize = 560f;
 
+    // Landscape: the model and Deploy on the left, the rest in a column on the right, all within the page's height.
+    private const float WideWidth = 1700f;
+    private const float WideHeight = 700f;
+    private const float WideModel = 500f;
+    private const float WideColumnX = 300f;
+
     private static readonly Sprite Heart = Sprite.Create("stat_health", SpriteShape.Heart, UiTheme.Negative);
     private static readonly Sprite Sword = Sprite.Create("stat_attack", SpriteShape.Cross, UiTheme.Gold) with { rotation = 45f, thickness = 0.3f };
     private static readonly Sprite Shield = Sprite.Create("stat_defense", SpriteShape.Shield, UiTheme.Gem);
@@ -24,7 +30,8 @@ public static class DetailPanelBuilder
         // The panel's behaviour stays awake on a holder while the panel itself is hidden.
         var holder = Ui.Node(parent, "Detail").Stretch();
         var root = Ui.Image(holder, "DetailPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
-        var box = Ui.Image(root, "Box", Sprite.Rounded("detail_box", Color.white, 0.05f), UiTheme.Panel).Anchor(UiAnchor.Center).Size(Width, Height);
+        var box = Ui.Image(root, "Box", Sprite.Rounded("detail_box", Color.white, 0.05f), UiTheme.Panel).Anchor(UiAnchor.Center).Size(Width, Height)
+            .Landscape(n => n.Size(WideWidth, WideHeight));
         var detail = holder.gameObject.AddComponent<CardDetailPanel>();
         detail._panel = root;
         detail._canvasGroup = root.Get<CanvasGroup>();
@@ -32,15 +39,16 @@ public static class DetailPanelBuilder
         detail._buttonDeselectedColor = UiTheme.PanelRaised;
 
         detail._cardNameText = Ui.Text(box, "Name", "", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(760f, 80f).Bold()
-            .Get<Text>();
+            .Landscape(n => n.Pos(WideColumnX, -28f)).Get<Text>();
         detail._descriptionText = Ui.Text(box, "Description", "", UiTheme.CaptionSize, UiTheme.TextSecondary).Anchor(UiAnchor.Top).Pos(0f, -116f)
-            .Size(820f, 44f).Get<Text>();
+            .Size(820f, 44f).Landscape(n => n.Pos(WideColumnX, -108f)).Get<Text>();
         var close = Ui.Button(box, "CloseButton", null, detail.ClosePanel, UiTheme.PanelRaised, "circle").Anchor(UiAnchor.TopRight).Pos(-24f, -24f)
             .Size(UiTheme.TouchTarget, UiTheme.TouchTarget);
         Ui.Text(close, "Label", "✕", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
 
         var preview = HeroPreviewBuilder.Build(box.gameObject.scene, content);
-        var picture = Ui.RawImage(box, "Model", preview.texture.uiTexture).Anchor(UiAnchor.Top).Pos(0f, -176f).Size(ModelSize, ModelSize);
+        var picture = Ui.RawImage(box, "Model", preview.texture.uiTexture).Anchor(UiAnchor.Top).Pos(0f, -176f).Size(ModelSize, ModelSize)
+            .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(UiTheme.Step5 + 20f, -40f).Size(WideModel, WideModel));
         var turn = picture.gameObject.AddComponent<RawImageClickAndRotate>();
         turn.rawImage = picture.Get<RawImage>();
         turn.objectToRotate = preview.holder;
@@ -50,12 +58,14 @@ public static class DetailPanelBuilder
         detail._characterModels = preview.models;
         detail._previewCamera = preview.camera;
 
-        var stats = Ui.HorizontalLayout(box, "Stats", UiTheme.Step2).Anchor(UiAnchor.Top).Pos(0f, -760f).Size(880f, 100f);
+        var stats = Ui.HorizontalLayout(box, "Stats", UiTheme.Step2).Anchor(UiAnchor.Top).Pos(0f, -760f).Size(880f, 100f)
+            .Landscape(n => n.Pos(WideColumnX, -168f));
         detail._healthText = Stat(stats, "Health", Heart);
         detail._damageText = Stat(stats, "Attack", Sword);
         detail._armorText = Stat(stats, "Defense", Shield);
 
-        var tabs = Ui.HorizontalLayout(box, "Tabs", UiTheme.Step2).Anchor(UiAnchor.Top).Pos(0f, -884f).Size(880f, 110f);
+        var tabs = Ui.HorizontalLayout(box, "Tabs", UiTheme.Step2).Anchor(UiAnchor.Top).Pos(0f, -884f).Size(880f, 110f)
+            .Landscape(n => n.Pos(WideColumnX, -288f));
         var upgradeTab = Tab(tabs, "UpgradeTab", "Upgrade", out detail._exclamationMarkUpgrade);
         var starTab = Tab(tabs, "StarUpTab", "Star-up", out detail._exclamationMarkStarUp);
         detail._upgradePageButton = upgradeTab.Get<Button>();
@@ -66,7 +76,8 @@ public static class DetailPanelBuilder
         BuildUpgradeTab(box, detail);
         BuildStarUpTab(box, detail);
 
-        var deploy = Ui.Button(box, "DeployButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 48f).Size(520f, 140f).FocusFirst();
+        var deploy = Ui.Button(box, "DeployButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 48f).Size(520f, 140f)
+            .Landscape(n => n.Anchor(UiAnchor.BottomLeft).Pos(UiTheme.Step5 + 10f, 30f).Size(520f, 110f)).FocusFirst();
         Ui.Text(deploy, "Label", "Deploy", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         detail._deployButton = deploy.Get<Button>();
 
@@ -92,7 +103,8 @@ public static class DetailPanelBuilder
 
     private static void BuildUpgradeTab(Transform box, CardDetailPanel detail)
     {
-        var tab = Ui.Node(box, "UpgradePanel").Anchor(UiAnchor.Top).Pos(0f, -1010f).Size(880f, 260f).Pivot(0.5f, 1f);
+        var tab = Ui.Node(box, "UpgradePanel").Anchor(UiAnchor.Top).Pos(0f, -1010f).Size(880f, 260f).Pivot(0.5f, 1f)
+            .Landscape(n => n.Pos(WideColumnX, -414f));
         detail._upgradePanel = tab;
         detail._levelText = Ui.Text(tab, "Level", "Lv.1", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -10f).Size(400f, 80f).Bold()
             .Get<Text>();
@@ -110,7 +122,8 @@ public static class DetailPanelBuilder
 
     private static void BuildStarUpTab(Transform box, CardDetailPanel detail)
     {
-        var tab = Ui.Node(box, "StarUpPanel").Anchor(UiAnchor.Top).Pos(0f, -1010f).Size(880f, 260f).Pivot(0.5f, 1f).Active(false);
+        var tab = Ui.Node(box, "StarUpPanel").Anchor(UiAnchor.Top).Pos(0f, -1010f).Size(880f, 260f).Pivot(0.5f, 1f)
+            .Landscape(n => n.Pos(WideColumnX, -414f)).Active(false);
         detail._starUpPanel = tab;
         var rows = Ui.HorizontalLayout(tab, "Stars", UiTheme.Step3).Anchor(UiAnchor.Top).Pos(0f, 0f).Size(880f, 60f);
         detail._currentStarParent = StarRow(rows, "Current");

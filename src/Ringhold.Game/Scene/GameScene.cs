@@ -46,6 +46,7 @@ public static class GameScene
         HeroModels.Register(content, pool, templates);
 
         var canvas = Ui.Canvas(scene, "Canvas").gameObject;
+        Manager<SettingsManager>(scene, "SettingsManager").Bind(options.settings, canvas.GetComponent<CanvasScaler>());
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
         // The slots read the store when they start, after this.
         options.startingFormation?.ApplyOnce(content);
@@ -90,9 +91,12 @@ public static class GameScene
         ChestPanelBuilder.Build(canvas.transform, heroManager, content);
         RevivePanelBuilder.Build(canvas.transform, heroManager, content);
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
+        var settings = SettingsPanelBuilder.Build(canvas.transform);
+        MenuBuilder.AddGear(menu, settings);
+        BattlePanelsBuilder.AddSettingsButton(ui, settings);
         // In front of everything it points at.
         TutorialBuilder.Build(canvas.transform, ui);
-        MenuKeysBuilder.Build(canvas.transform);
+        DesktopKeysBuilder.Build(canvas.transform);
     }
 
     private static T Manager<T>(Scene scene, string name) where T : Component, new() => new GameObject(name, scene).AddComponent<T>();

@@ -8,4 +8,7 @@ public sealed class GameSceneOptions
 
     /// <summary>Heroes to start with, by slot (the command line's --formation); applied to the store once.</summary>
     public StartingFormation? startingFormation { get; init; }
+
+    /// <summary>The player's machine settings, shared with the window; fresh defaults when none are given.</summary>
+    public Ringhold.Engine.Settings.UserSettings settings { get; init; } = new();
 }

@@ -37,6 +37,7 @@ public static class HeroCardBuilder
         var name = Ui.Text(body, "Name", "", UiTheme.CaptionSize + 2, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 42f).Size(Width - 20f, 66f).Bold()
             .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize + 2).Get<Text>();
         var level = Ui.Text(body, "Level", "Lv. 1", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(Width - 20f, 34f)
+            .LandscapeFont(UiTheme.LandscapeSmallestSize)
             .Bold().Get<Text>();
 
         var starsBlock = Ui.Node(node, "Stars").Anchor(UiAnchor.Top).Pos(0f, -112f).Size(Width - 16f, 30f);

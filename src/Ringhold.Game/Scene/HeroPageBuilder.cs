@@ -10,6 +10,9 @@ namespace Ringhold.Game;
 public static class HeroPageBuilder
 {
     public const int BenchColumns = 5;
+
+    /// <summary>In landscape one row holds every hero that can sit on the bench.</summary>
+    public const int WideBenchColumns = 9;
     private const float Gap = 16f;
 
     public static PageHero Build(Transform pages, GameContent content, Transform canvas)
@@ -17,7 +20,8 @@ public static class HeroPageBuilder
         var page = Ui.Node(pages, "HeroPage").Stretch();
         var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
         Ui.Image(panel, "Card", Sprite.Rounded("page_card", Engine.Mathematics.Color.white, 0.04f), UiTheme.Panel)
-            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
+            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false)
+            .Landscape(n => n.Stretch(UiTheme.Margin, UiTheme.Step1, UiTheme.Margin, UiTheme.Step1));
         var hero = page.gameObject.AddComponent<PageHero>();
         hero._pagePanel = panel;
         hero._heroPage = panel;
@@ -25,9 +29,11 @@ public static class HeroPageBuilder
         hero._cardPrefab = HeroCardBuilder.CardPrefab;
 
         var formationWidth = content.formationSlots.Count * (HeroCardBuilder.Width + Gap) - Gap;
-        Ui.Text(panel, "FormationTitle", "Formation", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -72f).Size(900f, 64f).Bold();
+        Ui.Text(panel, "FormationTitle", "Formation", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -72f).Size(900f, 64f).Bold()
+            .Landscape(n => n.Pos(0f, -40f));
         var row = Ui.HorizontalLayout(panel, "Formation", Gap).Anchor(UiAnchor.Top).Pos(0f, -150f)
-            .Size(formationWidth, HeroCardBuilder.Height).Pivot(0.5f, 1f);
+            .Size(formationWidth, HeroCardBuilder.Height).Pivot(0.5f, 1f)
+            .Landscape(n => n.Pos(0f, -108f));
         foreach (var data in content.formationSlots)
         {
             var slotNode = Ui.Image(row, "Slot" + data.slotIndex, "rounded", UiTheme.Track).Size(HeroCardBuilder.Width, HeroCardBuilder.Height)
@@ -41,19 +47,25 @@ public static class HeroPageBuilder
         }
         hero._deployedContent = row;
 
-        Ui.Text(panel, "BenchTitle", "Bench", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -460f).Size(900f, 64f).Bold();
+        Ui.Text(panel, "BenchTitle", "Bench", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -460f).Size(900f, 64f).Bold()
+            .Landscape(n => n.Pos(0f, -376f));
         var bench = Ui.Grid(panel, "Bench", HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, BenchColumns).Anchor(UiAnchor.Top).Pos(0f, -540f)
-            .Pivot(0.5f, 1f).Size(formationWidth, HeroCardBuilder.Height).Fit(FitMode.Unconstrained, FitMode.PreferredSize);
+            .Pivot(0.5f, 1f).Size(formationWidth, HeroCardBuilder.Height).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+            .Landscape(n => n.Pos(0f, -440f).Size(WideBenchColumns * (HeroCardBuilder.Width + Gap) - Gap, HeroCardBuilder.Height))
+            .LandscapeGrid(HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, WideBenchColumns);
         hero._unDeployedContent = bench;
 
         var hint = Ui.Text(panel, "Hint", "Tap a hero to see its details", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom)
-            .Pos(0f, 72f).Size(900f, 60f);
+            .Pos(0f, 72f).Size(900f, 60f)
+            .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-2f * UiTheme.Margin, -40f).Size(480f, 64f));
         hero._heroObjects = new GameObject[] { hint };
 
-        var editorBanner = WidgetBuilder.Plate(panel, "FormationBanner", UiTheme.PanelRaised).Anchor(UiAnchor.Bottom).Pos(0f, 200f).Size(900f, 96f).Active(false);
+        var editorBanner = WidgetBuilder.Plate(panel, "FormationBanner", UiTheme.PanelRaised).Anchor(UiAnchor.Bottom).Pos(0f, 200f).Size(900f, 96f).Active(false)
+            .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(2f * UiTheme.Margin, -24f).Size(560f, 96f));
         Ui.Text(editorBanner, "Text", "Tap two heroes to swap them", UiTheme.BodySize, UiTheme.TextPrimary).Stretch().Bold();
         var done = Ui.Button(panel, "DoneButton", null, hero.CloseFormationPage, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 56f)
-            .Size(420f, 130f).Active(false).FocusFirst();
+            .Size(420f, 130f).Active(false)
+            .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-2f * UiTheme.Margin, -24f).Size(360f, 110f)).FocusFirst();
         Ui.Text(done, "Label", "Done", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         hero._formationObjects = new GameObject[] { editorBanner, done };
 

@@ -21,6 +21,7 @@ public static class MenuBuilder
         public GameObject footer = null!;
         public PageHero heroPage = null!;
         public Transform resourceContent = null!;
+        public Transform headerContent = null!;
         public RectTransform footerContent = null!;
         public Text pageName = null!;
         public CampaignStage stage = null!;
@@ -40,6 +41,8 @@ public static class MenuBuilder
     public static Parts Build(Transform canvas, GameContent content, GameManager game)
     {
         var parts = new Parts();
+        if (canvas.gameObject.GetComponent<CanvasScaler>() is { } scaler)
+            scaler.landscapeReference = new System.Numerics.Vector2(UiTheme.LandscapeWidth, UiTheme.LandscapeHeight);
         var menu = Ui.Node(canvas, "Menu").Stretch();
         var column = Ui.Node(menu, "Column").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, UiTheme.ReferenceHeight);
         var bars = menu.gameObject.AddComponent<MenuBars>();
@@ -89,23 +92,33 @@ public static class MenuBuilder
     {
         var header = Ui.Image(column, "Header", "square", UiTheme.Backdrop).Anchor(UiAnchor.Top).Size(UiTheme.ReferenceWidth, HeaderHeight);
         bars._bars.Add(header.rect);
-        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight);
+        var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight)
+            .Landscape(n => n.Stretch());
         // Only the Campaign page is open at start, and the switcher leaves the title alone until the first switch.
         Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
             .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
-        var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f)
+        var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right)
+            .Pos(-UiTheme.Margin - GearSize - UiTheme.Step2, 0f)
             .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
         parts.header = header;
         parts.pageName = title;
         parts.resourceContent = resources;
+        parts.headerContent = content;
     }
+
+    private const float GearSize = UiTheme.TouchTarget - 16f;
+
+    /// <summary>The settings gear at the header's right end, beside the resources.</summary>
+    public static void AddGear(Parts parts, SettingsPanel panel) =>
+        SettingsPanelBuilder.Gear(parts.headerContent, panel).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f);
 
     private static void Footer(UiNode column, Parts parts, MenuBars bars)
     {
         var footer = Ui.Image(column, "Footer", "square", UiTheme.Backdrop).Anchor(UiAnchor.Bottom).Size(UiTheme.ReferenceWidth, FooterHeight);
         bars._bars.Add(footer.rect);
         var row = Ui.HorizontalLayout(footer, "Buttons", 0f, TextAnchor.LowerCenter).Anchor(UiAnchor.Bottom).Pos(0f, 8f)
-            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f);
+            .Size(UiTheme.ReferenceWidth - 2f * UiTheme.Margin, FooterHeight - 16f)
+            .Landscape(n => n.Size(1600f, FooterHeight - 16f));
         foreach (var (type, name) in FooterPages)
             parts.footerButtons.Add(FooterButtonFor(row, type, name));
         parts.footer = footer;
@@ -130,6 +143,10 @@ public static class MenuBuilder
         // Icons a thumb can find: the scene sets them larger than the class's defaults.
         button._selectedScale = 110f;
         button._unselectedScale = 84f;
+        // Landscape has room for every label.
+        button._wideSelectedRect = new System.Numerics.Vector2(300f, 184f);
+        button._wideUnselectedRect = new System.Numerics.Vector2(260f, 150f);
+        button._wideUnselectedScale = 64f;
         return button;
     }
 

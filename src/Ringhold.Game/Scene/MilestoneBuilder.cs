@@ -72,12 +72,16 @@ public static class MilestoneBuilder
     public static void BuildPanels(Transform column, Parts parts)
     {
         var rewards = Ui.Image(column, "LevelRewardPanel", "square", UiTheme.Scrim).Stretch().Group(1f);
-        var card = Ui.Image(rewards, "Card", CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1330f);
-        Ui.Text(card, "Title", "Milestones", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold();
+        var card = Ui.Image(rewards, "Card", CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, 1330f)
+            .Landscape(n => n.Size(1720f, 900f));
+        Ui.Text(card, "Title", "Milestones", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold()
+            .Landscape(n => n.Pos(0f, -24f));
 
-        var previous = Row(card, "PreviousPanel", -170f, "Claimed", UiTheme.Positive, out var previousChapter, out var previousWave);
+        // Landscape: the claimed and the next milestone side by side under the current one.
+        var previous = Row(card, "PreviousPanel", -170f, -420f, "Claimed", UiTheme.Positive, out var previousChapter, out var previousWave);
 
-        var current = Ui.Image(card, "CurrentPanel", CardSprite, UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, -330f).Size(840f, 600f);
+        var current = Ui.Image(card, "CurrentPanel", CardSprite, UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, -330f).Size(840f, 600f)
+            .Landscape(n => n.Pos(0f, -128f));
         Ui.Text(current, "Chapter", "Chapter 1", UiTheme.HeadingSize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Anchor(UiAnchor.TopLeft)
             .Pos(40f, -24f).Size(380f, 70f).Bold().Out<Text>(out var currentChapter);
         Ui.Text(current, "Wave", "Wave 1", UiTheme.HeadingSize, UiTheme.Accent, TextAnchor.MiddleRight).Anchor(UiAnchor.TopRight)
@@ -88,9 +92,10 @@ public static class MilestoneBuilder
         var claimText = Ui.Text(current, "ClaimText", "", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 60f)
             .Size(780f, 90f).BestFit(UiTheme.CaptionSize, UiTheme.BodySize).Active(false);
 
-        var next = Row(card, "NextPanel", -960f, "Next", UiTheme.TextSecondary, out var nextChapter, out var nextWave);
+        var next = Row(card, "NextPanel", -960f, 420f, "Next", UiTheme.TextSecondary, out var nextChapter, out var nextWave);
 
-        var back = Ui.Button(card, "BackButton", null, null, UiTheme.PanelRaised, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 40f).Size(400f, 120f);
+        var back = Ui.Button(card, "BackButton", null, null, UiTheme.PanelRaised, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 40f).Size(400f, 120f)
+            .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(40f, -28f).Size(300f, 100f));
         Ui.Text(back, "Label", "Back", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         rewards.Active(false);
 
@@ -156,9 +161,10 @@ public static class MilestoneBuilder
     private static void OpenPanel() => LevelRewardManager.Instance?.ShowChapterRewardPanel();
 
     /// <summary>A one-line milestone: its tag, chapter and wave.</summary>
-    private static GameObject Row(Transform card, string name, float y, string tag, Color tagColor, out Text chapter, out Text wave)
+    private static GameObject Row(Transform card, string name, float y, float wideX, string tag, Color tagColor, out Text chapter, out Text wave)
     {
-        var row = Ui.Image(card, name, "rounded", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, y).Size(840f, 130f);
+        var row = Ui.Image(card, name, "rounded", UiTheme.PanelRaised).Anchor(UiAnchor.Top).Pos(0f, y).Size(840f, 130f)
+            .Landscape(n => n.Pos(wideX, -748f).Size(820f, 120f));
         Ui.Text(row, "Tag", tag, UiTheme.BodySize, tagColor, TextAnchor.MiddleLeft).Anchor(UiAnchor.Left).Pos(140f, 0f).Size(220f, 60f).Bold();
         Ui.Text(row, "Chapter", "", UiTheme.BodySize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Pos(40f, 0f).Size(260f, 60f).Out<Text>(out chapter);
         Ui.Text(row, "Wave", "", UiTheme.BodySize, UiTheme.TextPrimary, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-140f, 0f)

@@ -35,22 +35,26 @@ public static class SummonPageBuilder
         var page = Ui.Node(pages, "SummonPage").Stretch();
         var panel = Ui.Image(page, "Panel", "square", UiTheme.Backdrop).Stretch();
         Ui.Image(panel, "Card", Sprite.Rounded("page_card", Color.white, 0.04f), UiTheme.Panel)
-            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false);
+            .Stretch(UiTheme.Margin, UiTheme.Margin, UiTheme.Margin, UiTheme.Margin).Raycast(false)
+            .Landscape(n => n.Stretch(UiTheme.Margin, UiTheme.Step1, UiTheme.Margin, UiTheme.Step1));
         var summon = page.gameObject.AddComponent<PageSummon>();
         summon._pagePanel = panel;
         summon._mainCanvas = canvas;
         summon._summonRequirements = Requirements(content);
 
-        Ui.Text(panel, "Title", "Summon heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(900f, 90f).Bold();
+        Ui.Text(panel, "Title", "Summon heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(900f, 90f).Bold()
+            .Landscape(n => n.Pos(0f, -24f));
         Ui.Text(panel, "Caption", "A new hero joins your team; one you have adds a card for its stars", UiTheme.CaptionSize, UiTheme.TextSecondary)
-            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 44f).BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize);
+            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 44f).BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize)
+            .Landscape(n => n.Pos(0f, -112f).Size(1400f, 44f));
         var portal = Ui.Image(panel, "Portal", Sprite.Create("summon_portal", SpriteShape.Star, UiTheme.RarityColor(Rarity.Epic),
             UiTheme.RarityColor(Rarity.Rare), UiTheme.TextPrimary, 0.03f) with { points = 8, innerRatio = 0.7f }).Anchor(UiAnchor.Center).Pos(0f, 120f)
-            .Size(560f, 560f).Raycast(false);
+            .Size(560f, 560f).Raycast(false)
+            .Landscape(n => n.Pos(-440f, -70f).Scale(0.75f));
         Ui.Image(portal, "Core", "circle", UiTheme.Backdrop).Size(300f, 300f).Raycast(false);
 
-        (summon._summon1XButton, summon._summon1XCostUI) = SummonButton(panel, "Summon1X", "Summon 1x", -236f);
-        (summon._summon10XButton, summon._summon10XCostUI) = SummonButton(panel, "Summon10X", "Summon 10x", 236f);
+        (summon._summon1XButton, summon._summon1XCostUI) = SummonButton(panel, "Summon1X", "Summon 1x", -236f, 120f);
+        (summon._summon10XButton, summon._summon10XCostUI) = SummonButton(panel, "Summon10X", "Summon 10x", 236f, 600f);
         summon._summon1XButton.focusFirst = true;
 
         BuildSummonPanel(column, summon);
@@ -75,9 +79,10 @@ public static class SummonPageBuilder
         return null;
     }
 
-    private static (Button, CostUI) SummonButton(Transform panel, string name, string label, float x)
+    private static (Button, CostUI) SummonButton(Transform panel, string name, string label, float x, float wideX)
     {
-        var button = Ui.Button(panel, name, null, null, UiTheme.Accent, "rounded").Anchor(UiAnchor.Bottom).Pos(x, 120f).Size(440f, 220f);
+        var button = Ui.Button(panel, name, null, null, UiTheme.Accent, "rounded").Anchor(UiAnchor.Bottom).Pos(x, 120f).Size(440f, 220f)
+            .Landscape(n => n.Anchor(UiAnchor.Center).Pos(wideX, -70f));
         Ui.Text(button, "Label", label, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -20f).Size(400f, 70f).Bold();
         var plate = WidgetBuilder.Plate(button, "Price").Anchor(UiAnchor.Bottom).Pos(0f, 20f).Size(360f, 96f);
         var cost = WidgetBuilder.Cost(plate, "Cost", 320f, 76f, UiTheme.HeadingSize);
@@ -90,8 +95,11 @@ public static class SummonPageBuilder
         var root = Ui.Image(column, "SummonPanel", "square", UiTheme.Backdrop).Stretch().Group(0f);
         summon._summonPanel = root;
         summon._summonCanvasGroup = root.Get<CanvasGroup>();
-        Ui.Text(root, "Title", "New heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f).Size(900f, 90f).Bold();
-        var stage = Ui.Node(root, "Cards").Anchor(UiAnchor.Center).Size(1000f, 800f);
+        Ui.Text(root, "Title", "New heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f).Size(900f, 90f).Bold()
+            .Landscape(n => n.Pos(0f, -36f));
+        // Landscape: the two rows of five a size larger, between the title and Continue.
+        var stage = Ui.Node(root, "Cards").Anchor(UiAnchor.Center).Size(1000f, 800f)
+            .Landscape(n => n.Pos(0f, 40f).Scale(1.25f));
 
         var single = Ui.Node(stage, "Single").Anchor(UiAnchor.Center).Size(HeroCardBuilder.Width, HeroCardBuilder.Height);
         summon._cardHandler = Card(single, "Card", 1.6f);
@@ -107,6 +115,7 @@ public static class SummonPageBuilder
         summon._particleEffectPrefab = BurstPrefab;
 
         var close = Ui.Button(root, "CloseButton", null, null, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, 140f).Size(480f, 140f)
+            .Landscape(n => n.Pos(0f, 36f).Size(440f, 120f))
             .Interactable(false).FocusFirst();
         Ui.Text(close, "Label", "Continue", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
         summon._closeButton = close.Get<Button>();

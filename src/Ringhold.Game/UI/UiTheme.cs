@@ -61,6 +61,16 @@ public static class UiTheme
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The landscape reference (scaled by the window's height): text keeps its sizes at 1080 high.</summary>
+    public const float LandscapeWidth = 1920f;
+    public const float LandscapeHeight = 1080f;
+
+    /// <summary>The smallest text in landscape: 14 px in a 960×540 window.</summary>
+    public const int LandscapeSmallestSize = 28;
+
+    /// <summary>Panels in landscape sit centred at this width, never edge to edge.</summary>
+    public const float LandscapePanelWidth = 900f;
+
     /// <summary>Rarity frames: Common, UnCommon, Rare, Epic, Legendary.</summary>
     public static Color RarityColor(Rarity rarity) => rarity switch
     {

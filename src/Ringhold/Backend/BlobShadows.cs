@@ -5,13 +5,16 @@ namespace Ringhold.Backend;
 
 /// <summary>
 /// Soft round shadows on the ground (y = 0) under shapes that cast one. A shape's blob that lies wholly inside
-/// another blob of the frame is dropped, so a model of several parts (body, head, weapon) darkens the ground once.
+/// another recent blob is dropped, so a model of several parts (body, head, weapon) darkens the ground once. Only the
+/// last few blobs are looked at: a model's parts are drawn one after the other, and a crowd of thousands would
+/// otherwise compare every pair.
 /// </summary>
 public sealed class BlobShadows
 {
     private const float GroundY = 0.02f;
     private const float Strength = 0.38f;
     private const float FadeHeight = 3.5f;
+    private const int Recent = 64;
 
     private Vector4[] _blobs = new Vector4[64]; // x, z, radius, strength
     private int _count;
@@ -26,7 +29,7 @@ public sealed class BlobShadows
         var strength = Strength * (1f - MathF.Max(height, 0f) / FadeHeight);
         var r = radius * (1.05f + 0.25f * MathF.Max(height, 0f));
         var blob = new Vector4(centre.X, centre.Z, r, strength);
-        for (var i = 0; i < _count; i++)
+        for (var i = Math.Max(0, _count - Recent); i < _count; i++)
         {
             var o = _blobs[i];
             var d = MathF.Sqrt((o.X - blob.X) * (o.X - blob.X) + (o.Y - blob.Y) * (o.Y - blob.Y));

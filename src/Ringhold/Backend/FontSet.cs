@@ -183,14 +183,38 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                             Raylib.UnloadFont(fonts[j]);
                     return null;
                 }
-                var tex = fonts[i].Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                fonts[i].Texture = tex;
+                fonts[i].Texture = WithMipmaps(fonts[i].Texture);
             }
             var face = new Face { path = file, atlases = fonts, _owned = true };
             face.Measure();
             return face;
+        }
+
+        /// <summary>
+        /// The atlas again with its mipmaps made on the CPU: a software driver would first compile its own shader for
+        /// them, which costs more than the whole atlas.
+        /// </summary>
+        private static Texture2D WithMipmaps(Texture2D texture)
+        {
+            var image = Raylib.LoadImageFromTexture(texture);
+            if (image.Data == null)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return texture;
+            }
+            Raylib.ImageMipmaps(ref image);
+            var mipmapped = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            if (mipmapped.Id == 0)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return texture;
+            }
+            Raylib.UnloadTexture(texture);
+            Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
+            return mipmapped;
         }
 
         public static Face Default()

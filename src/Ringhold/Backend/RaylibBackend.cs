@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
     private readonly World _world;
     private string? _screenshotPath;
     private bool _projectionChecked;
+    private bool _firstFrameShown;
 
     /// <summary>Set after a requested screenshot was taken: whether the file was written.</summary>
     public bool? ScreenshotSaved { get; private set; }
@@ -98,6 +99,12 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
             TakeScreenshot(_screenshotPath);
         }
         Raylib.EndDrawing();
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _log.Info($"First frame shown {since.TotalSeconds:F2} s after the start");
+        }
     }
 
     /// <summary>

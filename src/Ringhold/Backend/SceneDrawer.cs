@@ -12,7 +12,9 @@ namespace Ringhold.Backend;
 /// Draws the 3D view of one camera: shapes with the toon shader and their outline hulls, blob shadows, then
 /// lines, trails and particles (alpha-blended, then additive), then world-space canvases. The scene is walked once
 /// per camera; shapes outside the camera's view are skipped. Shapes are not drawn one by one: opaque ones and their
-/// hulls gather in one batch, see-through ones in a second drawn after it.
+/// hulls gather in one batch, see-through ones in a second drawn after it. Level discs big on screen (the ground)
+/// light the same on every pixel: their colour is worked out here and they go through the flat pass, nearest first,
+/// after everything standing on them, so a covered pixel is never shaded twice.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -28,7 +30,11 @@ public sealed class SceneDrawer : IDisposable
     private readonly EffectDrawer _effects;
     private readonly UiDrawer _ui;
     private readonly ShapePass _pass = new();
+    private readonly ShapePass _flatPass = new(flat: true);
     private readonly ShapeBatch _opaque;
+    private readonly ShapeBatch _flat;
+    private FlatShape[] _flatShapes = new FlatShape[8];
+    private int _flatCount;
     private readonly ShapeBatch _large;
     private readonly ShapeBatch _seeThrough;
 
@@ -49,10 +55,15 @@ public sealed class SceneDrawer : IDisposable
         _opaque = new ShapeBatch(_pass);
         _large = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
         _seeThrough = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
+        _flat = new ShapeBatch(_flatPass, ShapeBatch.MaxVertices / 4);
     }
 
     /// <summary>Before the first view of a frame.</summary>
-    public void BeginFrame() => _pass.BeginFrame();
+    public void BeginFrame()
+    {
+        _pass.BeginFrame();
+        _flatPass.BeginFrame();
+    }
 
     /// <summary>raylib's camera for an engine camera (through the z mirror).</summary>
     public static Camera3D ToRaylib(Camera camera)
@@ -84,6 +95,8 @@ public sealed class SceneDrawer : IDisposable
         _opaque.SetEye(RaylibSpace.ToRaylib(_eye));
         _large.SetEye(RaylibSpace.ToRaylib(_eye));
         _seeThrough.SetEye(RaylibSpace.ToRaylib(_eye));
+        _flat.SetEye(RaylibSpace.ToRaylib(_eye));
+        _flatCount = 0;
 
         _shadows.Clear();
         _particles.Clear();
@@ -94,6 +107,7 @@ public sealed class SceneDrawer : IDisposable
             DrawObject(roots[i], Matrix4x4.Identity);
         _opaque.Flush();
         _large.Flush();
+        FlushFlat();
         _seeThrough.Flush();
 
         _shadows.Draw(_textures.Dot);
@@ -205,8 +219,12 @@ public sealed class SceneDrawer : IDisposable
         var toWorld = shapeToWorld * RaylibSpace.Mirror;
         var solid = color.a >= 0.99f;
         // Shapes big on screen (the ground) go after the small ones in front of them, whose pixels they then skip.
-        var batch = !solid ? _seeThrough : pixels * MathF.Max(s.X, s.Z) > LargePixels ? _large : _opaque;
-        AddParts(batch, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
+        var large = pixels * MathF.Max(s.X, s.Z) > LargePixels;
+        var batch = !solid ? _seeThrough : large ? _large : _opaque;
+        if (solid && large && r.shape == PrimitiveShape.Disc && rim == default && IsLevel(shapeToWorld))
+            AddFlat(_meshes.Get(r.shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), Matrix4x4.CreateScale(s) * toWorld, look, depth);
+        else
+            AddParts(batch, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
 
         var outline = r.drawOutlineWidth;
         if (outline <= 0f || !solid || r.shape == PrimitiveShape.Ring)
@@ -219,6 +237,59 @@ public sealed class SceneDrawer : IDisposable
         var hull = new ShapeLook(Pack(dark), Vector3.Zero, new Vector4(0f, 0f, 0f, 1f));
         // The hull's inside faces, behind the shape, show only around its silhouette.
         AddParts(batch, r.shape, s, grow, toWorld, hull, pixels, true);
+    }
+
+    /// <summary>Whether the shape's own up axis points straight up, so its top lies level.</summary>
+    private static bool IsLevel(in Matrix4x4 shapeToWorld)
+    {
+        var up = new Vector3(shapeToWorld.M21, shapeToWorld.M22, shapeToWorld.M23);
+        var length = up.Length();
+        return length > 1e-6f && up.Y / length > 0.999f;
+    }
+
+    /// <summary>Queues a level shape for the flat pass, with the colour the toon light gives a face looking straight up.</summary>
+    private void AddFlat(UnitMesh mesh, in Matrix4x4 model, in ShapeLook look, float depth)
+    {
+        var lit = SmoothStep(-0.1f, 0.35f, ShapePass.Light.Y);
+        var shade = Vector3.Lerp(new Vector3(0.56f, 0.6f, 0.78f), new Vector3(1.04f, 1.02f, 0.98f), lit);
+        var c = look.Color;
+        var baseColor = new Vector3(c & 0xff, (c >> 8) & 0xff, (c >> 16) & 0xff) / 255f;
+        var e = look.Emission;
+        var lighted = baseColor * shade + new Vector3(e.X, e.Y, e.Z);
+        var flat = new ShapeLook(Pack(new Color(lighted.X, lighted.Y, lighted.Z, 1f)), Vector3.Zero, Vector4.Zero);
+        if (_flatCount == _flatShapes.Length)
+            Array.Resize(ref _flatShapes, _flatCount * 2);
+        _flatShapes[_flatCount++] = new FlatShape { Mesh = mesh, Model = model, Look = flat, Depth = depth };
+    }
+
+    /// <summary>The flat shapes, nearest first: the depth test then skips what a nearer one already covers.</summary>
+    private void FlushFlat()
+    {
+        for (var i = 1; i < _flatCount; i++)
+        {
+            var item = _flatShapes[i];
+            var j = i;
+            while (j > 0 && _flatShapes[j - 1].Depth > item.Depth)
+            {
+                _flatShapes[j] = _flatShapes[j - 1];
+                j--;
+            }
+            _flatShapes[j] = item;
+        }
+        for (var i = 0; i < _flatCount; i++)
+        {
+            ref var f = ref _flatShapes[i];
+            _flat.Add(f.Mesh, f.Model, f.Look, false);
+            f.Mesh = null!;
+        }
+        _flatCount = 0;
+        _flat.Flush();
+    }
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     private static uint Pack(Color c)
@@ -280,5 +351,9 @@ public sealed class SceneDrawer : IDisposable
         return x <= z * tx + radius * MathF.Sqrt(1f + tx * tx) && y <= z * _tanHalf + radius * MathF.Sqrt(1f + _tanHalf * _tanHalf);
     }
 
-    public void Dispose() => _pass.Dispose();
+    public void Dispose()
+    {
+        _pass.Dispose();
+        _flatPass.Dispose();
+    }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ringhold.Backend;
 
 /// <summary>
-/// Draws batches of shapes with the toon shader, one draw call per batch. Each draw of a frame gets its own vertex
+/// Draws batches of shapes with the toon shader (or the flat one), one draw call per batch. Each draw of a frame gets its own vertex
 /// and index buffers from a pool, so a buffer is never rewritten while the GPU may still read it for the same frame.
 /// Draws come in the same order every frame, so each pooled set grows to what its draw needs and stays that size.
 /// </summary>
@@ -23,12 +23,19 @@ public sealed unsafe class ShapePass : IDisposable
     private int _next;
     private Vector3 _eye;
 
-    public ShapePass()
+    /// <summary>The light direction the toon shader uses, in raylib space.</summary>
+    public static readonly Vector3 Light = Vector3.Normalize(RaylibSpace.ToRaylib(new Vector3(-0.35f, 0.85f, -0.4f)));
+
+    public ShapePass(bool flat = false)
     {
         var es2 = Rlgl.GetVersion() == GlVersion.OpenGlEs20;
-        _shader = es2
-            ? Raylib.LoadShaderFromMemory(ToonShader.Vertex100, ToonShader.Fragment100)
-            : Raylib.LoadShaderFromMemory(ToonShader.Vertex330, ToonShader.Fragment330);
+        _shader = flat
+            ? es2
+                ? Raylib.LoadShaderFromMemory(FlatShader.Vertex100, FlatShader.Fragment100)
+                : Raylib.LoadShaderFromMemory(FlatShader.Vertex330, FlatShader.Fragment330)
+            : es2
+                ? Raylib.LoadShaderFromMemory(ToonShader.Vertex100, ToonShader.Fragment100)
+                : Raylib.LoadShaderFromMemory(ToonShader.Vertex330, ToonShader.Fragment330);
         _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
         _viewLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
         _positionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
@@ -37,8 +44,9 @@ public sealed unsafe class ShapePass : IDisposable
         _rimLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexRim");
         _emissionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexEmission");
         // Light from above, behind the camera's left shoulder.
-        var light = Vector3.Normalize(RaylibSpace.ToRaylib(new Vector3(-0.35f, 0.85f, -0.4f)));
-        Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "lightDirection"), light, ShaderUniformDataType.Vec3);
+        var lightLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
+        if (lightLoc >= 0)
+            Raylib.SetShaderValue(_shader, lightLoc, Light, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Every buffer is free again: the last frame has been shown.</summary>
@@ -67,7 +75,8 @@ public sealed unsafe class ShapePass : IDisposable
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLoc, mvp);
         var eye = _eye;
-        Rlgl.SetUniform(_viewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        if (_viewLoc >= 0)
+            Rlgl.SetUniform(_viewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
 
         var vao = Bind(i);
         fixed (ShapeVertex* v = vertices)

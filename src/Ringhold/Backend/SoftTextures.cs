@@ -37,9 +37,10 @@ public sealed unsafe class SoftTextures : IDisposable
                 var d = MathF.Min(MathF.Sqrt(dx * dx + dy * dy), 1f);
                 pixels[y * Size + x] = new Color((byte)255, (byte)255, (byte)255, RaylibSpace.ToByte(d >= 1f ? 0f : alphaAtDistance(d)));
             }
+        // Mipmaps made on the CPU: a software driver would first compile a shader of its own for them.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -4,6 +4,7 @@ using Ringhold.Automation;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
+using Ringhold.Engine.Settings;
 using Ringhold.Hosting;
 
 namespace Ringhold.Backend;
@@ -19,6 +20,18 @@ public sealed class WindowHostBackend : IHostBackend
     private bool _windowOpen;
     private RaylibBackend? _backend;
     private RaylibAudioBackend? _audio;
+    private readonly UserSettings _settings;
+    private readonly bool _restorePlace;
+    private readonly (int, int) _defaultSize;
+    private WindowState? _window;
+
+    /// <summary>A window that follows <paramref name="settings"/>; its saved place is restored when <paramref name="restorePlace"/>.</summary>
+    public WindowHostBackend(UserSettings? settings = null, bool restorePlace = false, (int, int)? defaultSize = null)
+    {
+        _settings = settings ?? new UserSettings();
+        _restorePlace = restorePlace;
+        _defaultSize = defaultSize ?? (LaunchOptions.DefaultWindowWidth, LaunchOptions.DefaultWindowHeight);
+    }
 
     public bool SimulatedTime => false;
     public int? DefaultFrames => null;
@@ -28,9 +41,11 @@ public sealed class WindowHostBackend : IHostBackend
     public bool Open(World world)
     {
         RaylibLog.Install(world.Log);
-        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world))
+        _window = new WindowState(_settings, world.Log, _defaultSize);
+        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world, _window.OpenFlags))
             return false;
         _windowOpen = true;
+        _window.Restore(_restorePlace);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Program gives the window run raylib's audio (headless runs keep the silent one).
@@ -51,6 +66,7 @@ public sealed class WindowHostBackend : IHostBackend
             Raylib.SetTargetFPS(fps);
             _appliedFps = fps;
         }
+        _window?.Update();
         var now = _clock.ElapsedTicks;
         var elapsed = frame == 0 ? World.FixedFrameDelta : (float)((now - _lastTick) / (double)Stopwatch.Frequency);
         _lastTick = now;
@@ -72,6 +88,9 @@ public sealed class WindowHostBackend : IHostBackend
         _backend?.Dispose();
         _audio?.Dispose();
         if (_windowOpen)
+        {
+            _window?.Remember();
             Raylib.CloseWindow();
+        }
     }
 }

@@ -15,7 +15,7 @@ namespace Ringhold.Backend;
 public static class WindowOpener
 {
     /// <summary>Whether the window is open; when it cannot be, says why in one line of the world's log.</summary>
-    public static bool Open(int width, int height, string title, World world)
+    public static bool Open(int width, int height, string title, World world, ConfigFlags extraFlags = 0)
     {
         // The connection is held until the window is open: letting go of the only client would reset Xvfb under
         // raylib's feet.
@@ -25,9 +25,11 @@ public static class WindowOpener
         try
         {
             var software = SoftwareAsked() || (display != IntPtr.Zero && !DisplayCheck.HasDirectRendering(display));
-            var flags = ConfigFlags.ResizableWindow;
+            var flags = ConfigFlags.ResizableWindow | extraFlags;
             if (!software)
                 flags |= ConfigFlags.Msaa4xHint;
+            else
+                SoftwareThreads.Limit(width, height);
             RaylibLog.BeginHold(cause =>
             {
                 // raylib would go on with no window and crash: say why, keep the store, and stop here.

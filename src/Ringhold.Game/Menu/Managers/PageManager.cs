@@ -71,7 +71,7 @@ public sealed class PageManager : Behaviour
             if (_footerButtons[i].pageType == PageType.Store)
                 continue;
             if (_footerButtons[i].GetComponent<Button>() is { } button)
-                MenuKeys.Press(button);
+                DesktopKeys.Press(button);
             return;
         }
     }

@@ -172,7 +172,7 @@ public sealed class CardDetailPanel : Behaviour
             var group = _canvasGroup;
             group.DOKill();
             group.alpha = 0f;
-            Tweens.To(() => group.alpha, a => group.alpha = a, 1f, FadeTime).SetEase(Ease.OutCubic).SetTarget(group);
+            Tweens.To(() => group.alpha, a => group.alpha = a, 1f, SettingsManager.Duration(FadeTime)).SetEase(Ease.OutCubic).SetTarget(group);
         }
 
         ApplyLevelGapRule(deployed);

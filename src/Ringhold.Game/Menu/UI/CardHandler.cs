@@ -159,6 +159,8 @@ public sealed class CardHandler : Behaviour
     /// <summary>The formation editor's wobble: a swing of ±3° about the view axis, started after a random delay.</summary>
     public void PlayTween()
     {
+        if (SettingsManager.ReducedMotion)
+            return;
         if (_currentTween != null && !_currentTween.IsActive())
             _currentTween = null;
         if (_currentTween != null)

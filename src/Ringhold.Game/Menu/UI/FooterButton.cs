@@ -30,6 +30,22 @@ public sealed class FooterButton : Behaviour
 
     public bool isSelected { get; private set; }
 
+    /// <summary>Sizes in a landscape window, where every button shows its label (zero: as in portrait).</summary>
+    internal Vector2 _wideSelectedRect;
+    internal Vector2 _wideUnselectedRect;
+    internal float _wideUnselectedScale;
+    private int _appliedWide = -1;
+
+    private bool Wide => _wideSelectedRect != Vector2.Zero && PortraitColumn.IsLandscapeWindow(transform);
+
+    protected override void LateUpdate()
+    {
+        var wide = Wide ? 1 : 0;
+        if (_appliedWide >= 0 && wide != _appliedWide)
+            SetActiveState(isSelected);
+        _appliedWide = wide;
+    }
+
     protected override void Awake()
     {
         _buttonRect = transform as RectTransform;
@@ -38,7 +54,7 @@ public sealed class FooterButton : Behaviour
 
     protected override void Start()
     {
-        _labelText?.gameObject.SetActive(isSelected);
+        _labelText?.gameObject.SetActive(isSelected || Wide);
         if (_button == null)
             return;
         _button.onClick.RemoveAllListeners();
@@ -58,10 +74,11 @@ public sealed class FooterButton : Behaviour
     public void SetActiveState(bool isActive)
     {
         isSelected = isActive;
-        SetButtonSize(isActive ? _selectedRect : _unselectedRect);
-        SetIConSize(isActive ? _selectedScale : _unselectedScale);
+        var wide = Wide;
+        SetButtonSize(wide ? (isActive ? _wideSelectedRect : _wideUnselectedRect) : isActive ? _selectedRect : _unselectedRect);
+        SetIConSize(isActive ? _selectedScale : wide ? _wideUnselectedScale : _unselectedScale);
         SetButtonColor(isActive ? _selectedColor : _unselectedColor);
-        _labelText?.gameObject.SetActive(isActive);
+        _labelText?.gameObject.SetActive(isActive || wide);
     }
 
     public void SetButtonColor(Color color)
@@ -106,7 +123,7 @@ public sealed class FooterButton : Behaviour
         // A second press during the animation first lands the first one at its end.
         if (_buttonSizeTween != null && _buttonSizeTween.IsActive() && _buttonSizeTween.IsPlaying())
             _buttonSizeTween.Complete();
-        _buttonSizeTween = Tweens.To(() => rect.sizeDelta, SetSize, targetSize, _animationSpeed)
+        _buttonSizeTween = Tweens.To(() => rect.sizeDelta, SetSize, targetSize, SettingsManager.Duration(_animationSpeed))
             .SetEase(Ease.OutBack)
             .SetTarget(rect)
             .OnComplete(ClearSizeTween);
@@ -130,7 +147,7 @@ public sealed class FooterButton : Behaviour
             return;
         var icon = _pageIcon.rectTransform;
         icon.DOComplete();
-        Tweens.To(() => icon.sizeDelta, v => icon.sizeDelta = v, new Vector2(size, size), _animationSpeed)
+        Tweens.To(() => icon.sizeDelta, v => icon.sizeDelta = v, new Vector2(size, size), SettingsManager.Duration(_animationSpeed))
             .SetEase(Ease.OutBack)
             .SetTarget(icon);
     }
