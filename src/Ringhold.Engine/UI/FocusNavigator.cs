@@ -19,6 +19,8 @@ public sealed class FocusNavigator
     public const float RepeatDelay = 0.4f;
     public const float RepeatInterval = 0.12f;
 
+    private const float OffAxisPenalty = 100000f;
+
     private readonly UiSystem _ui;
     private Selectable? _focused;
     // The player (or the game) chose the focus; a default pick gives way to a main action as soon as one shows.
@@ -171,7 +173,9 @@ public sealed class FocusNavigator
         }
 
         var tab = input.keysDown[(int)KeyCode.Tab];
-        var submitKey = input.keysDown[(int)KeyCode.Return] || input.padDown[(int)GamepadButton.A];
+        // Alt+Enter is the desktop's full-screen key, never a press.
+        var alt = input.keysHeld[(int)KeyCode.LeftAlt] || input.keysHeld[(int)KeyCode.RightAlt];
+        var submitKey = (input.keysDown[(int)KeyCode.Return] && !alt) || input.padDown[(int)GamepadButton.A];
         var space = spaceSubmits && input.keysDown[(int)KeyCode.Space];
         if (step || tab || submitKey || (ringVisible && space))
         {
@@ -226,7 +230,7 @@ public sealed class FocusNavigator
 
     /// <summary>Active, interactable, of a real size and not covered: a click at its centre would reach it.</summary>
     private bool IsFocusable(Selectable s) =>
-        !s.IsDestroyed && s.IsInteractable() && s.rectTransform.screenRect.width > 0f &&
+        !s.IsDestroyed && s.navigable && s.IsInteractable() && s.rectTransform.screenRect.width > 0f &&
         s.rectTransform.screenRect.height > 0f && _ui.TryGetClickPoint(s.gameObject, out _);
 
     /// <summary>The front-most main action a click could reach, or null.</summary>
@@ -312,8 +316,9 @@ public sealed class FocusNavigator
                 };
                 if (along <= 1f)
                     continue;
-                // Straight ahead beats a shorter step off to the side.
-                var score = along + 2f * MathF.Abs(across);
+                // Straight ahead beats a shorter step off to the side, and anything within 45 degrees beats what lies
+                // farther off.
+                var score = along + 2f * MathF.Abs(across) + (MathF.Abs(across) > along ? OffAxisPenalty : 0f);
                 if (score >= bestScore || !IsFocusable(s))
                     continue;
                 bestScore = score;

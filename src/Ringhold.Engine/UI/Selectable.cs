@@ -21,6 +21,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The screen's main action: keyboard and pad focus goes here first when a screen opens.</summary>
     public bool focusFirst;
 
+    /// <summary>False for a control keyboard and pad focus passes over (a hidden tap area).</summary>
+    public bool navigable = true;
+
     /// <summary>True between a press on this widget and the release.</summary>
     public bool isPointerDown { get; private set; }
 

@@ -25,6 +25,7 @@ public static class CheatPanelBuilder
         left.onClick.AddListener(cheats.AddLeft);
         Ui.Image(header.transform, "CheatRight", (Sprite?)null, Color.clear).Anchor(UiAnchor.Center).Size(340f, 120f).Add<Button>(out var right);
         right.onClick.AddListener(cheats.AddRight);
+        left.navigable = right.navigable = false;
 
         var panel = Ui.Image(column, "CheatPanel", "square", UiTheme.Scrim).Stretch();
         var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(920f, 1280f)

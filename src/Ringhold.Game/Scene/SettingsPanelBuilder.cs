@@ -65,7 +65,7 @@ public static class SettingsPanelBuilder
         Keys(card);
 
         Ui.Button(card, "CloseButton", "Close", panel.Close, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Step5)
-            .Size(380f, 120f).Out(out GameObject close);
+            .Size(380f, 120f).FocusFirst().Out(out GameObject close);
         var label = close.transform.Find("Label")!.gameObject.GetComponent<Text>()!;
         label.color = UiTheme.TextOnAccent;
         label.fontStyle = FontStyle.Bold;

@@ -144,4 +144,55 @@ public sealed class PadPlayTests
         Assert.False(detail.IsPanelActive);
         Assert.Equal(PageType.Hero, PageManager.Instance!.currentPageType);
     }
+
+    // The D-pad toward a control, as a player steers: along the axis it lies farthest on.
+    private void SteerTo(GameObject target)
+    {
+        for (var i = 0; i < 12 && Focus.focused?.gameObject != target; i++)
+        {
+            var from = Focus.focused!.rectTransform.screenRect.center;
+            var d = ((RectTransform)target.transform).screenRect.center - from;
+            Press(MathF.Abs(d.X) > MathF.Abs(d.Y)
+                ? d.X > 0f ? GamepadButton.DPadRight : GamepadButton.DPadLeft
+                : d.Y > 0f ? GamepadButton.DPadUp : GamepadButton.DPadDown);
+        }
+        Assert.Same(target, Focus.focused?.gameObject);
+    }
+
+    [Fact]
+    public void A_bench_hero_is_deployed_and_swapped_onto_a_slot_by_pad()
+    {
+        _f = new GameFixture(before: store =>
+        {
+            store.SetInt("TutorialStep", 10);
+            store.SetInt("Velocity_unlocked", 1);
+        });
+        Press(GamepadButton.LeftShoulder);
+        Assert.Equal(PageType.Hero, PageManager.Instance!.currentPageType);
+        _f.world.StepFrames(20);
+        var cards = _f.HeroPage.AllCardHandlers;
+        var echo = cards.First(c => c.HeroData?.id == "Echo");
+        var velocity = cards.First(c => c.HeroData?.id == "Velocity");
+        Assert.Null(velocity.characterSlot);
+
+        SteerTo(velocity.gameObject);
+        Press(GamepadButton.A);
+        Assert.True(CardDetailPanel.Instance!.IsPanelActive);
+        _f.world.StepFrames(15);
+        // The bench hero's panel opens on Deploy.
+        Assert.Equal("DeployButton", Focused);
+        Press(GamepadButton.A);
+        Assert.True(_f.HeroPage.IsFormationPageOpen);
+        Assert.Same(velocity, _f.HeroPage.SelectedForSwap);
+
+        SteerTo(echo.gameObject);
+        Press(GamepadButton.A);
+        _f.world.Step(0.5f);
+        Assert.Equal("Velocity", _f.Store.GetString("SlotCharacterId_0"));
+        Assert.Null(echo.characterSlot);
+
+        // B leaves the editor.
+        Press(GamepadButton.B);
+        Assert.False(_f.HeroPage.IsFormationPageOpen);
+    }
 }
