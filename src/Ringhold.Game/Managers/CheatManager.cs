@@ -49,7 +49,7 @@ public sealed class CheatManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C) && CheatPanel != null)
+        if ((Input.GetKeyDown(KeyCode.C) || Input.GetPadButtonDown(GamepadButton.Back)) && CheatPanel != null)
             CheatPanel.SetActive(!CheatPanel.activeSelf);
     }
 
