@@ -165,6 +165,26 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
+    public void Arrows_and_tab_pass_over_a_control_that_is_not_navigable()
+    {
+        Grid();
+        var middle = _f.canvas.rect.Find("TopMiddle")!.gameObject.GetComponent<Button>()!;
+        middle.navigable = false;
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.UpArrow);
+        Assert.NotEqual("TopMiddle", FocusedName);
+        // A whole round of Tab visits the five others.
+        var seen = new HashSet<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            Tap(KeyCode.Tab);
+            seen.Add(FocusedName);
+        }
+        Assert.Equal(5, seen.Count);
+        Assert.DoesNotContain("TopMiddle", seen);
+    }
+
+    [Fact]
     public void The_mouse_hides_the_ring_and_the_next_key_starts_from_the_main_action()
     {
         Grid();
