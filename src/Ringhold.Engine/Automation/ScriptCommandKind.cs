@@ -10,6 +10,7 @@ public enum ScriptCommandKind
     Timeout,
     ExpectText,
     ExpectActive,
+    ExpectFocus,
     Screenshot,
     DumpUi,
     DumpStore,

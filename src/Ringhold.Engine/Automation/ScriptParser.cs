@@ -12,7 +12,7 @@ namespace Ringhold.Engine.Automation;
 public static class ScriptParser
 {
     public const string Commands =
-        "click, key, wait, wait-until, timeout, expect-text, expect-active, screenshot, dump-ui, dump-store, log-expect, quit";
+        "click, key, wait, wait-until, timeout, expect-text, expect-active, expect-focus, screenshot, dump-ui, dump-store, log-expect, quit";
 
     /// <summary>The longest wait or timeout: an hour, far more than any step needs and short enough to end.</summary>
     public const double MaxSeconds = 3600;
@@ -58,6 +58,8 @@ public static class ScriptParser
                 return WithPath(ScriptCommandKind.Click, text, line, Need(rest, line, "click needs an object PATH"));
             case "expect-active":
                 return WithPath(ScriptCommandKind.ExpectActive, text, line, Need(rest, line, "expect-active needs an object PATH"));
+            case "expect-focus":
+                return WithPath(ScriptCommandKind.ExpectFocus, text, line, Need(rest, line, "expect-focus needs an object PATH"));
             case "key":
                 return new ScriptCommand { kind = ScriptCommandKind.Key, line = line, text = text, key = Key(Need(rest, line, "key needs a key NAME"), line) };
             case "wait":

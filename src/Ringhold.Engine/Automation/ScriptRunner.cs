@@ -149,6 +149,16 @@ public sealed class ScriptRunner : IFrameDriver
                         return Fail(c, $"{c.path} active", Missing(c.path));
                     return go.activeInHierarchy ? Outcome.Done : Fail(c, $"{c.path} active", Inactive(go));
                 }
+            case ScriptCommandKind.ExpectFocus:
+                {
+                    var go = Resolve(c);
+                    if (go == null)
+                        return Fail(c, $"focus on {c.path}", Missing(c.path));
+                    var focused = _world.Ui.focus.focused;
+                    return focused != null && focused.gameObject == go
+                        ? Outcome.Done
+                        : Fail(c, $"focus on {c.path}", focused == null ? "no focus" : "focus on " + focused.gameObject.GetPath());
+                }
             case ScriptCommandKind.Screenshot:
                 return Screenshot(c);
             case ScriptCommandKind.DumpUi:

@@ -134,6 +134,8 @@ public sealed class ScriptRunnerTests
         "script: line 1: expect-active Canvas/Nope: expected Canvas/Nope active \u2014 saw no 'Nope' under Canvas (children: Label, Add, Under, Cover, Off, Hidden)")]
     [InlineData("timeout 0.5\nwait-until Canvas/Hidden active",
         "script: line 2: wait-until Canvas/Hidden active: expected Canvas/Hidden active within 0.5 s \u2014 saw it inactive (switched off itself)")]
+    [InlineData("expect-focus Canvas/Label",
+        "script: line 1: expect-focus Canvas/Label: expected focus on Canvas/Label \u2014 saw focus on Canvas/Add")]
     [InlineData("log-expect saved",
         "script: line 1: log-expect saved: expected a log entry containing \"saved\" \u2014 saw none among 0 entries")]
     public void A_failed_step_ends_the_run_with_code_3_and_one_line_saying_what_it_saw(string script, string line)
@@ -141,6 +143,14 @@ public sealed class ScriptRunnerTests
         var h = new Harness();
         Assert.Equal(ScriptRunner.FailedExitCode, h.Run(script));
         Assert.Equal(line + Environment.NewLine, h.errors.ToString());
+    }
+
+    [Fact]
+    public void Focus_can_be_expected_and_a_key_presses_the_focused_control()
+    {
+        var h = new Harness();
+        // The one control a click could reach holds focus: Under is covered and Off is not interactable.
+        Assert.Equal(0, h.Run("expect-focus Canvas/Add\nkey Return\nexpect-text Canvas/Label Clicks: 1\n"));
     }
 
     [Fact]
