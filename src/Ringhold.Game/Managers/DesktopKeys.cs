@@ -7,8 +7,8 @@ namespace Ringhold.Game;
 /// <summary>
 /// The keyboard a desktop player reaches for: Escape (or the pad's B) closes the top-most menu panel (the battle's
 /// pause stays with the HUD), Space switches the battle speed, 1 to 3 pick the choice cards, Enter presses the
-/// screen's one accent action, and F11 or Alt+Enter toggle full screen. A key presses a button only where a click would: shown,
-/// interactable and not covered, so keys and the mouse always agree.
+/// screen's one accent action, and F11 or Alt+Enter toggle full screen. A key presses a button only where a click
+/// would: shown, interactable and not covered, so keys and the mouse always agree.
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {

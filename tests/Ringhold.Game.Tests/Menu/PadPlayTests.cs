@@ -135,9 +135,11 @@ public sealed class PadPlayTests
         _f.world.StepFrames(10);
         _f.world.Input.rightStick = System.Numerics.Vector2.Zero;
         Assert.NotEqual(before, model.localRotation);
-        // Left and right turn the model and keep focus on it.
+        // The D-pad's left and right turn it too, and keep focus on it.
+        var afterStick = model.localRotation;
         Press(GamepadButton.DPadRight);
         Assert.Same(picture, Focus.focused);
+        Assert.NotEqual(afterStick, model.localRotation);
 
         Press(GamepadButton.B);
         _f.world.StepFrames(2);

@@ -8,8 +8,8 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// Turns the detail panel's model about its up axis while the player drags across the picture of it. The picture
-/// also takes keyboard and pad focus: while it has it, the left and right arrows or the right stick turn the model
-/// (up and down move focus on as usual).
+/// also takes keyboard and pad focus: while it has it, the left and right arrows, the D-pad's left and right or the
+/// right stick turn the model (up and down move focus on as usual).
 /// </summary>
 public sealed class RawImageClickAndRotate : Selectable
 {
@@ -74,7 +74,9 @@ public sealed class RawImageClickAndRotate : Selectable
     {
         if (objectToRotate == null || gameObject.scene.world.Ui.focus is not { ringVisible: true } focus || focus.focused != this)
             return;
-        var lean = Input.GetKey(KeyCode.RightArrow) ? 1f : Input.GetKey(KeyCode.LeftArrow) ? -1f : 0f;
+        var lean = Input.GetKey(KeyCode.RightArrow) || Input.GetPadButton(GamepadButton.DPadRight) ? 1f
+            : Input.GetKey(KeyCode.LeftArrow) || Input.GetPadButton(GamepadButton.DPadLeft) ? -1f
+            : 0f;
         if (lean == 0f && Input.padConnected && MathF.Abs(Input.padRightStick.X) >= FocusNavigator.StickDeadZone * 0.5f)
             lean = Input.padRightStick.X;
         if (lean != 0f)
