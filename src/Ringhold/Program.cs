@@ -60,6 +60,8 @@ public static class Program
             return 1;
         }
 
+        // From here a stop signal ends the run at a frame's end, with the store written and the lock released.
+        using (var signals = new StopSignals())
         using (folderLock)
         using (fileLog)
         {
@@ -89,12 +91,12 @@ public static class Program
                     return 2;
                 }
             }
-            return Run(options, script, folder, fileLog, screenshotPath, content, formation);
+            return Run(options, script, folder, fileLog, screenshotPath, content, formation, signals);
         }
     }
 
     private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
-        string? screenshotPath, GameContent content, StartingFormation? formation)
+        string? screenshotPath, GameContent content, StartingFormation? formation, StopSignals signals)
     {
         // Without --seed every run differs; the seed is logged so a run can be repeated.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -131,8 +133,14 @@ public static class Program
                 ? new AutoplayCampaign(world, options.Battles ?? 1, battle => Console.Out.WriteLine(battle.SummaryLine))
                 : null;
             IHostBackend backend = options.Headless ? new HeadlessHostBackend() : new WindowHostBackend();
-            var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath);
+            var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath, () => signals.Received);
             exitCode = host.Run();
+            // Closed or stopped by the player: a battle in progress keeps what Retreat keeps.
+            if (host.EndedByPlayer)
+            {
+                world.Quit();
+                world.Log.Info($"Ringhold is closing: {host.EndText()}");
+            }
             if (runner is { Finished: false, Failure: null, Current: { } step })
                 Console.Error.WriteLine($"script: the run ended before the script did ({host.EndText()}), at line {step.line}: {step.text}");
             if (campaign is { Finished: false } && (host.End != RunEnd.Failed || host.Frames > 0))

@@ -122,6 +122,37 @@ public sealed class HostTests
     }
 
     [Theory]
+    [InlineData(2400, true)]
+    [InlineData(5, false)]
+    public void A_stop_signal_ends_the_run_with_code_0_and_quitting_keeps_the_battles_collection(int stopFrame, bool inBattle)
+    {
+        var store = new MemoryStoreBackend();
+        var world = new World(new WorldOptions { seed = 1, storeBackend = store, logSinks = new[] { _log } });
+        var content = ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+        world.SetSceneBuilder(GameScene.Builder(content));
+        world.Scene.Build(() => GameScene.Build(world.Scene, content));
+        var campaign = new AutoplayCampaign(world, 1, _ => { });
+        var options = CommandLine.Parse(new[] { "--headless", "--autoplay" }, out _)!;
+        var host = new Host(world, new HeadlessHostBackend(), options, new FrameStats(), campaign, null,
+            () => world.Clock.frameCount >= stopFrame ? "SIGTERM" : null);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal((RunEnd.Signal, true), (host.End, host.EndedByPlayer));
+        Assert.Equal("SIGTERM asked the game to stop", host.EndText());
+        var gold = ResourceManager.Instance!.ResourceList.Find(r => r.id == "Gold")!;
+        var stored = world.Store.GetInt("Gold_count");
+        var collected = gold.collectInGame;
+        Assert.Equal(inBattle, collected > 0);
+
+        world.Quit();
+        world.Quit();
+
+        Assert.Equal(stored + collected, world.Store.GetInt("Gold_count"));
+        Assert.False(world.Store.IsDirty);
+        Assert.Equal(stored + collected, new KeyValueStore(store, new Logger()).GetInt("Gold_count"));
+    }
+
+    [Theory]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5" }, null, 5, RunEnd.Screenshot)]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5", "--frames", "20" }, null, 20, RunEnd.Frames)]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5" }, 12, 12, RunEnd.Driver)]
