@@ -48,7 +48,7 @@ public static class Program
             folderLock = DataFolder.Lock(folder);
             if (folderLock == null)
                 return 1;
-            fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
+            fileLog = FileLogSink.OpenOrSkip(Path.Combine(folder, DataFolder.LogFileName), Console.Error);
             screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
             var shotFolder = Path.GetDirectoryName(screenshotPath);
             if (!string.IsNullOrEmpty(shotFolder))

@@ -18,6 +18,8 @@ public sealed class FileStoreBackend : IStoreBackend
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged";
     internal const int MaxDamagedCopies = 1000;
+    /// <summary>Far above any real save; a bigger file, or an endless device behind a link, is not read to its end.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
     private const int MaxNamedEntries = 10;
     private const int MaxQuotedKey = 60;
 
@@ -59,7 +61,7 @@ public sealed class FileStoreBackend : IStoreBackend
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(target);
+            bytes = SafeFile.ReadAll(target, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
