@@ -62,7 +62,7 @@ public sealed class CypherFist : HeroBase
     {
         if (isDead)
             return;
-        if (Input.GetKeyDown(KeyCode.J))
+        if (Input.GetKeyDown(KeyCode.J) && CheatManager.BattleKeysLive)
             TakeDamage(DebugDamage, false);
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;
