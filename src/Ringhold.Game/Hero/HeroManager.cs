@@ -607,8 +607,8 @@ public sealed class HeroManager : Behaviour
     // ---- battle bar ---------------------------------------------------------------------------
 
     /// <summary>
-    /// Makes the hero's card on the battle bar and remembers which hero it stands for. Without a card template a
-    /// bare card (no widgets) is kept under the manager, so heroes always have one.
+    /// Makes the hero's card on the battle bar and remembers which hero it stands for. Without a card template the
+    /// error is logged and a bare card (no widgets) is kept under the manager, so heroes always have one.
     /// </summary>
     public HeroCard? InitializeHeroCard(HeroBase heroBase)
     {
@@ -616,7 +616,11 @@ public sealed class HeroManager : Behaviour
         if (_heroCardPrefab != null && _heroCardContent != null)
             card = Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>();
         else
+        {
+            // The rule's error line; the bare card stays so the battle plays on.
+            Log.Error("CharacterCardPrefab or CharacterCardContent is not assigned.");
             card = new GameObject("HeroCard", transform).AddComponent<HeroCard>();
+        }
         if (card == null)
             return null;
         // Named after its hero, so a script finds each hero's card on the bar.
