@@ -39,11 +39,14 @@ public sealed class TutorialSteps
         if (step == (int)TutorialManager.TutorilState.UpgradeButtonClick && !CanPayUpgrade())
             return CloseDetailPanel(ui, out target, true);
 
+        // An overlay points the way only while its control takes the pointer: a result panel over it (a claim the
+        // errands opened) hides the way back, so the panels are closed first, and an overlay with nowhere to point
+        // counts as idle rather than holding the bot in the menu for good.
         var overlay = ShownOverlay(step);
-        if (overlay != null)
+        if (overlay?.Target is { } shown)
         {
             _idleFrames = 0;
-            target = overlay.Target;
+            target = shown;
             return true;
         }
         var summon = PageSummon.Instance;
