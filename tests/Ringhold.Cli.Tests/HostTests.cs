@@ -121,6 +121,37 @@ public sealed class HostTests
         Assert.EndsWith(" outcome=stopped formation=Echo,-,-,-,- gold=0", campaign.StoppedLine());
     }
 
+    /// <summary>Holds Control and presses Q at the given frame, as a player quitting does.</summary>
+    private sealed class PressCtrlQ : IFrameDriver
+    {
+        private readonly int _frame;
+        private int _seen;
+
+        public PressCtrlQ(int frame) => _frame = frame;
+
+        public int ExitCode => 0;
+
+        public bool BeforeFrame(float realSeconds, InputSnapshot input)
+        {
+            if (++_seen == _frame)
+            {
+                input.PressKey(KeyCode.LeftControl);
+                input.PressKey(KeyCode.Q);
+            }
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Ctrl_q_closes_the_run_as_the_window_does()
+    {
+        var host = new Host(EmptyWorld(), new FakeWindow(), CommandLine.Parse(new[] { "--frames", "100" }, out _)!, new FrameStats(),
+            new PressCtrlQ(7));
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal((RunEnd.Closed, 7, true), (host.End, host.Frames, host.EndedByPlayer));
+    }
+
     [Theory]
     [InlineData(2400, true)]
     [InlineData(5, false)]
