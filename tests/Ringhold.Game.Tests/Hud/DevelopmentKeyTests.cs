@@ -92,10 +92,15 @@ public sealed class DevelopmentKeyTests
         Assert.False(f.log.Contains("NextWave called without waves.", LogLevel.Error));
     }
 
-    [Fact]
-    public void The_chest_key_in_a_battle_grants_the_chests_gold_and_the_next_wave_starts_without_an_error()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chest_key_in_a_battle_grants_the_chests_gold_and_the_next_wave_starts_without_an_error(bool empty)
     {
         var f = At(Moment.Battle);
+        // A pool with no spell left gives a chest of gold only.
+        if (empty)
+            HeroManager.Instance!._currentSpellList.Clear();
         var gold = f.content.FindResource("Gold")!;
         var before = gold.Count;
         var wave = f.Game.enemySpawner!.CurrentWaveIndex;
