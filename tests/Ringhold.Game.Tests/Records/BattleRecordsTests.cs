@@ -51,6 +51,24 @@ public sealed class BattleRecordsTests
     }
 
     [Fact]
+    public void A_battle_cut_off_by_closing_the_game_counts_once_and_keeps_its_gold()
+    {
+        var f = Battle();
+        var gold = f.game.content.FindResource("Gold")!;
+        gold.collectInGame = 40;
+        var before = gold.Count;
+
+        f.world.Quit();
+        f.world.Quit();
+
+        Assert.Equal(1, PlayerRecords.Battles);
+        Assert.Equal(0, PlayerRecords.FieldWins(1));
+        Assert.Equal(5, PlayerRecords.FieldBestWave(1));
+        Assert.Equal(40, PlayerRecords.GoldEarned);
+        Assert.Equal(before + 40, gold.Count);
+    }
+
+    [Fact]
     public void A_revived_hero_fought_one_battle()
     {
         var f = Battle();
