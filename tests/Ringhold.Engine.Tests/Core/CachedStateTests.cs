@@ -8,7 +8,6 @@ namespace Ringhold.Engine.Tests.Core;
 /// Transforms keep world values until something above changes, and the per-frame lists hold only running
 /// behaviours: both must behave exactly as walking everything each time would.
 /// </summary>
-[Collection("World")]
 public sealed class CachedStateTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class EventSystemTests
 {
     [Fact]

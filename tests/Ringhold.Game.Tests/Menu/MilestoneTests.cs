@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class MilestoneTests
 {
     private static LevelRewardManager Rewards => LevelRewardManager.Instance!;
