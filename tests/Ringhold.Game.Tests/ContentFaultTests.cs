@@ -9,7 +9,6 @@ namespace Ringhold.Game.Tests;
 /// Breaks the shipped content in many ways and checks that each broken copy is either refused with one line that
 /// names the file, or loads and plays a short battle without an exception.
 /// </summary>
-[Collection("World")]
 public sealed class ContentFaultTests
 {
     private const double BattleSeconds = 30.0;

@@ -4,7 +4,6 @@ using Ringhold.Engine.Input;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class UnitManagerTests
 {
     private readonly GameFixture _f = new();

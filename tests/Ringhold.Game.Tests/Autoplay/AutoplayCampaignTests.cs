@@ -5,7 +5,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class AutoplayCampaignTests
 {
     [Fact]

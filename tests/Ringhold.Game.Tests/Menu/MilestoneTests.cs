@@ -3,7 +3,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class MilestoneTests
 {
     private static LevelRewardManager Rewards => LevelRewardManager.Instance!;

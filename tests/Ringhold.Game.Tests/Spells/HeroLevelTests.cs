@@ -4,7 +4,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroLevelTests
 {
     private static (GameFixture f, HeroLevelManager level) Setup(params int[] thresholds)
