@@ -88,10 +88,10 @@ public sealed class CachedStateTests
     {
         var world = new World().MakeCurrent();
         var journal = new List<string>();
-        var a = new GameObject("a").AddComponent(new Switcher { journal = journal, tagName = "a" });
-        var b = new GameObject("b").AddComponent(new Switcher { journal = journal, tagName = "b" });
-        var c = new GameObject("c").AddComponent(new Switcher { journal = journal, tagName = "c" });
-        var d = new GameObject("d").AddComponent(new Switcher { journal = journal, tagName = "d" });
+        var a = new GameObject("a", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "a" });
+        var b = new GameObject("b", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "b" });
+        var c = new GameObject("c", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "c" });
+        var d = new GameObject("d", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "d" });
         world.StepFrames(1);
         journal.Clear();
 

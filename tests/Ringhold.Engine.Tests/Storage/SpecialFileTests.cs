@@ -6,7 +6,6 @@ using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
 /// <summary>A FIFO, a socket, a device or a folder where the game expects a file: refused at once, never waited on.</summary>
-[Collection("World")]
 public sealed class SpecialFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -9,7 +9,6 @@ namespace Ringhold.Game.Tests;
 /// talents, milestones, battlefields and chapters. From each it reaches a battle outcome with no error in the log.
 /// The CI runs the same kind of stores by the hundred through the executable.
 /// </summary>
-[Collection("World")]
 public sealed class AnySavedStateTests
 {
     private const double BattleSeconds = 1800.0;

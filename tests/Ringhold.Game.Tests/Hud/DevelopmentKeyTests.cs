@@ -5,7 +5,6 @@ using Ringhold.Engine.Logging;
 namespace Ringhold.Game.Tests;
 
 /// <summary>The chest, damage and experience keys act in a running battle and nowhere else.</summary>
-[Collection("World")]
 public sealed class DevelopmentKeyTests
 {
     public enum Moment

@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>How a battle's end is counted in the records, whichever way it ends.</summary>
-[Collection("World")]
 public sealed class BattleRecordsTests
 {
     public enum End { Win, Loss, Retreat }
