@@ -196,7 +196,5 @@ public sealed class AutoplayCampaign : IFrameDriver
         return deployed;
     }
 
-    // A level past the curve's end would be logged as an error; the curve's last level stands in.
-    private static float StatAt(HeroData hero, StatType type, int level) =>
-        hero.GetStat(type) is { } stat ? hero.GetStatValue(type, stat.maxLevel > 0 ? Math.Min(level, stat.maxLevel - 1) : level) : 0f;
+    private static float StatAt(HeroData hero, StatType type, int level) => MetaGameSteps.StatAt(hero, type, level);
 }
