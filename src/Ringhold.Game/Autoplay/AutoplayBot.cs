@@ -283,7 +283,8 @@ public sealed class AutoplayBot : IFrameDriver
                 continue;
             if (card.BaseData is HeroData hero)
             {
-                var score = HeroGain(hero, teamDamage);
+                // In the opening the first hero dealt is taken, in the order the game deals them.
+                var score = opening ? (bestHero == null ? 1f : 0f) : HeroGain(hero, teamDamage);
                 if (score > heroScore)
                 {
                     heroScore = score;
@@ -352,7 +353,9 @@ public sealed class AutoplayBot : IFrameDriver
 
     /// <summary>
     /// What a spell adds, in percent of the team's damage: its own score weighed by its hero's share of the damage,
-    /// so a spell for a hero that does little counts for little. Evolve spells stay on top.
+    /// so a spell for a hero that does little counts for little. The share is what the damage meter measured in this
+    /// battle, with each hero's damage per hit standing in for <see cref="ShareWeight"/> hits while little is known.
+    /// Evolve spells stay on top.
     /// </summary>
     private static float SpellGain(HeroManager heroes, SpellBase spell, float teamDamage)
     {
@@ -361,8 +364,14 @@ public sealed class AutoplayBot : IFrameDriver
             return score;
         if (!heroes.FindHero(spell.heroData, out _, out var owner) || owner == null)
             return score;
-        return score * owner.Damage / teamDamage;
+        var meter = DamageMeter.Instance;
+        var measured = meter != null ? meter.DamageOf(spell.heroData) : 0f;
+        var total = meter != null ? meter.Total : 0f;
+        return score * (measured + ShareWeight * owner.Damage) / (total + ShareWeight * teamDamage);
     }
+
+    /// <summary>How many hits of each hero's damage count before the meter has measured much.</summary>
+    public const float ShareWeight = 20f;
 
     /// <summary>Spells by what they add to their hero, evolve spells above all.</summary>
     public static float Score(BaseData offer)
