@@ -364,6 +364,9 @@ public sealed class AutoplayBot : IFrameDriver
             return score;
         if (!heroes.FindHero(spell.heroData, out _, out var owner) || owner == null)
             return score;
+        // A fallen hero's spell does nothing until a revive.
+        if (owner.isDead)
+            return 0f;
         var meter = DamageMeter.Instance;
         var measured = meter != null ? meter.DamageOf(spell.heroData) : 0f;
         var total = meter != null ? meter.Total : 0f;
