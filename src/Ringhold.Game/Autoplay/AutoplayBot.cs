@@ -271,7 +271,7 @@ public sealed class AutoplayBot : IFrameDriver
 
         // The opening deals bring the formation in as the game offers it; later a hero has to earn its pick.
         var opening = _deals <= FormationSize();
-        var teamDamage = TeamDamage(heroes);
+        var teamDamage = TeamDamage();
         SpellCard? bestSpell = null;
         SpellCard? bestHero = null;
         var spellScore = float.MinValue;
@@ -324,19 +324,23 @@ public sealed class AutoplayBot : IFrameDriver
     {
         var count = 0;
         if (PageHero.Instance is { } page)
-            foreach (var slot in page.CharacterSlots)
-                if (MetaGameSteps.StoredHero(slot) != null)
+            for (var i = 0; i < page.CharacterSlots.Count; i++)
+                if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) != null)
                     count++;
         return count;
     }
 
     /// <summary>The fielded heroes' damage per hit, added up; at least 1 so shares stay finite.</summary>
-    private static float TeamDamage(HeroManager heroes)
+    private static float TeamDamage()
     {
         var sum = 0f;
-        foreach (var pair in heroes.HeroDictionary)
-            if (!pair.Value.isDead && !pair.Value.IsDestroyed)
-                sum += pair.Value.Damage;
+        if (UnitManager.Instance is { } units)
+            for (var i = 0; i < units.characterList.Count; i++)
+            {
+                var hero = units.characterList[i];
+                if (hero is HeroBase && !hero.isDead && !hero.IsDestroyed)
+                    sum += hero.Damage;
+            }
         return Math.Max(sum, 1f);
     }
 
@@ -345,9 +349,9 @@ public sealed class AutoplayBot : IFrameDriver
     {
         var level = 0;
         if (PageHero.Instance is { } page)
-            foreach (var slot in page.CharacterSlots)
-                if (MetaGameSteps.StoredHero(slot) == hero)
-                    level = slot.slotLevel;
+            for (var i = 0; i < page.CharacterSlots.Count; i++)
+                if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) == hero)
+                    level = page.CharacterSlots[i].slotLevel;
         return 100f * MetaGameSteps.StatAt(hero, StatType.AttackPower, level) / teamDamage;
     }
 
