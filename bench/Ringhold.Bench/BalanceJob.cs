@@ -15,12 +15,14 @@ public sealed class BalanceJob
     // A battle past the bot's own half-hour time-out has failed anyway; this only guards the loop.
     private const int MaxFramesPerBattle = 60 * 60 * 40;
 
-    public BalanceJob(int seed, int battlefield, int battles, IReadOnlyList<string>? formation)
+    public BalanceJob(int seed, int battlefield, int battles, IReadOnlyList<string>? formation, string? contentDir = null, int slotLevel = 0)
     {
         Seed = seed;
         Battlefield = battlefield;
         Battles = battles;
         Formation = formation;
+        ContentDir = contentDir;
+        SlotLevel = slotLevel;
     }
 
     public int Seed { get; }
@@ -30,6 +32,12 @@ public sealed class BalanceJob
 
     public int Battles { get; }
     public IReadOnlyList<string>? Formation { get; }
+
+    /// <summary>The content folder, or null for the one next to the binaries.</summary>
+    public string? ContentDir { get; }
+
+    /// <summary>The level every slot starts a single battle at.</summary>
+    public int SlotLevel { get; }
 
     public IReadOnlyList<CampaignBattle> Results { get; private set; } = Array.Empty<CampaignBattle>();
     public int Errors { get; private set; }
@@ -56,7 +64,7 @@ public sealed class BalanceJob
 
     public void Run()
     {
-        var content = ContentDocument.Load(ContentLoader.DefaultFolder).NewContent();
+        var content = ContentLoader.LoadFolder(ContentDir ?? ContentLoader.DefaultFolder);
         var log = new ErrorCountSink();
         var world = new World(new WorldOptions { seed = Seed, storeBackend = new MemoryStoreBackend(), logSinks = new[] { log } }).MakeCurrent();
         if (Battlefield >= 0)
@@ -64,6 +72,8 @@ public sealed class BalanceJob
             // A single battle on a battlefield, as if the earlier ones were behind; the tutorial is over.
             world.Store.SetInt("GameLevel", Battlefield);
             world.Store.SetInt("TutorialStep", (int)TutorialManager.TutorilState.CompleteTutorial);
+            for (var slot = 0; slot < BalanceOptions.MaxFormation && SlotLevel > 0; slot++)
+                world.Store.SetInt("SlotLevel_" + slot, SlotLevel);
         }
         var options = new GameSceneOptions { startingFormation = Formation != null ? new StartingFormation(Formation) : null };
         world.SetSceneBuilder(scene => GameScene.Build(scene, content, options));

@@ -15,6 +15,9 @@ public sealed class CampaignTimelineRow
     public double MeanHeroes { get; init; }
     public double MeanSlotLevels { get; init; }
     public double MeanAttack { get; init; }
+    public double MeanHealth { get; init; }
+    public double MeanGoldEarned { get; init; }
+    public double MeanGoldSpent { get; init; }
 
     /// <summary>One row per battle number that any campaign reached.</summary>
     public static IReadOnlyList<CampaignTimelineRow> Of(IReadOnlyList<IReadOnlyList<CampaignBattle>> campaigns)
@@ -36,6 +39,9 @@ public sealed class CampaignTimelineRow
                 MeanHeroes = at.Average(b => b.HeroesDeployed),
                 MeanSlotLevels = at.Average(b => b.SlotLevels),
                 MeanAttack = at.Average(b => b.FormationAttack),
+                MeanHealth = at.Average(b => b.FormationHealth),
+                MeanGoldEarned = at.Average(b => b.GoldEarned),
+                MeanGoldSpent = at.Average(b => b.GoldSpent),
             });
         }
         return rows;

@@ -18,10 +18,12 @@ public sealed class Host
     private readonly FrameStats _stats;
     private readonly IFrameDriver? _driver;
     private readonly string? _screenshotPath;
+    private readonly Func<string?>? _stopRequest;
 
     public Host(World world, IHostBackend backend, LaunchOptions options, FrameStats stats, IFrameDriver? driver = null,
-        string? screenshotPath = null)
+        string? screenshotPath = null, Func<string?>? stopRequest = null)
     {
+        _stopRequest = stopRequest;
         _world = world;
         _backend = backend;
         _options = options;
@@ -35,7 +37,10 @@ public sealed class Host
     /// <summary>Frames run to their end.</summary>
     public int Frames { get; private set; }
 
-    /// <summary>Runs until a bound, the driver, the screenshot or the window ends it. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs until a bound, the driver, the screenshot, the window or a stop request (a signal's name, polled before
+    /// each frame) ends it. Returns the exit code.
+    /// </summary>
     public int Run()
     {
         try
@@ -64,6 +69,7 @@ public sealed class Host
         RunEnd.Seconds => string.Create(CultureInfo.InvariantCulture, $"--seconds {_options.Seconds} ran out"),
         RunEnd.DefaultFrames => $"the headless run's {_backend.DefaultFrames} frames ran out",
         RunEnd.Closed => "the window was closed",
+        RunEnd.Signal => $"{_stopRequest?.Invoke() ?? "a signal"} asked the game to stop",
         RunEnd.Screenshot => "the screenshot was taken",
         RunEnd.Driver => _driver is ScriptRunner ? "the script ended" : "the battle ended",
         RunEnd.Failed => "the run failed",
@@ -83,6 +89,8 @@ public sealed class Host
         {
             if (_backend.ShouldClose)
                 return Ended(RunEnd.Closed);
+            if (_stopRequest?.Invoke() != null)
+                return Ended(RunEnd.Signal);
             if (Frames >= frameBound)
                 return Ended(frameEnd);
             if (wallSeconds is double limit && _stats.ElapsedSeconds >= limit)
@@ -98,6 +106,8 @@ public sealed class Host
             }
             _world.Frame(seconds, input);
             Frames++;
+            if (QuitPressed(input))
+                return Ended(RunEnd.Closed);
             var shootNow = _screenshotPath != null && Frames == screenshotFrame;
             if (shootNow && !RequestScreenshot())
                 return Ended(RunEnd.Failed, 1);
@@ -159,6 +169,13 @@ public sealed class Host
         _world.Log.Error($"No screenshot: {EndText()} at frame {Frames}, before the screenshot at frame {screenshotFrame}");
         return true;
     }
+
+    /// <summary>True when the run ended as the player ends it: the window closed, Ctrl+Q or a stop signal.</summary>
+    public bool EndedByPlayer => End is RunEnd.Closed or RunEnd.Signal;
+
+    // Ctrl+Q quits as desktop games do; the frame it was pressed in has run, so its clicks are not lost.
+    private static bool QuitPressed(InputSnapshot input) =>
+        input.keysDown[(int)KeyCode.Q] && (input.keysHeld[(int)KeyCode.LeftControl] || input.keysHeld[(int)KeyCode.RightControl]);
 
     private int Ended(RunEnd end, int exitCode = 0)
     {

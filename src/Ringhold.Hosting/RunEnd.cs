@@ -15,8 +15,11 @@ public enum RunEnd
     /// <summary>A headless run with no bound ran its default number of frames.</summary>
     DefaultFrames,
 
-    /// <summary>The player closed the window.</summary>
+    /// <summary>The player closed the window or pressed Ctrl+Q.</summary>
     Closed,
+
+    /// <summary>SIGTERM, SIGINT or SIGHUP asked it to stop.</summary>
+    Signal,
 
     /// <summary>The script or the bot ended it.</summary>
     Driver,

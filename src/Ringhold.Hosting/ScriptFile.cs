@@ -1,5 +1,6 @@
 using System.Text;
 using Ringhold.Engine.Automation;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Hosting;
 
@@ -21,8 +22,9 @@ public static class ScriptFile
         int length;
         try
         {
-            // Read one byte past the cap and no more: a huge file or an endless device is refused without filling memory.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // Read one byte past the cap and no more: a huge file is refused without filling memory, a FIFO or a
+            // device without waiting on it.
+            using var stream = SafeFile.OpenRead(path);
             bytes = new byte[MaxBytes + 1];
             length = 0;
             int read;

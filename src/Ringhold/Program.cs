@@ -56,7 +56,7 @@ public static class Program
             folderLock = DataFolder.Lock(folder);
             if (folderLock == null)
                 return 1;
-            fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
+            fileLog = FileLogSink.OpenOrSkip(Path.Combine(folder, DataFolder.LogFileName), Console.Error);
             screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
             var shotFolder = Path.GetDirectoryName(screenshotPath);
             if (!string.IsNullOrEmpty(shotFolder))
@@ -68,6 +68,8 @@ public static class Program
             return 1;
         }
 
+        // From here a stop signal ends the run at a frame's end, with the store written and the lock released.
+        using (var signals = new StopSignals())
         using (folderLock)
         using (fileLog)
         {
@@ -98,12 +100,12 @@ public static class Program
                 }
             }
             var settings = LoadSettings(options, folder, fileLog);
-            return Run(options, script, folder, fileLog, screenshotPath, content, formation, settings);
+            return Run(options, script, folder, fileLog, screenshotPath, content, formation, settings, signals);
         }
     }
 
     private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
-        string? screenshotPath, GameContent content, StartingFormation? formation, UserSettings settings)
+        string? screenshotPath, GameContent content, StartingFormation? formation, UserSettings settings, StopSignals signals)
     {
         // Without --seed every run differs; the seed is logged so a run can be repeated.
         var seed = options.Seed ?? Random.Shared.Next();
@@ -142,8 +144,14 @@ public static class Program
             IHostBackend backend = options.Headless
                 ? new HeadlessHostBackend()
                 : new WindowHostBackend(settings, restorePlace: !options.WindowGiven);
-            var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath);
+            var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath, () => signals.Received);
             exitCode = host.Run();
+            // Closed or stopped by the player: a battle in progress keeps what Retreat keeps.
+            if (host.EndedByPlayer)
+            {
+                world.Quit();
+                world.Log.Info($"Ringhold is closing: {host.EndText()}");
+            }
             if (runner is { Finished: false, Failure: null, Current: { } step })
                 Console.Error.WriteLine($"script: the run ended before the script did ({host.EndText()}), at line {step.line}: {step.text}");
             if (campaign is { Finished: false } && (host.End != RunEnd.Failed || host.Frames > 0))

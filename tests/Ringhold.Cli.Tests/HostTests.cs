@@ -121,6 +121,68 @@ public sealed class HostTests
         Assert.EndsWith(" outcome=stopped formation=Echo,-,-,-,- gold=0", campaign.StoppedLine());
     }
 
+    /// <summary>Holds Control and presses Q at the given frame, as a player quitting does.</summary>
+    private sealed class PressCtrlQ : IFrameDriver
+    {
+        private readonly int _frame;
+        private int _seen;
+
+        public PressCtrlQ(int frame) => _frame = frame;
+
+        public int ExitCode => 0;
+
+        public bool BeforeFrame(float realSeconds, InputSnapshot input)
+        {
+            if (++_seen == _frame)
+            {
+                input.PressKey(KeyCode.LeftControl);
+                input.PressKey(KeyCode.Q);
+            }
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Ctrl_q_closes_the_run_as_the_window_does()
+    {
+        var host = new Host(EmptyWorld(), new FakeWindow(), CommandLine.Parse(new[] { "--frames", "100" }, out _)!, new FrameStats(),
+            new PressCtrlQ(7));
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal((RunEnd.Closed, 7, true), (host.End, host.Frames, host.EndedByPlayer));
+    }
+
+    [Theory]
+    [InlineData(2400, true)]
+    [InlineData(5, false)]
+    public void A_stop_signal_ends_the_run_with_code_0_and_quitting_keeps_the_battles_collection(int stopFrame, bool inBattle)
+    {
+        var store = new MemoryStoreBackend();
+        var world = new World(new WorldOptions { seed = 1, storeBackend = store, logSinks = new[] { _log } });
+        var content = ContentLoader.LoadFolder(ContentLoader.DefaultFolder);
+        world.SetSceneBuilder(GameScene.Builder(content));
+        world.Scene.Build(() => GameScene.Build(world.Scene, content));
+        var campaign = new AutoplayCampaign(world, 1, _ => { });
+        var options = CommandLine.Parse(new[] { "--headless", "--autoplay" }, out _)!;
+        var host = new Host(world, new HeadlessHostBackend(), options, new FrameStats(), campaign, null,
+            () => world.Clock.frameCount >= stopFrame ? "SIGTERM" : null);
+
+        Assert.Equal(0, host.Run());
+        Assert.Equal((RunEnd.Signal, true), (host.End, host.EndedByPlayer));
+        Assert.Equal("SIGTERM asked the game to stop", host.EndText());
+        var gold = ResourceManager.Instance!.ResourceList.Find(r => r.id == "Gold")!;
+        var stored = world.Store.GetInt("Gold_count");
+        var collected = gold.collectInGame;
+        Assert.Equal(inBattle, collected > 0);
+
+        world.Quit();
+        world.Quit();
+
+        Assert.Equal(stored + collected, world.Store.GetInt("Gold_count"));
+        Assert.False(world.Store.IsDirty);
+        Assert.Equal(stored + collected, new KeyValueStore(store, new Logger()).GetInt("Gold_count"));
+    }
+
     [Theory]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5" }, null, 5, RunEnd.Screenshot)]
     [InlineData(new[] { "--screenshot", "p.png", "--at-frame", "5", "--frames", "20" }, null, 20, RunEnd.Frames)]

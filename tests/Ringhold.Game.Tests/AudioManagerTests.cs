@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class AudioManagerTests
 {
     private readonly GameFixture _f = new();

@@ -1,6 +1,5 @@
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class BattleTests
 {
     [Fact]

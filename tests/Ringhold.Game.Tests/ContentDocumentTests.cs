@@ -7,7 +7,6 @@ using Ringhold.Engine.Content;
 namespace Ringhold.Game.Tests;
 
 /// <summary>The content is read once per folder; each world gets fresh records and templates of its own.</summary>
-[Collection("World")]
 public sealed class ContentDocumentTests
 {
     private static readonly string[] Files =

@@ -4,7 +4,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class DesignManagerTests
 {
     private readonly GameFixture _f = new();

@@ -4,7 +4,6 @@ using Ringhold.Engine.Physics;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class EnemyAttackTests
 {
     private readonly GameFixture _f = new();

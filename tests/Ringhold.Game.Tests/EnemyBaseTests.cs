@@ -6,7 +6,6 @@ using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class EnemyBaseTests
 {
     private readonly GameFixture _f = new();

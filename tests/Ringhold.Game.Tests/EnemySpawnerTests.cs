@@ -3,7 +3,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class EnemySpawnerTests
 {
     private const string AllDead = "Tüm düşmanlar öldü, dalga tamamlandı.";

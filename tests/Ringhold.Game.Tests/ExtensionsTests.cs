@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Ringhold.Game.Tests;
 
 // Shares the game's wait cache with the scene tests.
-[Collection("World")]
 public sealed class ExtensionsTests
 {
     [Theory]

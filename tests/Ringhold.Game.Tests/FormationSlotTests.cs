@@ -4,7 +4,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class FormationSlotTests
 {
     private static readonly string[] FirstStartKeys =

@@ -5,7 +5,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class GameManagerTests
 {
     [Theory]

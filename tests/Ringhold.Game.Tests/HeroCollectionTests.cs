@@ -3,7 +3,6 @@ using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroCollectionTests
 {
     private readonly GameFixture _f = new();

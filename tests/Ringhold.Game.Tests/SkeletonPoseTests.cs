@@ -6,7 +6,6 @@ using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class SkeletonPoseTests
 {
     private static readonly Vector3 WeaponRest = new(0.3f, 0.5f, 0f);

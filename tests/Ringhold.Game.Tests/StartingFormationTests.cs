@@ -2,7 +2,6 @@ using Ringhold.Engine.Core;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class StartingFormationTests
 {
     [Fact]

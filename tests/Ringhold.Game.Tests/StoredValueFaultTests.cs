@@ -7,7 +7,6 @@ namespace Ringhold.Game.Tests;
 /// Every key of the saved layout the game reads, holding a value of the wrong type, a number that is not finite, a
 /// huge one and a negative one: the game starts, says what it will not use, and plays a battle.
 /// </summary>
-[Collection("World")]
 public sealed class StoredValueFaultTests
 {
     private const double PlaySeconds = 30.0;

@@ -10,7 +10,6 @@ namespace Ringhold.Game.Tests;
 /// Worlds share nothing: two seeded battles stepped side by side, interleaved on one thread or one per thread (as a
 /// balance report runs them), end exactly as each does alone.
 /// </summary>
-[Collection("World")]
 public sealed class TwoWorldsTests
 {
     private const int Frames = 2400;

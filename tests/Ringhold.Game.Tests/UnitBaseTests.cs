@@ -5,7 +5,6 @@ using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class UnitBaseTests
 {
     private readonly GameFixture _f = new();

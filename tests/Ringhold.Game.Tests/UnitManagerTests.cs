@@ -4,7 +4,6 @@ using Ringhold.Engine.Input;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class UnitManagerTests
 {
     private readonly GameFixture _f = new();
@@ -112,6 +111,9 @@ public sealed class UnitManagerTests
         var first = Enemy("First", 5f);
         var second = Enemy("Second", 1f);
         first._health = first._currentHealth = 20000f;
+        // The key is for a running battle: its HUD shows and nothing holds the time.
+        UIManager.Instance!._hudRoot!.SetActive(true);
+        Assert.True(CheatManager.BattleKeysLive);
         _f.world.Input.keysDown[(int)KeyCode.I] = true;
         _f.world.Frame(World.FixedFrameDelta);
         _f.world.Input.BeginFrame();

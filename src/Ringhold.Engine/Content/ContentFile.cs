@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Engine.Content;
 
@@ -7,7 +8,7 @@ namespace Ringhold.Engine.Content;
 public static class ContentFile
 {
     /// <summary>Far above any file we ship; a bigger one is a mistake, not content.</summary>
-    public const int MaxBytes = 4 * 1024 * 1024;
+    public const int MaxBytes = 16 * 1024 * 1024;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -26,11 +27,8 @@ public static class ContentFile
         byte[] bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxBytes)
-                throw new ContentException($"{file}: is {stream.Length} bytes, more than the {MaxBytes} a content file may have");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            // A regular file only, read no further than the cap: a FIFO or a device would hang or fill memory.
+            bytes = SafeFile.ReadAll(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -23,6 +23,9 @@ public abstract class Behaviour : Component
     internal long order;
     internal bool listed;
 
+    // Which hook lists hold an entry for it (an entry may outlive its listing until the list is tidied).
+    internal HookSet onLists;
+
     public bool enabled
     {
         get => _enabled;

@@ -1,25 +1,26 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Ringhold.Engine.Core;
 
-/// <summary>Finds, once per type, which per-frame hooks a behaviour type overrides.</summary>
+/// <summary>
+/// Finds, once per type, which per-frame hooks a behaviour type overrides. Worlds on other threads add behaviours
+/// at the same time: reads take no lock, and a type seen twice at once is simply worked out twice, alike.
+/// </summary>
 internal static class HookTable
 {
-    private static readonly Dictionary<Type, HookSet> Cache = new();
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+    private static readonly Func<Type, HookSet> Find = FindHooks;
 
-    public static HookSet For(Type type)
+    public static HookSet For(Type type) => Cache.TryGetValue(type, out var hooks) ? hooks : Cache.GetOrAdd(type, Find);
+
+    private static HookSet FindHooks(Type type)
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(type, out var hooks))
-                return hooks;
-            hooks = HookSet.None;
-            if (Overrides(type, nameof(Behaviour.Update))) hooks |= HookSet.Update;
-            if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= HookSet.LateUpdate;
-            if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= HookSet.FixedUpdate;
-            Cache[type] = hooks;
-            return hooks;
-        }
+        var hooks = HookSet.None;
+        if (Overrides(type, nameof(Behaviour.Update))) hooks |= HookSet.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= HookSet.LateUpdate;
+        if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= HookSet.FixedUpdate;
+        return hooks;
     }
 
     private static bool Overrides(Type type, string method)

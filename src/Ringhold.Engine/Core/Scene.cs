@@ -9,9 +9,9 @@ public sealed class Scene
 {
     private readonly World _world;
     private readonly List<GameObject> _roots = new();
-    private readonly HookList _updates = new();
-    private readonly HookList _lateUpdates = new();
-    private readonly HookList _fixedUpdates = new();
+    private readonly HookList _updates = new(HookSet.Update);
+    private readonly HookList _lateUpdates = new(HookSet.LateUpdate);
+    private readonly HookList _fixedUpdates = new(HookSet.FixedUpdate);
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -439,12 +439,17 @@ public sealed class Scene
     {
         // Behaviours added during the pass wait for their Start, so only those older than the pass run. Hooks may
         // enable, disable or destroy others: the pass then finds its place again after the last one it reached.
+        // Switched-off entries stay in place until the list is tidied; an older behaviour switched back on is
+        // sorted in, and the pass then finds its place by order.
         var limit = _nextOrder;
+        list.Tidy();
         var version = list.version;
         var last = long.MinValue;
         var i = 0;
         while (true)
         {
+            if (list.unsorted)
+                list.Tidy();
             if (version != list.version)
             {
                 version = list.version;
@@ -456,7 +461,7 @@ public sealed class Scene
             if (b.order >= limit)
                 break;
             last = b.order;
-            if (!b.started || !b.isActiveAndEnabled)
+            if (!b.listed || !b.started || !b.isActiveAndEnabled)
                 continue;
             try
             {

@@ -122,6 +122,22 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Raised once by <see cref="Quit"/>, when the player ends the run on purpose (the window closed, a stop signal):
+    /// what a battle in progress keeps is written here, before the last save.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>Lets the game keep what it would keep on leaving, then writes the store.</summary>
+    public void Quit()
+    {
+        t_current = this;
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
+        Store.FlushIfDirty();
+    }
+
     /// <summary>Asks for the scene to be destroyed and built again at the end of this frame.</summary>
     public void RequestReload() => _reloadRequested = true;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Engine.Logging;
 
@@ -24,6 +25,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
         : this(path, Open(path), Console.Error)
     {
+    }
+
+    /// <summary>
+    /// The log at <paramref name="path"/>; when something other than a regular file holds that place (a FIFO, a
+    /// device, a folder) it is left alone, said in one line, and the game plays on without a log file.
+    /// </summary>
+    public static FileLogSink OpenOrSkip(string path, TextWriter problems)
+    {
+        if (SafeFile.NotRegular(path) is not { } problem)
+            return new FileLogSink(path);
+        var sink = new FileLogSink(path, Stream.Null, problems);
+        sink.Tell($"ringhold: the log file {path} is not used ({problem}); playing on without a log file");
+        return sink;
     }
 
     /// <summary>Writes to <paramref name="stream"/>; trouble with it is told to <paramref name="problems"/>.</summary>
@@ -77,8 +91,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir))
             Directory.CreateDirectory(dir);
-        // No buffer: a failed write drops its own line instead of keeping it to fail again with the next one.
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // No buffer: a failed write drops its own line instead of keeping it to fail again with the next one. A FIFO
+        // or a device in the log's place is refused rather than waited on.
+        return SafeFile.OpenAppendOnly(path);
     }
 
     private void Tell(string message)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Ringhold.Engine.Logging;
@@ -7,7 +8,7 @@ namespace Ringhold.Engine.Storage;
 
 /// <summary>
 /// Keeps the store in one JSON file: an object of key → {"type": "int" | "float" | "text", "value": ...}.
-/// Saving writes a temp file next to it, flushes it to the disk, renames it over the old file and flushes the folder,
+/// Saving writes a temp file under a fresh name next to it, flushes it to the disk, renames it over the old file and flushes the folder,
 /// so a crash or a power cut leaves either the old file or the new one, never half of one. A file that is a link is
 /// written through to its target. Nothing is ever written over a file that could not be read or set aside first:
 /// the run then plays on what it has in memory and saves nothing to that path.
@@ -17,6 +18,8 @@ public sealed class FileStoreBackend : IStoreBackend
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged";
     internal const int MaxDamagedCopies = 1000;
+    /// <summary>Far above any real save; a bigger file, or an endless device behind a link, is not read to its end.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
     private const int MaxNamedEntries = 10;
     private const int MaxQuotedKey = 60;
 
@@ -27,8 +30,12 @@ public sealed class FileStoreBackend : IStoreBackend
 
     public string path { get; }
 
-    /// <summary>Where a save is written before it replaces the real file.</summary>
-    public string tempPath => (_target ?? path) + TempSuffix;
+    /// <summary>
+    /// A fresh name beside the real file for one save, created exclusively: a file or a link someone left under it
+    /// makes the create fail instead of being written through.
+    /// </summary>
+    private static string FreshTempPath(string target) =>
+        target + "." + RandomNumberGenerator.GetHexString(12, lowercase: true) + TempSuffix;
 
     /// <summary>Why this run saves nothing to the file, or null while saves go through.</summary>
     public string? savesRefused { get; private set; }
@@ -54,7 +61,7 @@ public sealed class FileStoreBackend : IStoreBackend
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(target);
+            bytes = SafeFile.ReadAll(target, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +69,10 @@ public sealed class FileStoreBackend : IStoreBackend
         }
 
         var badEntries = new List<string>();
-        problem = Parse(bytes, values, badEntries);
+        var duplicates = new List<string>();
+        problem = Parse(bytes, values, badEntries, duplicates);
+        if (duplicates.Count > 0)
+            log.Warning($"The store file {path} gives {DescribeKeys(duplicates)} more than once; kept the last value of each");
         if (problem == null && badEntries.Count == 0)
             return values;
 
@@ -106,11 +116,13 @@ public sealed class FileStoreBackend : IStoreBackend
             keys[n++] = key;
         Array.Sort(keys, StringComparer.Ordinal);
 
-        var temp = target + TempSuffix;
+        var temp = FreshTempPath(target);
+        var created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {
                     writer.WriteStartObject();
@@ -124,8 +136,10 @@ public sealed class FileStoreBackend : IStoreBackend
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A half-written temp file would only take up room on a disk that may be full already.
-            TryDelete(temp);
+            // A half-written temp file would only take up room on a disk that may be full already. A name that was
+            // taken is someone else's: it stays as it is.
+            if (created)
+                TryDelete(temp);
             throw;
         }
         if (!string.IsNullOrEmpty(folder))
@@ -205,41 +219,66 @@ public sealed class FileStoreBackend : IStoreBackend
     }
 
     /// <summary>
-    /// Fills <paramref name="values"/> with every readable entry and names the others in <paramref name="badEntries"/>;
-    /// returns what is wrong with the file as a whole, or null when it is a readable object.
+    /// Fills <paramref name="values"/> with every readable entry, names the others in <paramref name="badEntries"/> and
+    /// the keys given more than once in <paramref name="duplicates"/> (the last one counts); returns what is wrong with
+    /// the file as a whole, or null when it is a readable object.
     /// </summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, StoreValue> values, List<string> badEntries)
+    private static string? Parse(byte[] bytes, Dictionary<string, StoreValue> values, List<string> badEntries, List<string> duplicates)
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; JSON itself has none.
-        var json = new ReadOnlyMemory<byte>(bytes);
-        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+        var json = new ReadOnlySpan<byte>(bytes);
+        if (json.StartsWith(Encoding.UTF8.Preamble))
             json = json[Encoding.UTF8.Preamble.Length..];
 
-        JsonDocument doc;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         try
         {
-            doc = JsonDocument.Parse(json);
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            if (!reader.Read())
+                return "not valid JSON: the file is empty";
+            if (reader.TokenType != JsonTokenType.StartObject)
+                return "the top level is not an object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                // Keys are any bytes on disk; one that is not text cannot be kept, nor written back.
+                string? name;
+                try
+                {
+                    name = reader.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    name = null;
+                }
+                var rawName = Encoding.UTF8.GetString(reader.ValueSpan);
+                if (!reader.Read())
+                    break;
+                using var entry = JsonDocument.ParseValue(ref reader);
+                if (name == null)
+                {
+                    badEntries.Add($"key '{Quote(rawName)}': a key that is not valid UTF-8 text");
+                    continue;
+                }
+                if (!seen.Add(name) && !duplicates.Contains(name))
+                    duplicates.Add(name);
+                var problem = ParseEntry(entry.RootElement, out var value);
+                if (problem != null)
+                {
+                    badEntries.Add($"key '{Quote(name)}': {problem}");
+                    values.Remove(name);
+                    continue;
+                }
+                values[name] = value;
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read())
+                return "not valid JSON: something follows the top-level object";
         }
         catch (JsonException e)
         {
+            values.Clear();
+            badEntries.Clear();
+            duplicates.Clear();
             return $"not valid JSON: {e.Message}";
-        }
-
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return "the top level is not an object";
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                var problem = ParseEntry(entry.Value, out var value);
-                if (problem != null)
-                {
-                    badEntries.Add($"key '{Quote(entry.Name)}': {problem}");
-                    values.Remove(entry.Name);
-                    continue;
-                }
-                values[entry.Name] = value;
-            }
         }
         return null;
     }
@@ -249,6 +288,13 @@ public sealed class FileStoreBackend : IStoreBackend
         var shown = Math.Min(badEntries.Count, MaxNamedEntries);
         var text = string.Join("; ", badEntries.GetRange(0, shown));
         return badEntries.Count > shown ? $"{text}; and {badEntries.Count - shown} more bad entries" : text;
+    }
+
+    private static string DescribeKeys(List<string> keys)
+    {
+        var shown = Math.Min(keys.Count, MaxNamedEntries);
+        var text = "key " + string.Join(", ", keys.GetRange(0, shown).ConvertAll(k => "'" + Quote(k) + "'"));
+        return keys.Count > shown ? $"{text} and {keys.Count - shown} more" : text;
     }
 
     private static string Quote(string key) => key.Length <= MaxQuotedKey ? key : key[..MaxQuotedKey] + "...";
@@ -285,7 +331,16 @@ public sealed class FileStoreBackend : IStoreBackend
             case "text":
                 if (v.ValueKind != JsonValueKind.String)
                     return "a text value that is not a string";
-                value = StoreValue.Of(v.GetString()!);
+                string text;
+                try
+                {
+                    text = v.GetString()!;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "a text value that is not valid UTF-8 text";
+                }
+                value = StoreValue.Of(text);
                 return null;
             default:
                 return $"unknown type '{Quote(type.GetString() ?? "")}'";

@@ -6,7 +6,7 @@ namespace Ringhold.Engine.Storage;
 /// The persistent map from text keys to integers, floats and texts. Values live in memory; <see cref="Save"/>
 /// writes them through the backend at once, and the frame loop writes any unsaved change at the end of its frame.
 /// A read of a key stored with another type gives the default, as in Unity, with a warning: a stored value the game
-/// cannot use is said once per key until the key is written again. A failing save is reported once, and once more
+/// cannot use is said once a run for each value it held, however often it is read or written back. A failing save is reported once, and once more
 /// when saving works again; until then every frame with changes tries again.
 /// </summary>
 public sealed class KeyValueStore
@@ -14,7 +14,8 @@ public sealed class KeyValueStore
     private readonly IStoreBackend _backend;
     private readonly Logger _log;
     private readonly Dictionary<string, StoreValue> _values;
-    private readonly HashSet<string> _reported = new();
+    // Every key and value warned about: the same value under a key is never warned about twice in a run.
+    private readonly HashSet<(string key, StoreValue value)> _reported = new();
     private int _failedSaves;
 
     public bool IsDirty { get; private set; }
@@ -37,7 +38,7 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Int)
             return v.intValue;
-        if (!_reported.Contains(key))
+        if (!Reported(key))
             ReportWrongKind(key, v, "an int", defaultValue.ToString(CultureInfo.InvariantCulture));
         return defaultValue;
     }
@@ -48,7 +49,7 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Float)
             return v.floatValue;
-        if (!_reported.Contains(key))
+        if (!Reported(key))
             ReportWrongKind(key, v, "a float", defaultValue.ToString(CultureInfo.InvariantCulture));
         return defaultValue;
     }
@@ -59,7 +60,7 @@ public sealed class KeyValueStore
             return defaultValue;
         if (v.kind == StoreValueKind.Text)
             return v.text ?? "";
-        if (!_reported.Contains(key))
+        if (!Reported(key))
             ReportWrongKind(key, v, "a text", "\"" + defaultValue + "\"");
         return defaultValue;
     }
@@ -73,7 +74,7 @@ public sealed class KeyValueStore
         var v = GetInt(key, defaultValue);
         if (v >= min && v <= max)
             return v;
-        if (!_reported.Contains(key))
+        if (!Reported(key))
             ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
                 $"is {v}, outside {min} to {max}; {(fallBack ? "using " + defaultValue : "used as it is")}"));
         return fallBack ? defaultValue : v;
@@ -85,18 +86,21 @@ public sealed class KeyValueStore
         var v = GetFloat(key, defaultValue);
         if (float.IsFinite(v) && v >= min && v <= max)
             return v;
-        if (!_reported.Contains(key))
+        if (!Reported(key))
             ReportBadValue(key, string.Create(CultureInfo.InvariantCulture,
                 $"is {v}, outside {min} to {max}; using {defaultValue}"));
         return defaultValue;
     }
 
-    /// <summary>Warns that the stored value under <paramref name="key"/> makes no sense, once until the key is written again.</summary>
+    /// <summary>Warns that the stored value under <paramref name="key"/> makes no sense, once a run for each value it holds.</summary>
     public void ReportBadValue(string key, string problem)
     {
-        if (_reported.Add(key))
-            _log.Warning($"Stored value {key} {problem}");
+        if (!_reported.Add((key, _values.GetValueOrDefault(key))))
+            return;
+        _log.Warning($"Stored value {key} {problem}");
     }
+
+    private bool Reported(string key) => _reported.Contains((key, _values.GetValueOrDefault(key)));
 
     public void SetInt(string key, int value) => Set(key, StoreValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoreValue.Of(value));
@@ -109,14 +113,12 @@ public sealed class KeyValueStore
 
     public void DeleteKey(string key)
     {
-        _reported.Remove(key);
         if (_values.Remove(key))
             IsDirty = true;
     }
 
     public void DeleteAll()
     {
-        _reported.Clear();
         if (_values.Count == 0)
             return;
         _values.Clear();
@@ -165,7 +167,6 @@ public sealed class KeyValueStore
 
     private void Set(string key, StoreValue value)
     {
-        _reported.Remove(key);
         if (_values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;

@@ -10,7 +10,8 @@ namespace Ringhold.Game;
 /// <summary>
 /// Plays a battle the way a person would: it only presses what is on screen, through the pointer of the frame's
 /// input (pressed one frame, released the next, at a point where the button really takes the pointer). It starts the
-/// battle from the Campaign page, takes new heroes first, then the best-scoring spell, rerolls a weak deal now and
+/// battle from the Campaign page, brings the formation in with the opening deals, later takes a hero only when it adds
+/// more than the best spell, weighs each spell by its hero's share of the damage, rerolls a weak deal now and
 /// then, closes evolve notices, takes boss chests and claims their spells, and revives a fallen hero when it can
 /// pay. When the battle is won or lost it leaves through the panel's continue button
 /// and is done once the menu is open again. Called once per frame before the world steps; it allocates nothing per
@@ -243,10 +244,7 @@ public sealed class AutoplayBot : IFrameDriver
     private GameObject? DecideCard(HeroManager heroes)
     {
         // Wait until every dealt card has grown in and takes clicks.
-        SpellCard? best = null;
-        var bestScore = float.MinValue;
         var dealt = 0;
-        var anyHero = false;
         var cards = heroes.SpellCards;
         for (var i = 0; i < cards.Count; i++)
         {
@@ -259,15 +257,8 @@ public sealed class AutoplayBot : IFrameDriver
                 _dealOpen = false;
                 return null;
             }
-            var score = Score(card.BaseData);
-            anyHero |= card.BaseData is HeroData;
-            if (score > bestScore)
-            {
-                bestScore = score;
-                best = card;
-            }
         }
-        if (dealt == 0 || best == null)
+        if (dealt == 0)
         {
             _dealOpen = false;
             return null;
@@ -278,17 +269,118 @@ public sealed class AutoplayBot : IFrameDriver
             _deals++;
         }
 
+        // The opening deals bring the formation in as the game offers it; later a hero has to earn its pick.
+        var opening = _deals <= FormationSize();
+        var teamDamage = TeamDamage();
+        SpellCard? bestSpell = null;
+        SpellCard? bestHero = null;
+        var spellScore = float.MinValue;
+        var heroScore = float.MinValue;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            if (!card.gameObject.activeInHierarchy || card.BaseData == null)
+                continue;
+            if (card.BaseData is HeroData hero)
+            {
+                // In the opening the first hero dealt is taken, in the order the game deals them.
+                var score = opening ? (bestHero == null ? 1f : 0f) : HeroGain(hero, teamDamage);
+                if (score > heroScore)
+                {
+                    heroScore = score;
+                    bestHero = card;
+                }
+            }
+            else if (card.BaseData is SpellBase spell)
+            {
+                var score = SpellGain(heroes, spell, teamDamage);
+                if (score > spellScore)
+                {
+                    spellScore = score;
+                    bestSpell = card;
+                }
+            }
+        }
+        if (bestHero != null && (opening || bestSpell == null || heroScore > spellScore))
+        {
+            _pendingReroll = false;
+            return bestHero.gameObject;
+        }
+        if (bestSpell == null)
+            return null;
+
         var reroll = Clickable(heroes.RerollButton);
-        if (reroll != null && !anyHero && bestScore < RerollBelowScore && _rerolledAtDeal != _deals)
+        if (reroll != null && bestHero == null && Score(bestSpell.BaseData!) < RerollBelowScore && _rerolledAtDeal != _deals)
         {
             _pendingReroll = true;
             return reroll;
         }
         _pendingReroll = false;
-        return best.gameObject;
+        return bestSpell.gameObject;
     }
 
-    /// <summary>New heroes first; spells by what they add, evolve spells above all.</summary>
+    /// <summary>Heroes the stored formation holds.</summary>
+    private static int FormationSize()
+    {
+        var count = 0;
+        if (PageHero.Instance is { } page)
+            for (var i = 0; i < page.CharacterSlots.Count; i++)
+                if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) != null)
+                    count++;
+        return count;
+    }
+
+    /// <summary>The fielded heroes' damage per hit, added up; at least 1 so shares stay finite.</summary>
+    private static float TeamDamage()
+    {
+        var sum = 0f;
+        if (UnitManager.Instance is { } units)
+            for (var i = 0; i < units.characterList.Count; i++)
+            {
+                var hero = units.characterList[i];
+                if (hero is HeroBase && !hero.isDead && !hero.IsDestroyed)
+                    sum += hero.Damage;
+            }
+        return Math.Max(sum, 1f);
+    }
+
+    /// <summary>What a hero entering now adds, in percent of the team's damage: its attack at its slot level.</summary>
+    public static float HeroGain(HeroData hero, float teamDamage)
+    {
+        var level = 0;
+        if (PageHero.Instance is { } page)
+            for (var i = 0; i < page.CharacterSlots.Count; i++)
+                if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) == hero)
+                    level = page.CharacterSlots[i].slotLevel;
+        return 100f * MetaGameSteps.StatAt(hero, StatType.AttackPower, level) / teamDamage;
+    }
+
+    /// <summary>
+    /// What a spell adds, in percent of the team's damage: its own score weighed by its hero's share of the damage,
+    /// so a spell for a hero that does little counts for little. The share is what the damage meter measured in this
+    /// battle, with each hero's damage per hit standing in for <see cref="ShareWeight"/> hits while little is known.
+    /// Evolve spells stay on top.
+    /// </summary>
+    private static float SpellGain(HeroManager heroes, SpellBase spell, float teamDamage)
+    {
+        var score = Score(spell);
+        if (spell.evolveSpell || spell.heroData == null)
+            return score;
+        if (!heroes.FindHero(spell.heroData, out _, out var owner) || owner == null)
+            return score;
+        // A fallen hero's spell does nothing until a revive.
+        if (owner.isDead)
+            return 0f;
+        var meter = DamageMeter.Instance;
+        var measured = meter != null ? meter.DamageOf(spell.heroData) : 0f;
+        var total = meter != null ? meter.Total : 0f;
+        return score * (measured + ShareWeight * owner.Damage) / (total + ShareWeight * teamDamage);
+    }
+
+    /// <summary>How many hits of each hero's damage count before the meter has measured much.</summary>
+    public const float ShareWeight = 20f;
+
+    /// <summary>Spells by what they add to their hero, evolve spells above all.</summary>
     public static float Score(BaseData offer)
     {
         if (offer is HeroData)

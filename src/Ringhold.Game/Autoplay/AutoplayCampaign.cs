@@ -24,6 +24,12 @@ public sealed class AutoplayCampaign : IFrameDriver
     private bool _startSeen;
     private double _startTime;
     private int _battlefield;
+    private int _loop;
+
+    // Stored gold as last seen, and what came in and went out since the last battle's line.
+    private int _goldSeen = -1;
+    private int _goldEarned;
+    private int _goldSpent;
     private int _wave;
     private int _waveCount;
     private int _teamLevel;
@@ -63,6 +69,7 @@ public sealed class AutoplayCampaign : IFrameDriver
         _world.MakeCurrent();
         var playing = _bot.BeforeFrame(realSeconds, input);
         Watch();
+        WatchGold();
         if (playing)
             return true;
         TimedOut = _bot.Outcome == "timeout";
@@ -79,9 +86,23 @@ public sealed class AutoplayCampaign : IFrameDriver
             _startSeen = true;
             _startTime = _world.Clock.timeAsDouble;
             _battlefield = GameManager.Instance?.GameLevel ?? 0;
+            _loop = GameManager.Instance?.CurrentLoop ?? 0;
         }
         if (!_resultSeen && _bot.Result.Length > 0)
             Capture();
+    }
+
+    // The store changes by whole presses and credits, so a change seen between two frames is one way or the other.
+    private void WatchGold()
+    {
+        var gold = Stored(CardDetailPanel.GoldId);
+        if (_goldSeen < 0)
+            _goldSeen = gold;
+        if (gold > _goldSeen)
+            _goldEarned += gold - _goldSeen;
+        else
+            _goldSpent += _goldSeen - gold;
+        _goldSeen = gold;
     }
 
     // The battle as it stands: at its result, or when a battle that timed out is recorded.
@@ -106,11 +127,13 @@ public sealed class AutoplayCampaign : IFrameDriver
     {
         if (!_resultSeen)
             Capture();
+        WatchGold();
         var line = _bot.SummaryLine() + " " + Fields();
         var battle = new CampaignBattle
         {
             Number = _results.Count + 1,
             Battlefield = _startSeen ? _battlefield : GameManager.Instance?.GameLevel ?? 0,
+            Loop = _startSeen ? _loop : GameManager.Instance?.CurrentLoop ?? 0,
             Outcome = _bot.Outcome,
             Wave = _wave,
             WaveCount = _waveCount,
@@ -120,12 +143,16 @@ public sealed class AutoplayCampaign : IFrameDriver
             Damage = _damage.ToArray(),
             Gold = Stored(CardDetailPanel.GoldId),
             Gems = Stored(GemId),
-            HeroesDeployed = Formation(out var slotLevels, out var attack),
+            GoldEarned = _goldEarned,
+            GoldSpent = _goldSpent,
+            HeroesDeployed = Formation(out var slotLevels, out var attack, out var health),
             SlotLevels = slotLevels,
             FormationAttack = attack,
+            FormationHealth = health,
             SummaryLine = line,
         };
         _results.Add(battle);
+        _goldEarned = _goldSpent = 0;
         _played?.Invoke(battle);
     }
 
@@ -149,10 +176,11 @@ public sealed class AutoplayCampaign : IFrameDriver
         return resources != null ? (int)resources.GetResourceCount(resourceId) : 0;
     }
 
-    private static int Formation(out int slotLevels, out float attack)
+    private static int Formation(out int slotLevels, out float attack, out float health)
     {
         slotLevels = 0;
         attack = 0f;
+        health = 0f;
         var deployed = 0;
         if (PageHero.Instance is not { } page)
             return 0;
@@ -162,10 +190,11 @@ public sealed class AutoplayCampaign : IFrameDriver
                 continue;
             deployed++;
             slotLevels += slot.slotLevel;
-            // A level past the curve's end would be logged as an error; the curve's last level stands in.
-            if (hero.GetStat(StatType.AttackPower) is { } stat)
-                attack += hero.GetStatValue(StatType.AttackPower, stat.maxLevel > 0 ? Math.Min(slot.slotLevel, stat.maxLevel - 1) : slot.slotLevel);
+            attack += StatAt(hero, StatType.AttackPower, slot.slotLevel);
+            health += StatAt(hero, StatType.Health, slot.slotLevel);
         }
         return deployed;
     }
+
+    private static float StatAt(HeroData hero, StatType type, int level) => MetaGameSteps.StatAt(hero, type, level);
 }

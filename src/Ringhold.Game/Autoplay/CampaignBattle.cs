@@ -10,6 +10,9 @@ public sealed class CampaignBattle
     public int Number { get; init; }
     public int Battlefield { get; init; }
 
+    /// <summary>How many times the campaign had gone past its last battlefield when this battle started; 0 at first.</summary>
+    public int Loop { get; init; }
+
     /// <summary>win, lose or timeout.</summary>
     public string Outcome { get; init; } = "";
 
@@ -30,6 +33,12 @@ public sealed class CampaignBattle
     // What the player holds afterwards, the battle's collection credited.
     public int Gold { get; init; }
     public int Gems { get; init; }
+
+    /// <summary>Gold that came in since the last battle's line: the menu's claims and this battle's collection.</summary>
+    public int GoldEarned { get; init; }
+
+    /// <summary>Gold paid out since the last battle's line: upgrades, talents and the like.</summary>
+    public int GoldSpent { get; init; }
     public int HeroesDeployed { get; init; }
 
     /// <summary>The deployed slots' levels added up.</summary>
@@ -37,6 +46,9 @@ public sealed class CampaignBattle
 
     /// <summary>The deployed heroes' attack power at their slot levels, added up: a rough strength of the formation.</summary>
     public float FormationAttack { get; init; }
+
+    /// <summary>The deployed heroes' health at their slot levels, added up.</summary>
+    public float FormationHealth { get; init; }
 
     public string SummaryLine { get; init; } = "";
 

@@ -36,7 +36,9 @@ public sealed class ChestSteps
             target = Clickable(heroes.ReviveConfirmButton) ?? Clickable(heroes.CancelReviveButton);
             return true;
         }
-        if (!CanPay(heroes))
+        // A fallen hero's card lies under the choice panel while it is open: a press there lands on the panel, so the
+        // pick comes first and the revive after it.
+        if (heroes.IsChoosing || !CanPay(heroes))
             return false;
         foreach (var pair in heroes.HeroDictionary)
         {

@@ -6,7 +6,7 @@ namespace Ringhold.Game;
 
 /// <summary>
 /// The bot's between-battle round, through the menu alone: summons while a summon is free or affordable, raises stars
-/// where duplicates allow, swaps a rarer bench hero in for a weaker deployed one, upgrades the weakest deployed slot
+/// where duplicates allow, swaps a stronger bench hero in for the weakest deployed one (by stats at that slot's level), upgrades the weakest deployed slot
 /// while gold lasts, and comes back to the Campaign page. Each call names the one thing to press now, or nothing
 /// while the screen settles; <see cref="Done"/> once the round is over. A scene reload starts a new round.
 /// </summary>
@@ -208,42 +208,55 @@ public sealed class MetaGameSteps
         return open ?? Clickable(panel._deployButton);
     }
 
-    /// <summary>The best bench hero and the weakest deployed one, when the bench hero is the better.</summary>
+    /// <summary>
+    /// The strongest bench hero and the weakest deployed one, each measured at the deployed slot's level, when the
+    /// bench hero is the stronger there.
+    /// </summary>
     private static void FindSwap(PageHero hero, out CardHandler? bench, out CardHandler? deployed)
     {
         bench = null;
         deployed = null;
+        var deployedWorth = float.MaxValue;
         foreach (var card in hero.AllCardHandlers)
         {
-            if (card.HeroData == null)
+            if (card.HeroData == null || card.characterSlot == null)
                 continue;
-            var worth = Worth(card.HeroData);
-            if (card.characterSlot == null)
+            var worth = Strength(card.HeroData, card.characterSlot.slotLevel);
+            if (worth < deployedWorth)
             {
-                if (bench == null || worth > Worth(bench.HeroData!))
-                    bench = card;
-            }
-            else if (deployed == null || worth < Worth(deployed.HeroData!))
-            {
+                deployedWorth = worth;
                 deployed = card;
             }
         }
-        if (bench != null && deployed != null && Worth(bench.HeroData!) <= Worth(deployed.HeroData!))
-            bench = deployed = null;
+        if (deployed == null)
+            return;
+        var level = deployed.characterSlot!.slotLevel;
+        var benchWorth = deployedWorth;
+        foreach (var card in hero.AllCardHandlers)
+        {
+            if (card.HeroData == null || card.characterSlot != null || !card.HeroData.IsUnlocked)
+                continue;
+            var worth = Strength(card.HeroData, level);
+            if (worth > benchWorth)
+            {
+                benchWorth = worth;
+                bench = card;
+            }
+        }
+        if (bench == null)
+            deployed = null;
     }
 
-    /// <summary>Rarer is better; a hero with no battle object yet only stands in the field, so it is worth least.</summary>
-    public static int Worth(HeroData hero) => RecordTemplates.Current?.Hero(hero) == null ? -1 : hero.cardRarity switch
-    {
-        // UnCommon sits last in the enumeration but between Common and Rare in worth.
-        Rarity.Common => 0,
-        Rarity.UnCommon => 1,
-        Rarity.Rare => 2,
-        Rarity.Epic => 3,
-        Rarity.Legendary => 4,
-        Rarity.Mythic => 5,
-        _ => 6,
-    };
+    /// <summary>
+    /// How much a hero brings at a slot level, stars included: its attack, and its health as a tenth, since a hero
+    /// that stands longer keeps hitting.
+    /// </summary>
+    public static float Strength(HeroData hero, int slotLevel) =>
+        StatAt(hero, StatType.AttackPower, slotLevel) + 0.1f * StatAt(hero, StatType.Health, slotLevel);
+
+    /// <summary>A stat at a slot level; past the curve's end (an error to ask for) the curve's last level stands in.</summary>
+    public static float StatAt(HeroData hero, StatType type, int level) =>
+        hero.GetStat(type) is { } stat ? hero.GetStatValue(type, stat.maxLevel > 0 ? Math.Min(level, stat.maxLevel - 1) : level) : 0f;
 
     private GameObject? UpgradeStep(PageManager pages, PageHero? hero, CardDetailPanel? panel)
     {

@@ -17,6 +17,7 @@ public sealed class TutorialSteps
 
     private int _idleFrames;
     private bool _closePanel;
+    private bool _leftUnpaid;
 
     /// <summary>Presses made for the tutorial.</summary>
     public int Presses { get; private set; }
@@ -35,15 +36,26 @@ public sealed class TutorialSteps
         if (step >= (int)TutorialManager.TutorilState.CompleteTutorial)
             return CloseDetailPanel(ui, out target);
 
-        // An upgrade the gold cannot pay would only say so again and again: another battle brings the gold.
+        // An upgrade the gold cannot pay would only say so again and again: another battle brings the gold. The
+        // panel is closed once; after that the errands have the screen, and a detail panel they open is theirs.
         if (step == (int)TutorialManager.TutorilState.UpgradeButtonClick && !CanPayUpgrade())
-            return CloseDetailPanel(ui, out target, true);
+        {
+            if (_leftUnpaid)
+                return false;
+            var closing = CloseDetailPanel(ui, out target, true);
+            _leftUnpaid = !closing;
+            return closing;
+        }
+        _leftUnpaid = false;
 
+        // An overlay points the way only while its control takes the pointer: a result panel over it (a claim the
+        // errands opened) hides the way back, so the panels are closed first, and an overlay with nowhere to point
+        // counts as idle rather than holding the bot in the menu for good.
         var overlay = ShownOverlay(step);
-        if (overlay != null)
+        if (overlay?.Target is { } shown)
         {
             _idleFrames = 0;
-            target = overlay.Target;
+            target = shown;
             return true;
         }
         var summon = PageSummon.Instance;

@@ -99,7 +99,7 @@ public sealed class BossChest : Behaviour
     protected override void Update()
     {
         // Development aid: O opens the boss reward as if a boss had died.
-        if (Input.GetKeyDown(KeyCode.O))
+        if (Input.GetKeyDown(KeyCode.O) && CheatManager.BattleKeysLive)
             OpenSpellRewardPanel();
         if (_chestPending && _heroes.CanOpenChest())
         {

@@ -71,7 +71,7 @@ public sealed class HeroLevelManager : Behaviour
     // A development shortcut.
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.X))
+        if (Input.GetKeyDown(KeyCode.X) && CheatManager.BattleKeysLive)
             AddExperience(5f);
     }
 

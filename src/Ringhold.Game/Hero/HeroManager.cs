@@ -183,17 +183,23 @@ public sealed class HeroManager : Behaviour
     // ---- battle bar ---------------------------------------------------------------------------
 
     /// <summary>
-    /// Makes the hero's card on the battle bar and remembers which hero it stands for. The builder hands over the
-    /// card template and the bar; without them the hero fights without a card.
+    /// Makes the hero's card on the battle bar and remembers which hero it stands for. Without a card template the
+    /// error is logged and a bare card (no widgets) is kept under the manager, so heroes always have one.
     /// </summary>
     public HeroCard? InitializeHeroCard(HeroBase heroBase)
     {
-        var card = _heroCardPrefab != null && _heroCardContent != null
-            ? Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>()
-            : null;
+        HeroCard? card;
+        if (_heroCardPrefab != null && _heroCardContent != null)
+            card = Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>();
+        else
+        {
+            // The rule's error line; the bare card stays so the battle plays on.
+            Log.Error("CharacterCardPrefab or CharacterCardContent is not assigned.");
+            card = new GameObject("HeroCard", transform).AddComponent<HeroCard>();
+        }
         if (card == null)
         {
-            Log.Error("The battle bar has no hero card template.");
+            Log.Error("The hero card template has no hero card on it.");
             return null;
         }
         // Named after its hero, so a script finds each hero's card on the bar.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
+using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game;
 
@@ -44,6 +45,8 @@ public sealed class Analytics : Behaviour
         Append(string.Format(CultureInfo.InvariantCulture, "{{\"event\":\"game_finished\",\"complete\":{0},\"score\":{1},\"level\":{2}}}",
             complete ? "true" : "false", score, levelNumber));
 
+    private bool _failureSaid;
+
     private void Append(string line)
     {
         _events.Add(line);
@@ -52,12 +55,16 @@ public sealed class Analytics : Behaviour
         try
         {
             Directory.CreateDirectory(dataFolder);
-            File.AppendAllText(Path.Combine(dataFolder, FileName), line + "\n");
+            // A FIFO or a device in the file's place is refused, never waited on.
+            using var file = SafeFile.OpenAppendOnly(Path.Combine(dataFolder, FileName));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Analytics never stops the game.
-            Log.Warning("Analytics event not written: " + e.Message);
+            // Analytics never stops the game, and a file that keeps failing is said once.
+            if (!_failureSaid)
+                Log.Warning("Analytics event not written: " + e.Message);
+            _failureSaid = true;
         }
     }
 }

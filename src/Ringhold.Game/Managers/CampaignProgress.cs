@@ -68,6 +68,22 @@ public static class CampaignProgress
                 resource.AddToCount(resource.collectInGame);
     }
 
+    /// <summary>The game closed in the middle of a battle: it keeps what Retreat keeps, the collected resources.</summary>
+    public static void KeepOnClose()
+    {
+        KeepRecords(false);
+        var resources = ResourceManager.Instance;
+        if (resources == null)
+            return;
+        foreach (var resource in resources.ResourceList)
+        {
+            if (resource.collectInGame <= 0)
+                continue;
+            resource.AddToCount(resource.collectInGame);
+            Log.Info("Kept on close: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
     private static void KeepRecords(bool won)
     {
         var result = BattleRecorder.Record(won);

@@ -39,6 +39,22 @@ public sealed class CheatManager : Behaviour
 
     public bool IsOpen => CheatPanel != null && CheatPanel.activeSelf;
 
+    /// <summary>
+    /// The battle's development keys (chest, damage, experience) act only while a battle runs with nothing over it:
+    /// not in a menu, under a panel or pause, nor after the outcome.
+    /// </summary>
+    public static bool BattleKeysLive
+    {
+        get
+        {
+            if (UIManager.Instance is not { } ui || !ui.CanPause())
+                return false;
+            if (Instance is { IsOpen: true })
+                return false;
+            return HeroManager.Instance is not { } heroes || (!heroes.IsChoosing && !heroes.IsRewardOrReviveOpen);
+        }
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()

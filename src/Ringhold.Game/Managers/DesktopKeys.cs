@@ -12,7 +12,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class DesktopKeys : Behaviour
 {
-    public static DesktopKeys? Instance { get; private set; }
+    public static DesktopKeys? Instance
+    {
+        get => WorldInstances.Current?.desktopKeys;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.desktopKeys = value;
+        }
+    }
 
     /// <summary>Closable panels back to front, each with its close button.</summary>
     internal readonly List<(GameObject panel, Button close)> _panels = new();

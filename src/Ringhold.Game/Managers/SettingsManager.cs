@@ -11,7 +11,15 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class SettingsManager : Behaviour
 {
-    public static SettingsManager? Instance { get; private set; }
+    public static SettingsManager? Instance
+    {
+        get => WorldInstances.Current?.settingsManager;
+        private set
+        {
+            if (WorldInstances.Current is { } instances)
+                instances.settingsManager = value;
+        }
+    }
 
     public UserSettings settings { get; private set; } = new();
     private CanvasScaler? _scaler;

@@ -108,6 +108,9 @@ public sealed class UIManager : Behaviour
     private Action? _bossStepTwo;
     private Action? _bossStepThree;
     private Action? _showWinPanel;
+    private Action? _keepOnQuit;
+    // The battle's collection went to the stored counts (outcome or retreat): leaving the game keeps nothing more.
+    private bool _collectionKept;
 
     public bool IsPaused => _pause;
 
@@ -134,6 +137,8 @@ public sealed class UIManager : Behaviour
         _bossStepTwo = () => Tweens.DelayedCall(BossSecondDelay, _bossStepThree!, true);
         _bossStepThree = () => FinishBossSequence(_bossType);
         _showWinPanel = ShowWinPanel;
+        _keepOnQuit = KeepCollectionOnQuit;
+        gameObject.scene.world.Quitting += _keepOnQuit;
     }
 
     protected override void Start()
@@ -148,8 +153,18 @@ public sealed class UIManager : Behaviour
 
     protected override void OnDestroy()
     {
+        gameObject.scene.world.Quitting -= _keepOnQuit;
         if (Instance == this)
             Instance = null;
+    }
+
+    /// <summary>The game is closed in the middle of a battle: it keeps what Retreat keeps, the collected resources.</summary>
+    private void KeepCollectionOnQuit()
+    {
+        if (_collectionKept || _hudRoot == null || !_hudRoot.activeInHierarchy)
+            return;
+        _collectionKept = true;
+        CampaignProgress.KeepOnClose();
     }
 
     // Escape (or the pad's B or Start) opens and closes the pause panel, as a desktop player expects; the same operations as the buttons.
@@ -381,6 +396,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Lists what the battle's end granted (the collected amounts); only the buttons wait for it.</summary>
     private void ShowLevelReward()
     {
+        _collectionKept = true;
         ShowRewardBlock();
         var delay = 0f;
         var resources = ResourceManager.Instance;
@@ -417,6 +433,7 @@ public sealed class UIManager : Behaviour
     public void RetreatButtonClicked()
     {
         AudioManager.Instance?.Play(SoundType.ButtonClick);
+        _collectionKept = true;
         CampaignProgress.Retreat(_resourceRewards);
         _resourceRewards.Clear();
         Leave();

@@ -38,7 +38,7 @@ public sealed class UnitManager : Behaviour
     // Development shortcut: I clears the oldest enemy.
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.I) && enemyList.Count > 0)
+        if (Input.GetKeyDown(KeyCode.I) && enemyList.Count > 0 && CheatManager.BattleKeysLive)
             enemyList[0].TakeDamage(10000f, false);
     }
 

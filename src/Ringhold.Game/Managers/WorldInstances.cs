@@ -34,6 +34,8 @@ public sealed class WorldInstances
     public UIManager? uIManager;
     public DamageMeter? damageMeter;
     public RecordsResult? lastRecords;
+    public SettingsManager? settingsManager;
+    public DesktopKeys? desktopKeys;
 
     /// <summary>The templates of this world's records; they outlive scene reloads.</summary>
     public readonly RecordTemplates templates = new();

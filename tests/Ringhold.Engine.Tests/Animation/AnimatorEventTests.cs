@@ -3,7 +3,6 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Animation;
 
-[Collection("World")]
 public sealed class AnimatorEventTests
 {
     private readonly CaptureLogSink _log = new();

@@ -3,7 +3,6 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Audio;
 
-[Collection("World")]
 public sealed class AudioSourceTests
 {
     private readonly CaptureLogSink _log = new();

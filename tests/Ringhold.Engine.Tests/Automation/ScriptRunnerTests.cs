@@ -8,7 +8,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.Automation;
 
-[Collection("World")]
 public sealed class ScriptRunnerTests
 {
     /// <summary>

@@ -23,19 +23,25 @@ public sealed class ContentFileTests : IDisposable
         Assert.Equal("{}", ContentFile.Read(_folder, name));
     }
 
-    public static TheoryData<string, byte[], string> BadFiles => new()
+    // The bytes are made in the test, not in the data: a theory's data is copied into each case's name and record.
+    public static TheoryData<string, string> BadFiles => new()
     {
-        { "bytes that are not UTF-8", [(byte)'{', 0xC3, 0x28, (byte)'}'], "b.json: not UTF-8 text" },
-        { "a file far too big", new byte[ContentFile.MaxBytes + 1], $"b.json: is {ContentFile.MaxBytes + 1} bytes, more than the {ContentFile.MaxBytes} a content file may have" },
+        { "bytes that are not UTF-8", "b.json: not UTF-8 text" },
+        { "a file far too big", ": it is larger than 16 MB" },
     };
+
+    private static byte[] Contents(string what) => what == "a file far too big"
+        ? new byte[ContentFile.MaxBytes + 1]
+        : [(byte)'{', 0xC3, 0x28, (byte)'}'];
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void Files_that_cannot_be_content_are_refused_in_one_line(string what, byte[] bytes, string message)
+    public void Files_that_cannot_be_content_are_refused_in_one_line(string what, string message)
     {
-        var name = Write("b.json", bytes);
+        var name = Write("b.json", Contents(what));
         var e = Assert.Throws<ContentException>(() => ContentFile.Read(_folder, name));
-        Assert.True(message == e.Message, $"{what}: {e.Message}");
+        Assert.True(e.Message.StartsWith("b.json: ", StringComparison.Ordinal) && e.Message.EndsWith(message, StringComparison.Ordinal),
+            $"{what}: {e.Message}");
     }
 
     [Fact]

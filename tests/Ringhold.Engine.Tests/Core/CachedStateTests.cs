@@ -8,7 +8,6 @@ namespace Ringhold.Engine.Tests.Core;
 /// Transforms keep world values until something above changes, and the per-frame lists hold only running
 /// behaviours: both must behave exactly as walking everything each time would.
 /// </summary>
-[Collection("World")]
 public sealed class CachedStateTests
 {
     [Theory]
@@ -82,6 +81,34 @@ public sealed class CachedStateTests
         b.onUpdate = null;
         world.StepFrames(1);
         Assert.Equal(new[] { "a", "b", "c" }, journal);
+    }
+
+    [Fact]
+    public void A_behaviour_switched_off_and_on_again_within_a_pass_runs_once_in_its_place()
+    {
+        var world = new World().MakeCurrent();
+        var journal = new List<string>();
+        var a = new GameObject("a", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "a" });
+        var b = new GameObject("b", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "b" });
+        var c = new GameObject("c", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "c" });
+        var d = new GameObject("d", World.Current.Scene).AddComponent(new Switcher { journal = journal, tagName = "d" });
+        world.StepFrames(1);
+        journal.Clear();
+
+        // b flips a (already run), c and d (still ahead) off and on, and c a second time: each keeps one place.
+        b.onUpdate = () =>
+        {
+            a.enabled = false;
+            a.enabled = true;
+            c.gameObject.SetActive(false);
+            d.enabled = false;
+            c.gameObject.SetActive(true);
+            d.enabled = true;
+            c.enabled = false;
+            c.enabled = true;
+        };
+        world.StepFrames(2);
+        Assert.Equal(new[] { "a", "b", "c", "d", "a", "b", "c", "d" }, journal);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

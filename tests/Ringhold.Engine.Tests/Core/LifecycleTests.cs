@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Timing;
 namespace Ringhold.Engine.Tests.Core;
 
-[Collection("World")]
 public sealed class LifecycleTests
 {
     private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

@@ -4,7 +4,6 @@ using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Engine.Tests.Core;
 
-[Collection("World")]
 public sealed class SceneTests
 {
     [Fact]

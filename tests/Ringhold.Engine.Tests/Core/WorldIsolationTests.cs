@@ -10,7 +10,6 @@ namespace Ringhold.Engine.Tests.Core;
 /// A world becomes current only while its frame or build runs (or when made current by hand), and the engine's
 /// objects reach their own world through their scene whichever world is current.
 /// </summary>
-[Collection("World")]
 public sealed class WorldIsolationTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Ringhold.Engine.Input;
 using Ringhold.Engine.Tests.UI;
 namespace Ringhold.Engine.Tests.Input;
 
-[Collection("World")]
 public sealed class TapTrackerTests
 {
     /// <summary>

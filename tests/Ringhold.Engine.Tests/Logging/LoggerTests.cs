@@ -2,7 +2,6 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 namespace Ringhold.Engine.Tests.Logging;
 
-[Collection("World")]
 public sealed class LoggerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Ringhold.Engine.Navigation;
 
 namespace Ringhold.Engine.Tests.Navigation;
 
-[Collection("World")]
 public class NavAgentTests
 {
     private World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

@@ -5,7 +5,6 @@ using Ringhold.Engine.Physics;
 
 namespace Ringhold.Engine.Tests.Physics;
 
-[Collection("World")]
 public class ColliderShapeTests
 {
     private const float Tol = 1e-4f;

@@ -6,7 +6,6 @@ using Ringhold.Engine.Randomness;
 
 namespace Ringhold.Engine.Tests.Physics;
 
-[Collection("World")]
 public class OverlapQueryTests
 {
     private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

@@ -5,7 +5,6 @@ using Ringhold.Engine.Physics;
 
 namespace Ringhold.Engine.Tests.Physics;
 
-[Collection("World")]
 public class TriggerContactTests
 {
     private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

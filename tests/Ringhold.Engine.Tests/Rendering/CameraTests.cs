@@ -4,7 +4,6 @@ using Ringhold.Engine.Rendering;
 
 namespace Ringhold.Engine.Tests.Rendering;
 
-[Collection("World")]
 public sealed class CameraTests
 {
     private static Camera MakeCamera()

@@ -6,7 +6,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Engine.Tests.Routines;
 
-[Collection("World")]
 public sealed class RoutineTests
 {
     private readonly World _world;

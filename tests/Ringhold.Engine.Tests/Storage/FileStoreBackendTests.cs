@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
-[Collection("World")]
 public sealed class FileStoreBackendTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -201,21 +200,20 @@ public sealed class FileStoreBackendTests : IDisposable
         var backend = new FileStoreBackend(StorePath);
         backend.Save(new Dictionary<string, StoreValue> { ["gold"] = StoreValue.Of(10) });
         // A crash mid-write leaves half a save behind.
-        File.WriteAllText(backend.tempPath, "{\"gold\": {\"type\": \"int\", \"val");
+        File.WriteAllText(StorePath + ".0123456789ab.tmp", "{\"gold\": {\"type\": \"int\", \"val");
 
         Assert.Equal(10, LoadFresh()["gold"].intValue);
         Assert.Empty(_capture.entries);
 
         backend.Save(new Dictionary<string, StoreValue> { ["gold"] = StoreValue.Of(11) });
         Assert.Equal(11, LoadFresh()["gold"].intValue);
-        Assert.Equal(new[] { "store.json" }, _folder.FileNames());
+        Assert.Equal(new[] { "store.json", "store.json.0123456789ab.tmp" }, _folder.FileNames());
     }
 
     [Fact]
     public void A_temp_file_without_a_real_file_is_not_taken_as_the_store()
     {
-        var backend = new FileStoreBackend(StorePath);
-        File.WriteAllText(backend.tempPath, "{\"gold\": {\"type\": \"int\", \"value\": 10}}");
+        File.WriteAllText(StorePath + ".tmp", "{\"gold\": {\"type\": \"int\", \"value\": 10}}");
 
         Assert.Empty(LoadFresh());
         Assert.Empty(_capture.entries);

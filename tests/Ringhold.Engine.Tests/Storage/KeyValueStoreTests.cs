@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
-[Collection("World")]
 public sealed class KeyValueStoreTests
 {
     private static KeyValueStore NewStore(MemoryStoreBackend? backend = null) =>

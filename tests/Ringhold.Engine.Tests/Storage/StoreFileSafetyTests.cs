@@ -5,7 +5,6 @@ using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
 /// <summary>What is on the disk is never written over before it was read or set aside.</summary>
-[Collection("World")]
 public sealed class StoreFileSafetyTests : IDisposable
 {
     private const string Progress = "{\"gold\": {\"type\": \"int\", \"value\": 5000}}";

@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Storage;
 namespace Ringhold.Engine.Tests.Storage;
 
-[Collection("World")]
 public sealed class StoredValueCheckTests
 {
     private readonly CaptureLogSink _capture = new();
@@ -63,19 +62,29 @@ public sealed class StoredValueCheckTests
     }
 
     [Fact]
-    public void A_bad_value_is_warned_about_once_until_it_is_written_again()
+    public void Each_bad_value_is_warned_about_once_a_run_even_when_it_is_written_back()
     {
         var store = NewStore();
         store.SetInt("TutorialStep", 99);
         for (var i = 0; i < 100; i++)
+        {
             store.GetInt("TutorialStep", 0, 0, 10);
+            // A reader that writes back what it read (a count kept as it is) must not bring the warning back.
+            store.SetInt("TutorialStep", 99);
+        }
         Assert.Single(Warnings);
 
         store.SetInt("TutorialStep", 3);
         Assert.Equal(3, store.GetInt("TutorialStep", 0, 0, 10));
         store.SetInt("TutorialStep", -5);
         store.GetInt("TutorialStep", 0, 0, 10);
+        store.SetInt("TutorialStep", 99);
+        store.GetInt("TutorialStep", 0, 0, 10);
+        store.DeleteKey("TutorialStep");
+        store.SetInt("TutorialStep", -5);
+        store.GetInt("TutorialStep", 0, 0, 10);
         Assert.Equal(2, Warnings.Count());
+        Assert.Contains("is -5", Warnings.Last().message);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Timing;
 namespace Ringhold.Engine.Tests.Timing;
 
-[Collection("World")]
 public sealed class ClockTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Ringhold.Engine.Logging;
 using Ringhold.Engine.Tweening;
 namespace Ringhold.Engine.Tests.Tweening;
 
-[Collection("World")]
 public sealed class SequenceTests
 {
     private readonly CaptureLogSink _log = new();

@@ -5,7 +5,6 @@ using Ringhold.Engine.Tweening;
 
 namespace Ringhold.Engine.Tests.Tweening;
 
-[Collection("World")]
 public sealed class TweenLifetimeTests
 {
     private readonly CaptureLogSink _log = new();

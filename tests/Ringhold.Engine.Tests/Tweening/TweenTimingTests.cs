@@ -4,7 +4,6 @@ using Ringhold.Engine.Rendering;
 using Ringhold.Engine.Tweening;
 namespace Ringhold.Engine.Tests.Tweening;
 
-[Collection("World")]
 public sealed class TweenTimingTests
 {
     private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

@@ -5,7 +5,6 @@ using Ringhold.Engine.Tweening;
 
 namespace Ringhold.Engine.Tests.Tweening;
 
-[Collection("World")]
 public sealed class ValueTweenTests
 {
     private readonly World _world = new World(new WorldOptions { seed = 1 }).MakeCurrent();

@@ -6,7 +6,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class EventSystemTests
 {
     [Fact]

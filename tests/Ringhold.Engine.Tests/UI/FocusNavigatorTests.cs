@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class FocusNavigatorTests
 {
     private readonly UiFixture _f = new();

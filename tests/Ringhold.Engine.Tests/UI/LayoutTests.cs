@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class LayoutTests
 {
     private static UiNode Box(Transform parent, string name, float w, float h) => Ui.Node(parent, name).Size(w, h);

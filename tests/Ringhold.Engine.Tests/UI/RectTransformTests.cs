@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class RectTransformTests
 {
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect, Vector2> Cases => new()

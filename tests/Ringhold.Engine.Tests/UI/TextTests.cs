@@ -2,7 +2,6 @@ using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.UI;
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class TextTests
 {
     private static string Lines(TextLayout layout)

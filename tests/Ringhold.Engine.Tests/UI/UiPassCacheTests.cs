@@ -10,7 +10,6 @@ namespace Ringhold.Engine.Tests.UI;
 /// The UI pass skips canvases nothing changed under and re-collects only moved subtrees: whatever changes between
 /// frames must still be seen by the next frame's hit test, and a pass must end where a full pass would.
 /// </summary>
-[Collection("World")]
 public sealed class UiPassCacheTests
 {
     // Who takes a click at the front button's old place (bottom-left 100 px) and at 250 px, after the change.

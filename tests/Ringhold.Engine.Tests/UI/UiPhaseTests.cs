@@ -10,7 +10,6 @@ namespace Ringhold.Engine.Tests.UI;
 /// widget tree is in the screen rects and hit lists when the frame returns. Only rect transforms tell the UI of
 /// their changes; plain 3D objects coming and going leave its caches alone.
 /// </summary>
-[Collection("World")]
 public sealed class UiPhaseTests
 {
     [Fact]

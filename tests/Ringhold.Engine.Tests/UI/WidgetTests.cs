@@ -3,7 +3,6 @@ using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.UI;
 namespace Ringhold.Engine.Tests.UI;
 
-[Collection("World")]
 public sealed class WidgetTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class AutoplayCampaignTests
 {
     [Fact]
@@ -45,6 +44,15 @@ public sealed class AutoplayCampaignTests
         }
         // The last line was taken in the menu after the last credit: its gold is what the store holds.
         Assert.Equal(f.Store.GetInt("Gold_count"), results[2].Gold);
+        // Gold in and out since the battle before adds up to what is held after each battle; a win always pays.
+        var held = 0;
+        foreach (var r in results)
+        {
+            held += r.GoldEarned - r.GoldSpent;
+            Assert.Equal(r.Gold, held);
+            Assert.True(!r.Won || r.GoldEarned > 0);
+            Assert.Equal(0, r.Loop);
+        }
         Assert.False(campaign.BeforeFrame(World.FixedFrameDelta, new InputSnapshot()));
         Assert.DoesNotContain(f.log.entries, e => e.level == LogLevel.Error);
         Assert.True(frames > 3 * 60 * 30);

@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>The bot through the boss chest and the revive panel, pressing only what is on screen.</summary>
-[Collection("World")]
 public sealed class ChestStepsTests
 {
     [Theory]

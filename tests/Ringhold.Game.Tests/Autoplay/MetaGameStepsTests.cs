@@ -1,6 +1,5 @@
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class MetaGameStepsTests
 {
     [Fact]
@@ -38,10 +37,10 @@ public sealed class MetaGameStepsTests
         Assert.Equal(MetaGameSteps.MaxUpgradesPerRound, levels.Sum());
         Assert.True(f.Store.GetInt("Gold_count") < 3000);
 
-        // No bench hero is worth more than the weakest deployed one.
-        var benchBest = f.HeroPage.UnDeployedCardHandlers.Select(c => MetaGameSteps.Worth(c.HeroData!)).DefaultIfEmpty(-2).Max();
-        var deployedWorst = slots.Where(s => s.HeroData != null).Min(s => MetaGameSteps.Worth(s.HeroData!));
-        Assert.True(benchBest <= deployedWorst);
+        // No bench hero would bring more than the weakest deployed one, measured at that one's slot level.
+        var weakest = slots.Where(s => s.HeroData != null).MinBy(s => MetaGameSteps.Strength(s.HeroData!, s.slotLevel))!;
+        var benchBest = f.HeroPage.UnDeployedCardHandlers.Select(c => MetaGameSteps.Strength(c.HeroData!, weakest.slotLevel)).DefaultIfEmpty(0f).Max();
+        Assert.True(benchBest <= MetaGameSteps.Strength(weakest.HeroData!, weakest.slotLevel));
 
         Assert.Equal(PageType.Campaign, PageManager.Instance!.currentPageType);
         Assert.False(CardDetailPanel.Instance!.IsPanelActive);

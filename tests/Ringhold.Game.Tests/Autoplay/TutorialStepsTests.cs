@@ -4,7 +4,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class TutorialStepsTests
 {
     private const int MaxFramesPerVisit = 60 * 60 * 10;

@@ -7,7 +7,6 @@ namespace Ringhold.Game.Tests;
 /// Every animation event name reaches its own receiver and no other: raised on the model of each built hero and of
 /// an enemy, it changes what the receiver does and leaves every other unit exactly as it was.
 /// </summary>
-[Collection("World")]
 public sealed class AnimationRelayTests
 {
     private const string Enemy = "enemy";

@@ -5,7 +5,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class BladeDancerTests
 {
     private readonly GameFixture _f = new();

@@ -6,7 +6,6 @@ using Ringhold.Engine.Randomness;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class BulletTests
 {
     private readonly GameFixture _f = new();

@@ -3,7 +3,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class CypherFistTests
 {
     private readonly GameFixture _f = new();

@@ -4,7 +4,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class ElectroSeekerTests
 {
     private readonly GameFixture _f = new();

@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>The one list of kinds: every hero record has exactly one kind, and every kind a built template.</summary>
-[Collection("World")]
 public sealed class HeroKindTests
 {
     private readonly GameFixture _f = new();

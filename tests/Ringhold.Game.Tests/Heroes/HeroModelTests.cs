@@ -4,7 +4,6 @@ using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroModelTests
 {
     private readonly GameFixture _f = new();

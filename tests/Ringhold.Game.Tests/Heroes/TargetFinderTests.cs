@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class TargetFinderTests
 {
     private readonly GameFixture _f = new();

@@ -4,7 +4,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class BattleHudTests
 {
     private static UIManager Ui => UIManager.Instance!;

@@ -3,7 +3,6 @@ using Ringhold.Engine.Mathematics;
 namespace Ringhold.Game.Tests;
 
 /// <summary>The boss reward chest: its count-up and skip, its gold, its spells claimed one by one, the next wave.</summary>
-[Collection("World")]
 public sealed class BossChestTests
 {
     private static readonly SpellBase[] NoSpells = Array.Empty<SpellBase>();

@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>What a battle's end writes, without any panel: the win and the loss on their own.</summary>
-[Collection("World")]
 public sealed class CampaignProgressTests
 {
     [Theory]

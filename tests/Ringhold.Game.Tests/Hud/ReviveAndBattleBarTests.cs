@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>The battle bar's hero cards and the revive they offer once their hero is down.</summary>
-[Collection("World")]
 public sealed class ReviveAndBattleBarTests
 {
     /// <summary>Echo and Blade Dancer on the field after the opening's two hero picks.</summary>

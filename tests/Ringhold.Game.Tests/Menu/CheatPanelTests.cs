@@ -3,7 +3,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class CheatPanelTests
 {
     private readonly GameFixture _f = new();

@@ -3,7 +3,6 @@ using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class DesktopKeysTests
 {
     private static UIManager Ui => UIManager.Instance!;

@@ -2,7 +2,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroDetailPanelTests
 {
     private static GameFixture WithStore(Action<KeyValueStore> seed) => new(before: seed);

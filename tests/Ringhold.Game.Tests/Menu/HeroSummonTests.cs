@@ -3,7 +3,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroSummonTests
 {
     private static GameFixture WithStore(Action<KeyValueStore> seed) => new(before: seed);

@@ -2,7 +2,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class LandscapeLayoutTests
 {
     private const float SmallestPixels = 14f;

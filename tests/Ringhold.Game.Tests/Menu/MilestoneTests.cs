@@ -3,7 +3,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class MilestoneTests
 {
     private static LevelRewardManager Rewards => LevelRewardManager.Instance!;
@@ -225,6 +224,23 @@ public sealed class MilestoneTests
         f.world.Step(0.5f);
         Assert.Equal(7, tutorial.CurrentTutorialStep);
         Assert.False(Rewards._levelRewardPanel!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(25, 25, false)]
+    [InlineData(40, 40, false)]
+    [InlineData(41, 0, true)]
+    [InlineData(-1, 0, true)]
+    public void Stored_milestone_waves_are_bounded_by_the_loaded_tables(int stored, int read, bool warned)
+    {
+        var f = Game(new[] { new[] { 5, 25 }, new[] { 40 } }, store =>
+        {
+            store.SetInt(LevelRewardManager.CurrentRewardWaveKey, stored);
+            store.SetInt(LevelRewardManager.LastClaimedWaveKey, stored);
+        });
+
+        Assert.Equal((read, read), (Rewards.CurrentRewardWave, Rewards.LoadLastClaimedReward().wave));
+        Assert.Equal(warned, f.log.entries.Any(e => e.level == LogLevel.Warning && e.message.Contains("LastClaimedWave")));
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class PageNavigationTests
 {
     private readonly GameFixture _f = new();

@@ -4,7 +4,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class TalentTests
 {
     private static TalentData Talent(string id, TalentType type, params int[] values)

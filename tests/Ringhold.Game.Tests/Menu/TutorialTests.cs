@@ -3,7 +3,6 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class TutorialTests
 {
     private static TutorialManager Tutorial => TutorialManager.Instance!;

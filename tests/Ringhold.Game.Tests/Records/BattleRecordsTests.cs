@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>How a battle's end is counted in the records, whichever way it ends.</summary>
-[Collection("World")]
 public sealed class BattleRecordsTests
 {
     public enum End { Win, Loss, Retreat }
@@ -48,6 +47,24 @@ public sealed class BattleRecordsTests
         Assert.Equal(1, PlayerRecords.HeroBattles("BladeDancer"));
         Assert.True(PlayerRecords.BattleSeconds >= 2);
         Assert.Equal(wins == 1, CampaignProgress.LastRecords!.firstWin);
+    }
+
+    [Fact]
+    public void A_battle_cut_off_by_closing_the_game_counts_once_and_keeps_its_gold()
+    {
+        var f = Battle();
+        var gold = f.game.content.FindResource("Gold")!;
+        gold.collectInGame = 40;
+        var before = gold.Count;
+
+        f.world.Quit();
+        f.world.Quit();
+
+        Assert.Equal(1, PlayerRecords.Battles);
+        Assert.Equal(0, PlayerRecords.FieldWins(1));
+        Assert.Equal(5, PlayerRecords.FieldBestWave(1));
+        Assert.Equal(40, PlayerRecords.GoldEarned);
+        Assert.Equal(before + 40, gold.Count);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Ringhold.Engine.Storage;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class PlayerRecordsTests
 {
     private readonly CaptureLogSink _log = new();

@@ -4,7 +4,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class HeroLevelTests
 {
     private static (GameFixture f, HeroLevelManager level) Setup(params int[] thresholds)
@@ -96,11 +95,16 @@ public sealed class HeroLevelTests
     public void Key_x_adds_five_experience_and_cheat_adds_a_tenth_of_the_threshold()
     {
         var (f, level) = Setup(100);
+        // The key is for a running battle only.
+        f.Game.StartGame();
+        for (var i = 0; i < 600 && !CheatManager.BattleKeysLive; i++)
+            f.world.StepFrames(1);
+        var start = level.CurrentExperience;
         var input = new InputSnapshot();
         input.PressKey(KeyCode.X);
         f.world.Frame(World.FixedFrameDelta, input);
-        Assert.Equal(5f, level.CurrentExperience);
+        Assert.Equal(start + 5f, level.CurrentExperience);
         level.AddXp();
-        Assert.Equal(15f, level.CurrentExperience);
+        Assert.Equal(start + 15f, level.CurrentExperience);
     }
 }

@@ -2,7 +2,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class SpellChoiceTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Ringhold.Engine.Logging;
 
 namespace Ringhold.Game.Tests;
 
-[Collection("World")]
 public sealed class SpellClaimTests
 {
     /// <summary>Echo alone in the formation with exactly these spells; the opening brings Echo onto the field.</summary>

@@ -1,7 +1,6 @@
 namespace Ringhold.Game.Tests;
 
 /// <summary>No spell type is left without its rule: each one, applied to a fresh hero, changes it.</summary>
-[Collection("World")]
 public sealed class SpellEffectsTests
 {
     private readonly GameFixture _f = new();

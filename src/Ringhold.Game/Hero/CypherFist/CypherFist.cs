@@ -63,7 +63,7 @@ public sealed class CypherFist : HeroBase
 
     protected override void BeginCycle(float now)
     {
-        if (Input.GetKeyDown(KeyCode.J))
+        if (Input.GetKeyDown(KeyCode.J) && CheatManager.BattleKeysLive)
             TakeDamage(DebugDamage, false);
         if (_visual != null)
             _visual.localPosition = Vector3.Zero;

@@ -48,9 +48,30 @@ public sealed class LevelRewardManager : Behaviour
     public const float CloseAfter = 0.5f;
     public const float JumpPower = 10f;
 
-    // Stored claims outside these are nonsense (a level has at most 20 waves); they read as the default.
+    // Stored claims outside these are nonsense; they read as the default. A wave is bounded by the loaded tables, so a
+    // table with a wave past any fixed number still reads its claims back.
     private const int MaxChapter = 1_000_000;
-    private const int MaxWave = 20;
+
+    /// <summary>The largest milestone wave in the loaded reward tables (any wave while no tables are loaded).</summary>
+    private static int MaxWave
+    {
+        get
+        {
+            var design = DesignManager.Instance;
+            if (design == null)
+                return int.MaxValue;
+            var max = 0;
+            for (var level = 0; level < design.GetLevelRewardCount(); level++)
+            {
+                var table = design.GetLevelReward(level);
+                if (table == null)
+                    continue;
+                foreach (var reward in table.waveRewards)
+                    max = Math.Max(max, reward.wave);
+            }
+            return max;
+        }
+    }
 
     public static LevelRewardManager? Instance
     {

@@ -1,6 +1,0 @@
-namespace Ringhold.Engine.Tests;
-
-[CollectionDefinition("World", DisableParallelization = true)]
-public sealed class WorldCollection
-{
-}

@@ -1,6 +1,0 @@
-namespace Ringhold.Game.Tests;
-
-[CollectionDefinition("World", DisableParallelization = true)]
-public sealed class WorldCollection
-{
-}
