@@ -18,6 +18,7 @@ public static class DesktopKeysBuilder
         ("Menu/Column/LevelRewardPanel", "Card/BackButton"),
         ("Menu/Column/LevelRewardClaimPanel", "CloseButton"),
         ("Menu/Column/CheatPanel", "Card/CloseButton"),
+        ("Menu/Column/RecordsPanel", "Card/CloseButton"),
         ("SettingsPanel", "Column/Card/CloseButton"),
     };
 
