@@ -11,6 +11,7 @@ public static class DesktopKeysBuilder
 {
     private static readonly (string panel, string close)[] Panels =
     {
+        ("Menu/Column/Pages/HeroPage/Panel/Collection", "BackButton"),
         ("Menu/Column/Pages/HeroPage/Panel/Detail/DetailPanel", "Box/CloseButton"),
         ("Menu/Column/SummonPanel", "CloseButton"),
         ("Menu/Column/TalentInfoPanel", "CloseButton"),

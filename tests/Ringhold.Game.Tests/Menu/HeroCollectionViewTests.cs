@@ -1,3 +1,4 @@
+using Ringhold.Engine.Input;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.UI;
 
@@ -100,6 +101,33 @@ public sealed class HeroCollectionViewTests
         Assert.True(Panel._tabs!.activeSelf);
         Assert.False(Panel._readOnlyPanel!.activeSelf);
         Assert.True(Panel._deployButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Escape_closes_the_detail_panel_first_then_the_collection()
+    {
+        _f.world.Scene.Find("Canvas/Menu/Column/Footer/Buttons/Hero")!.GetComponent<Button>()!.onClick.Invoke();
+        _f.world.Step(1f);
+        Open();
+        TapTile("JoltRod");
+        _f.world.Step(0.5f);
+        var input = new InputSnapshot();
+
+        PressEscape(input);
+        Assert.False(Panel.IsPanelActive);
+        Assert.True(Collection.IsOpen);
+        PressEscape(input);
+        Assert.False(Collection.IsOpen);
+    }
+
+    private void PressEscape(InputSnapshot input)
+    {
+        input.BeginFrame();
+        input.PressKey(KeyCode.Escape);
+        _f.world.Frame(1f / 60f, input);
+        input.BeginFrame();
+        input.ReleaseKey(KeyCode.Escape);
+        _f.world.Frame(1f / 60f, input);
     }
 
     [Fact]

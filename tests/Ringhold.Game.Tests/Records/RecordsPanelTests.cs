@@ -1,4 +1,5 @@
 using Ringhold.Engine.Core;
+using Ringhold.Engine.Input;
 using Ringhold.Engine.Storage;
 using Ringhold.Engine.UI;
 
@@ -76,6 +77,22 @@ public sealed class RecordsPanelTests
         Assert.Equal($"{owned + 1}/10", TextAt(f, "Overall/Owned/Value"));
         // Nothing was stored for it: the count is not a record of its own.
         Assert.DoesNotContain(f.Store.Values.Keys, k => k.StartsWith(PlayerRecords.Prefix, StringComparison.Ordinal) && k.Contains("Owned"));
+    }
+
+    [Fact]
+    public void Escape_closes_the_panel()
+    {
+        var f = new GameFixture(before: Seed);
+        var panel = OpenPanel(f);
+        f.world.Step(0.5f);
+        var input = new InputSnapshot();
+        input.BeginFrame();
+        input.PressKey(KeyCode.Escape);
+        f.world.Frame(1f / 60f, input);
+        input.BeginFrame();
+        input.ReleaseKey(KeyCode.Escape);
+        f.world.Frame(1f / 60f, input);
+        Assert.False(panel.IsOpen);
     }
 
     [Fact]
