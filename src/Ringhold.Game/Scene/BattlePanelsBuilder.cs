@@ -100,7 +100,7 @@ public static class BattlePanelsBuilder
     /// <summary>Under the end titles: the wave reached, with "New best" beside it when it beat the battlefield's best.</summary>
     private static void Bests(Transform card, UIManager ui)
     {
-        var line = Ui.HorizontalLayout(card, "Bests", UiTheme.Step2, TextAnchor.MiddleCenter).Anchor(UiAnchor.Top).Pos(0f, -150f).Size(700f, 40f)
+        var line = Ui.HorizontalLayout(card, "Bests", UiTheme.Step2, TextAnchor.MiddleCenter).Anchor(UiAnchor.Top).Pos(0f, -144f).Size(700f, 36f)
             .Landscape(n => n.Pos(0f, -142f)).Add<EndPanelBests>(out var bests);
         bests._waveText = Ui.Text(line, "Wave", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Size(200f, 40f).Layout(200f, 40f).Bold().Get<Text>();
         bests._newBestWave = NewBest(line).Layout(150f, 32f).gameObject;
