@@ -23,7 +23,7 @@ public static class CollectionBuilder
     private const float WideTextLeft = 10f + WideGround + 12f;
 
     /// <summary>The view over the page, and the button of the normal view that opens it.</summary>
-    public static HeroCollection Build(Transform panel, GameContent content, PageHero page)
+    public static HeroCollection Build(Transform panel, GameContent content)
     {
         // Opaque, so the formation beneath does not show through.
         var root = Ui.Image(panel, "Collection", Sprite.Rounded("page_card", Color.white, 0.04f), UiTheme.Panel.WithAlpha(1f))

@@ -60,7 +60,7 @@ public static class HeroPageBuilder
             .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-2f * UiTheme.Margin, -40f).Size(480f, 64f));
         // The collection covers the page and its own button, but not the detail panel, which it opens.
         var collectionButton = CollectionBuilder.Button(panel);
-        hero._collection = CollectionBuilder.Build(panel, content, hero);
+        hero._collection = CollectionBuilder.Build(panel, content);
         collectionButton.GetComponent<Button>()!.onClick.AddListener(hero._collection.Open);
         hero._heroObjects = new GameObject[] { hint, collectionButton };
 
