@@ -70,6 +70,7 @@ public sealed class ContentLoaderTests
         {
             Assert.True(Array.FindAll(hero.spellBases, s => s.starSpell).Length >= 3, hero.id);
             Assert.Single(hero.spellBases, s => s.evolveSpell);
+            Assert.False(string.IsNullOrWhiteSpace(hero.fightStyle), hero.id);
             Assert.All(hero.spellBases, s => Assert.Same(hero, s.heroData));
         }
         foreach (var type in Enum.GetValues<EnemyType>())
@@ -112,6 +113,12 @@ public sealed class ContentLoaderTests
         { "empty growth curve", new[] { "heroes.json: hero \"Echo\": field \"growthFactor\": is empty; it needs at least 1 entry" } },
         { "no waves", new[] { "levels.json: level 2 \"Frozen Lake\": field \"waves\": is empty; it needs at least 1 entry" } },
         { "falling threshold", new[] { "design.json: top level: field \"levelThresholds[3]\": 5 is below the threshold before it (16)" } },
+        { "fight style missing", new[] { "heroes.json: hero \"JoltRod\": field \"fightStyle\": missing" } },
+        { "fight style empty", new[] { "heroes.json: hero \"Echo\": field \"fightStyle\": is empty; it needs one line of text" } },
+        { "fight style blank", new[] { "heroes.json: hero \"Echo\": field \"fightStyle\": is empty" } },
+        { "fight style two lines", new[] { "heroes.json: hero \"Echo\": field \"fightStyle\": holds a line break" } },
+        { "fight style too long", new[] { "heroes.json: hero \"Echo\": field \"fightStyle\": is 81 characters long; at most 80" } },
+        { "fight style not text", new[] { "heroes.json: hero \"Echo\": field \"fightStyle\": expected a text, found 3" } },
         { "duplicate spell id", new[] { "heroes.json: hero \"BladeDancer\": field \"spellBases[0].id\": \"Echo_DamagePercent1\" is used by an earlier spell" } },
     };
 
@@ -158,6 +165,12 @@ public sealed class ContentLoaderTests
             "empty growth curve" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["growthFactor"] = new JsonArray())),
             "no waves" => Load(levels: Edit(Levels, n => n["levels"]![2]!["waves"] = new JsonArray())),
             "falling threshold" => Load(design: Edit(Design, n => n["levelThresholds"]![3] = 5)),
+            "fight style missing" => Load(heroes: Edit(Heroes, n => n["heroes"]![8]!.AsObject().Remove("fightStyle"))),
+            "fight style empty" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["fightStyle"] = "")),
+            "fight style blank" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["fightStyle"] = "   ")),
+            "fight style two lines" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["fightStyle"] = "Calls orbs\nthat circle")),
+            "fight style too long" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["fightStyle"] = new string('a', 81))),
+            "fight style not text" => Load(heroes: Edit(Heroes, n => n["heroes"]![0]!["fightStyle"] = 3)),
             "duplicate spell id" => Load(heroes: Edit(Heroes, n => n["heroes"]![1]!["spellBases"]![0]!["id"] = "Echo_DamagePercent1")),
             _ => throw new ArgumentException(fault),
         });

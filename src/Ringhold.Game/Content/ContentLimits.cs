@@ -8,6 +8,9 @@ internal static class ContentLimits
 {
     public const int MaxResources = 64;
     public const int MaxHeroes = 64;
+
+    /// <summary>A one-line text on a tile, such as a hero's fighting style.</summary>
+    public const int MaxLineLength = 80;
     public const int MaxSpellsPerHero = 64;
     public const int MaxBulletCount = 64;
     public const float MaxCooldown = 600f;

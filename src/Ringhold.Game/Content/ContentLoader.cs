@@ -203,9 +203,22 @@ public static class ContentLoader
         {
             var r = root.Open(items[i], JsonRecord.Label(items[i], "hero", i, "id"),
                 "id", "displayName", "description", "mainSpellName", "icon", "spellIcon", "spellEvolveIcon", "cardRarity",
-                "bulletCount", "attackCooldown", "spellCooldown", "spellUseCooldown", "growthFactor", "cardStats", "spellBases");
+                "bulletCount", "attackCooldown", "spellCooldown", "spellUseCooldown", "growthFactor", "cardStats", "spellBases", "fightStyle");
             content.heroes.Add(ReadHero(r, content, spellIds));
         }
+    }
+
+    /// <summary>A short text for one line of a tile: not blank, no line break, at most <see cref="MaxLineLength"/> characters.</summary>
+    private static string OneLine(JsonRecord r, string field)
+    {
+        var text = r.String(field);
+        if (text.Trim().Length == 0)
+            throw r.Fail(field, "is empty; it needs one line of text");
+        if (text.Contains('\n') || text.Contains('\r'))
+            throw r.Fail(field, "holds a line break; it must be one line");
+        if (text.Length > MaxLineLength)
+            throw r.Fail(field, $"is {text.Length} characters long; at most {MaxLineLength}");
+        return text.Trim();
     }
 
     private static HeroData ReadHero(JsonRecord r, GameContent content, HashSet<string> spellIds)
@@ -224,6 +237,7 @@ public static class ContentLoader
             spellUseCooldown = r.Float("spellUseCooldown", 0f, MaxCooldown, 0f),
             growthFactor = r.IntList("growthFactor", 1, MaxStarLevels, 0, MaxGrowthPercent),
         };
+        hero.fightStyle = OneLine(r, "fightStyle");
         hero.headIcon = hero.icon;
         hero.spellIcon = r.Color("spellIcon", hero.icon);
         hero.spellEvolveIcon = r.Color("spellEvolveIcon", hero.spellIcon);

@@ -94,6 +94,7 @@ public sealed class UIManager : Behaviour
     internal RectTransform? _panelCard;
 
     internal DamageBreakdownUI? _damageBreakdown;
+    internal EndPanelBests? _bests;
 
     /// <summary>Says so when the list is empty.</summary>
     internal GameObject? _emptyRewardText;
@@ -516,7 +517,10 @@ public sealed class UIManager : Behaviour
         _levelEndResourceContent?.parent?.gameObject.SetActive(true);
         _levelEndResourceContent?.ReturnPoolAllChildren();
         _rewardItemsUsed = 0;
-        _damageBreakdown?.Show(DamageMeter.Instance);
+        // The pause lists the battle so far; only an ended battle has beaten anything.
+        var records = _pause ? null : CampaignProgress.LastRecords;
+        _damageBreakdown?.Show(DamageMeter.Instance, records);
+        _bests?.Show(records);
     }
 
     private void HideRewardBlock() => _levelEndResourceContent?.parent?.gameObject.SetActive(false);

@@ -38,7 +38,7 @@ public static class PlayerRecords
     /// <summary>Counts one ended battle (won, lost, retreated or cut off) and says which bests it beat.</summary>
     public static RecordsResult RecordBattle(BattleSummary battle)
     {
-        var result = new RecordsResult();
+        var result = new RecordsResult { waveReached = battle.waveReached, totalWaves = battle.totalWaves };
         var number = Add(BattlesKey, 1);
         Add(SecondsKey, Whole(battle.seconds));
         Add(GoldEarnedKey, Math.Max(0, battle.goldEarned));

@@ -9,6 +9,10 @@ public sealed class RecordsResult
     /// <summary>The first win on this battlefield.</summary>
     public bool firstWin;
 
+    /// <summary>The wave the battle ended in, counted from 1, and the battlefield's waves.</summary>
+    public int waveReached;
+    public int totalWaves;
+
     /// <summary>Heroes whose damage in this battle beat their best.</summary>
     public readonly List<string> newBestDamage = new();
 

@@ -36,6 +36,7 @@ public static class BattlePanelsBuilder
         ui._winPanel = Title(card, "WinPanel", "Victory!", UiTheme.Positive);
         ui._gameOverPanel = Title(card, "GameOverPanel", "Defeat", UiTheme.Negative);
         SoundSwitch(ui, ui._pausePanel.transform);
+        Bests(card, ui);
 
         // Rewards: caption and a row of items, prepared one per resource.
         // Landscape: what was collected on the left, the damage dealt on the right.
@@ -96,6 +97,26 @@ public static class BattlePanelsBuilder
         return node.gameObject;
     }
 
+    /// <summary>Under the end titles: the wave reached, with "New best" beside it when it beat the battlefield's best.</summary>
+    private static void Bests(Transform card, UIManager ui)
+    {
+        var line = Ui.HorizontalLayout(card, "Bests", UiTheme.Step2, TextAnchor.MiddleCenter).Anchor(UiAnchor.Top).Pos(0f, -144f).Size(700f, 36f)
+            .Landscape(n => n.Pos(0f, -142f)).Add<EndPanelBests>(out var bests);
+        bests._waveText = Ui.Text(line, "Wave", "", UiTheme.CaptionSize, UiTheme.TextPrimary).Size(200f, 40f).Layout(200f, 40f).Bold().Get<Text>();
+        bests._newBestWave = NewBest(line).Layout(150f, 32f).gameObject;
+        line.gameObject.SetActive(false);
+        ui._bests = bests;
+    }
+
+    /// <summary>The gold "New best" pill beside a beaten record.</summary>
+    private static UiNode NewBest(Transform parent)
+    {
+        var badge = Ui.Image(parent, "NewBest", "pill", UiTheme.Gold).Size(150f, 32f).Raycast(false);
+        Ui.Text(badge, "Text", "New best", UiTheme.SmallestSize, UiTheme.TextOnAccent).Stretch().Bold();
+        badge.gameObject.SetActive(false);
+        return badge;
+    }
+
     private static void SoundSwitch(UIManager ui, Transform pausePanel)
     {
         Ui.Button(pausePanel, "SoundButton", null, ui.SoundButtonClicked, UiTheme.PanelRaised).Anchor(UiAnchor.TopRight).Pos(-UiTheme.Margin, -UiTheme.Margin)
@@ -134,9 +155,10 @@ public static class BattlePanelsBuilder
         Ui.Image(row, "Track", "pill", UiTheme.Track).Anchor(UiAnchor.Left).Pos(108f, 0f).Size(520f, 30f).Raycast(false);
         Ui.Image(row, "Bar", "pill", Color.white).Anchor(UiAnchor.Left).Pos(108f, 0f).Size(520f, 30f).Fill(FillMethod.Horizontal, 0f).Raycast(false)
             .Out<Image>(out var bar);
-        Ui.Text(row, "Amount", "0", UiTheme.BodySize + 4, UiTheme.TextPrimary, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-20f, 0f).Size(200f, 60f)
+        Ui.Text(row, "Amount", "0", UiTheme.BodySize + 4, UiTheme.TextPrimary, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-20f, 14f).Size(200f, 48f)
             .Bold().Out<Text>(out var amount);
+        var newBest = NewBest(row).Anchor(UiAnchor.Right).Pos(-20f, -26f);
         row.gameObject.SetActive(false);
-        return new DamageBreakdownRow { root = row.gameObject, head = head.Get<HeroHeadIcon>(), bar = bar, amount = amount };
+        return new DamageBreakdownRow { root = row.gameObject, head = head.Get<HeroHeadIcon>(), bar = bar, amount = amount, newBest = newBest.gameObject };
     }
 }

@@ -14,6 +14,7 @@ public static class DesktopKeysBuilder
     {
         ("RevivePanel", "Column/Card/Actions/CancelButton"),
         ("Menu/Column/Pages/HeroPage/Panel/DoneButton", ""),
+        ("Menu/Column/Pages/HeroPage/Panel/Collection", "BackButton"),
         ("Menu/Column/Pages/HeroPage/Panel/Detail/DetailPanel", "Box/CloseButton"),
         ("Menu/Column/SummonPanel", "CloseButton"),
         ("Menu/Column/TalentInfoPanel", "CloseButton"),
@@ -21,6 +22,7 @@ public static class DesktopKeysBuilder
         ("Menu/Column/LevelRewardPanel", "Card/BackButton"),
         ("Menu/Column/LevelRewardClaimPanel", "CloseButton"),
         ("Menu/Column/CheatPanel", "Card/CloseButton"),
+        ("Menu/Column/RecordsPanel", "Card/CloseButton"),
         ("SettingsPanel", "Column/Card/CloseButton"),
     };
 

@@ -73,6 +73,8 @@ public static class DetailPanelBuilder
         detail._starUpPageButton = starTab.Get<Button>();
         detail._starUpButtonImage = starTab.Get<Image>();
 
+        detail._tabs = tabs.gameObject;
+        CollectionBuilder.ReadOnlyBlock(box, detail, WideColumnX);
         BuildUpgradeTab(box, detail);
         BuildStarUpTab(box, detail);
 

@@ -58,7 +58,11 @@ public static class HeroPageBuilder
         var hint = Ui.Text(panel, "Hint", "Tap a hero to see its details", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom)
             .Pos(0f, 72f).Size(900f, 60f)
             .Landscape(n => n.Anchor(UiAnchor.TopRight).Pos(-2f * UiTheme.Margin, -40f).Size(480f, 64f));
-        hero._heroObjects = new GameObject[] { hint };
+        // The collection covers the page and its own button, but not the detail panel, which it opens.
+        var collectionButton = CollectionBuilder.Button(panel);
+        hero._collection = CollectionBuilder.Build(panel, content);
+        collectionButton.GetComponent<Button>()!.onClick.AddListener(hero._collection.Open);
+        hero._heroObjects = new GameObject[] { hint, collectionButton };
 
         var editorBanner = WidgetBuilder.Plate(panel, "FormationBanner", UiTheme.PanelRaised).Anchor(UiAnchor.Bottom).Pos(0f, 200f).Size(900f, 96f).Active(false)
             .Landscape(n => n.Anchor(UiAnchor.TopLeft).Pos(2f * UiTheme.Margin, -24f).Size(560f, 96f));

@@ -27,6 +27,7 @@ public static class MenuBuilder
         public CampaignStage stage = null!;
         public PageCamp campPage = null!;
         public Transform column = null!;
+        public Transform campaignPanel = null!;
         public readonly MilestoneBuilder.Parts milestones = new();
         public readonly List<PageData> pages = new();
         public readonly List<FooterButton> footerButtons = new();
@@ -70,6 +71,7 @@ public static class MenuBuilder
         // Over the header and footer: they hide while a talent or a milestone panel shows.
         CampBuilder.BuildPanels(column, parts.campPage);
         MilestoneBuilder.BuildPanels(column, parts.milestones);
+        RecordsPanelBuilder.Button(parts.campaignPanel, RecordsPanelBuilder.Build(column, content));
         parts.column = column;
         return parts;
     }
@@ -189,6 +191,10 @@ public static class MenuBuilder
             .Size(600f, 48f).Bold().Out<Text>(out var chapter);
         Ui.Text(plate, "Name", name, UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 16f).Size(600f, 70f).Bold()
             .BestFit(UiTheme.BodySize, UiTheme.HeadingSize);
+        // Where the player stands, on a plate of its own so it reads over the arena.
+        var standing = WidgetBuilder.Plate(panel, "Standing").Anchor(UiAnchor.Top).Pos(0f, -UiTheme.Margin - 150f - UiTheme.Step1).Size(640f, 60f);
+        Ui.Text(standing, "Text", "", UiTheme.CaptionSize, UiTheme.TextSecondary).Stretch(12f, 0f, 12f, 0f).Bold()
+            .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize).Out<Text>(out var standingText);
         var start = Ui.Button(panel, "StartButton", null, game.StartGame, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Pos(0f, UiTheme.Margin + 16f)
             .Size(560f, 170f).FocusFirst();
         Ui.Text(start, "Label", "START", 72, UiTheme.TextPrimary).Stretch().Bold();
@@ -203,6 +209,11 @@ public static class MenuBuilder
         var campaign = page.gameObject.AddComponent<PageCampaign>();
         campaign._pagePanel = panel;
         campaign._chapterText = chapter;
+        campaign._standingText = standingText;
+        campaign._waveCounts = new int[content.levels.Count];
+        for (var i = 0; i < content.levels.Count; i++)
+            campaign._waveCounts[i] = content.levels[i].waves.Count;
+        parts.campaignPanel = panel;
         return campaign;
     }
 }

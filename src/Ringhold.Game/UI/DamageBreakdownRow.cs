@@ -10,4 +10,7 @@ public sealed class DamageBreakdownRow
     public HeroHeadIcon? head;
     public Image? bar;
     public Text? amount;
+
+    /// <summary>Shown when this battle's damage beat the hero's best.</summary>
+    public GameObject? newBest;
 }

@@ -12,7 +12,8 @@ public sealed class DamageBreakdownUI : Behaviour
 
     public int shownRows { get; private set; }
 
-    public void Show(DamageMeter? meter)
+    /// <summary>The rows of this battle; <paramref name="records"/> marks the heroes that beat their best (none while paused).</summary>
+    public void Show(DamageMeter? meter, RecordsResult? records = null)
     {
         var count = meter != null ? meter.Count : 0;
         gameObject.SetActive(count > 0);
@@ -39,6 +40,7 @@ public sealed class DamageBreakdownUI : Behaviour
             }
             if (row.amount != null)
                 row.amount.text = damage.ConvertToCurrency(true, true);
+            row.newBest?.SetActive(records != null && records.IsNewBestDamage(hero.id));
         }
     }
 }

@@ -8,6 +8,9 @@ namespace Ringhold.Game;
 public sealed class HeroData : BaseData
 {
     public string mainSpellName = "";
+
+    /// <summary>One line on how the hero fights, shown in the collection for heroes not owned yet.</summary>
+    public string fightStyle = "";
     public Color headIcon = Color.white;
     public Color spellIcon = Color.white;
     public Color spellEvolveIcon = Color.white;

@@ -47,6 +47,9 @@ public sealed class PageHero : PageBase
     internal bool _formationPageOpen;
     internal CardHandler? _selectForSwap;
 
+    /// <summary>Every hero of the game, owned or not, over the page.</summary>
+    internal HeroCollection? _collection;
+
     /// <summary>Where flying cards go during a swap, above both containers.</summary>
     internal Transform? _mainCanvas;
 
@@ -57,6 +60,7 @@ public sealed class PageHero : PageBase
     public IReadOnlyList<CardHandler> UnDeployedCardHandlers => _unDeployedCardHandlers;
     public bool IsFormationPageOpen => _formationPageOpen;
     public CardHandler? SelectedForSwap => _selectForSwap;
+    public HeroCollection? Collection => _collection;
 
     protected override void Awake() => Instance = this;
 
@@ -124,6 +128,9 @@ public sealed class PageHero : PageBase
         base.OnPageClose();
         if (CardDetailPanel.Instance is { IsPanelActive: true } panel)
             panel.ClosePanel();
+        // The page opens on the formation again.
+        if (_collection is { IsOpen: true })
+            _collection.Close();
     }
 
     public void DeployCard(CardHandler cardHandler)
@@ -138,6 +145,9 @@ public sealed class PageHero : PageBase
     {
         _formationPageOpen = true;
         CardDetailPanel.Instance?.ClosePanel();
+        // Deploy pressed on a hero opened from the collection: the editor is on the page beneath.
+        if (_collection is { IsOpen: true })
+            _collection.Close();
         foreach (var o in _heroObjects)
             o.SetActive(false);
         foreach (var o in _formationObjects)

@@ -73,6 +73,13 @@ public sealed class CardDetailPanel : Behaviour
     internal GameObject? _exclamationMarkUpgrade;
     internal CardHandler? _cardHandler;
 
+    /// <summary>The read-only view of a hero not owned yet: no tabs, its spells and its rarity's summon chance instead.</summary>
+    internal GameObject? _tabs;
+    internal GameObject? _readOnlyPanel;
+    internal Text? _spellListText;
+    internal Text? _summonChanceText;
+    internal HeroData? _readOnlyHero;
+
     /// <summary>Films the model only while the panel is open.</summary>
     internal GameObject? _previewCamera;
     internal float _upgradeCost;
@@ -80,6 +87,10 @@ public sealed class CardDetailPanel : Behaviour
     internal int _starUpCost;
 
     public bool IsPanelActive => _panel != null && _panel.activeSelf;
+    public bool IsReadOnly => _readOnlyHero != null;
+
+    /// <summary>The hero on show: the card's, or the one opened read-only from the collection.</summary>
+    public HeroData? ShownHero => _readOnlyHero ?? _cardHandler?.HeroData;
     public CardHandler? CardHandler => _cardHandler;
     public int Level => _level;
     public float UpgradeCost => _upgradeCost;
@@ -147,6 +158,9 @@ public sealed class CardDetailPanel : Behaviour
 
     public void ShowPanel(CardHandler cardHandler, bool initialize)
     {
+        _readOnlyHero = null;
+        _tabs?.SetActive(true);
+        _readOnlyPanel?.SetActive(false);
         _starUpPanel?.SetActive(false);
         _upgradePanel?.SetActive(true);
         ColourTabs(upgrade: true);
@@ -165,6 +179,18 @@ public sealed class CardDetailPanel : Behaviour
         _level = deployed ? cardHandler.characterSlot!.slotLevel : 0;
         _upgradeCost = Design?.GetHeroUpgradeCost(_level) ?? 0;
 
+        FadeIn();
+
+        ApplyLevelGapRule(deployed);
+        HandleCharacter();
+        HandleStat();
+        HandleCost();
+        HandleStarUpPanel();
+        SetExclamationMark();
+    }
+
+    private void FadeIn()
+    {
         _panel?.SetActive(true);
         _previewCamera?.SetActive(true);
         if (_canvasGroup != null)
@@ -174,14 +200,62 @@ public sealed class CardDetailPanel : Behaviour
             group.alpha = 0f;
             Tweens.To(() => group.alpha, a => group.alpha = a, 1f, SettingsManager.Duration(FadeTime)).SetEase(Ease.OutCubic).SetTarget(group);
         }
+    }
 
-        ApplyLevelGapRule(deployed);
+    /// <summary>
+    /// A hero the player does not own, from the collection: its model, its stats at level 1, its spells and the summon
+    /// chance of its rarity. Nothing here can be bought or changed.
+    /// </summary>
+    public void ShowReadOnly(HeroData hero)
+    {
+        _readOnlyHero = hero;
+        _cardHandler = null;
+        _tabs?.SetActive(false);
+        _upgradePanel?.SetActive(false);
+        _starUpPanel?.SetActive(false);
+        _deployButton?.gameObject.SetActive(false);
+        _readOnlyPanel?.SetActive(true);
+        if (_cardNameText != null)
+            _cardNameText.text = hero.displayName;
+        if (_descriptionText != null)
+            _descriptionText.text = hero.fightStyle;
+        _level = 0;
+        _upgradeCost = 0f;
+        SetText(_spellListText, SpellList(hero));
+        SetText(_summonChanceText, SummonChanceLine(hero.cardRarity, Design));
+        FadeIn();
         HandleCharacter();
         HandleStat();
-        HandleCost();
-        HandleStarUpPanel();
-        SetExclamationMark();
     }
+
+    /// <summary>The hero's main spell, then each of its spell names once, in the order the content lists them.</summary>
+    public static string SpellList(HeroData hero)
+    {
+        var names = new List<string>();
+        foreach (var spell in hero.spellBases)
+            if (spell.displayName.Length > 0 && !names.Contains(spell.displayName))
+                names.Add(spell.displayName);
+        var list = string.Join(" · ", names);
+        return hero.mainSpellName.Length > 0 ? hero.mainSpellName + ": " + list : list;
+    }
+
+    /// <summary>"Summon chance: 8% (Epic)", the chance a summon draws a hero of this rarity.</summary>
+    public static string SummonChanceLine(Rarity rarity, DesignManager? design)
+    {
+        var chance = 0f;
+        if (design != null)
+            foreach (var entry in design.heroRarityChances)
+                if (entry.rarity == rarity)
+                    chance += entry.chance;
+        var percent = Math.Round(chance * 100.0, 1).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+        return "Summon chance: " + percent + "% (" + RarityName(rarity) + ")";
+    }
+
+    public static string RarityName(Rarity rarity) => rarity switch
+    {
+        Rarity.UnCommon => "Uncommon",
+        _ => rarity.ToString(),
+    };
 
     private static DesignManager? Design => DesignManager.Instance;
 
@@ -197,7 +271,7 @@ public sealed class CardDetailPanel : Behaviour
 
     private void HandleCharacter()
     {
-        var hero = _cardHandler?.HeroData;
+        var hero = ShownHero;
         var cards = CardManager.Instance;
         if (hero == null || cards == null)
             return;
@@ -218,7 +292,7 @@ public sealed class CardDetailPanel : Behaviour
 
     public void HandleStat()
     {
-        var hero = _cardHandler?.HeroData;
+        var hero = ShownHero;
         if (hero == null)
         {
             SetText(_healthText, "N/A");
@@ -387,6 +461,7 @@ public sealed class CardDetailPanel : Behaviour
 
     public void ClosePanel()
     {
+        _readOnlyHero = null;
         _panel?.SetActive(false);
         _previewCamera?.SetActive(false);
         _upgradePanel?.SetActive(false);
