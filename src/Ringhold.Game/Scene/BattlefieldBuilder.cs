@@ -17,7 +17,7 @@ public static class BattlefieldBuilder
     public const float GroundRadius = 13f;
 
     private const float PatternRadius = 11.5f;
-    private const float PropInner = 6.2f;
+    private const float PropInner = 7.4f;
     private const float PropOuter = 13.5f;
 
     public static void Build(GameObject field, int index, LevelWave level, IReadOnlyList<Vector3> anchors)
@@ -25,12 +25,9 @@ public static class BattlefieldBuilder
         var look = BattlefieldLook.For(level);
         var scatter = new PropScatter((uint)(index * 7919 + 17));
 
-        // Fog floor beyond the ground, the rim band, then the ground itself.
-        Flat(field, "Fog", PrimitiveShape.Disc, new Vector3(70f, 0.05f, 70f), new Vector3(0f, -0.06f, 0f), look.fog);
-        Flat(field, "FogEdge", PrimitiveShape.Disc, new Vector3(GroundRadius * 2f + 5f, 0.05f, GroundRadius * 2f + 5f), new Vector3(0f, -0.045f, 0f),
-            Color.Lerp(look.rim, look.fog, 0.55f));
+        // The camera clears to the fog colour; the rim band fades the ground toward it.
         Flat(field, "Rim", PrimitiveShape.Disc, new Vector3(GroundRadius * 2f + 1.6f, 0.05f, GroundRadius * 2f + 1.6f), new Vector3(0f, -0.03f, 0f),
-            look.Lit(look.rim));
+            look.Lit(Color.Lerp(look.rim, look.fog, 0.3f)));
         Flat(field, "Ground", PrimitiveShape.Disc, new Vector3(GroundRadius * 2f, 0.05f, GroundRadius * 2f), new Vector3(0f, -0.015f, 0f),
             look.Lit(look.ground));
 
@@ -153,7 +150,8 @@ public static class BattlefieldBuilder
         {
             var p = s.InDisc(PatternRadius);
             var w = s.Range(1.2f, 2.6f);
-            Flat(pattern, "Scorch", PrimitiveShape.Disc, new Vector3(w, 0.05f, w * 0.7f), p + new Vector3(0f, -0.005f, 0f), look.Lit(look.pattern),
+            Flat(pattern, "Scorch", PrimitiveShape.Disc, new Vector3(w, 0.05f, w * 0.7f), p + new Vector3(0f, -0.005f, 0f),
+                look.Lit(Color.Lerp(look.ground, look.pattern, 0.6f)),
                 s.Range(0f, 180f));
         }
         for (var i = 0; i < 18; i++)
@@ -174,7 +172,7 @@ public static class BattlefieldBuilder
             Glow(props, "Ember", PrimitiveShape.Sphere, new Vector3(0.09f), s.InDisc(PatternRadius) + new Vector3(0f, s.Range(0.3f, 2.2f), 0f), look.accent,
                 look.glow);
         for (var i = 0; i < 12; i++)
-            Rock(props, s.OnRim(PropInner, PropOuter), look.Lit(Color.Lerp(look.rim, Color.black, 0.2f)), look, s, 0.8f);
+            Rock(props, s.OnRim(PropInner, PropOuter), look.Lit(Color.Lerp(look.ground, Color.white, 0.14f)), look, s, 0.8f);
         for (var i = 0; i < 6; i++)
         {
             var p = s.OnRim(PropInner + 1f, PropOuter);

@@ -21,14 +21,14 @@ public static class UnitCanvasBuilder
     private const float EnemyBarHeight = 10f;
     private const float HeroUnitsPerPixel = 0.0078f;
     private const float EnemyUnitsPerPixel = 0.0063f;
-    private const float NumberUnitsPerPixel = 0.011f;
+    private const float NumberUnitsPerPixel = 0.009f;
     private const int HeroHealthTextSize = 40;
     private const int EnemyHealthTextSize = 34;
     private const int DamageTextSize = 40;
 
     // About 2 px at 540×960 for each kind of text at its usual distance.
     private const float BarOutline = 5f;
-    private const float NumberOutline = 3.5f;
+    private const float NumberOutline = 4f;
 
     public static readonly Prefab DamageTextPrefab = new("DamageText", BuildDamageText);
 

@@ -290,11 +290,10 @@ public sealed class UiDrawer
 
     private static readonly Vector2[] OutlineOffsets =
     {
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    // The line's glyphs in the outline colour, shifted around the eight compass points, under the text itself.
+    // The line's glyphs in the outline colour, shifted to four diagonal points (enough at a couple of pixels), under the text itself.
     private void DrawOutline(Text text, TextLayout layout, TextLine line, IReadOnlyList<TextRun> runs, float x0, float baseline,
         float k, float size, float sizeScale, float ppu, Color tint)
     {
