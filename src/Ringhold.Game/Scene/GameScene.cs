@@ -17,11 +17,8 @@ public static class GameScene
     private const int PickupsPerOtherResource = 2;
     private const int CollectEffects = 8;
 
-    /// <summary>Distance between neighbouring formation anchors: a hero's bar is a little narrower.</summary>
+    /// <summary>Distance between neighbouring formation anchors: a hero's bar is narrower.</summary>
     public const float AnchorSpacing = 1.1f;
-
-    /// <summary>Longest reach of an enemy that walks up to a hero (the tank's).</summary>
-    private const float MeleeReach = 1.9f;
 
     /// <summary>
     /// The spawn ring lies beyond the edges of a tall window's view, so enemies walk in from outside it.
@@ -188,7 +185,7 @@ public static class GameScene
 
         // The attack circle reaches an enemy standing at the outermost hero, so every hero's attacker can be hit.
         var finder = TargetFinderBuilder.Build(battle.transform);
-        finder._attackRadius = AnchorPosition(count - 1).Length() + MeleeReach;
+        finder._attackRadius = AnchorPosition(count - 1).Length() + MeleeReach(content);
         if (finder._indicator != null)
             finder._indicator.localScale = new Vector3(finder._attackRadius);
         gameManager.targetFinder = finder;
@@ -214,6 +211,16 @@ public static class GameScene
         var step = (index + 1) / 2;
         var side = index % 2 == 1 ? -1f : 1f;
         return new Vector3(side * step * AnchorSpacing, 0f, step * step * 0.12f);
+    }
+
+    /// <summary>The longest reach of the enemies that walk up to a hero to strike (casters and bosses aside).</summary>
+    private static float MeleeReach(GameContent content)
+    {
+        var reach = 0f;
+        foreach (var row in content.enemyStats)
+            if (row.enemyType is not (EnemyType.Ranged1 or EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3))
+                reach = MathF.Max(reach, row.attackRange);
+        return reach;
     }
 
     private static MeshRenderer Disc(GameObject parent, string name, PrimitiveShape shape, float radius, float y, Color color)
