@@ -44,7 +44,7 @@ public sealed class EnemySpawnerTests
         {
             var p = enemy.transform.position;
             var r = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
-            Assert.InRange(r, 5f - 1e-3f, 8f + 1e-3f);
+            Assert.InRange(r, Spawner._minSpawnRadius - 1e-3f, Spawner._maxSpawnRadius + 1e-3f);
             // Turned to face the middle.
             Assert.True(Vector3.Dot(enemy.transform.forward, -Vector3.Normalize(p)) > 0.999f);
         }
@@ -56,6 +56,7 @@ public sealed class EnemySpawnerTests
     {
         Waves(Wave(1f, 60f, new EnemyCount { enemyType = EnemyType.Melee1, count = 2, spawnType = EnemySpawnType.Loop, groupCount = 4, groupSize = 3 },
             new EnemyCount { enemyType = EnemyType.Melee2, count = 1, spawnType = EnemySpawnType.Loop, groupCount = 2, groupSize = 1 }));
+        Spawner._maxSpawnRadius = 8f; // the component's default radius, whatever the scene sets
         Spawner.StartWave();
         Assert.Equal(3, Spawner.Enemies.Count); // a whole group appears at once
         // Where each enemy came up (they start walking once out of the ground).

@@ -1,3 +1,5 @@
+using Ringhold.Engine.Mathematics;
+
 namespace Ringhold.Engine.UI;
 
 /// <summary>
@@ -61,6 +63,12 @@ public sealed class Text : Graphic
             UiSystem.MarkChanged(this);
         }
     }
+
+    /// <summary>A dark edge drawn around every glyph (clear for none), so the text reads on any ground.</summary>
+    public Color outlineColor = Color.clear;
+
+    /// <summary>Width of that edge in the text's own canvas units.</summary>
+    public float outlineWidth;
 
     /// <summary>Shrinks the font (down to the minimum) until the text fits the rect.</summary>
     public bool resizeTextForBestFit;

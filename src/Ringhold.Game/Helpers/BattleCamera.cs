@@ -6,30 +6,29 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Frames the battle for the window's shape: the whole ring enemies spawn on fits between the HUD's top plates
-/// and the band under the arena, and inside the width, in portrait and landscape alike. It refits only when the
-/// window's shape changes.
+/// Frames the battle close on the formation: in a tall window the ground shown across the width is fixed, so
+/// heroes stand large and the spawn ring lies beyond the side edges; in a wide window the arena band keeps the
+/// same depth of ground over the full height. The formation's centre sits in the middle of the band between the
+/// HUD's top plates and the battle bar. It refits only when the window's shape changes.
 /// </summary>
 public sealed class BattleCamera : Behaviour
 {
-    private const int RingSamples = 16;
-    private const int MaxSteps = 120;
-    private const float Growth = 1.02f;
+    /// <summary>Angle below the horizon from which the camera sees the formation.</summary>
+    public float pitch = 56f;
 
-    /// <summary>Radius of the ring that must stay on screen (the outer spawn ring and a little more).</summary>
-    public float ringRadius = 8.8f;
+    /// <summary>Half the width of ground shown at the formation in a tall window, in world units.</summary>
+    public float halfWidth = 4.7f;
 
-    /// <summary>Angle below the horizon from which the camera sees the arena's centre.</summary>
-    public float pitch = 52f;
+    /// <summary>Height of the arena band at the formation, in world units across the view plane.</summary>
+    public float bandUnits = 8.6f;
 
-    /// <summary>Share of the screen height, from the bottom, that the arena may reach up to (the HUD is above).</summary>
-    public float top = 0.82f;
+    /// <summary>Screen shares, from the bottom, of the arena band in a tall window (the HUD above, the bar below).</summary>
+    public float tallBottom = 0.22f;
+    public float tallTop = 0.84f;
 
-    /// <summary>Share of the screen height, from the bottom, kept free for the battle bar and counters.</summary>
-    public float bottom = 0.22f;
-
-    /// <summary>Share of the width the ring may fill.</summary>
-    public float width = 0.98f;
+    /// <summary>The same band in a wide window: the arena at full height, the battle bar along the bottom.</summary>
+    public float wideBottom = 0.16f;
+    public float wideTop = 0.92f;
 
     private Camera? _camera;
     private float _fittedAspect = -1f;
@@ -49,48 +48,22 @@ public sealed class BattleCamera : Behaviour
     {
         if (_camera == null)
             return;
-        _fittedAspect = _camera.aspect;
-        var middle = (top + bottom) * 0.5f;
-        var distance = ringRadius;
-        var lift = 0f;
-        for (var step = 0; step < MaxSteps; step++)
-        {
-            Place(distance, lift);
-            Measure(out var lowest, out var highest, out var widest);
-            // Re-centre the ring between the limits, then move back until it fits.
-            lift -= ((lowest + highest) * 0.5f - middle) * _camera.fieldOfView * 0.9f;
-            Place(distance, lift);
-            Measure(out lowest, out highest, out widest);
-            if (highest - lowest <= top - bottom && widest <= width)
-                break;
-            distance *= Growth;
-        }
-    }
+        var aspect = _camera.aspect;
+        _fittedAspect = aspect;
+        var tan = MathF.Tan(_camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var tall = aspect < 1f;
+        var bottom = tall ? tallBottom : wideBottom;
+        var top = tall ? tallTop : wideTop;
+        // Whichever needs the camera farther: the width of ground, or the band's depth.
+        var forWidth = tall ? halfWidth / (MathF.Max(aspect, 0.01f) * tan) : 0f;
+        var forBand = bandUnits / (2f * (top - bottom) * tan);
+        var distance = MathF.Max(forWidth, forBand);
 
-    private void Place(float distance, float lift)
-    {
+        // Look a little below the formation so it sits at the band's middle rather than the screen's.
+        var middle = (top + bottom) * 0.5f;
+        var tilt = MathF.Atan((middle - 0.5f) * 2f * tan) * Mathf.Rad2Deg;
         var rad = pitch * Mathf.Deg2Rad;
         transform.position = new Vector3(0f, MathF.Sin(rad) * distance, -MathF.Cos(rad) * distance);
-        // Looking a little below the centre lifts the arena up the screen (lift in degrees).
-        transform.rotation = Vectors.Euler(pitch + lift, 0f, 0f);
-    }
-
-    /// <summary>The ring's lowest and highest screen share and the widest share of the width it spans.</summary>
-    private void Measure(out float lowest, out float highest, out float widest)
-    {
-        lowest = float.MaxValue;
-        highest = float.MinValue;
-        widest = 0f;
-        var w = MathF.Max(1, _camera!.pixelWidth);
-        var h = MathF.Max(1, _camera.pixelHeight);
-        for (var i = 0; i < RingSamples; i++)
-        {
-            var a = i * MathF.Tau / RingSamples;
-            var p = _camera.WorldToScreenPoint(new Vector3(MathF.Cos(a) * ringRadius, 0f, MathF.Sin(a) * ringRadius));
-            var y = p.Y / h;
-            lowest = MathF.Min(lowest, y);
-            highest = MathF.Max(highest, y);
-            widest = MathF.Max(widest, MathF.Abs(p.X / w - 0.5f) * 2f);
-        }
+        transform.rotation = Vectors.Euler(pitch + tilt, 0f, 0f);
     }
 }

@@ -182,7 +182,7 @@ public sealed class EnemyBuilder
         model.AddComponent<AnimationEventHandler>();
         EnemyModels.AddPose(model, animator, rig.transform, look);
 
-        var canvas = UnitCanvasBuilder.Build(model.transform, look.height + 0.35f, 0.9f, Color.red);
+        var canvas = UnitCanvasBuilder.BuildEnemy(model.transform, look.height + 0.35f, 0.9f, Color.red);
 
         var stun = new GameObject("Stun", model.transform);
         stun.transform.localPosition = new Vector3(0f, look.height + 0.1f, 0f);

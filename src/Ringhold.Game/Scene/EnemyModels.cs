@@ -51,8 +51,8 @@ public static class EnemyModels
         _ => new Look(1f, 1.4f, 0.3f),
     };
 
-    /// <summary>The kind's own colour, pulled toward the battlefield's rim colour.</summary>
-    public static Color Tint(EnemyType type, LevelWave level, float share = 0.15f)
+    /// <summary>The kind's own colour, pulled toward the battlefield's enemy tint.</summary>
+    public static Color Tint(EnemyType type, LevelWave level, float share = 0.3f)
     {
         var own = type switch
         {
@@ -67,7 +67,7 @@ public static class EnemyModels
             EnemyType.Boss3 => new Color(0.35f, 0.12f, 0.5f),
             _ => Color.white,
         };
-        return Color.Lerp(own, level.rimColor, share);
+        return Color.Lerp(own, BattlefieldLook.For(level).enemyTint, share);
     }
 
     /// <summary>Moves the model's rig with its animator's states, every motion sized by the model's height.</summary>

@@ -17,6 +17,15 @@ public static class GameScene
     private const int PickupsPerOtherResource = 2;
     private const int CollectEffects = 8;
 
+    /// <summary>Distance between neighbouring formation anchors: a hero's bar is narrower.</summary>
+    public const float AnchorSpacing = 1.1f;
+
+    /// <summary>
+    /// The spawn ring lies beyond the edges of a tall window's view, so enemies walk in from outside it.
+    /// </summary>
+    public const float MinSpawnRadius = 9.0f;
+    public const float MaxSpawnRadius = 10.5f;
+
     private static readonly Prefab CollectEffectPrefab = new("CollectEffect", go =>
     {
         var mesh = go.AddComponent<MeshRenderer>();
@@ -164,25 +173,35 @@ public static class GameScene
             gameManager.characterParent[i] = anchor.transform;
         }
 
+        var anchorPositions = new Vector3[count];
+        for (var i = 0; i < count; i++)
+            anchorPositions[i] = AnchorPosition(i);
         var levels = new GameObject("Levels", battle.transform);
         for (var i = 0; i < content.levels.Count; i++)
         {
             var level = content.levels[i];
             var field = new GameObject("Level" + i, levels.transform);
-            field.AddComponent<BattlefieldTheme>().background = level.backgroundColor;
-            Disc(field, "Rim", PrimitiveShape.Disc, level.groundRadius + 0.6f, -0.02f, level.rimColor);
-            Disc(field, "Ground", PrimitiveShape.Disc, level.groundRadius, 0f, level.groundColor);
-            field.AddComponent(new NavArea { radius = level.groundRadius });
+            field.AddComponent<BattlefieldTheme>().background = BattlefieldLook.For(level).fog;
+            BattlefieldBuilder.Build(field, i, level, anchorPositions);
+            // Enemies walk in from the spawn ring, past the authored ground's edge.
+            field.AddComponent(new NavArea { radius = MathF.Max(level.groundRadius, BattlefieldBuilder.GroundRadius - 0.5f) });
             field.SetActive(false);
         }
         gameManager.levelParent = levels.transform;
 
-        gameManager.targetFinder = TargetFinderBuilder.Build(battle.transform);
+        // The attack circle reaches an enemy standing at the outermost hero, so every hero's attacker can be hit.
+        var finder = TargetFinderBuilder.Build(battle.transform);
+        finder._attackRadius = AnchorPosition(count - 1).Length() + MeleeReach(content);
+        if (finder._indicator != null)
+            finder._indicator.localScale = new Vector3(finder._attackRadius);
+        gameManager.targetFinder = finder;
 
         var enemies = new EnemyBuilder(content.levels, content.animations);
         enemies.Register(pool);
         var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
         spawner._enemyPrefab = enemies.enemy;
+        spawner._minSpawnRadius = MinSpawnRadius;
+        spawner._maxSpawnRadius = MaxSpawnRadius;
         gameManager.enemySpawner = spawner;
 
         // A neutral arena edge so the menu has ground under it before any battlefield is active.
@@ -190,17 +209,24 @@ public static class GameScene
     }
 
     /// <summary>
-    /// Slot 0 in the middle, the others on a tight square around it: every hero and the enemies that reach it must
-    /// stay inside the attack circle (radius 2.5), or nobody could shoot the enemies attacking the outer heroes.
+    /// Slot 0 in the middle, the others alternating left and right in a shallow arc, far enough apart that no two
+    /// heroes' models or bars overlap on screen.
     /// </summary>
-    private static Vector3 AnchorPosition(int index)
+    public static Vector3 AnchorPosition(int index)
     {
-        if (index == 0)
-            return Vector3.Zero;
-        const float offset = 0.6f;
+        var step = (index + 1) / 2;
         var side = index % 2 == 1 ? -1f : 1f;
-        var depth = index <= 2 ? -1f : 1f;
-        return new Vector3(side * offset, 0f, depth * offset);
+        return new Vector3(side * step * AnchorSpacing, 0f, step * step * 0.12f);
+    }
+
+    /// <summary>The longest reach of the enemies that walk up to a hero to strike (casters and bosses aside).</summary>
+    private static float MeleeReach(GameContent content)
+    {
+        var reach = 0f;
+        foreach (var row in content.enemyStats)
+            if (row.enemyType is not (EnemyType.Ranged1 or EnemyType.Boss1 or EnemyType.Boss2 or EnemyType.Boss3))
+                reach = MathF.Max(reach, row.attackRange);
+        return reach;
     }
 
     private static MeshRenderer Disc(GameObject parent, string name, PrimitiveShape shape, float radius, float y, Color color)

@@ -5,39 +5,67 @@ using Ringhold.Engine.UI;
 
 namespace Ringhold.Game;
 
-/// <summary>Builds the overhead health bar of a unit (track, trailing fill, fill, number) and the damage-number template.</summary>
+/// <summary>
+/// Builds the overhead health bars (track, trailing fill, fill, number) and the damage-number template. A hero's
+/// bar is thicker, framed in light and carries a large number; an enemy's is a thin dark bar with a small one, so
+/// the two read apart at a glance.
+/// </summary>
 public static class UnitCanvasBuilder
 {
     public const int PreparedDamageTexts = 48;
 
-    // Canvas units: the bar is 120 × 18, at 0.014 world units each for a unit one world unit wide.
+    // Canvas units: bars are 120 wide. At 0.0078 world units each a hero bar passed a width of 0.9 is 0.84
+    // units wide, under the space between two formation anchors.
     private const float BarWidth = 120f;
-    private const float BarHeight = 18f;
-    private const float UnitsPerPixel = 0.014f;
-    private const float NumberUnitsPerPixel = 0.018f;
-    private const int HealthTextSize = 28;
+    private const float HeroBarHeight = 16f;
+    private const float EnemyBarHeight = 10f;
+    private const float HeroUnitsPerPixel = 0.0078f;
+    private const float EnemyUnitsPerPixel = 0.0063f;
+    private const float NumberUnitsPerPixel = 0.009f;
+    private const int HeroHealthTextSize = 40;
+    private const int EnemyHealthTextSize = 34;
     private const int DamageTextSize = 40;
+
+    // About 2 px at 540×960 for each kind of text at its usual distance.
+    private const float BarOutline = 5f;
+    private const float NumberOutline = 4f;
 
     public static readonly Prefab DamageTextPrefab = new("DamageText", BuildDamageText);
 
-    /// <summary>A bar <paramref name="height"/> above <paramref name="parent"/>, <paramref name="width"/> world units wide.</summary>
-    public static UnitCanvas Build(Transform parent, float height, float width, Color fillColor)
+    /// <summary>A hero's bar <paramref name="height"/> above <paramref name="parent"/>, scaled by <paramref name="width"/>.</summary>
+    public static UnitCanvas Build(Transform parent, float height, float width, Color fillColor) =>
+        Build(parent, height, width, fillColor, true);
+
+    /// <summary>An enemy's thin bar.</summary>
+    public static UnitCanvas BuildEnemy(Transform parent, float height, float width, Color fillColor) =>
+        Build(parent, height, width, fillColor, false);
+
+    private static UnitCanvas Build(Transform parent, float height, float width, Color fillColor, bool hero)
     {
-        var root = Ui.WorldCanvas(parent, "UnitCanvas", BarWidth, BarHeight, UnitsPerPixel * width);
+        var barHeight = hero ? HeroBarHeight : EnemyBarHeight;
+        var root = Ui.WorldCanvas(parent, "UnitCanvas", BarWidth, barHeight, (hero ? HeroUnitsPerPixel : EnemyUnitsPerPixel) * width);
         root.rect.localPosition = new Vector3(0f, height, 0f);
         root.gameObject.AddComponent<LookAtCamera>();
         var bar = Ui.Node(root, "HealthBar").Stretch();
-        Ui.Image(bar, "Track", "pill", UiTheme.Track).Stretch(-2f, -2f, -2f, -2f).Raycast(false);
+        if (hero)
+            Ui.Image(bar, "Frame", "pill", UiTheme.HeroBarFrame).Stretch(-4f, -4f, -4f, -4f).Raycast(false);
+        Ui.Image(bar, "Track", "pill", UiTheme.Track).Stretch(-1f, -1f, -1f, -1f).Raycast(false);
         var feel = Ui.Image(bar, "Trail", "pill", UiTheme.TrailFill).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
         var fill = Ui.Image(bar, "Fill", "pill", fillColor).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
-        // The number sits just above the bar, dark-edged by its own plate so it reads on grass and on sky.
-        var plate = Ui.Image(bar, "NumberPlate", "pill", UiTheme.Track).Anchor(UiAnchor.Top).Pivot(0.5f, 0f).Pos(0f, 1f).Size(78f, 28f).Raycast(false);
-        var number = Ui.Text(plate, "HealthText", "", HealthTextSize, UiTheme.TextPrimary).Stretch().Bold();
+        // The number sits just above the bar, dark-edged so it reads on snow and sand as well as on grass.
+        var size = hero ? HeroHealthTextSize : EnemyHealthTextSize;
+        var number = Ui.Text(bar, "HealthText", "", size, hero ? UiTheme.TextPrimary : UiTheme.TextSecondary)
+            .Anchor(UiAnchor.Top).Pivot(0.5f, 0f).Pos(0f, hero ? 6f : 3f).Size(BarWidth, size * 1.2f).Bold();
+        var text = number.Get<Text>();
+        text.alignment = TextAnchor.MiddleCenter;
+        text.wrap = false;
+        text.outlineColor = UiTheme.ArenaOutline;
+        text.outlineWidth = BarOutline;
         var canvas = root.gameObject.AddComponent<UnitCanvas>();
         canvas._healthBarParent = bar.gameObject;
         canvas._healthBar = fill.Get<Image>();
         canvas._healthBarFeel = feel.Get<Image>();
-        canvas._healthText = number.Get<Text>();
+        canvas._healthText = text;
         return canvas;
     }
 
@@ -46,9 +74,12 @@ public static class UnitCanvasBuilder
     {
         var canvas = Ui.WorldCanvas(go.transform, "Canvas", 240f, 70f, NumberUnitsPerPixel);
         var text = Ui.Text(canvas, "Text", "", DamageTextSize, Color.white).Stretch().Bold();
+        var t = text.Get<Text>();
+        t.outlineColor = UiTheme.ArenaOutline;
+        t.outlineWidth = NumberOutline;
         go.AddComponent<LookAtCamera>();
         var damage = go.AddComponent<DamageText>();
-        damage._text = text.Get<Text>();
+        damage._text = t;
         damage._content = canvas.rect;
     }
 }

@@ -40,6 +40,12 @@ public static class UiTheme
     public static readonly Color DamageNumber = Color.white;
     public static readonly Color CritNumber = new(1f, 0.92156863f, 0.015686275f, 1f);
 
+    /// <summary>The dark edge of every number and label drawn over the arena.</summary>
+    public static readonly Color ArenaOutline = Hex(0x08, 0x0A, 0x12, 0.95f);
+
+    /// <summary>The light frame that marks a hero's bar apart from an enemy's.</summary>
+    public static readonly Color HeroBarFrame = Hex(0xF4, 0xF6, 0xFB);
+
     public const int TitleSize = 64;
     public const int HeadingSize = 48;
     public const int BodySize = 36;

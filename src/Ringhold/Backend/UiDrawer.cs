@@ -318,6 +318,33 @@ public sealed class UiDrawer
 
     // ---- text -------------------------------------------------------------------------------------
 
+    private static readonly Vector2[] OutlineOffsets =
+    {
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    // The line's glyphs in the outline colour, shifted to four diagonal points (enough at a couple of pixels), under the text itself.
+    private void DrawOutline(Text text, TextLayout layout, TextLine line, IReadOnlyList<TextRun> runs, float x0, float baseline,
+        float k, float size, float sizeScale, float ppu, Color tint)
+    {
+        var w = text.outlineWidth * k;
+        var c = text.outlineColor;
+        // Fades with the text: its own alpha and the group's.
+        var color = new Color(c.r, c.g, c.b, c.a * text.color.a * tint.a);
+        for (var o = 0; o < OutlineOffsets.Length; o++)
+        {
+            var dx = OutlineOffsets[o].X * w;
+            var dy = OutlineOffsets[o].Y * w;
+            for (var p = 0; p < line.pieceCount; p++)
+            {
+                var piece = layout.GetPiece(line.firstPiece + p);
+                var run = runs[piece.run];
+                var pieceSize = run.size > 0 ? run.size * sizeScale * k : size;
+                _fonts.Draw(_painter, piece.text, x0 + piece.x * k + dx, baseline + dy, pieceSize, ppu, run.bold, run.italic, color);
+            }
+        }
+    }
+
     private void DrawText(Text text, float ppu)
     {
         var baseTint = text.drawColor;
@@ -361,6 +388,8 @@ public sealed class UiDrawer
             };
             var lineTop = top - li * lineHeight;
             var baseline = lineTop - lineHeight * 0.5f - cap * size * 0.5f;
+            if (text.outlineColor.a > 0f && text.outlineWidth > 0f)
+                DrawOutline(text, layout, line, runs, x0, baseline, k, size, sizeScale, ppu, tint);
             for (var p = 0; p < line.pieceCount; p++)
             {
                 var piece = layout.GetPiece(line.firstPiece + p);

@@ -31,11 +31,11 @@ public sealed class TargetFinderTests
     }
 
     [Theory]
-    [InlineData(2.5f, true)]
-    [InlineData(2.51f, false)]
-    public void The_attack_circle_is_measured_from_the_finder(float distance, bool inRange)
+    [InlineData(0f, true)]
+    [InlineData(0.01f, false)]
+    public void The_attack_circle_is_measured_from_the_finder(float beyond, bool inRange)
     {
-        var enemy = TestEnemy.Create(new Vector3(distance, 0f, 0f));
+        var enemy = TestEnemy.Create(new Vector3(Finder.attackRadius + beyond, 0f, 0f));
         Assert.Equal(inRange, Finder.IsTargetInAttackRange(enemy));
         Assert.False(Finder.IsTargetInAttackRange(null));
     }
@@ -43,7 +43,7 @@ public sealed class TargetFinderTests
     [Fact]
     public void The_marker_is_scaled_to_the_attack_radius()
     {
-        Assert.Equal(new Vector3(2.5f), Finder._indicator!.localScale);
+        Assert.Equal(new Vector3(Finder.attackRadius), Finder._indicator!.localScale);
     }
 
     [Fact]
