@@ -20,7 +20,8 @@ public sealed class DamageBreakdownTests
         var lost = new Dictionary<EnemyBase, float>();
         var closed = 0f;
         var bot = BotRun.Play(f.world, 0.5);
-        for (var i = 0; i < 60 * 70 && !bot.Finished; i++)
+        // Long enough for the first waves to walk in from the spawn ring and be fought.
+        for (var i = 0; i < 60 * 120 && !bot.Finished; i++)
         {
             bot = BotRun.Play(f.world, 1f / 60f, bot);
             foreach (var enemy in spawner.Enemies)
