@@ -34,6 +34,9 @@ public sealed class WorldInstances
     public UIManager? uIManager;
     public DamageMeter? damageMeter;
 
+    /// <summary>The heroes' portraits, kept across scene builds so they are filmed once.</summary>
+    public HeroPortraits? heroPortraits;
+
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;
 

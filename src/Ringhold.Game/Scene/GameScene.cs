@@ -91,6 +91,7 @@ public static class GameScene
         BattlePanelsBuilder.Build(canvas.transform, ui, content, pool);
         // In front of everything it points at.
         TutorialBuilder.Build(canvas.transform, ui);
+        HeroPortraitBuilder.Build(scene, content);
     }
 
     private static T Manager<T>(Scene scene, string name) where T : Component, new() => new GameObject(name, scene).AddComponent<T>();

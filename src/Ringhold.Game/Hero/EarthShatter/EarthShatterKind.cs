@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Earth Shatter, the ground breaker: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Earth Shatter, the ground breaker: its model, spell objects, controller needs and spells.</summary>
 public sealed class EarthShatterKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.KnockBack, SpellType.Slow, SpellType.WaveReturn };
@@ -28,12 +28,5 @@ public sealed class EarthShatterKind : HeroKind
         RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
         RequireEvent(c, file, "EarthShatterAttack", RequireState(c, file, Attack), "the hero would never strike");
         RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("rounded", color, 0.72f, 0.28f, 0f, 0.28f);
-        icon.Extra("triangle", Color.white, 0.22f, 0.3f, -0.3f, 0.44f);
-        icon.SecondExtra("triangle", Color.white, 0.22f, 0.3f, 0.3f, 0.44f);
     }
 }

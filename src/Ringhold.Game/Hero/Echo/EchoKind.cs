@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Echo, the orb caster: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Echo, the orb caster: its model, spell objects, controller needs and spells.</summary>
 public sealed class EchoKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.KnockBack, SpellType.Slow, SpellType.PulseDamage };
@@ -27,11 +27,5 @@ public sealed class EchoKind : HeroKind
         RequireParameter(c, file, Spell, AnimatorControllerParameterType.Bool);
         RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("triangle", color, 0.62f, 0.5f, 0f, 0.36f);
-        icon.NoExtras();
     }
 }

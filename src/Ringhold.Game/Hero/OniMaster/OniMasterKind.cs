@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Oni Master, the hopping swordsman: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Oni Master, the hopping swordsman: its model, spell objects, controller needs and spells.</summary>
 public sealed class OniMasterKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.HealthSteal };
@@ -29,12 +29,5 @@ public sealed class OniMasterKind : HeroKind
         // Each hop waits for the slash's end; without it the hero would stay a hologram beside its first enemy.
         RequireEvent(c, file, "OniMasterAttackEnd", slash, "the hops would never go on");
         RequireState(c, file, OniMaster.IdleState);
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("rounded", color, 0.7f, 0.22f, 0f, 0.3f);
-        icon.Extra("triangle", Color.white, 0.18f, 0.34f, -0.22f, 0.48f);
-        icon.SecondExtra("triangle", Color.white, 0.18f, 0.34f, 0.22f, 0.48f);
     }
 }
