@@ -471,7 +471,8 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     {
         if (!text.gameObject.activeInHierarchy || !text.enabled || text.text.Length == 0 || text.drawColor.a <= 0.002f)
             return;
-        if (text.isClipped && !text.clipRect.Overlaps(screen))
+        // Masked away, or shrunk to nothing while it pops in.
+        if ((text.isClipped && !text.clipRect.Overlaps(screen)) || screen.width < 1f || screen.height < 1f)
             return;
         var layout = text.GetLayout();
         if (layout.lineCount == 0)

@@ -43,6 +43,8 @@ public static class WidgetBuilder
         var widget = go.AddComponent<ResourceUI>();
         widget.resourceIcon = icon;
         widget.resourceCountText = count;
+        widget._besideText = CounterIcon + 16f + 20f;
+        widget._minWidth = CounterWidth;
         return widget;
     }
 

@@ -11,6 +11,10 @@ public sealed class ResourceUI : Behaviour
 {
     internal Image? resourceIcon;
     internal Text? resourceCountText;
+
+    /// <summary>When above zero the pill grows with its count: this much beside the text (icon and margins), never under <see cref="_minWidth"/>.</summary>
+    internal float _besideText;
+    internal float _minWidth;
     private ResourceData? _resourceData;
 
     /// <summary>What the count label shows (kept even without a label).</summary>
@@ -66,5 +70,20 @@ public sealed class ResourceUI : Behaviour
         countText = text;
         if (resourceCountText != null)
             resourceCountText.text = text;
+        FitToText();
+    }
+
+    /// <summary>Widens the pill so a long count ("100.10K") never runs under the icon.</summary>
+    private void FitToText()
+    {
+        if (_besideText <= 0f || resourceCountText == null || transform is not RectTransform rect)
+            return;
+        var width = MathF.Max(_minWidth, MathF.Ceiling(_besideText + resourceCountText.preferredWidth + 2f));
+        if (MathF.Abs(rect.sizeDelta.X - width) < 0.5f)
+            return;
+        rect.sizeDelta = new System.Numerics.Vector2(width, rect.sizeDelta.Y);
+        var layout = GetComponent<LayoutElement>();
+        if (layout != null)
+            layout.preferredWidth = width;
     }
 }
