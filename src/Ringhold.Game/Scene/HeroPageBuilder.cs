@@ -34,6 +34,11 @@ public static class HeroPageBuilder
                 .Layout(HeroCardBuilder.Width, HeroCardBuilder.Height).Raycast(false);
             // One child, centred by its own layout, so a card moved in lands in place on the next rebuild.
             Ui.AddGroup(slotNode, new HorizontalLayoutGroup { childAlignment = TextAnchor.MiddleCenter, childForceExpandWidth = false, childForceExpandHeight = false });
+            // Under the card when there is one: an empty slot shows a "+" that says how to fill it.
+            var empty = Ui.Button(slotNode, "Empty", null, null, UiTheme.Track, "rounded").Stretch().IgnoreLayout();
+            Ui.Text(empty, "Plus", "+", UiTheme.BigNumberSize, UiTheme.TextSecondary).Stretch().Bold();
+            var slotHint = empty.gameObject.AddComponent<EmptySlotHint>();
+            empty.Get<Button>().onClick.AddListener(slotHint.OnTap);
             var slot = slotNode.gameObject.AddComponent<CharacterSlot>();
             slot._slotIndex = data.slotIndex;
             slot._heroData = data.startingHero;

@@ -22,9 +22,13 @@ public static class SummonPageBuilder
     {
         var node = new UiNode((RectTransform)go.transform).Size(8f, 8f);
         var group = go.AddComponent(new CanvasGroup { blocksRaycasts = false });
+        var glow = Ui.Image(node, "Glow", "circle", UiTheme.Accent.WithAlpha(0.35f)).Size(7f, 7f).Raycast(false);
         var ring = Ui.Image(node, "Ring", "ring", UiTheme.Accent).Size(8f, 8f).Raycast(false);
         var star = Ui.Image(node, "Star", "star", UiTheme.StarLit.WithAlpha(0.8f)).Size(6f, 6f).Raycast(false);
         var burst = go.AddComponent<SummonBurst>();
+        burst._glow = glow.Get<Image>();
+        burst._ringImage = ring.Get<Image>();
+        burst._starImage = star.Get<Image>();
         burst._ring = ring;
         burst._star = star;
         burst._group = group;
@@ -89,7 +93,8 @@ public static class SummonPageBuilder
         var root = Ui.Image(column, "SummonPanel", "square", UiTheme.Backdrop).Stretch().Group(0f);
         summon._summonPanel = root;
         summon._summonCanvasGroup = root.Get<CanvasGroup>();
-        Ui.Text(root, "Title", "New heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f).Size(900f, 90f).Bold();
+        summon._summonTitle = Ui.Text(root, "Title", "Heroes summoned", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f)
+            .Size(900f, 90f).Bold().Get<Text>();
         var stage = Ui.Node(root, "Cards").Anchor(UiAnchor.Center).Size(1000f, 800f);
 
         var single = Ui.Node(stage, "Single").Anchor(UiAnchor.Center).Size(HeroCardBuilder.Width, HeroCardBuilder.Height);
