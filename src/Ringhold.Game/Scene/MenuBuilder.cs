@@ -94,7 +94,7 @@ public static class MenuBuilder
         Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
             .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
         var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right).Pos(-UiTheme.Margin, 0f)
-            .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
+            .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight).Pivot(1f, 0.5f).Fit(FitMode.PreferredSize, FitMode.Unconstrained);
         parts.header = header;
         parts.pageName = title;
         parts.resourceContent = resources;

@@ -15,6 +15,9 @@ public sealed class ResourceUI : Behaviour
     /// <summary>When above zero the pill grows with its count: this much beside the text (icon and margins), never under <see cref="_minWidth"/>.</summary>
     internal float _besideText;
     internal float _minWidth;
+
+    /// <summary>The widest the pill grows; beyond it the count shrinks to fit (down to caption size).</summary>
+    internal float _maxWidth = float.MaxValue;
     private ResourceData? _resourceData;
 
     /// <summary>What the count label shows (kept even without a label).</summary>
@@ -78,7 +81,7 @@ public sealed class ResourceUI : Behaviour
     {
         if (_besideText <= 0f || resourceCountText == null || transform is not RectTransform rect)
             return;
-        var width = MathF.Max(_minWidth, MathF.Ceiling(_besideText + resourceCountText.preferredWidth + 2f));
+        var width = Math.Clamp(MathF.Ceiling(_besideText + resourceCountText.preferredWidth + 2f), _minWidth, MathF.Max(_minWidth, _maxWidth));
         if (MathF.Abs(rect.sizeDelta.X - width) < 0.5f)
             return;
         rect.sizeDelta = new System.Numerics.Vector2(width, rect.sizeDelta.Y);
