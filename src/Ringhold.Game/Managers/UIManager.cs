@@ -351,7 +351,7 @@ public sealed class UIManager : Behaviour
         {
             foreach (var resource in resources.ResourceList)
             {
-                if (resource.collectInGame <= 0)
+                if (resource.shownInGame <= 0)
                     continue;
                 _resourceRewards.Add(resource);
                 delay = AddRewardItem(resource, delay);
@@ -387,7 +387,7 @@ public sealed class UIManager : Behaviour
         {
             foreach (var resource in resources.ResourceList)
             {
-                if (resource.collectInGame <= 0)
+                if (resource.shownInGame <= 0)
                     continue;
                 delay = AddRewardItem(resource, delay);
             }
@@ -522,7 +522,7 @@ public sealed class UIManager : Behaviour
             return delay;
         copy!.transform.SetAsLastSibling();
         _rewardItemsUsed++;
-        item.Initialize(ResourceIcon.For(resource), resource.collectInGame, delay);
+        item.Initialize(ResourceIcon.For(resource), resource.shownInGame, delay);
         item.SetName(resource.displayName);
         return delay + RewardItemStep;
     }

@@ -35,7 +35,7 @@ public static class HeroCardBuilder
         var ground = Ui.Image(body, "Ground", "rounded", UiTheme.Panel).Anchor(UiAnchor.Top).Pos(0f, -10f).Size(Width - 28f, 124f).Raycast(false);
         var icon = HeroHeadBuilder.Build(ground, "Icon", 118f).Anchor(UiAnchor.Center).Get<HeroHeadIcon>();
         var name = Ui.Text(body, "Name", "", UiTheme.CaptionSize + 2, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 42f).Size(Width - 20f, 66f).Bold()
-            .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize + 2).Get<Text>();
+            .BestFit(UiTheme.CaptionSize, UiTheme.CaptionSize + 2).Get<Text>();
         var level = Ui.Text(body, "Level", "Lv. 1", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(Width - 20f, 34f)
             .Bold().Get<Text>();
 

@@ -34,6 +34,9 @@ public static class SummonPageBuilder
         burst._group = group;
     }) { rootTransform = () => new RectTransform() };
 
+    private static readonly Sprite CoreSprite = Sprite.Create("summon_core", SpriteShape.Circle, UiTheme.RarityColor(Rarity.Rare),
+        UiTheme.RarityColor(Rarity.Epic), UiTheme.TextPrimary, 0.02f);
+
     public static PageSummon Build(Transform pages, Transform column, Transform canvas, GameContent content)
     {
         var page = Ui.Node(pages, "SummonPage").Stretch();
@@ -47,11 +50,14 @@ public static class SummonPageBuilder
 
         Ui.Text(panel, "Title", "Summon heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(900f, 90f).Bold();
         Ui.Text(panel, "Caption", "A new hero joins your team; one you have adds a card for its stars", UiTheme.CaptionSize, UiTheme.TextSecondary)
-            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 44f).BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize);
+            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 84f).Pivot(0.5f, 1f).BestFit(UiTheme.CaptionSize, UiTheme.CaptionSize);
         var portal = Ui.Image(panel, "Portal", Sprite.Create("summon_portal", SpriteShape.Star, UiTheme.RarityColor(Rarity.Epic),
             UiTheme.RarityColor(Rarity.Rare), UiTheme.TextPrimary, 0.03f) with { points = 8, innerRatio = 0.7f }).Anchor(UiAnchor.Center).Pos(0f, 120f)
             .Size(560f, 560f).Raycast(false);
-        Ui.Image(portal, "Core", "circle", UiTheme.Backdrop).Size(300f, 300f).Raycast(false);
+        // A glowing gate, not a hole: light in the rarity colours with a bright ring and a spark at its heart.
+        Ui.Image(portal, "Core", CoreSprite).Size(300f, 300f).Raycast(false);
+        Ui.Image(portal, "CoreRing", "ring", UiTheme.TextPrimary.WithAlpha(0.55f)).Size(220f, 220f).Raycast(false);
+        Ui.Image(portal, "CoreSpark", "star", UiTheme.StarLit).Size(120f, 120f).Raycast(false);
 
         (summon._summon1XButton, summon._summon1XCostUI) = SummonButton(panel, "Summon1X", "Summon 1x", -236f);
         (summon._summon10XButton, summon._summon10XCostUI) = SummonButton(panel, "Summon10X", "Summon 10x", 236f);

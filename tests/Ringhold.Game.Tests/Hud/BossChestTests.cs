@@ -110,8 +110,14 @@ public sealed class BossChestTests
         f.world.Step(0.55f);
         Assert.True(m.ObtainButton!.gameObject.activeSelf);
 
+        var shownBefore = gold.shownInGame;
         m.ObtainButton.onClick.Invoke();
         Assert.Equal(before + 450, gold.Count);
+        // The battle's counter and lists show the chest's gold with what was picked up; leaving credits it no second time.
+        Assert.Equal(shownBefore + 450, gold.shownInGame);
+        var picked = gold.collectInGame;
+        CampaignProgress.Retreat(new[] { gold });
+        Assert.Equal(before + 450 + picked, gold.Count);
         Assert.False(m.BossRewardPanel!.activeSelf);
         Assert.True(m.SpellRewardPanel!.activeSelf);
         Assert.Same(m.RewardSpells[0], m.RewardSpellCard!.BaseData);

@@ -52,6 +52,7 @@ public sealed class ResourceUI : Behaviour
         if (_resourceData == null)
             return;
         _resourceData.collectInGame = 0;
+        _resourceData.storedInGame = 0;
         SetIcon();
         UpdateInGameResourceCount();
     }
@@ -59,7 +60,7 @@ public sealed class ResourceUI : Behaviour
     public void UpdateInGameResourceCount()
     {
         if (_resourceData != null)
-            SetText(((float)_resourceData.collectInGame).ConvertToCurrency(true, true));
+            SetText(((float)_resourceData.shownInGame).ConvertToCurrency(true, true));
     }
 
     private void SetIcon()
