@@ -27,7 +27,7 @@ public static class CheatPanelBuilder
         right.onClick.AddListener(cheats.AddRight);
 
         var panel = Ui.Image(column, "CheatPanel", "square", UiTheme.Scrim).Stretch();
-        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(920f, 1280f);
+        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.PanelOpaque).Anchor(UiAnchor.Center).Size(920f, 1280f);
         Ui.Text(card, "Title", "Cheats", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold();
         Ui.Image(card, "LevelInput", "rounded", UiTheme.Track).Anchor(UiAnchor.Top).Pos(0f, -160f).Size(820f, 90f).Out(out GameObject levelInput);
         Ui.Text(levelInput.transform, "Placeholder", "Level", UiTheme.BodySize, UiTheme.TextSecondary, TextAnchor.MiddleLeft).Stretch(24f, 0f, 24f, 0f);

@@ -52,6 +52,30 @@ public sealed class TutorialTests
         Assert.True(overlay._plate!.gameObject.activeInHierarchy);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void The_line_covers_neither_the_control_it_points_at_nor_any_other_button_on_screen(int step)
+    {
+        var f = AtStep(step, store => store.SetInt("HeroSummonFree_count", 1));
+        f.world.Step(1.5f);
+        var overlay = Overlay(step);
+        Assert.NotNull(overlay.Target);
+        var plate = overlay._plate!.screenRect;
+        Assert.False(plate.Overlaps(((RectTransform)overlay.Target!.transform).screenRect), "the line covers the control to press");
+        foreach (var button in f.world.Scene.FindAll<Button>())
+        {
+            if (!button.gameObject.activeInHierarchy || button.targetGraphic == null || button.targetGraphic.drawColor.a < 0.05f)
+                continue;
+            var r = ((RectTransform)button.transform).screenRect;
+            if (r.width * r.height > 0.5f * f.world.ScreenWidth * f.world.ScreenHeight)
+                continue;
+            Assert.False(plate.Overlaps(r), $"the line of step {step} covers {button.gameObject.GetPath()}");
+        }
+    }
+
     [Fact]
     public void Away_from_its_page_an_overlay_points_at_the_footer_button_back_and_in_battle_draws_nothing()
     {

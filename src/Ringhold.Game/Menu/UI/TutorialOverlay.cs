@@ -97,34 +97,93 @@ public sealed class TutorialOverlay : Behaviour
         var above = hole.yMin - CalloutHeight < UiTheme.Margin;
         SetActive(_pointerDown, above);
         SetActive(_pointerUp, !above);
+        var gap = HolePadding + PointerSize + BobHeight + HolePadding;
         if (above)
         {
             var y = hole.yMax + HolePadding + bob;
             if (_pointerDown != null)
                 Set(_pointerDown, centreX - PointerSize * 0.5f, y, PointerSize, PointerSize);
-            PlacePlate(centreX, hole.yMax + HolePadding + PointerSize + BobHeight + HolePadding + PlateHeight * 0.5f, screen);
         }
         else
         {
             var y = hole.yMin - HolePadding - PointerSize - bob;
             if (_pointerUp != null)
                 Set(_pointerUp, centreX - PointerSize * 0.5f, y, PointerSize, PointerSize);
-            PlacePlate(centreX, hole.yMin - HolePadding - PointerSize - BobHeight - HolePadding - PlateHeight * 0.5f, screen);
         }
+        PlacePlate(hole, above, gap, screen);
     }
 
-    // Kept whole on screen, with the safe margin, however close to an edge the control sits.
-    private void PlacePlate(float centreX, float centreY, Vector2 screen)
+    /// <summary>
+    /// The line goes beside the arrow, kept whole on screen with the safe margin; where it would cover the control or
+    /// another button it slides further away, then tries the other side, so it hides neither what to press nor what is
+    /// beside it.
+    /// </summary>
+    private void PlacePlate(Rect hole, bool above, float gap, Vector2 screen)
     {
         if (_plate == null)
             return;
         // No wider than the portrait column the menu stands in.
         var column = MathF.Min(screen.X, screen.Y * UiTheme.ReferenceWidth / UiTheme.ReferenceHeight);
         var width = MathF.Min(PlateMaxWidth, MathF.Max(0f, column - 2f * UiTheme.Margin));
-        var x = Math.Clamp(centreX - width * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.X - UiTheme.Margin - width));
-        var y = Math.Clamp(centreY - PlateHeight * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.Y - UiTheme.Margin - PlateHeight));
+        var x = Math.Clamp(hole.center.X - width * 0.5f, UiTheme.Margin, MathF.Max(UiTheme.Margin, screen.X - UiTheme.Margin - width));
+        var lowest = UiTheme.Margin;
+        var highest = MathF.Max(UiTheme.Margin, screen.Y - UiTheme.Margin - PlateHeight);
+        var first = above ? hole.yMax + gap : hole.yMin - gap - PlateHeight;
+        var y = Math.Clamp(first, lowest, highest);
+        if (!FreeAt(x, y, width, hole))
+        {
+            var found = false;
+            for (var side = 0; side < 2 && !found; side++)
+            {
+                var up = above == (side == 0);
+                var start = up ? hole.yMax + gap : hole.yMin - gap - PlateHeight;
+                for (var k = 0; k <= SlideSteps && !found; k++)
+                {
+                    var candidate = start + (up ? k : -k) * SlideStep;
+                    if (candidate < lowest - 0.5f || candidate > highest + 0.5f)
+                        break;
+                    if (FreeAt(x, candidate, width, hole))
+                    {
+                        y = candidate;
+                        found = true;
+                    }
+                }
+            }
+        }
         Set(_plate, x, y, width, PlateHeight);
     }
+
+    private const float SlideStep = 24f;
+    private const int SlideSteps = 60;
+
+    /// <summary>Whether a plate there leaves the control and every other button on screen uncovered.</summary>
+    private bool FreeAt(float x, float y, float width, Rect hole)
+    {
+        var plate = new Rect(x, y, width, PlateHeight);
+        if (plate.Overlaps(hole))
+            return false;
+        if (_canvas == null)
+            return true;
+        var s = _canvas.scaleFactor > 0f ? _canvas.scaleFactor : 1f;
+        var own = transform;
+        for (var i = 0; i < _canvas.graphicCount; i++)
+        {
+            var g = _canvas.GetGraphic(i);
+            if (g.drawColor.a < 0.05f || g.transform.IsChildOf(own))
+                continue;
+            var button = g.GetComponent<Button>();
+            if (button == null || !button.isActiveAndEnabled)
+                continue;
+            var r = g.rectTransform.screenRect;
+            var other = Rect.MinMaxRect(r.xMin / s, r.yMin / s, r.xMax / s, r.yMax / s);
+            if (other.width > 1f && other.height > 1f && plate.Overlaps(other) && !Covers(other))
+                return false;
+        }
+        return true;
+    }
+
+    // A button as large as the screen (a panel's tap-anywhere) is no control the plate can avoid.
+    private bool Covers(Rect other) => _canvas != null && other.width * other.height > 0.5f * _canvas.rectTransform.sizeDelta.X * _canvas.rectTransform.sizeDelta.Y;
 
     private static void Place(RectTransform[] pieces, int index, float x, float y, float width, float height)
     {
