@@ -74,6 +74,26 @@ public sealed class BossChestTests
     }
 
     [Fact]
+    public void The_obtain_button_stands_clear_of_the_battle_bar()
+    {
+        var f = OnField(FourDamageSpells());
+        var m = f.Heroes;
+        m.OpenSpellRewardPanel();
+        m.SkipBossRewardAnimation();
+        f.world.Step(3f);
+        Assert.True(m.ObtainButton!.gameObject.activeInHierarchy);
+        var obtain = ((Engine.UI.RectTransform)m.ObtainButton.transform).screenRect;
+        var bar = (Engine.UI.RectTransform)f.world.Scene.Find("Canvas/HUD/Column/BattleBar")!.transform;
+        Assert.True(bar.childCount > 0);
+        for (var i = 0; i < bar.childCount; i++)
+        {
+            var card = (Engine.UI.RectTransform)bar.GetChild(i);
+            if (card.gameObject.activeInHierarchy)
+                Assert.False(obtain.Overlaps(card.screenRect), "Obtain lies over a battle bar card");
+        }
+    }
+
+    [Fact]
     public void A_three_spell_chest_with_a_drawn_base_of_150_at_chapter_0_wave_0_counts_up_to_and_grants_450()
     {
         var f = OnField(FourDamageSpells());
