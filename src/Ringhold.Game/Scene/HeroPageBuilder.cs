@@ -50,6 +50,9 @@ public static class HeroPageBuilder
         var bench = Ui.Grid(panel, "Bench", HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, BenchColumns).Anchor(UiAnchor.Top).Pos(0f, -540f)
             .Pivot(0.5f, 1f).Size(formationWidth, HeroCardBuilder.Height).Fit(FitMode.Unconstrained, FitMode.PreferredSize);
         hero._unDeployedContent = bench;
+        var benchNote = Ui.Text(panel, "BenchEmpty", "Every hero you own is in the formation", UiTheme.BodySize, UiTheme.TextSecondary)
+            .Anchor(UiAnchor.Top).Pos(0f, -560f).Size(900f, 60f).Active(false);
+        bench.gameObject.AddComponent<EmptyListNote>()._note = benchNote.gameObject;
 
         var hint = Ui.Text(panel, "Hint", "Tap a hero to see its details", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom)
             .Pos(0f, 72f).Size(900f, 60f);
