@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -29,4 +30,9 @@ public sealed class EarthShatterKind : HeroKind
         RequireEvent(c, file, "EarthShatterAttack", RequireState(c, file, Attack), "the hero would never strike");
         RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
+
+    // The horned helmet needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.2f, 0f);
+
+    public override float PortraitDistance => 1.15f;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -28,4 +29,9 @@ public sealed class EchoKind : HeroKind
         RequireEvent(c, file, "EchoAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
+
+    // The tall hood needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.18f, 0f);
+
+    public override float PortraitDistance => 1.1f;
 }

@@ -29,4 +29,7 @@ public sealed class ElectroSeekerKind : HeroKind
         RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, Spell), "the volley would never end");
         RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, "SpellMulti"), "the multi-shot volley would never end");
     }
+
+    // Turned the other way, so the staff stands beside the face, not across it.
+    public override float PortraitTurn => 25f;
 }

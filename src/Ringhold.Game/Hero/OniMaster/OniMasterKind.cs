@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -30,4 +31,9 @@ public sealed class OniMasterKind : HeroKind
         RequireEvent(c, file, "OniMasterAttackEnd", slash, "the hops would never go on");
         RequireState(c, file, OniMaster.IdleState);
     }
+
+    // The horned helmet needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.2f, 0f);
+
+    public override float PortraitDistance => 1.15f;
 }
