@@ -28,6 +28,11 @@ public sealed class TutorialOverlay : Behaviour
 
     /// <summary>Left, right, bottom and top of the hole.</summary>
     internal RectTransform[] _scrim = Array.Empty<RectTransform>();
+
+    /// <summary>Thin strips that dim each corner of the hole outside the control's rounding, <see cref="CornerStrips"/> a corner.</summary>
+    internal RectTransform[] _corners = Array.Empty<RectTransform>();
+
+    public const int CornerStrips = 6;
     internal RectTransform? _highlight;
     internal RectTransform? _pointerDown;
     internal RectTransform? _pointerUp;
@@ -60,17 +65,81 @@ public sealed class TutorialOverlay : Behaviour
             var r = rt.screenRect;
             var hole = Rect.MinMaxRect(r.xMin / s - HolePadding, r.yMin / s - HolePadding, r.xMax / s + HolePadding, r.yMax / s + HolePadding);
             PointAt(hole, screen);
+            RoundCorners(hole, Rounding(target, r.width / s, r.height / s));
         }
         else
         {
             // Nothing of the step is on screen (a battle, a panel still fading): the overlay draws nothing meanwhile.
             for (var i = 0; i < _scrim.Length; i++)
                 Place(_scrim, i, 0f, 0f, 0f, 0f);
+            for (var i = 0; i < _corners.Length; i++)
+                Place(_corners, i, 0f, 0f, 0f, 0f);
             SetActive(_highlight, false);
             SetActive(_pointerDown, false);
             SetActive(_pointerUp, false);
             SetActive(_plate, false);
         }
+    }
+
+    /// <summary>The corner radius of the control's own shape, in canvas units (0 for a square one).</summary>
+    private static float Rounding(GameObject target, float width, float height)
+    {
+        var sprite = target.GetComponent<Image>()?.sprite;
+        if (sprite == null)
+            return 0f;
+        var side = MathF.Min(width, height);
+        return sprite.shape switch
+        {
+            SpriteShape.RoundedRect => Math.Clamp(sprite.cornerRadius, 0f, 0.5f) * side,
+            SpriteShape.Circle => 0.5f * side,
+            _ => 0f,
+        };
+    }
+
+    /// <summary>
+    /// Dims the hole's corners outside a rounding of <paramref name="radius"/> plus the padding, in strips, so the
+    /// lit place follows the control's rounded shape instead of a box round it.
+    /// </summary>
+    private void RoundCorners(Rect hole, float radius)
+    {
+        var r = radius > 0f ? MathF.Min(radius + HolePadding, 0.5f * MathF.Min(hole.width, hole.height)) : 0f;
+        MatchRing(r, MathF.Min(hole.width, hole.height));
+        var strip = r / CornerStrips;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var right = corner == 1 || corner == 2;
+            var top = corner >= 2;
+            for (var k = 0; k < CornerStrips; k++)
+            {
+                var index = corner * CornerStrips + k;
+                if (index >= _corners.Length)
+                    return;
+                // Strip k runs from the hole's edge inward; its width is what the circle leaves uncovered at its middle.
+                var fromEdge = (k + 0.5f) * strip;
+                var dy = r - fromEdge;
+                var width = r > 0f ? r - MathF.Sqrt(MathF.Max(0f, r * r - dy * dy)) : 0f;
+                var x = right ? hole.xMax - width : hole.xMin;
+                var y = top ? hole.yMax - (k + 1) * strip : hole.yMin + k * strip;
+                Set(_corners[index], x, y, width, strip);
+            }
+        }
+    }
+
+    private float _ringRounding = -1f;
+    private float _ringSide = -1f;
+
+    /// <summary>The ring takes the hole's rounding (in whole units, so a new look is made only when it really changes).</summary>
+    private void MatchRing(float radius, float side)
+    {
+        var rounded = MathF.Round(radius);
+        var wholeSide = MathF.Round(side);
+        if ((rounded == _ringRounding && wholeSide == _ringSide) || side <= 0f || _highlight == null || _highlight.GetComponent<Image>() is not { sprite: { } ring } image)
+            return;
+        _ringRounding = rounded;
+        _ringSide = wholeSide;
+        var share = rounded > 0f ? Math.Clamp(rounded / wholeSide, 0f, 0.5f) : 0.12f;
+        var key = rounded.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + wholeSide.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        image.sprite = ring with { name = "tutorial_ring_" + key, cornerRadius = share };
     }
 
     private void PointAt(Rect hole, Vector2 screen)
