@@ -50,6 +50,15 @@ public sealed class TutorialTests
             Assert.False(piece.screenRect.Overlaps(button));
         Assert.True(f.world.Ui.TryGetClickPoint(start, out _));
         Assert.True(overlay._plate!.gameObject.activeInHierarchy);
+        // START is a pill: the hole's corners are dimmed outside its rounding, inside the ring, and its middle stays lit.
+        Assert.Equal(4 * TutorialOverlay.CornerStrips, overlay._corners.Length);
+        Assert.True(overlay._corners[0].screenRect.width > 1f);
+        foreach (var strip in overlay._corners)
+        {
+            var r = strip.screenRect;
+            Assert.True(r.xMin >= ring.xMin - 0.5f && r.xMax <= ring.xMax + 0.5f && r.yMin >= ring.yMin - 0.5f && r.yMax <= ring.yMax + 0.5f);
+            Assert.False(r.Contains(button.center));
+        }
     }
 
     [Theory]
