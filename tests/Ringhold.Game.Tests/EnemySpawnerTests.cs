@@ -5,7 +5,7 @@ namespace Ringhold.Game.Tests;
 
 public sealed class EnemySpawnerTests
 {
-    private const string AllDead = "Tüm düşmanlar öldü, dalga tamamlandı.";
+    private const string AllDead = "All enemies are dead, the wave is over.";
     private readonly GameFixture _f = new();
 
     private EnemySpawner Spawner => _f.Game.enemySpawner!;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Ringhold.Engine.Core;
@@ -462,6 +463,31 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     private static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.registration < b.registration);
 
+    /// <summary>
+    /// For a text a player can see: its drawn size in window pixels (<c>font=N</c>) and <c>clipped=1</c> when its
+    /// laid-out lines do not fit its rect (wider, or more lines than its height holds).
+    /// </summary>
+    private static void AppendTextFit(Text text, Rect screen, StringBuilder sb)
+    {
+        if (!text.gameObject.activeInHierarchy || !text.enabled || text.text.Length == 0 || text.drawColor.a <= 0.002f)
+            return;
+        // Masked away, or shrunk to nothing while it pops in.
+        if ((text.isClipped && !text.clipRect.Overlaps(screen)) || screen.width < 1f || screen.height < 1f)
+            return;
+        var layout = text.GetLayout();
+        if (layout.lineCount == 0)
+            return;
+        var local = text.rectTransform.rect;
+        // Canvas units to window pixels: the canvas scale and any popping scale on the way.
+        var k = local.height > 1e-4f ? screen.height / local.height : local.width > 1e-4f ? screen.width / local.width : 1f;
+        sb.Append(" font=").Append(MathF.Round(layout.fontSize * k).ToString(CultureInfo.InvariantCulture));
+        // The last line counts by its letters, not its leading.
+        var inked = (layout.lineCount - 1) * layout.lineHeight + layout.fontSize;
+        const float Slack = 1f;
+        if (layout.width > local.width + Slack || inked > local.height + Slack)
+            sb.Append(" clipped=1");
+    }
+
     private static void Dump(RectTransform rt, StringBuilder sb, List<string> lines)
     {
         var go = rt.gameObject;
@@ -489,7 +515,10 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var r = rt.screenRect;
         sb.Append(" rect=").Append(r.ToString());
         if (text != null)
+        {
+            AppendTextFit(text, r, sb);
             sb.Append(" text=\"").Append(text.text.Replace("\n", "\\n")).Append('"');
+        }
         lines.Add(sb.ToString());
         for (var i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child)

@@ -176,7 +176,7 @@ public sealed class EnemySpawner : Behaviour
             var units = UnitManager.Instance;
             if (units == null || units.enemyList.Count == 0)
             {
-                Log.Info("Tüm düşmanlar öldü, dalga tamamlandı.");
+                Log.Info("All enemies are dead, the wave is over.");
                 break;
             }
             timer += Time.deltaTime;

@@ -264,6 +264,12 @@ public sealed class BossChest : Behaviour
             resources.AddResource(ResourceData.ResourceType.Gold, amount);
         else
             _goldResourceData?.AddToCount(amount);
+        // Stored at once, so a quit keeps it; the battle's counter and lists show it beside what was picked up.
+        if (_goldResourceData != null && amount > 0)
+        {
+            _goldResourceData.storedInGame += amount;
+            UIManager.Instance?.UpdateInGameResources();
+        }
         CloseBossRewardChestPanel();
         if (_rewardSpellBases.Count > 0)
             ShowSpellRewardPanel(_rewardSpellBases[0]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -7,7 +8,7 @@ namespace Ringhold.Game;
 /// <summary>
 /// One hero as the game knows it apart from its record: the behaviour id, the controller it plays and what that
 /// controller must hold, its battle template and pooled spell objects, the spell types its behaviour makes use of
-/// (a deck may only hold those) and its headdress on icons.
+/// (a deck may only hold those) and how its portrait is framed.
 /// </summary>
 public abstract class HeroKind
 {
@@ -37,6 +38,12 @@ public abstract class HeroKind
     /// <summary>Refuses a controller that lacks what the hero's behaviour sets, plays or waits for.</summary>
     public abstract void CheckController(AnimatorControllerLibrary library);
 
-    /// <summary>Puts the hero's headdress on an icon, in the hero's colour.</summary>
-    public abstract void DressHead(HeroHeadIcon icon, Color color);
+    /// <summary>Where the portrait camera aims on the hero's model, in its own units: the face, a little under the eyes.</summary>
+    public virtual Vector3 PortraitFocus => new(0f, 1.1f, 0f);
+
+    /// <summary>The model's turn in its portrait, in degrees about the vertical (a little aside shows the weapon).</summary>
+    public virtual float PortraitTurn => -18f;
+
+    /// <summary>How far the portrait camera stands, as a share of the usual distance (more for a wide headdress).</summary>
+    public virtual float PortraitDistance => 1f;
 }

@@ -126,7 +126,7 @@ public sealed class HeroLevelManager : Behaviour
             return;
         _levelText.text = AtMaximum
             ? MaxLevelText
-            : string.Format(CultureInfo.InvariantCulture, "lv. {0}", _currentLevel + 1);
+            : string.Format(CultureInfo.InvariantCulture, "Lv. {0}", _currentLevel + 1);
     }
 
     private void CheckLevelUp()

@@ -368,7 +368,7 @@ public sealed class UIManager : Behaviour
         {
             foreach (var resource in resources.ResourceList)
             {
-                if (resource.collectInGame <= 0)
+                if (resource.shownInGame <= 0)
                     continue;
                 _resourceRewards.Add(resource);
                 delay = AddRewardItem(resource, delay);
@@ -405,7 +405,7 @@ public sealed class UIManager : Behaviour
         {
             foreach (var resource in resources.ResourceList)
             {
-                if (resource.collectInGame <= 0)
+                if (resource.shownInGame <= 0)
                     continue;
                 delay = AddRewardItem(resource, delay);
             }
@@ -544,7 +544,7 @@ public sealed class UIManager : Behaviour
             return delay;
         copy!.transform.SetAsLastSibling();
         _rewardItemsUsed++;
-        item.Initialize(ResourceIcon.For(resource), resource.collectInGame, delay);
+        item.Initialize(ResourceIcon.For(resource), resource.shownInGame, delay);
         item.SetName(resource.displayName);
         return delay + RewardItemStep;
     }

@@ -40,6 +40,9 @@ public sealed class WorldInstances
     /// <summary>The templates of this world's records; they outlive scene reloads.</summary>
     public readonly RecordTemplates templates = new();
 
+    /// <summary>The heroes' portraits, kept across scene builds so they are filmed once.</summary>
+    public HeroPortraits? heroPortraits;
+
     /// <summary>The main camera as <see cref="Helpers.Camera"/> last found it.</summary>
     public Camera? camera;
 

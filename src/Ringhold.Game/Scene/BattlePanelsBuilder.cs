@@ -28,7 +28,7 @@ public static class BattlePanelsBuilder
     {
         var root = Ui.Image(canvas, "BattlePanels", "square", UiTheme.Scrim).Stretch();
         var column = Ui.Node(root, "Column").Add<PortraitColumn>(out _);
-        var card = Ui.Image(column, "Card", "rounded", UiTheme.Panel).Anchor(UiAnchor.Center).Size(CardWidth, CardHeight).Raycast(true)
+        var card = Ui.Image(column, "Card", "rounded", UiTheme.PanelOpaque).Anchor(UiAnchor.Center).Size(CardWidth, CardHeight).Raycast(true)
             .Landscape(n => n.Size(1800f, 940f));
         card.Get<Image>().sprite = Sprite.Rounded("panel_card", Color.white, 0.05f);
 

@@ -28,7 +28,7 @@ public static class CheatPanelBuilder
         left.navigable = right.navigable = false;
 
         var panel = Ui.Image(column, "CheatPanel", "square", UiTheme.Scrim).Stretch();
-        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.Panel).Anchor(UiAnchor.Center).Size(920f, 1280f)
+        var card = Ui.Image(panel, "Card", MilestoneBuilder.CardSprite, UiTheme.PanelOpaque).Anchor(UiAnchor.Center).Size(920f, 1280f)
             .Landscape(n => n.Size(1780f, 900f));
         Ui.Text(card, "Title", "Cheats", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(800f, 90f).Bold()
             .Landscape(n => n.Pos(0f, -28f));

@@ -77,7 +77,8 @@ public static class ChestPanelBuilder
         Ui.Text(column, "TapToSkip", "Tap to skip", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Center).Pos(0f, -440f).Size(700f, 60f)
             .Landscape(n => n.Pos(0f, -300f)).Out(out GameObject hint);
         hint.SetActive(false);
-        Ui.Button(column, "ObtainButton", "Obtain", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -600f)
+        // Where the skip hint stood (it is gone by then), clear of the battle bar below.
+        Ui.Button(column, "ObtainButton", "Obtain", null, UiTheme.Accent, "rounded", UiTheme.HeadingSize).Anchor(UiAnchor.Center).Pos(0f, -440f)
             .Size(440f, 130f).Landscape(n => n.Pos(0f, -420f).Size(440f, 120f)).FocusFirst().Out<Button>(out var obtain);
         var obtainLabel = obtain.GetComponentInChildren<Text>()!;
         obtainLabel.color = UiTheme.TextOnAccent;

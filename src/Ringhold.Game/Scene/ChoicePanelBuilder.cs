@@ -106,8 +106,8 @@ public static class ChoicePanelBuilder
         Ui.Image(root, "Inner", Sprite.Rounded("card_inner", Color.white, 0.065f), CardInner).Stretch(UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame)
             .Raycast(false);
 
-        Ui.Image(root, "HeroBg", "circle", Color.white).Anchor(UiAnchor.Top).Pos(0f, -30f).Size(220f, 220f).Raycast(false).Out<Image>(out var heroBg);
-        var head = HeroHeadBuilder.Build(heroBg.transform, "HeroIcon", 196f).Anchor(UiAnchor.Center);
+        Ui.Image(root, "HeroBg", "rounded", Color.white).Anchor(UiAnchor.Top).Pos(0f, -30f).Size(220f, 220f).Raycast(false).Out<Image>(out var heroBg);
+        var head = HeroHeadBuilder.Build(heroBg.transform, "HeroIcon", 208f).Anchor(UiAnchor.Center);
         head.Get<Image>().color = Color.clear;
 
         var badge = Ui.Image(root, "SpellIcon", "circle", UiTheme.Track).Anchor(UiAnchor.Top).Pos(88f, -184f).Size(116f, 116f).Raycast(false);

@@ -35,8 +35,9 @@ public static class DetailPanelBuilder
         var detail = holder.gameObject.AddComponent<CardDetailPanel>();
         detail._panel = root;
         detail._canvasGroup = root.Get<CanvasGroup>();
-        detail._buttonSelectedColor = UiTheme.Accent;
-        detail._buttonDeselectedColor = UiTheme.PanelRaised;
+        // The tabs stay out of the accent: the one orange is the open tab's action.
+        detail._buttonSelectedColor = UiTheme.PanelRaised;
+        detail._buttonDeselectedColor = UiTheme.Track;
 
         detail._cardNameText = Ui.Text(box, "Name", "", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -40f).Size(760f, 80f).Bold()
             .Landscape(n => n.Pos(WideColumnX, -28f)).Get<Text>();
@@ -140,6 +141,11 @@ public static class DetailPanelBuilder
         detail._starUpCostUI.transform.localPosition = new System.Numerics.Vector3(0f, 60f, 0f);
         var button = Ui.Button(right, "StarUpButton", null, detail.StarUp, UiTheme.Accent, "pill").Anchor(UiAnchor.Bottom).Size(400f, 110f).FocusFirst();
         Ui.Text(button, "Label", "Star Up", UiTheme.HeadingSize, UiTheme.TextPrimary).Stretch().Bold();
+        detail._starUpActionButton = button.Get<Button>();
+        var top = WidgetBuilder.Plate(right, "TopStar", UiTheme.Track).Anchor(UiAnchor.Bottom).Size(400f, 110f).Active(false);
+        Ui.Text(top, "Text", "Top star reached", UiTheme.BodySize, UiTheme.TextPrimary).Stretch(12f, 0f, 12f, 0f).Bold()
+            .BestFit(UiTheme.CaptionSize, UiTheme.BodySize);
+        detail._topStarLabel = top.gameObject;
     }
 
     private static Transform StarRow(Transform parent, string name)
@@ -150,10 +156,11 @@ public static class DetailPanelBuilder
         return row;
     }
 
-    // The green rich-text percent reads on a Panel plate.
+    // The rich text's dark green reads on a light plate, in dark letters.
     private static Text Growth(Transform column, string name)
     {
-        var plate = WidgetBuilder.Plate(column, name, UiTheme.PanelRaised).Size(440f, 52f).Layout(440f, 52f);
-        return Ui.Text(plate, "Text", "", UiTheme.CaptionSize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Stretch(16f, 0f, 8f, 0f).Bold().Get<Text>();
+        var plate = WidgetBuilder.Plate(column, name, UiTheme.TextPrimary).Size(440f, 52f).Layout(440f, 52f);
+        return Ui.Text(plate, "Text", "", UiTheme.CaptionSize, UiTheme.TextOnAccent, TextAnchor.MiddleLeft).Stretch(16f, 0f, 8f, 0f).Bold()
+            .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize).Get<Text>();
     }
 }

@@ -105,6 +105,7 @@ public static class GameScene
         BattlePanelsBuilder.AddSettingsButton(ui, settings);
         // In front of everything it points at.
         TutorialBuilder.Build(canvas.transform, ui);
+        HeroPortraitBuilder.Build(scene, content);
         DesktopKeysBuilder.Build(canvas.transform);
     }
 

@@ -33,9 +33,9 @@ public static class HeroCardBuilder
         var body = Ui.Image(node, "Body", "rounded", UiTheme.PanelRaised).Stretch(UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame, UiTheme.CardFrame)
             .Raycast(false);
         var ground = Ui.Image(body, "Ground", "rounded", UiTheme.Panel).Anchor(UiAnchor.Top).Pos(0f, -10f).Size(Width - 28f, 124f).Raycast(false);
-        var icon = Ui.Image(ground, "Icon", (Sprite?)null).Anchor(UiAnchor.Center).Size(104f, 104f).Raycast(false).PreserveAspect().Get<Image>();
+        var icon = HeroHeadBuilder.Build(ground, "Icon", 118f).Anchor(UiAnchor.Center).Get<HeroHeadIcon>();
         var name = Ui.Text(body, "Name", "", UiTheme.CaptionSize + 2, UiTheme.TextPrimary).Anchor(UiAnchor.Bottom).Pos(0f, 42f).Size(Width - 20f, 66f).Bold()
-            .BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize + 2).Get<Text>();
+            .BestFit(UiTheme.CaptionSize, UiTheme.CaptionSize + 2).Get<Text>();
         var level = Ui.Text(body, "Level", "Lv. 1", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(Width - 20f, 34f)
             .LandscapeFont(UiTheme.LandscapeSmallestSize)
             .Bold().Get<Text>();
@@ -57,7 +57,7 @@ public static class HeroCardBuilder
 
         var card = go.AddComponent<CardHandler>();
         card._cardBg = frame;
-        card._icon = icon;
+        card._head = icon;
         card._nameText = name;
         card._levelText = level;
         card._mergeStarParent = starRow;

@@ -40,6 +40,11 @@ public static class HeroPageBuilder
                 .Layout(HeroCardBuilder.Width, HeroCardBuilder.Height).Raycast(false);
             // One child, centred by its own layout, so a card moved in lands in place on the next rebuild.
             Ui.AddGroup(slotNode, new HorizontalLayoutGroup { childAlignment = TextAnchor.MiddleCenter, childForceExpandWidth = false, childForceExpandHeight = false });
+            // Under the card when there is one: an empty slot shows a "+" that says how to fill it.
+            var empty = Ui.Button(slotNode, "Empty", null, null, UiTheme.Track, "rounded").Stretch().IgnoreLayout();
+            Ui.Text(empty, "Plus", "+", UiTheme.BigNumberSize, UiTheme.TextSecondary).Stretch().Bold();
+            var slotHint = empty.gameObject.AddComponent<EmptySlotHint>();
+            empty.Get<Button>().onClick.AddListener(slotHint.OnTap);
             var slot = slotNode.gameObject.AddComponent<CharacterSlot>();
             slot._slotIndex = data.slotIndex;
             slot._heroData = data.startingHero;
@@ -54,6 +59,9 @@ public static class HeroPageBuilder
             .Landscape(n => n.Pos(0f, -440f).Size(WideBenchColumns * (HeroCardBuilder.Width + Gap) - Gap, HeroCardBuilder.Height))
             .LandscapeGrid(HeroCardBuilder.Width, HeroCardBuilder.Height, Gap, WideBenchColumns);
         hero._unDeployedContent = bench;
+        var benchNote = Ui.Text(panel, "BenchEmpty", "Every hero you own is in the formation", UiTheme.BodySize, UiTheme.TextSecondary)
+            .Anchor(UiAnchor.Top).Pos(0f, -560f).Size(900f, 60f).Active(false);
+        bench.gameObject.AddComponent<EmptyListNote>()._note = benchNote.gameObject;
 
         var hint = Ui.Text(panel, "Hint", "Tap a hero to see its details", UiTheme.BodySize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom)
             .Pos(0f, 72f).Size(900f, 60f)

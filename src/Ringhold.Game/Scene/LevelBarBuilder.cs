@@ -18,7 +18,7 @@ public static class LevelBarBuilder
             .Out(out GameObject effect);
         Ui.Slider(panel, "Slider", 0f, 0f, 1f, Fill, Track).Stretch().Out<Slider>(out var slider);
         var fill = slider.fillRect!.gameObject.GetComponent<Image>()!;
-        Ui.Text(panel, "LevelText", "lv. 1", 36, Color.white).Stretch().Bold().Out<Text>(out var text);
+        Ui.Text(panel, "LevelText", "Lv. 1", 36, Color.white).Stretch().Bold().Out<Text>(out var text);
         effect.SetActive(false);
         manager._levelBarPanel = panel;
         manager._slider = slider;

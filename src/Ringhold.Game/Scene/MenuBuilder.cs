@@ -101,7 +101,7 @@ public static class MenuBuilder
             .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
         var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right)
             .Pos(-UiTheme.Margin - GearSize - UiTheme.Step2, 0f)
-            .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight);
+            .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight).Pivot(1f, 0.5f).Fit(FitMode.PreferredSize, FitMode.Unconstrained);
         parts.header = header;
         parts.pageName = title;
         parts.resourceContent = resources;

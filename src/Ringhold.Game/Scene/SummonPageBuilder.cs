@@ -22,13 +22,20 @@ public static class SummonPageBuilder
     {
         var node = new UiNode((RectTransform)go.transform).Size(8f, 8f);
         var group = go.AddComponent(new CanvasGroup { blocksRaycasts = false });
+        var glow = Ui.Image(node, "Glow", "circle", UiTheme.Accent.WithAlpha(0.35f)).Size(7f, 7f).Raycast(false);
         var ring = Ui.Image(node, "Ring", "ring", UiTheme.Accent).Size(8f, 8f).Raycast(false);
         var star = Ui.Image(node, "Star", "star", UiTheme.StarLit.WithAlpha(0.8f)).Size(6f, 6f).Raycast(false);
         var burst = go.AddComponent<SummonBurst>();
+        burst._glow = glow.Get<Image>();
+        burst._ringImage = ring.Get<Image>();
+        burst._starImage = star.Get<Image>();
         burst._ring = ring;
         burst._star = star;
         burst._group = group;
     }) { rootTransform = () => new RectTransform() };
+
+    private static readonly Sprite CoreSprite = Sprite.Create("summon_core", SpriteShape.Circle, UiTheme.RarityColor(Rarity.Rare),
+        UiTheme.RarityColor(Rarity.Epic), UiTheme.TextPrimary, 0.02f);
 
     public static PageSummon Build(Transform pages, Transform column, Transform canvas, GameContent content)
     {
@@ -45,13 +52,16 @@ public static class SummonPageBuilder
         Ui.Text(panel, "Title", "Summon heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(900f, 90f).Bold()
             .Landscape(n => n.Pos(0f, -24f));
         Ui.Text(panel, "Caption", "A new hero joins your team; one you have adds a card for its stars", UiTheme.CaptionSize, UiTheme.TextSecondary)
-            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 44f).BestFit(UiTheme.SmallestSize, UiTheme.CaptionSize)
-            .Landscape(n => n.Pos(0f, -112f).Size(1400f, 44f));
+            .Anchor(UiAnchor.Top).Pos(0f, -170f).Size(900f, 84f).Pivot(0.5f, 1f).BestFit(UiTheme.CaptionSize, UiTheme.CaptionSize)
+            .Landscape(n => n.Pos(0f, -112f).Size(1400f, 84f));
         var portal = Ui.Image(panel, "Portal", Sprite.Create("summon_portal", SpriteShape.Star, UiTheme.RarityColor(Rarity.Epic),
             UiTheme.RarityColor(Rarity.Rare), UiTheme.TextPrimary, 0.03f) with { points = 8, innerRatio = 0.7f }).Anchor(UiAnchor.Center).Pos(0f, 120f)
             .Size(560f, 560f).Raycast(false)
             .Landscape(n => n.Pos(-440f, -70f).Scale(0.75f));
-        Ui.Image(portal, "Core", "circle", UiTheme.Backdrop).Size(300f, 300f).Raycast(false);
+        // A glowing gate, not a hole: light in the rarity colours with a bright ring and a spark at its heart.
+        Ui.Image(portal, "Core", CoreSprite).Size(300f, 300f).Raycast(false);
+        Ui.Image(portal, "CoreRing", "ring", UiTheme.TextPrimary.WithAlpha(0.55f)).Size(220f, 220f).Raycast(false);
+        Ui.Image(portal, "CoreSpark", "star", UiTheme.StarLit).Size(120f, 120f).Raycast(false);
 
         (summon._summon1XButton, summon._summon1XCostUI) = SummonButton(panel, "Summon1X", "Summon 1x", -236f, 120f);
         (summon._summon10XButton, summon._summon10XCostUI) = SummonButton(panel, "Summon10X", "Summon 10x", 236f, 600f);
@@ -95,8 +105,8 @@ public static class SummonPageBuilder
         var root = Ui.Image(column, "SummonPanel", "square", UiTheme.Backdrop).Stretch().Group(0f);
         summon._summonPanel = root;
         summon._summonCanvasGroup = root.Get<CanvasGroup>();
-        Ui.Text(root, "Title", "New heroes", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f).Size(900f, 90f).Bold()
-            .Landscape(n => n.Pos(0f, -36f));
+        summon._summonTitle = Ui.Text(root, "Title", "Heroes summoned", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -140f)
+            .Size(900f, 90f).Bold().Landscape(n => n.Pos(0f, -36f)).Get<Text>();
         // Landscape: the two rows of five a size larger, between the title and Continue.
         var stage = Ui.Node(root, "Cards").Anchor(UiAnchor.Center).Size(1000f, 800f)
             .Landscape(n => n.Pos(0f, 40f).Scale(1.25f));

@@ -13,8 +13,9 @@ public static class TutorialBuilder
     /// <summary>Steps with an overlay: every step but the last, which marks the tutorial as done.</summary>
     public const int OverlayCount = (int)TutorialManager.TutorilState.CompleteTutorial;
 
-    private static readonly Sprite Ring = Sprite.Create("tutorial_ring", SpriteShape.RoundedRect, Color.clear, outline: UiTheme.Accent,
-        outlineWidth: 0.08f) with { cornerRadius = 0.12f };
+    // Light, not the accent: on an accent control an accent ring would merge into it.
+    private static readonly Sprite Ring = Sprite.Create("tutorial_ring", SpriteShape.RoundedRect, Color.clear, outline: UiTheme.TextPrimary,
+        outlineWidth: 0.05f) with { cornerRadius = 0.12f };
     private static readonly Sprite ArrowDown = Sprite.Create("tutorial_arrow_down", SpriteShape.Arrow, UiTheme.Accent, outline: UiTheme.TextOnAccent,
         outlineWidth: 0.05f) with { rotation = -90f };
     private static readonly Sprite ArrowUp = ArrowDown with { name = "tutorial_arrow_up", rotation = 90f };
@@ -36,6 +37,10 @@ public static class TutorialBuilder
         overlay.step = step;
         overlay._canvas = canvas;
         overlay._scrim = new[] { Piece(node, "ScrimLeft"), Piece(node, "ScrimRight"), Piece(node, "ScrimBottom"), Piece(node, "ScrimTop") };
+        var corners = new RectTransform[4 * TutorialOverlay.CornerStrips];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = Piece(node, "Corner" + i);
+        overlay._corners = corners;
         overlay._highlight = Corner(Ui.Image(node, "Highlight", Ring));
         overlay._pointerDown = Corner(Ui.Image(node, "PointerDown", ArrowDown));
         overlay._pointerUp = Corner(Ui.Image(node, "PointerUp", ArrowUp)).Active(false);

@@ -12,6 +12,7 @@ public static class WidgetBuilder
 {
     public const float CounterWidth = 150f;
     public const float CounterHeight = 68f;
+    public const float CounterMaxWidth = 200f;
     private const float CounterIcon = 52f;
 
     /// <summary>The menu's resource-bar counter: icon and count on a pill.</summary>
@@ -43,6 +44,10 @@ public static class WidgetBuilder
         var widget = go.AddComponent<ResourceUI>();
         widget.resourceIcon = icon;
         widget.resourceCountText = count;
+        widget._besideText = CounterIcon + 16f + 20f;
+        widget._minWidth = CounterWidth;
+        // Two pills at their widest still leave the page title its room in the header.
+        widget._maxWidth = CounterMaxWidth;
         return widget;
     }
 

@@ -10,6 +10,9 @@ public static class UiTheme
 {
     public static readonly Color Backdrop = Hex(0x14, 0x18, 0x26);
     public static readonly Color Panel = Hex(0x1E, 0x24, 0x36, 0.92f);
+
+    /// <summary>The panel colour with nothing showing through: modal cards over the arena or another panel.</summary>
+    public static readonly Color PanelOpaque = Hex(0x1E, 0x24, 0x36);
     public static readonly Color PanelRaised = Hex(0x2A, 0x33, 0x50);
     public static readonly Color Scrim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color TextPrimary = Hex(0xF4, 0xF6, 0xFB);

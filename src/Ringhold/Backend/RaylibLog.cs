@@ -77,6 +77,8 @@ public static unsafe class RaylibLog
                 TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
                 _ => LogLevel.Info,
             };
+            if (ours == LogLevel.Info && IsChatter(message))
+                return;
             if (!_holding || ours == LogLevel.Info)
             {
                 _target?.Write(ours, Prefix + message);
@@ -91,6 +93,22 @@ public static unsafe class RaylibLog
             // An exception must not cross back into native code; a lost log line is the lesser harm.
         }
     }
+
+    /// <summary>
+    /// raylib's notes that a texture, render target, buffer, shader or file was made or freed: several a frame at
+    /// times, and nothing a reader of the log needs. What the GL device is and what failed are kept.
+    /// </summary>
+    public static bool IsChatter(string message)
+    {
+        foreach (var topic in ChatterTopics)
+        {
+            if (message.StartsWith(topic, StringComparison.Ordinal))
+                return message.Contains("successfully", StringComparison.Ordinal) || message.Contains("unloaded", StringComparison.Ordinal);
+        }
+        return false;
+    }
+
+    private static readonly string[] ChatterTopics = { "TEXTURE:", "FBO:", "VAO:", "VBO:", "SHADER:", "FILEIO:", "FONT:", "IMAGE:" };
 
     /// <summary>GLFW's errors for a GL context it cannot make: API, version or pixel format unavailable.</summary>
     public static bool LeavesNoWindow(string message)

@@ -123,10 +123,38 @@ public sealed class WidgetTests
         f.world.Ui.DumpUi(lines);
 
         Assert.Contains("Canvas/Campaign/StartButton [Image,Button] active=1 interactable=0 rect=(0, 0, 100, 50)", lines);
-        Assert.Contains("Canvas/Campaign/StartButton/Label [Text] active=1 rect=(0, 0, 100, 50) text=\"Start\"", lines);
+        Assert.Contains(lines, l => l.StartsWith("Canvas/Campaign/StartButton/Label [Text] active=1 rect=(0, 0, 100, 50) font=") &&
+            l.EndsWith(" text=\"Start\"") && !l.Contains("clipped"));
         Assert.Contains(lines, l => l.StartsWith("Canvas/Campaign/Hidden [Text] active=0") && l.EndsWith("text=\"secret\""));
         Assert.True(f.world.Ui.TryGetClickPoint(f.world.Scene.Find("Canvas/Campaign/StartButton")!, out var p));
         Assert.Equal(new System.Numerics.Vector2(50, 25), p);
+    }
+
+    [Theory]
+    [InlineData(40, 700f, 60f, false, "font=20", false)]
+    [InlineData(28, 700f, 60f, false, "font=14", false)]
+    [InlineData(40, 60f, 60f, false, "font=20", true)]
+    [InlineData(40, 220f, 60f, true, "font=20", true)]
+    [InlineData(40, 220f, 300f, true, "font=20", false)]
+    public void Dump_gives_a_texts_drawn_size_and_says_when_it_does_not_fit(int size, float width, float height, bool wrap, string font, bool clipped)
+    {
+        // The canvas scales the 1080-wide reference down to the 540-wide window: half size on screen.
+        var f = new UiFixture();
+        var text = Ui.Text(f.canvas, "Label", "Several words of text", size, Color.white).Size(width, height).Get<Text>();
+        text.wrap = wrap;
+        Ui.Text(f.canvas, "Empty", "", size, Color.white).Size(10f, 10f);
+        Ui.Text(f.canvas, "Clear", "Gone", size, Color.clear).Size(10f, 10f);
+        f.world.Ui.Layout();
+
+        var lines = new List<string>();
+        f.world.Ui.DumpUi(lines);
+
+        var line = Assert.Single(lines, l => l.StartsWith("Canvas/Label "));
+        Assert.Contains(" " + font + " ", line);
+        Assert.Equal(clipped, line.Contains(" clipped=1"));
+        // Nothing to read, nothing to lint.
+        Assert.DoesNotContain("font=", Assert.Single(lines, l => l.StartsWith("Canvas/Empty ")));
+        Assert.DoesNotContain("font=", Assert.Single(lines, l => l.StartsWith("Canvas/Clear ")));
     }
 
     [Fact]

@@ -73,6 +73,26 @@ public sealed class BossChestTests
     }
 
     [Fact]
+    public void The_obtain_button_stands_clear_of_the_battle_bar()
+    {
+        var f = OnField(FourDamageSpells());
+        var m = f.Heroes;
+        m.OpenSpellRewardPanel();
+        m.SkipBossRewardAnimation();
+        f.world.Step(3f);
+        Assert.True(m.ObtainButton!.gameObject.activeInHierarchy);
+        var obtain = ((Engine.UI.RectTransform)m.ObtainButton.transform).screenRect;
+        var bar = (Engine.UI.RectTransform)f.world.Scene.Find("Canvas/HUD/Column/BattleBar")!.transform;
+        Assert.True(bar.childCount > 0);
+        for (var i = 0; i < bar.childCount; i++)
+        {
+            var card = (Engine.UI.RectTransform)bar.GetChild(i);
+            if (card.gameObject.activeInHierarchy)
+                Assert.False(obtain.Overlaps(card.screenRect), "Obtain lies over a battle bar card");
+        }
+    }
+
+    [Fact]
     public void A_three_spell_chest_with_a_drawn_base_of_150_at_chapter_0_wave_0_counts_up_to_and_grants_450()
     {
         var f = OnField(FourDamageSpells());
@@ -109,8 +129,14 @@ public sealed class BossChestTests
         f.world.Step(0.55f);
         Assert.True(m.ObtainButton!.gameObject.activeSelf);
 
+        var shownBefore = gold.shownInGame;
         m.ObtainButton.onClick.Invoke();
         Assert.Equal(before + 450, gold.Count);
+        // The battle's counter and lists show the chest's gold with what was picked up; leaving credits it no second time.
+        Assert.Equal(shownBefore + 450, gold.shownInGame);
+        var picked = gold.collectInGame;
+        CampaignProgress.Retreat(new[] { gold });
+        Assert.Equal(before + 450 + picked, gold.Count);
         Assert.False(m.BossRewardPanel!.activeSelf);
         Assert.True(m.SpellRewardPanel!.activeSelf);
         Assert.Same(m.RewardSpells[0], m.RewardSpellCard!.BaseData);

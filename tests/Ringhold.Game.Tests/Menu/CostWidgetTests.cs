@@ -96,4 +96,23 @@ public sealed class CostWidgetTests
         Assert.Equal(SpriteShape.Circle, widget.resourceIcon!.sprite!.shape);
         Assert.Equal(SpriteShape.Diamond, _f.Resources._resourceUIList[1].resourceIcon!.sprite!.shape);
     }
+
+    [Fact]
+    public void A_header_pill_grows_with_its_count_up_to_its_widest_and_the_count_then_fits_in_it()
+    {
+        Gold.Count = 0;
+        _f.Resources.AddResource("Gold", 5);
+        var widget = _f.Resources._resourceUIList[0];
+        var rect = (RectTransform)widget.transform;
+        Assert.Equal(WidgetBuilder.CounterWidth, rect.sizeDelta.X);
+
+        _f.Resources.AddResource("Gold", 100095);
+        _f.world.StepFrames(1);
+        Assert.Equal("100.10K", widget.resourceCountText!.text);
+        Assert.InRange(rect.sizeDelta.X, WidgetBuilder.CounterWidth + 1f, WidgetBuilder.CounterMaxWidth);
+        var lines = new List<string>();
+        _f.world.Ui.DumpUi(lines);
+        var count = Assert.Single(lines, l => l.Contains("/Resources/ResourceUI(Clone)/Count ") && l.EndsWith("text=\"100.10K\""));
+        Assert.DoesNotContain("clipped=1", count);
+    }
 }

@@ -107,6 +107,51 @@ public sealed class HeroDetailPanelTests
         Enumerable.Range(0, row.childCount).Where(i => row.GetChild(i).gameObject.activeSelf).ToArray();
 
     [Fact]
+    public void A_bench_hero_with_gold_to_spare_shows_no_upgrade_mark()
+    {
+        var f = WithStore(s =>
+        {
+            s.SetInt("Velocity_unlocked", 1);
+            s.SetInt("Gold_count", 100000);
+        });
+        Tap(CardOf(f, "Velocity"));
+        Assert.False(Panel._upgradeButton!.gameObject.activeSelf);
+        Assert.False(Panel.UpgradeMarkShown);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Star_up_looks_usable_only_with_the_cards_for_it(int spare)
+    {
+        var cost = new GameFixture().Design.GetHeroStarUpgradeCost(0);
+        var f = WithStore(s => s.SetInt("Echo_count", cost + spare));
+        Tap(CardOf(f, "Echo"));
+        Panel._starUpPageButton!.onClick.Invoke();
+        Assert.Equal(spare >= 0, Panel.StarUpLooksUsable);
+        Assert.Equal(spare >= 0, Panel.StarUpMarkShown);
+        Assert.False(Panel.TopStarShown);
+    }
+
+    [Fact]
+    public void At_the_top_star_there_is_no_price_and_no_mark_only_a_line_saying_so()
+    {
+        var top = new GameFixture().Design.StarLevelCount;
+        var f = WithStore(s =>
+        {
+            s.SetInt("Echo_level", top);
+            s.SetInt("Echo_count", 1000);
+        });
+        Tap(CardOf(f, "Echo"));
+        Panel._starUpPageButton!.onClick.Invoke();
+        Assert.True(Panel.TopStarShown);
+        Assert.False(Panel.StarUpMarkShown);
+        Assert.False(Panel._starUpActionButton!.gameObject.activeSelf);
+        Assert.False(Panel._starUpCostUI!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Too_few_duplicates_leave_the_stars_alone_and_say_so()
     {
         var f = WithStore(s => s.SetInt("Echo_count", 1));

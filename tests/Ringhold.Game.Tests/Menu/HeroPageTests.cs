@@ -35,6 +35,29 @@ public sealed class HeroPageTests
     }
 
     [Fact]
+    public void An_empty_slot_shows_a_plus_that_says_how_to_fill_it_and_an_empty_bench_says_why()
+    {
+        var f = new GameFixture();
+        PageManager.Instance!.SelectPage(PageType.Hero);
+        f.world.Step(0.5f);
+        const string formation = "Canvas/Menu/Column/Pages/HeroPage/Panel/Formation/";
+        var filled = f.world.Scene.Find(formation + "Slot0")!.transform;
+        var empty = f.world.Scene.Find(formation + "Slot1/Empty")!;
+        Assert.Equal("+", empty.transform.Find("Plus")!.gameObject.GetComponent<Engine.UI.Text>()!.text);
+        // The card of a filled slot lies over its "+" and takes the tap.
+        Assert.True(f.world.Ui.TryGetClickPoint(filled.GetChild(filled.childCount - 1).gameObject, out _));
+        Assert.True(f.world.Ui.TryGetClickPoint(empty, out _));
+        empty.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        Assert.Contains(f.world.Scene.FindAll<Insufficient>(), m => m.gameObject.activeSelf && m._text!.text == EmptySlotHint.Hint);
+        Assert.True(f.world.Scene.Find("Canvas/Menu/Column/Pages/HeroPage/Panel/BenchEmpty")!.activeInHierarchy);
+
+        var g = WithStore(s => s.SetInt("Velocity_unlocked", 1));
+        PageManager.Instance!.SelectPage(PageType.Hero);
+        g.world.Step(0.5f);
+        Assert.False(g.world.Scene.Find("Canvas/Menu/Column/Pages/HeroPage/Panel/BenchEmpty")!.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_new_hero_takes_the_first_empty_slot_and_once_all_are_taken_goes_to_the_end_of_the_bench()
     {
         var f = WithStore(s =>

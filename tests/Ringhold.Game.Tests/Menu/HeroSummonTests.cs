@@ -31,10 +31,32 @@ public sealed class HeroSummonTests
 
         Summon._summon1XButton!.onClick.Invoke();
         Assert.Single(Summon.OpenedCards);
+        f.world.Step(0.5f);
+        Assert.Equal("Hero summoned", Summon._summonTitle!.text);
         Assert.Equal(0, f.Store.GetInt("FreeHeroSummon_count"));
         Assert.Equal(5, f.Store.GetInt("HeroSummonTicket_count"));
         // Free summons gone, the tickets take over the single button.
         Assert.Equal("5/5", Summon._summon1XCostUI._costText.text);
+    }
+
+    [Fact]
+    public void Each_card_turns_over_with_a_burst_in_its_rarity_colour_and_a_glow_only_for_Epic_and_Legendary()
+    {
+        var f = WithStore(s => s.SetInt("HeroSummonTicket_count", 10));
+        Summon._summon10XButton!.onClick.Invoke();
+        var drawn = Summon.OpenedCards.ToList();
+        Assert.Equal(10, drawn.Count);
+        // Every card has turned and no burst has run out yet.
+        f.world.Step(2.5f);
+        var bursts = f.world.Scene.FindAll<SummonBurst>().Where(b => b.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(bursts);
+        foreach (var burst in bursts)
+        {
+            var ring = burst._ringImage!.color;
+            // Each burst wears the colour of one of the drawn heroes' rarities; the glow goes with the two highest.
+            var rarity = drawn.Select(h => h.cardRarity).First(r => UiTheme.RarityColor(r) == ring);
+            Assert.Equal(rarity >= Rarity.Epic, burst._glow!.gameObject.activeSelf);
+        }
     }
 
     [Fact]
@@ -64,6 +86,8 @@ public sealed class HeroSummonTests
         Assert.Equal(CostUI.CanPay, Summon._summon10XCostUI._costText.color);
         Summon._summon1XButton!.onClick.Invoke();
         Assert.Equal(10, Summon.OpenedCards.Count);
+        f.world.Step(0.5f);
+        Assert.Equal("Heroes summoned", Summon._summonTitle!.text);
         Assert.Equal(5, f.Store.GetInt("HeroSummonTicket_count"));
         Assert.Contains(f.log.entries, e => e.message == "Opening chest with count: 10");
     }

@@ -114,7 +114,7 @@ public sealed class MilestoneTests
     {
         var f = Game(new[] { new[] { 1 }, new[] { 1 } });
         Assert.Equal(0, Rewards.MapNextChapterToLevel(4));
-        Assert.Contains(f.log.entries, e => e.level == LogLevel.Error && e.message == "LevelRewards'ta tutorialdan sonrası yok, döngü kurulamaz!");
+        Assert.Contains(f.log.entries, e => e.level == LogLevel.Error && e.message == "The level rewards hold nothing after the tutorial: the rewards cannot repeat.");
     }
 
     [Theory]

@@ -49,6 +49,39 @@ public sealed class TutorialTests
             Assert.False(piece.screenRect.Overlaps(button));
         Assert.True(f.world.Ui.TryGetClickPoint(start, out _));
         Assert.True(overlay._plate!.gameObject.activeInHierarchy);
+        // START is a pill: the hole's corners are dimmed outside its rounding, inside the ring, and its middle stays lit.
+        Assert.Equal(4 * TutorialOverlay.CornerStrips, overlay._corners.Length);
+        Assert.True(overlay._corners[0].screenRect.width > 1f);
+        foreach (var strip in overlay._corners)
+        {
+            var r = strip.screenRect;
+            Assert.True(r.xMin >= ring.xMin - 0.5f && r.xMax <= ring.xMax + 0.5f && r.yMin >= ring.yMin - 0.5f && r.yMax <= ring.yMax + 0.5f);
+            Assert.False(r.Contains(button.center));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void The_line_covers_neither_the_control_it_points_at_nor_any_other_button_on_screen(int step)
+    {
+        var f = AtStep(step, store => store.SetInt("HeroSummonFree_count", 1));
+        f.world.Step(1.5f);
+        var overlay = Overlay(step);
+        Assert.NotNull(overlay.Target);
+        var plate = overlay._plate!.screenRect;
+        Assert.False(plate.Overlaps(((RectTransform)overlay.Target!.transform).screenRect), "the line covers the control to press");
+        foreach (var button in f.world.Scene.FindAll<Button>())
+        {
+            if (!button.gameObject.activeInHierarchy || button.targetGraphic == null || button.targetGraphic.drawColor.a < 0.05f)
+                continue;
+            var r = ((RectTransform)button.transform).screenRect;
+            if (r.width * r.height > 0.5f * f.world.ScreenWidth * f.world.ScreenHeight)
+                continue;
+            Assert.False(plate.Overlaps(r), $"the line of step {step} covers {button.gameObject.GetPath()}");
+        }
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class HeroLevelTests
     public void Bar_shows_the_share_of_the_threshold_and_the_level_text()
     {
         var (f, level) = Setup(10, 10);
-        Assert.Equal("lv. 1", level._levelText!.text);
+        Assert.Equal("Lv. 1", level._levelText!.text);
         level.AddExperience(5f);
         f.world.Step(0.3f);
         Assert.Equal(0.5f, level._slider!.value, 4);

@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Blade Dancer, the blade thrower: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Blade Dancer, the blade thrower: its model, spell objects, controller needs and spells.</summary>
 public sealed class BladeDancerKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.OrbInstantiate, SpellType.Slow, SpellType.Rotate };
@@ -30,12 +30,5 @@ public sealed class BladeDancerKind : HeroKind
         RequireEvent(c, file, "BladeDancerCallBack", null, "the blades would never come back");
         // The hero only sets the bool, so the clip that releases the ring must be entered on it.
         RequireTransitionOn(c, file, StateRaising(c, "BladeDancerSpell"), Spell, "the hero would never cast");
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("pill", color, 0.72f, 0.16f, 0f, 0.18f);
-        icon.Extra("triangle", color, 0.25f, 0.25f, 0.36f, 0.16f);
-        icon.NoSecondExtra();
     }
 }

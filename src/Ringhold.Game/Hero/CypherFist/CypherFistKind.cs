@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Cypher Fist, the brawler: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Cypher Fist, the brawler: its model, spell objects, controller needs and spells.</summary>
 public sealed class CypherFistKind : HeroKind
 {
     private static readonly SpellType[] Spells = Array.Empty<SpellType>();
@@ -32,12 +32,5 @@ public sealed class CypherFistKind : HeroKind
         RequireTransitionOn(c, file, dash, "Dash", "the hero would never dash");
         if (!RaisesAfter(c, dash, "CypherFistAttack"))
             throw Fail(c, file, "transitions", "state \"Dash\" does not lead into a state that raises \"CypherFistAttack\"; a dash would never end");
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("pill", color, 0.7f, 0.18f, 0f, 0.02f);
-        icon.Extra("rounded", color, 0.6f, 0.22f, 0f, 0.33f);
-        icon.NoSecondExtra();
     }
 }

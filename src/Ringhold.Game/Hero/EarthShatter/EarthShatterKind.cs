@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -5,7 +6,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Earth Shatter, the ground breaker: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Earth Shatter, the ground breaker: its model, spell objects, controller needs and spells.</summary>
 public sealed class EarthShatterKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.KnockBack, SpellType.Slow, SpellType.WaveReturn };
@@ -30,10 +31,8 @@ public sealed class EarthShatterKind : HeroKind
         RequireEvent(c, file, "EarthShatterSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
 
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("rounded", color, 0.72f, 0.28f, 0f, 0.28f);
-        icon.Extra("triangle", Color.white, 0.22f, 0.3f, -0.3f, 0.44f);
-        icon.SecondExtra("triangle", Color.white, 0.22f, 0.3f, 0.3f, 0.44f);
-    }
+    // The horned helmet needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.2f, 0f);
+
+    public override float PortraitDistance => 1.15f;
 }

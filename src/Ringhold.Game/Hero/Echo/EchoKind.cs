@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -5,7 +6,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Echo, the orb caster: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Echo, the orb caster: its model, spell objects, controller needs and spells.</summary>
 public sealed class EchoKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.KnockBack, SpellType.Slow, SpellType.PulseDamage };
@@ -29,9 +30,8 @@ public sealed class EchoKind : HeroKind
         RequireEvent(c, file, "EchoSpell", RequireState(c, file, Spell), "the hero would never cast");
     }
 
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("triangle", color, 0.62f, 0.5f, 0f, 0.36f);
-        icon.NoExtras();
-    }
+    // The tall hood needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.18f, 0f);
+
+    public override float PortraitDistance => 1.1f;
 }

@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Electro Seeker, the archer: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Electro Seeker, the archer: its model, spell objects, controller needs and spells.</summary>
 public sealed class ElectroSeekerKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.DoubleShot, SpellType.ChanceToStun, SpellType.Multishot, SpellType.ExplosiveArrow };
@@ -30,10 +30,6 @@ public sealed class ElectroSeekerKind : HeroKind
         RequireEvent(c, file, "ElectroSeekerSpell", RequireState(c, file, "SpellMulti"), "the multi-shot volley would never end");
     }
 
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("pill", color, 0.66f, 0.2f, 0f, 0.04f);
-        icon.Extra("diamond", Color.white, 0.2f, 0.3f, 0f, 0.42f);
-        icon.NoSecondExtra();
-    }
+    // Turned the other way, so the staff stands beside the face, not across it.
+    public override float PortraitTurn => 25f;
 }

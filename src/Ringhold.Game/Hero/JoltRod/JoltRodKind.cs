@@ -6,7 +6,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Jolt Rod, the lightning striker: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Jolt Rod, the lightning striker: its model, spell objects, controller needs and spells.</summary>
 public sealed class JoltRodKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.ChanceToStun, SpellType.AoeDamage, SpellType.KnockBack, SpellType.OrbInstantiate };
@@ -34,12 +34,5 @@ public sealed class JoltRodKind : HeroKind
                 throw Fail(c, file, "states", $"state \"{hit.name}\" raises \"JoltRodHit\" at {e.time.ToString(CultureInfo.InvariantCulture)} s, "
                     + $"but the next strike restarts it after {JoltRod.StrikeInterval.ToString(CultureInfo.InvariantCulture)} s; only the last strike would land");
         }
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("triangle", color, 0.66f, 0.62f, 0.06f, 0.44f);
-        icon.Extra("pill", color, 0.86f, 0.1f, 0f, 0.16f);
-        icon.NoSecondExtra();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -5,7 +6,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Oni Master, the hopping swordsman: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Oni Master, the hopping swordsman: its model, spell objects, controller needs and spells.</summary>
 public sealed class OniMasterKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.HealthSteal };
@@ -31,10 +32,8 @@ public sealed class OniMasterKind : HeroKind
         RequireState(c, file, OniMaster.IdleState);
     }
 
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("rounded", color, 0.7f, 0.22f, 0f, 0.3f);
-        icon.Extra("triangle", Color.white, 0.18f, 0.34f, -0.22f, 0.48f);
-        icon.SecondExtra("triangle", Color.white, 0.18f, 0.34f, 0.22f, 0.48f);
-    }
+    // The horned helmet needs headroom.
+    public override Vector3 PortraitFocus => new(0f, 1.2f, 0f);
+
+    public override float PortraitDistance => 1.15f;
 }

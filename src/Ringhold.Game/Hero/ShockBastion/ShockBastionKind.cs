@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Shock Bastion, the field dropper: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Shock Bastion, the field dropper: its model, spell objects, controller needs and spells.</summary>
 public sealed class ShockBastionKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.DoubleShot, SpellType.Multishot, SpellType.Slow, SpellType.DamageWave, SpellType.FieldSize };
@@ -31,11 +31,5 @@ public sealed class ShockBastionKind : HeroKind
         RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
         RequireEvent(c, file, "ShockBastionAttack", RequireState(c, file, Attack), "the hero would never shoot");
         RequireEvent(c, file, "ShockBastionSpell", RequireState(c, file, Spell), "the hero would never cast");
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("shield", color, 0.8f, 0.42f, 0f, 0.3f, 180f);
-        icon.NoExtras();
     }
 }

@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Tech Tinker, the turret builder: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Tech Tinker, the turret builder: its model, spell objects, controller needs and spells.</summary>
 public sealed class TechTinkerKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.ChanceToStun, SpellType.RicochetAttack, SpellType.TeamHeal };
@@ -27,12 +27,5 @@ public sealed class TechTinkerKind : HeroKind
         // Each drop sets the trigger; the hero answers no event, so nothing more is asked of the clips.
         RequireParameter(c, file, Attack, AnimatorControllerParameterType.Trigger);
         RequireTransition(c, file, c.defaultState, RequireState(c, file, Attack), Attack);
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("rounded", color, 0.66f, 0.24f, 0f, 0.3f);
-        icon.Extra("circle", UiTheme.Gold, 0.14f, 0.14f, 0.2f, 0.48f);
-        icon.NoSecondExtra();
     }
 }

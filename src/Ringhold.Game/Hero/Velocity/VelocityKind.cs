@@ -5,7 +5,7 @@ using static Ringhold.Game.UnitAnimations;
 
 namespace Ringhold.Game;
 
-/// <summary>Velocity, the twin-gun gunner: its model, spell objects, controller needs, spells and headdress.</summary>
+/// <summary>Velocity, the twin-gun gunner: its model, spell objects, controller needs and spells.</summary>
 public sealed class VelocityKind : HeroKind
 {
     private static readonly SpellType[] Spells = { SpellType.ExplosionChance, SpellType.DoubleShot, SpellType.ChanceToStun, SpellType.Multishot };
@@ -30,11 +30,5 @@ public sealed class VelocityKind : HeroKind
         RequireEvent(c, file, "VelocityShoot2", loop, "the second gun would never fire");
         RequireEvent(c, file, "CheckCanShootVelocity", loop, "a burst would never end");
         RequireTransition(c, file, c.defaultState, loop, Attack);
-    }
-
-    public override void DressHead(HeroHeadIcon icon, Color color)
-    {
-        icon.Hat("spiky", color, 0.78f, 0.4f, 0f, 0.32f);
-        icon.NoExtras();
     }
 }

@@ -20,5 +20,12 @@ public sealed class ResourceData : BaseData
     /// <summary>Amount collected in the running battle; memory only, never stored.</summary>
     public int collectInGame;
 
+    /// <summary>What the running battle brought that went to the store at once (the boss chest's gold): shown with the
+    /// collected amount, never credited again.</summary>
+    public int storedInGame;
+
+    /// <summary>All the running battle brought of this resource, as its counters and lists show it.</summary>
+    public int shownInGame => collectInGame + storedInGame;
+
     internal ResourceData Copy() => (ResourceData)MemberwiseClone();
 }

@@ -186,7 +186,7 @@ public sealed class LevelRewardManager : Behaviour
         var period = n - 2;
         if (period <= 0)
         {
-            Log.Error("LevelRewards'ta tutorialdan sonrası yok, döngü kurulamaz!");
+            Log.Error("The level rewards hold nothing after the tutorial: the rewards cannot repeat.");
             return 0;
         }
         return 2 + (nextChapter - 2) % period;

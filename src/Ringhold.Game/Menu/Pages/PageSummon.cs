@@ -48,6 +48,9 @@ public sealed class PageSummon : PageBase
     internal CardHandler[] _cardHandlers = Array.Empty<CardHandler>();
     internal Vector3[] _cardTransforms = Array.Empty<Vector3>();
     internal GameObject? _summonPanel;
+
+    /// <summary>The presentation's title: one hero or several.</summary>
+    internal Text? _summonTitle;
     internal CanvasGroup? _summonCanvasGroup;
     internal Prefab? _particleEffectPrefab;
     internal Button? _closeButton;
@@ -273,6 +276,8 @@ public sealed class PageSummon : PageBase
         if (_cardHandler == null || _particleEffectPrefab == null || _openedCards.Count == 0)
             return;
         SetBars(false);
+        if (_summonTitle != null)
+            _summonTitle.text = _openedCards.Count == 1 ? "Hero summoned" : "Heroes summoned";
         _summonPanel?.SetActive(true);
         var first = _openedCards[0];
         var group = _summonCanvasGroup;
@@ -310,14 +315,15 @@ public sealed class PageSummon : PageBase
         card.DOLocalMove(targetPosition, FlyTime).SetEase(Ease.OutBack).SetTarget(card).OnComplete(() =>
         {
             var sequence = Tweens.Sequence().SetTarget(card);
-            sequence.Append(card.DOScale(0.5f, 0.1f));
-            sequence.Append(card.DOScale(1.1f, 0.2f));
+            // The card turns over: it narrows to an edge, shows the hero's face and opens again, with a burst.
+            sequence.Append(card.DOScale(new Vector3(0f, 1.1f, 1f), 0.15f));
             sequence.AppendCallback(() =>
             {
-                Burst(card.position);
+                Burst(card.position, heroData.cardRarity);
                 cardHandler.SetCard(heroData);
                 cardHandler.SetCardState(CardState.Summon);
             });
+            sequence.Append(card.DOScale(1.1f, 0.15f));
             sequence.Append(card.DOScale(1f, 0.1f));
             sequence.AppendCallback(() => Log.Info("Summoned: " + heroData.displayName));
         });
@@ -337,7 +343,7 @@ public sealed class PageSummon : PageBase
         }, true);
     }
 
-    private void Burst(Vector3 at)
+    private void Burst(Vector3 at, Rarity rarity)
     {
         if (_particleEffectPrefab == null || Pool.Instance == null)
             return;
@@ -347,6 +353,7 @@ public sealed class PageSummon : PageBase
         if (_mainCanvas != null)
             burst.transform.SetParent(_mainCanvas, true);
         burst.transform.localScale = new Vector3(BurstScale);
+        burst.GetComponent<SummonBurst>()?.Play(UiTheme.RarityColor(rarity), rarity >= Rarity.Epic);
     }
 
     public void SummonCardMultiple()

@@ -62,6 +62,13 @@ public sealed class CardDetailPanel : Behaviour
     internal Button? _starUpPageButton;
     internal Image? _starUpButtonImage;
     internal GameObject? _exclamationMarkStarUp;
+
+    /// <summary>The star-up tab's action, and the line that takes its place at the top star.</summary>
+    internal Button? _starUpActionButton;
+    internal GameObject? _topStarLabel;
+
+    /// <summary>How an action that cannot be paid looks.</summary>
+    private const float DisabledAlpha = 0.4f;
     internal GameObject? _upgradePanel;
     internal Text? _levelText;
     internal GameObject? _upgradeCostPanel;
@@ -348,9 +355,32 @@ public sealed class CardDetailPanel : Behaviour
         if (hero == null)
             return;
         var resources = ResourceManager.Instance;
-        _exclamationMarkUpgrade?.SetActive(resources != null && resources.CanBuy(GoldId, Mathf.RoundToInt(_upgradeCost)));
-        _exclamationMarkStarUp?.SetActive(hero.Count >= _starUpCost);
+        // A mark only where a press would do something: a bench hero has no slot to upgrade, the top star no next one.
+        var canUpgrade = resources != null && resources.CanBuy(GoldId, Mathf.RoundToInt(_upgradeCost));
+        var upgradeOpen = _upgradeButton == null || _upgradeButton.gameObject.activeSelf;
+        var top = IsTopStar(hero);
+        var canStarUp = !top && hero.Count >= _starUpCost;
+        _exclamationMarkUpgrade?.SetActive(canUpgrade && upgradeOpen);
+        _exclamationMarkStarUp?.SetActive(canStarUp);
+        // An action that cannot be paid looks it (it still answers, with the message of what is missing).
+        SetUsable(_upgradeButton, canUpgrade);
+        SetUsable(_starUpActionButton, canStarUp);
+        _starUpActionButton?.gameObject.SetActive(!top);
+        _starUpCostUI?.gameObject.SetActive(!top);
+        _topStarLabel?.SetActive(top);
     }
+
+    private static bool IsTopStar(HeroData hero) => Design != null && hero.Level >= Design.StarLevelCount;
+
+    private static void SetUsable(Button? button, bool usable)
+    {
+        if (button?.targetGraphic is { } graphic)
+            graphic.color = graphic.color.WithAlpha(usable ? 1f : DisabledAlpha);
+    }
+
+    public bool StarUpLooksUsable => _starUpActionButton?.targetGraphic is { } g && g.color.a > DisabledAlpha + 0.01f && _starUpActionButton.gameObject.activeSelf;
+
+    public bool TopStarShown => _topStarLabel != null && _topStarLabel.activeSelf;
 
     public bool UpgradeMarkShown => _exclamationMarkUpgrade != null && _exclamationMarkUpgrade.activeSelf;
     public bool StarUpMarkShown => _exclamationMarkStarUp != null && _exclamationMarkStarUp.activeSelf;
@@ -381,8 +411,8 @@ public sealed class CardDetailPanel : Behaviour
         HandleStat();
         HandleCost();
         LevelUpAnimation();
-        SetExclamationMark();
         ApplyLevelGapRule(slot != null);
+        SetExclamationMark();
         PageManager.Instance?.CheckExclamationMark();
         card.SetCard(card.HeroData);
     }

@@ -20,7 +20,7 @@ public sealed class CardHandler : Behaviour
     public CharacterSlot? characterSlot;
 
     internal Image? _cardBg;
-    internal Image? _icon;
+    internal HeroHeadIcon? _head;
     internal Text? _levelText;
     internal Text? _nameText;
     internal Transform? _mergeStarParent;
@@ -77,8 +77,7 @@ public sealed class CardHandler : Behaviour
         _heroData = heroData;
         if (_nameText != null)
             _nameText.text = heroData.displayName;
-        if (_icon != null)
-            _icon.sprite = HeroCardSprites.Head(heroData);
+        _head?.Show(heroData, UiTheme.RarityColor(heroData.cardRarity));
         var cards = CardManager.Instance;
         if (_cardBg != null && cards != null)
             _cardBg.color = cards.GetSpriteByRarity(heroData.cardRarity) ?? Engine.Mathematics.Color.white;

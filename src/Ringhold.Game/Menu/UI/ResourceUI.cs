@@ -11,6 +11,13 @@ public sealed class ResourceUI : Behaviour
 {
     internal Image? resourceIcon;
     internal Text? resourceCountText;
+
+    /// <summary>When above zero the pill grows with its count: this much beside the text (icon and margins), never under <see cref="_minWidth"/>.</summary>
+    internal float _besideText;
+    internal float _minWidth;
+
+    /// <summary>The widest the pill grows; beyond it the count shrinks to fit (down to caption size).</summary>
+    internal float _maxWidth = float.MaxValue;
     private ResourceData? _resourceData;
 
     /// <summary>What the count label shows (kept even without a label).</summary>
@@ -45,6 +52,7 @@ public sealed class ResourceUI : Behaviour
         if (_resourceData == null)
             return;
         _resourceData.collectInGame = 0;
+        _resourceData.storedInGame = 0;
         SetIcon();
         UpdateInGameResourceCount();
     }
@@ -52,7 +60,7 @@ public sealed class ResourceUI : Behaviour
     public void UpdateInGameResourceCount()
     {
         if (_resourceData != null)
-            SetText(((float)_resourceData.collectInGame).ConvertToCurrency(true, true));
+            SetText(((float)_resourceData.shownInGame).ConvertToCurrency(true, true));
     }
 
     private void SetIcon()
@@ -66,5 +74,20 @@ public sealed class ResourceUI : Behaviour
         countText = text;
         if (resourceCountText != null)
             resourceCountText.text = text;
+        FitToText();
+    }
+
+    /// <summary>Widens the pill so a long count ("100.10K") never runs under the icon.</summary>
+    private void FitToText()
+    {
+        if (_besideText <= 0f || resourceCountText == null || transform is not RectTransform rect)
+            return;
+        var width = Math.Clamp(MathF.Ceiling(_besideText + resourceCountText.preferredWidth + 2f), _minWidth, MathF.Max(_minWidth, _maxWidth));
+        if (MathF.Abs(rect.sizeDelta.X - width) < 0.5f)
+            return;
+        rect.sizeDelta = new System.Numerics.Vector2(width, rect.sizeDelta.Y);
+        var layout = GetComponent<LayoutElement>();
+        if (layout != null)
+            layout.preferredWidth = width;
     }
 }
