@@ -14,7 +14,7 @@ public sealed class EnemyBaseTests
     private EnemyBase Spawn(EnemyType type, Vector3 position, float healthMultiplier = 1f, float damageMultiplier = 1f, bool ready = true)
     {
         var spawner = _f.Game.enemySpawner!;
-        var enemy = _f.Pool.InstantiatePoolItem(spawner._enemyPrefab!, position, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+        var enemy = _f.Pool.InstantiatePoolItem(spawner.EnemyTemplate(type)!, position, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
         enemy.SetEnemyType(type, healthMultiplier, damageMultiplier);
         if (ready)
             enemy.ReadyToMove();
@@ -41,10 +41,11 @@ public sealed class EnemyBaseTests
         Assert.Equal(enemy.Health, enemy.CurrentHealth);
         Assert.Equal(EnemyState.Spawn, enemy.EnemyState);
 
-        var set = enemy._enemyModelParent!.GetChild(2);
-        for (var i = 0; i < set.childCount; i++)
-            Assert.Equal(i == 0, set.GetChild(i).gameObject.activeSelf);
-        Assert.Same(set.GetChild(0), enemy._visual);
+        // A copy of battlefield 2's Melee1 template, showing its one model.
+        Assert.Equal(EnemyBuilder.TemplateName(2, EnemyType.Melee1) + "(Clone)", enemy.gameObject.name);
+        Assert.Same(enemy._enemyModel, enemy._visual);
+        Assert.Equal("Melee1", enemy._visual!.name);
+        Assert.True(enemy._visual.gameObject.activeSelf);
         Assert.False(enemy._collider!.enabled); // not hittable while rising
         Assert.DoesNotContain(enemy, UnitManager.Instance!.enemyList);
     }

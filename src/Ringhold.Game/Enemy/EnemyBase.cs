@@ -12,8 +12,9 @@ using Ringhold.Engine.Tweening;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The one enemy unit. A pooled copy is given its type by the spawner, which picks the model, scales the stats and
-/// restarts it; it then rises, walks to the nearest hero, attacks it at its cooldown and drops rewards when it dies.
+/// The one enemy unit. Each copy carries the model, collider and bar of one type; the spawner takes a pooled copy of
+/// that type and gives it its type and multipliers, which scales the stats and restarts it; it then rises, walks to
+/// the nearest hero, attacks it at its cooldown, drops rewards when it dies and goes back to its type's queue whole.
 /// </summary>
 public sealed class EnemyBase : UnitBase
 {
@@ -29,7 +30,8 @@ public sealed class EnemyBase : UnitBase
     private const float KnockBackTime = 0.05f;
     private const float BossBarTrailTime = 0.5f;
 
-    internal Transform? _enemyModelParent;
+    internal Transform? _enemyModel;
+    internal EnemyType _modelType = EnemyType.None;
     internal Prefab? _spawnParticlePrefab;
     internal List<ResourceManager.Reward> _resourceRewards = new();
     internal UnitBase? _targetCharacter;
@@ -48,6 +50,8 @@ public sealed class EnemyBase : UnitBase
     internal Routine? _slowCoroutine;
 
     public EnemyType EnemyType => _enemyType;
+    /// <summary>The type whose model this copy carries.</summary>
+    public EnemyType ModelType => _modelType;
     public EnemyState EnemyState => _enemyState;
     public UnitBase? TargetCharacter => _targetCharacter;
     public float AttackRange => _attackRange;
@@ -87,14 +91,16 @@ public sealed class EnemyBase : UnitBase
 
     private void ShowModel(EnemyType enemyType)
     {
-        if (_enemyModelParent == null)
+        if (_enemyModel == null)
             return;
-        var level = GameManager.Instance != null ? GameManager.Instance.GameLevel : 0;
-        var set = _enemyModelParent.GetChild(level);
-        for (var i = 0; i < set.childCount; i++)
-            set.GetChild(i).gameObject.SetActive(false);
-        var model = set.GetChild((int)enemyType - 1);
-        model.gameObject.SetActive(true);
+        // A copy keeps its one model for every life; the spawner hands out copies of the type it spawns.
+        if (enemyType != _modelType)
+            Log.Warning("Enemy copy of type " + _modelType + " given type " + enemyType + ".");
+        var model = _enemyModel;
+        if (!model.gameObject.activeSelf)
+            model.gameObject.SetActive(true);
+        if (_currentEnemyModel == model)
+            return;
         _currentEnemyModel = model;
         _visual = model;
         _enemyModelHandler = model.gameObject.GetComponent<EnemyModelHandler>();

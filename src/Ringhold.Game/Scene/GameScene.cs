@@ -182,7 +182,7 @@ public static class GameScene
         var enemies = new EnemyBuilder(content.levels, content.animations);
         enemies.Register(pool);
         var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
-        spawner._enemyPrefab = enemies.enemy;
+        spawner._enemyPrefabs = enemies.enemies;
         gameManager.enemySpawner = spawner;
 
         // A neutral arena edge so the menu has ground under it before any battlefield is active.
