@@ -23,10 +23,10 @@ public abstract class UnitBase : Behaviour, IDamageable
     protected static readonly string EmissionColor = ShaderProperty.EmissionColor;
     protected static readonly string OutlineWidth = ShaderProperty.OutlineWidth;
 
-    private static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
-    private static readonly Color Black = new(0f, 0f, 0f, 1f);
+    protected static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
+    protected static readonly Color Black = new(0f, 0f, 0f, 1f);
     private static readonly Color DeadGrey = new(0.5f, 0.5f, 0.5f, 1f);
-    private const float FlashTime = 0.1f;
+    protected const float FlashTime = 0.1f;
     private const float TurnRate = 5f;
 
     protected internal Transform? _visual;
@@ -70,9 +70,7 @@ public abstract class UnitBase : Behaviour, IDamageable
         _currentHealth = Mathf.Clamp(_currentHealth - effective, 0f, _health);
         _unitCanvas?.SetHealth(_currentHealth, _health);
 
-        StopFlash();
-        if (gameObject.activeInHierarchy)
-            _damageColorEffectCoroutine = StartCoroutine(DamageColorEffect());
+        Flash();
 
         if (_currentHealth <= 0f)
             OnDeath();
@@ -142,6 +140,14 @@ public abstract class UnitBase : Behaviour, IDamageable
 
     private Vector3 RandomTextOffset() =>
         (_unitCanvas != null ? _unitCanvas.transform.position : transform.position) + new Vector3(Rand.Range(-0.2f, 0.2f), Rand.Range(0f, 0.05f), 0f);
+
+    /// <summary>The red hit flash, 0.1 s of game time.</summary>
+    protected virtual void Flash()
+    {
+        StopFlash();
+        if (gameObject.activeInHierarchy)
+            _damageColorEffectCoroutine = StartCoroutine(DamageColorEffect());
+    }
 
     protected IEnumerator DamageColorEffect()
     {

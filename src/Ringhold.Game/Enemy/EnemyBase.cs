@@ -49,6 +49,15 @@ public sealed class EnemyBase : UnitBase
     internal bool _slowed;
     internal Routine? _slowCoroutine;
 
+    // The hit flash and the knock-back slide run on timers stepped each frame: enemies are hit many times a second,
+    // and a routine or tween per hit would allocate on every one.
+    private bool _flashing;
+    private double _flashEnd;
+    private bool _knocking;
+    private float _knockElapsed;
+    private Vector3 _knockFrom;
+    private Vector3 _knockTo;
+
     public EnemyType EnemyType => _enemyType;
     /// <summary>The type whose model this copy carries.</summary>
     public EnemyType ModelType => _modelType;
@@ -145,6 +154,8 @@ public sealed class EnemyBase : UnitBase
         }
 
         isDead = false;
+        _flashing = false;
+        _knocking = false;
         _currentHealth = _health;
         if (_unitCanvas != null)
         {
@@ -187,6 +198,8 @@ public sealed class EnemyBase : UnitBase
 
     protected override void Update()
     {
+        StepFlash();
+        StepKnockBack();
         if (_enemyState == EnemyState.Spawn || _enemyState == EnemyState.Stun || isDead)
             return;
 
@@ -309,7 +322,39 @@ public sealed class EnemyBase : UnitBase
         if (IsBoss || isDead)
             return;
         _animator?.SetBool(IsMovingHash, false);
-        transform.DOMove(transform.position + direction * force, KnockBackTime);
+        _knockFrom = transform.position;
+        _knockTo = _knockFrom + direction * force;
+        _knockElapsed = 0f;
+        _knocking = true;
+    }
+
+    // The body slides to where the blow sends it over a twentieth of a second, easing out.
+    private void StepKnockBack()
+    {
+        if (!_knocking)
+            return;
+        _knockElapsed += Time.deltaTime;
+        var t = Mathf.Clamp01(_knockElapsed / KnockBackTime);
+        transform.position = Vector3.Lerp(_knockFrom, _knockTo, EaseFunctions.Evaluate(Ease.OutQuad, t));
+        if (t >= 1f)
+            _knocking = false;
+    }
+
+    protected override void Flash()
+    {
+        if (!gameObject.activeInHierarchy)
+            return;
+        SetEmissionColor(FlashRed);
+        _flashing = true;
+        _flashEnd = Time.timeAsDouble + FlashTime;
+    }
+
+    private void StepFlash()
+    {
+        if (!_flashing || Time.timeAsDouble < _flashEnd - 1e-6)
+            return;
+        _flashing = false;
+        SetEmissionColor(Black);
     }
 
     public override void Slow(float slowPower)
@@ -366,6 +411,7 @@ public sealed class EnemyBase : UnitBase
 
         StopAllCoroutines();
         _damageColorEffectCoroutine = null;
+        _flashing = false;
         _slowCoroutine = null;
         _attacking = false;
         _stunParticle?.SetActive(false);

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 
@@ -31,6 +31,18 @@ public sealed class Pool : Behaviour
     // How many times each copy was handed out: a delayed return belongs to the life it was scheduled in, and a copy
     // returned early and handed out again must not be switched off by the old timer.
     private readonly Dictionary<GameObject, int> _lives = new();
+
+    // Delayed returns waiting for their time: a timer each rather than a routine each, which would allocate on every
+    // effect and number handed out.
+    private readonly List<DelayedReturn> _delayed = new();
+
+    private struct DelayedReturn
+    {
+        public GameObject obj;
+        public double dueAt;
+        public int frame;
+        public int life;
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -155,14 +167,28 @@ public sealed class Pool : Behaviour
     {
         if (!gameObject.activeInHierarchy)
             return;
-        StartCoroutine(ReturnAfter(obj, delay, LifeOf(obj)));
+        _delayed.Add(new DelayedReturn { obj = obj, dueAt = Time.timeAsDouble + delay, frame = Time.frameCount, life = LifeOf(obj) });
     }
 
-    private IEnumerator ReturnAfter(GameObject obj, float delay, int life)
+    // After the frame's routines, where a routine waiting out the delay would have ended; never in the frame the
+    // return was asked for, and in game time, so nothing comes back while the game is paused.
+    protected override void LateUpdate()
     {
-        yield return Helpers.GetWait(delay);
-        if (!obj.IsDestroyed && !obj.IsDestroying && LifeOf(obj) == life)
-            Park(obj);
+        var now = Time.timeAsDouble;
+        var frame = Time.frameCount;
+        var kept = 0;
+        for (var i = 0; i < _delayed.Count; i++)
+        {
+            var d = _delayed[i];
+            if (frame <= d.frame || now < d.dueAt - 1e-6)
+            {
+                _delayed[kept++] = d;
+                continue;
+            }
+            if (!d.obj.IsDestroyed && !d.obj.IsDestroying && LifeOf(d.obj) == d.life)
+                Park(d.obj);
+        }
+        _delayed.RemoveRange(kept, _delayed.Count - kept);
     }
 
     private int LifeOf(GameObject obj) => _lives.TryGetValue(obj, out var life) ? life : 0;
