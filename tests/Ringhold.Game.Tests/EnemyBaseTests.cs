@@ -210,6 +210,73 @@ public sealed class EnemyBaseTests
         Assert.False(enemy.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_dead_enemy_goes_back_whole_to_its_types_queue_and_comes_out_restarted()
+    {
+        var spawner = _f.Game.enemySpawner!;
+        spawner.InitializeWave();
+        var melee = spawner.EnemyTemplate(EnemyType.Melee1)!;
+        var queue = _f.Pool.poolDictionary[melee];
+        var prepared = queue.Count;
+        Assert.InRange(prepared, 1, EnemySpawner.MaxPreparedPerType);
+        Assert.All(queue, c => Assert.Equal(EnemyType.Melee1, c.GetComponent<EnemyBase>()!.ModelType));
+
+        var enemy = Spawn(EnemyType.Melee1, new Vector3(4f, 0f, 0f), 2f);
+        var canvas = enemy._unitCanvas;
+        var collider = enemy._collider;
+        enemy.Stun(5f);
+        enemy.Slow(40f);
+        enemy.TakeDamage(enemy.Health + 1f, false);
+        _f.world.Step(1.6f);
+        Assert.False(enemy.gameObject.activeSelf);
+        Assert.Same(_f.Pool.transform, enemy.transform.parent);
+
+        // Another type never gets this copy.
+        var ranged = Spawn(EnemyType.Ranged1, Vector3.Zero, ready: false);
+        Assert.NotSame(enemy, ranged);
+
+        // Taking every copy of the type hands this one out again, with no copy made.
+        EnemyBase? again = null;
+        for (var i = 0; i < prepared && again == null; i++)
+        {
+            var copy = _f.Pool.InstantiatePoolItem(melee, new Vector3(-3f, 0f, 0f), Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+            if (copy == enemy)
+                again = copy;
+        }
+        Assert.Same(enemy, again);
+        Assert.Equal(prepared, queue.Count);
+
+        enemy.SetEnemyType(EnemyType.Melee1, 1f, 1f);
+        // Same model, collider and bar; stats and state as for a fresh spawn.
+        Assert.Same(canvas, enemy._unitCanvas);
+        Assert.Same(collider, enemy._collider);
+        Assert.Equal((false, EnemyState.Spawn, false), (enemy.isDead, enemy.EnemyState, enemy._slowed));
+        Assert.Equal(Row(EnemyType.Melee1).speed * 0.5f, enemy.Speed);
+        Assert.Equal(enemy.Health, enemy.CurrentHealth);
+        Assert.Equal(1f, canvas!.fill);
+        Assert.False(canvas.isShown);
+        Assert.False(collider!.enabled);
+        Assert.All(enemy._renderers, r => Assert.Equal(r.color, r.GetColor(ShaderProperty.BaseColor)));
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+
+        _f.world.Step(1.1f);
+        Assert.Equal(EnemyState.Idle, enemy.EnemyState);
+        Assert.True(canvas.isShown);
+        Assert.True(collider.enabled);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_enemy_red_for_a_tenth_of_a_second()
+    {
+        var enemy = Spawn(EnemyType.Melee2, new Vector3(5f, 0f, 0f));
+        enemy.TakeDamage(1f, false);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(1f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+        _f.world.Step(0.08f);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(1f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+        _f.world.Step(0.04f);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+    }
+
     [Theory]
     [InlineData(100, 5)]
     [InlineData(0, 0)]

@@ -20,7 +20,7 @@ public static class Extensions
         var p = FindPower(value);
         var scaled = value / MathF.Pow(10f, p);
         if (value < 1000f && under1000)
-            return Mathf.FloorToInt(scaled).ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+            return WholeNumber(Mathf.FloorToInt(scaled), p);
         return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
     }
 
@@ -30,8 +30,18 @@ public static class Extensions
         var p = FindPower(value);
         var scaled = MathF.Floor(value / MathF.Pow(10f, p));
         if (value < 1000f && under1000)
-            return ((int)scaled).ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+            return WholeNumber((int)scaled, p);
         return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
+    }
+
+    // Health bars and damage numbers show these on every hit: each text is made once and shared after.
+    private static readonly string?[] SmallNumbers = new string?[1000];
+
+    private static string WholeNumber(int n, int p)
+    {
+        if (p != 0 || n < 0 || n >= SmallNumbers.Length)
+            return n.ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+        return SmallNumbers[n] ??= n.ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[0];
     }
 
     private static int FindPower(float value)
