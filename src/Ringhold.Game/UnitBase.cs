@@ -23,10 +23,10 @@ public abstract class UnitBase : Behaviour, IDamageable
     protected static readonly string EmissionColor = ShaderProperty.EmissionColor;
     protected static readonly string OutlineWidth = ShaderProperty.OutlineWidth;
 
-    protected static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
-    protected static readonly Color Black = new(0f, 0f, 0f, 1f);
+    private static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
+    private static readonly Color Black = new(0f, 0f, 0f, 1f);
     private static readonly Color DeadGrey = new(0.5f, 0.5f, 0.5f, 1f);
-    protected const float FlashTime = 0.1f;
+    private const float FlashTime = 0.1f;
     private const float TurnRate = 5f;
 
     protected internal Transform? _visual;
@@ -141,12 +141,37 @@ public abstract class UnitBase : Behaviour, IDamageable
     private Vector3 RandomTextOffset() =>
         (_unitCanvas != null ? _unitCanvas.transform.position : transform.position) + new Vector3(Rand.Range(-0.2f, 0.2f), Rand.Range(0f, 0.05f), 0f);
 
+    /// <summary>
+    /// A unit stepped every frame (heroes, enemies) times its hit flash itself; a routine per hit would allocate on
+    /// every one. It then calls <see cref="StepFlash"/> from its Update.
+    /// </summary>
+    protected virtual bool FlashesByTimer => false;
+
+    private bool _flashing;
+    private double _flashEnd;
+
     /// <summary>The red hit flash, 0.1 s of game time.</summary>
-    protected virtual void Flash()
+    private void Flash()
     {
         StopFlash();
-        if (gameObject.activeInHierarchy)
+        if (!gameObject.activeInHierarchy)
+            return;
+        if (!FlashesByTimer)
+        {
             _damageColorEffectCoroutine = StartCoroutine(DamageColorEffect());
+            return;
+        }
+        SetEmissionColor(FlashRed);
+        _flashing = true;
+        _flashEnd = Time.timeAsDouble + FlashTime;
+    }
+
+    protected void StepFlash()
+    {
+        if (!_flashing || Time.timeAsDouble < _flashEnd - 1e-6)
+            return;
+        _flashing = false;
+        SetEmissionColor(Black);
     }
 
     protected IEnumerator DamageColorEffect()
@@ -159,6 +184,7 @@ public abstract class UnitBase : Behaviour, IDamageable
 
     private void StopFlash()
     {
+        _flashing = false;
         if (_damageColorEffectCoroutine == null)
             return;
         StopCoroutine(_damageColorEffectCoroutine);

@@ -303,7 +303,10 @@ public sealed class EnemyBaseTests
         Assert.True(ui.bossHealthBarParent!.activeSelf);
         boss.TakeDamage(boss.Health * 0.25f, false);
         Assert.Equal(0.75f, ui.bossHealthBarSlider!.value, 3);
-        _f.world.Step(0.6f);
+        // The trail drains after it, eased out.
+        _f.world.Step(0.1f);
+        Assert.InRange(ui.bossHealthBarFeelSlider!.value, 0.76f, 0.9f);
+        _f.world.Step(0.5f);
         Assert.Equal(0.75f, ui.bossHealthBarFeelSlider!.value, 3);
         boss.TakeDamage(1e9f, false);
         Assert.Equal(0f, ui.bossHealthBarSlider.value);

@@ -49,14 +49,26 @@ public sealed class EnemyBase : UnitBase
     internal bool _slowed;
     internal Routine? _slowCoroutine;
 
-    // The hit flash and the knock-back slide run on timers stepped each frame: enemies are hit many times a second,
-    // and a routine or tween per hit would allocate on every one.
-    private bool _flashing;
-    private double _flashEnd;
+    // The knock-back slide, the boss bar's trail and the steps after death run on timers stepped each frame:
+    // enemies are hit many times a second, and a routine or tween each time would allocate on every one.
     private bool _knocking;
     private float _knockElapsed;
     private Vector3 _knockFrom;
     private Vector3 _knockTo;
+    private float _bossTrailFrom;
+    private float _bossTrailTo;
+    private float _bossTrailElapsed = BossBarTrailTime;
+    private DeathStep _deathStep;
+    private double _deathStepAt;
+
+    private enum DeathStep
+    {
+        None,
+        HideBar,
+        Return,
+    }
+
+    protected override bool FlashesByTimer => true;
 
     public EnemyType EnemyType => _enemyType;
     /// <summary>The type whose model this copy carries.</summary>
@@ -154,8 +166,8 @@ public sealed class EnemyBase : UnitBase
         }
 
         isDead = false;
-        _flashing = false;
         _knocking = false;
+        _deathStep = DeathStep.None;
         _currentHealth = _health;
         if (_unitCanvas != null)
         {
@@ -200,6 +212,8 @@ public sealed class EnemyBase : UnitBase
     {
         StepFlash();
         StepKnockBack();
+        StepBossBar();
+        StepDeath();
         if (_enemyState == EnemyState.Spawn || _enemyState == EnemyState.Stun || isDead)
             return;
 
@@ -287,8 +301,13 @@ public sealed class EnemyBase : UnitBase
         var feel = ui.bossHealthBarFeelSlider;
         if (feel != null)
         {
+            // A running trail finishes first, then the next one starts from where it ended.
             Tweens.Complete(feel);
-            Tweens.To(() => feel.value, v => feel.value = v, value, BossBarTrailTime).SetEase(Ease.OutCubic).SetTarget(feel);
+            if (_bossTrailElapsed < BossBarTrailTime)
+                feel.value = _bossTrailTo;
+            _bossTrailFrom = feel.value;
+            _bossTrailTo = value;
+            _bossTrailElapsed = 0f;
         }
     }
 
@@ -340,21 +359,41 @@ public sealed class EnemyBase : UnitBase
             _knocking = false;
     }
 
-    protected override void Flash()
+    // After death the bar hides in half the delay and the body goes back to the pool a whole delay after that.
+    private void StartDeathSteps(float delay)
     {
-        if (!gameObject.activeInHierarchy)
-            return;
-        SetEmissionColor(FlashRed);
-        _flashing = true;
-        _flashEnd = Time.timeAsDouble + FlashTime;
+        _deathStep = DeathStep.HideBar;
+        _deathStepAt = Time.timeAsDouble + delay * 0.5f;
+        _deathDelay = delay;
     }
 
-    private void StepFlash()
+    private float _deathDelay;
+
+    private void StepDeath()
     {
-        if (!_flashing || Time.timeAsDouble < _flashEnd - 1e-6)
+        if (_deathStep == DeathStep.None || Time.timeAsDouble < _deathStepAt - 1e-6)
             return;
-        _flashing = false;
-        SetEmissionColor(Black);
+        if (_deathStep == DeathStep.HideBar)
+        {
+            _unitCanvas?.HideUI();
+            _deathStep = DeathStep.Return;
+            _deathStepAt = Time.timeAsDouble + _deathDelay;
+            return;
+        }
+        _deathStep = DeathStep.None;
+        Pool.Instance?.ReturnPooledItem(gameObject);
+    }
+
+    private void StepBossBar()
+    {
+        if (_bossTrailElapsed >= BossBarTrailTime)
+            return;
+        _bossTrailElapsed += Time.deltaTime;
+        var feel = UIManager.Instance?.bossHealthBarFeelSlider;
+        if (feel == null)
+            return;
+        var t = EaseFunctions.Evaluate(Ease.OutCubic, Mathf.Clamp01(_bossTrailElapsed / BossBarTrailTime));
+        feel.value = _bossTrailFrom + (_bossTrailTo - _bossTrailFrom) * t;
     }
 
     public override void Slow(float slowPower)
@@ -411,14 +450,13 @@ public sealed class EnemyBase : UnitBase
 
         StopAllCoroutines();
         _damageColorEffectCoroutine = null;
-        _flashing = false;
         _slowCoroutine = null;
         _attacking = false;
         _stunParticle?.SetActive(false);
 
         if (IsBoss)
             UIManager.Instance?.GiveBossReward(_enemyType);
-        StartCoroutine(DeactivateAfterDelay(1f));
+        StartDeathSteps(1f);
         GiveReward();
     }
 
