@@ -119,6 +119,13 @@ public sealed class EnemySpawner : Behaviour
             if (most > 0 && template != null)
                 pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
         }
+
+        // Every spawn of the level is listed: room for all of them now, rather than growing mid-battle.
+        var total = 0L;
+        foreach (var wave in _waveList)
+            foreach (var entry in wave.EnemyCounts)
+                total += EntrySize(entry);
+        _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
     }
 
     private static int EntrySize(EnemyCount entry)

@@ -44,6 +44,25 @@ public static class Extensions
         return SmallNumbers[n] ??= n.ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[0];
     }
 
+    private static readonly string?[] PlusNumbers = new string?[1000];
+    private static readonly string?[] MinusNumbers = new string?[1000];
+
+    /// <summary>"+" (or "-") before the compact number, as heal and damage numbers show it.</summary>
+    public static string SignedCurrency(this float value, bool plus)
+    {
+        var sign = plus ? "+" : "-";
+        if (value < 1000f)
+        {
+            var n = Mathf.FloorToInt(value);
+            if (n >= 0 && n < SmallNumbers.Length)
+            {
+                var table = plus ? PlusNumbers : MinusNumbers;
+                return table[n] ??= sign + WholeNumber(n, 0);
+            }
+        }
+        return sign + value.ConvertToCurrency(true, true);
+    }
+
     private static int FindPower(float value)
     {
         var p = 0;

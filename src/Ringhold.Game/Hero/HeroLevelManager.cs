@@ -40,6 +40,9 @@ public sealed class HeroLevelManager : Behaviour
     private Func<float>? _getSlider;
     private Action<float>? _setSlider;
 
+    private int _shownLevel = int.MinValue;
+    private Text? _shownOn;
+
     public int CurrentLevel => _currentLevel;
     public float CurrentExperience => _currentExperience;
 
@@ -124,6 +127,12 @@ public sealed class HeroLevelManager : Behaviour
     {
         if (_levelText == null)
             return;
+        // Every kill asks; the text is only made again when the level it shows has changed.
+        var shown = AtMaximum ? -1 : _currentLevel + 1;
+        if (shown == _shownLevel && _levelText == _shownOn)
+            return;
+        _shownLevel = shown;
+        _shownOn = _levelText;
         _levelText.text = AtMaximum
             ? MaxLevelText
             : string.Format(CultureInfo.InvariantCulture, "lv. {0}", _currentLevel + 1);
