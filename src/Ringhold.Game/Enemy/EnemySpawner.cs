@@ -305,9 +305,14 @@ public sealed class EnemySpawner : Behaviour
     private void SpawnEnemy(EnemyType enemyType, Vector3 position, float healthMultiplier, float damageMultiplier)
     {
         var pool = Pool.Instance;
-        var template = EnemyTemplate(enemyType);
-        if (template == null || pool == null)
+        if (pool == null)
             return;
+        var template = EnemyTemplate(enemyType);
+        if (template == null)
+        {
+            Log.Error("No enemy template for type " + enemyType + " on this battlefield.");
+            return;
+        }
         var facing = Vectors.LookRotation(-position.Flat());
         var copy = pool.InstantiatePoolItem(template, position, facing, null);
         var enemy = copy?.GetComponent<EnemyBase>();
