@@ -60,6 +60,7 @@ public sealed class EnemyBase : UnitBase
     private float _bossTrailElapsed = BossBarTrailTime;
     private DeathStep _deathStep;
     private double _deathStepAt;
+    private float _deathDelay;
 
     private enum DeathStep
     {
@@ -366,8 +367,6 @@ public sealed class EnemyBase : UnitBase
         _deathStepAt = Time.timeAsDouble + delay * 0.5f;
         _deathDelay = delay;
     }
-
-    private float _deathDelay;
 
     private void StepDeath()
     {
