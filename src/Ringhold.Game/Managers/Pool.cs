@@ -34,7 +34,7 @@ public sealed class Pool : Behaviour
 
     // Delayed returns waiting for their time: a timer each rather than a routine each, which would allocate on every
     // effect and number handed out.
-    private readonly List<DelayedReturn> _delayed = new();
+    private readonly List<DelayedReturn> _delayed = new(256);
 
     private struct DelayedReturn
     {
