@@ -12,7 +12,7 @@ namespace Ringhold.Bench;
 /// The bot plays one battle headless with a fixed seed, as `--headless --autoplay` does, then K more in the same
 /// process. The first battle is the cold one (code not yet compiled, caches empty); the K after it are warm. For
 /// each, simulated seconds per wall second over the frames, mean and worst frame time, the bytes allocated per frame
-/// from frame 600 on (pools filling, first deals) and the collections the frames triggered.
+/// from frame 600 on (pools filling, first deals) until the battle is won or lost, and the collections in that window.
 /// </summary>
 public static class AutoplayBench
 {
@@ -82,8 +82,9 @@ public static class AutoplayBench
         var bot = new AutoplayBot(world);
         var input = new InputSnapshot();
         var figures = new BattleFigures { BuildMs = Stopwatch.GetElapsedTime(build).TotalMilliseconds };
-        long allocStart = 0;
-        int gen0 = 0, gen2 = 0;
+        long allocStart = 0, allocEnd = 0;
+        int gen0 = 0, gen2 = 0, gen0End = 0, gen2End = 0;
+        var steadyEnd = -1;
         var frames = 0;
         var started = Stopwatch.GetTimestamp();
         while (frames < MaxFrames)
@@ -104,15 +105,30 @@ public static class AutoplayBench
             if (ms > figures.WorstMs)
                 figures.WorstMs = ms;
             frames++;
+            // The steady window ends with the battle: the end panel and the reload to the menu are not battle frames.
+            if (steadyEnd < 0 && frames > WarmFrames && GameManager.Instance?.gameState is GameState.Win or GameState.Lose)
+            {
+                steadyEnd = frames;
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                gen0End = GC.CollectionCount(0);
+                gen2End = GC.CollectionCount(2);
+            }
         }
         figures.WallSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         figures.Frames = frames;
         if (frames > WarmFrames)
         {
-            figures.SteadyFrames = frames - WarmFrames;
-            figures.SteadyBytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-            figures.Gen0 = GC.CollectionCount(0) - gen0;
-            figures.Gen2 = GC.CollectionCount(2) - gen2;
+            if (steadyEnd < 0)
+            {
+                steadyEnd = frames;
+                allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                gen0End = GC.CollectionCount(0);
+                gen2End = GC.CollectionCount(2);
+            }
+            figures.SteadyFrames = steadyEnd - WarmFrames;
+            figures.SteadyBytes = allocEnd - allocStart;
+            figures.Gen0 = gen0End - gen0;
+            figures.Gen2 = gen2End - gen2;
         }
         figures.Summary = bot.SummaryLine();
         return figures;

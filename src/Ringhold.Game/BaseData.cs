@@ -22,8 +22,22 @@ public abstract class BaseData
     /// </summary>
     public int Count
     {
-        get => PlayerPrefs.GetInt(id + "_count", 0, 0, int.MaxValue, fallBack: false);
-        set => PlayerPrefs.SetInt(id + "_count", value);
+        get => PlayerPrefs.GetInt(StoredKey(ref _countKey, "_count"), 0, 0, int.MaxValue, fallBack: false);
+        set => PlayerPrefs.SetInt(StoredKey(ref _countKey, "_count"), value);
+    }
+
+    private string? _countKey;
+
+    /// <summary>
+    /// The stored key <c>id + suffix</c>, built again only when the id changed: counts are read every frame in a
+    /// battle, and a key built on each read would allocate on each. The value itself is still read every time.
+    /// </summary>
+    protected string StoredKey(ref string? key, string suffix)
+    {
+        if (key == null || key.Length != id.Length + suffix.Length || !key.StartsWith(id, StringComparison.Ordinal) ||
+            !key.EndsWith(suffix, StringComparison.Ordinal))
+            key = id + suffix;
+        return key;
     }
 
     /// <summary>Adds to <see cref="Count"/>, held at the int limits so a huge count cannot wrap round to a negative one.</summary>

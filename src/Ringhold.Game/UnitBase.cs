@@ -70,9 +70,7 @@ public abstract class UnitBase : Behaviour, IDamageable
         _currentHealth = Mathf.Clamp(_currentHealth - effective, 0f, _health);
         _unitCanvas?.SetHealth(_currentHealth, _health);
 
-        StopFlash();
-        if (gameObject.activeInHierarchy)
-            _damageColorEffectCoroutine = StartCoroutine(DamageColorEffect());
+        Flash();
 
         if (_currentHealth <= 0f)
             OnDeath();
@@ -143,6 +141,39 @@ public abstract class UnitBase : Behaviour, IDamageable
     private Vector3 RandomTextOffset() =>
         (_unitCanvas != null ? _unitCanvas.transform.position : transform.position) + new Vector3(Rand.Range(-0.2f, 0.2f), Rand.Range(0f, 0.05f), 0f);
 
+    /// <summary>
+    /// A unit stepped every frame (heroes, enemies) times its hit flash itself; a routine per hit would allocate on
+    /// every one. It then calls <see cref="StepFlash"/> from its Update.
+    /// </summary>
+    protected virtual bool FlashesByTimer => false;
+
+    private bool _flashing;
+    private double _flashEnd;
+
+    /// <summary>The red hit flash, 0.1 s of game time.</summary>
+    private void Flash()
+    {
+        StopFlash();
+        if (!gameObject.activeInHierarchy)
+            return;
+        if (!FlashesByTimer)
+        {
+            _damageColorEffectCoroutine = StartCoroutine(DamageColorEffect());
+            return;
+        }
+        SetEmissionColor(FlashRed);
+        _flashing = true;
+        _flashEnd = Time.timeAsDouble + FlashTime;
+    }
+
+    protected void StepFlash()
+    {
+        if (!_flashing || Time.timeAsDouble < _flashEnd - 1e-6)
+            return;
+        _flashing = false;
+        SetEmissionColor(Black);
+    }
+
     protected IEnumerator DamageColorEffect()
     {
         SetEmissionColor(FlashRed);
@@ -153,6 +184,7 @@ public abstract class UnitBase : Behaviour, IDamageable
 
     private void StopFlash()
     {
+        _flashing = false;
         if (_damageColorEffectCoroutine == null)
             return;
         StopCoroutine(_damageColorEffectCoroutine);

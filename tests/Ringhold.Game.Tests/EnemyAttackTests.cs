@@ -101,7 +101,7 @@ public sealed class EnemyAttackTests
     {
         var hero = TestUnit.Hero("Hero", new Vector3(0f, 0f, 2f), 100000f);
         var spawner = _f.Game.enemySpawner!;
-        var enemy = _f.Pool.InstantiatePoolItem(spawner._enemyPrefab!, Vector3.Zero, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+        var enemy = _f.Pool.InstantiatePoolItem(spawner.EnemyTemplate(type)!, Vector3.Zero, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
         enemy.SetEnemyType(type, 1f, 1f);
         _f.world.Step(6f);
         Assert.True(hero.CurrentHealth < 100000f);

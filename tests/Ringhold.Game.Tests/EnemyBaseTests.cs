@@ -13,7 +13,7 @@ public sealed class EnemyBaseTests
     private EnemyBase Spawn(EnemyType type, Vector3 position, float healthMultiplier = 1f, float damageMultiplier = 1f, bool ready = true)
     {
         var spawner = _f.Game.enemySpawner!;
-        var enemy = _f.Pool.InstantiatePoolItem(spawner._enemyPrefab!, position, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+        var enemy = _f.Pool.InstantiatePoolItem(spawner.EnemyTemplate(type)!, position, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
         enemy.SetEnemyType(type, healthMultiplier, damageMultiplier);
         if (ready)
             enemy.ReadyToMove();
@@ -40,10 +40,11 @@ public sealed class EnemyBaseTests
         Assert.Equal(enemy.Health, enemy.CurrentHealth);
         Assert.Equal(EnemyState.Spawn, enemy.EnemyState);
 
-        var set = enemy._enemyModelParent!.GetChild(2);
-        for (var i = 0; i < set.childCount; i++)
-            Assert.Equal(i == 0, set.GetChild(i).gameObject.activeSelf);
-        Assert.Same(set.GetChild(0), enemy._visual);
+        // A copy of battlefield 2's Melee1 template, showing its one model.
+        Assert.Equal(EnemyBuilder.TemplateName(2, EnemyType.Melee1) + "(Clone)", enemy.gameObject.name);
+        Assert.Same(enemy._enemyModel, enemy._visual);
+        Assert.Equal("Melee1", enemy._visual!.name);
+        Assert.True(enemy._visual.gameObject.activeSelf);
         Assert.False(enemy._collider!.enabled); // not hittable while rising
         Assert.DoesNotContain(enemy, UnitManager.Instance!.enemyList);
     }
@@ -208,6 +209,73 @@ public sealed class EnemyBaseTests
         Assert.False(enemy.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_dead_enemy_goes_back_whole_to_its_types_queue_and_comes_out_restarted()
+    {
+        var spawner = _f.Game.enemySpawner!;
+        spawner.InitializeWave();
+        var melee = spawner.EnemyTemplate(EnemyType.Melee1)!;
+        var queue = _f.Pool.poolDictionary[melee];
+        var prepared = queue.Count;
+        Assert.InRange(prepared, 1, EnemySpawner.MaxPreparedPerType);
+        Assert.All(queue, c => Assert.Equal(EnemyType.Melee1, c.GetComponent<EnemyBase>()!.ModelType));
+
+        var enemy = Spawn(EnemyType.Melee1, new Vector3(4f, 0f, 0f), 2f);
+        var canvas = enemy._unitCanvas;
+        var collider = enemy._collider;
+        enemy.Stun(5f);
+        enemy.Slow(40f);
+        enemy.TakeDamage(enemy.Health + 1f, false);
+        _f.world.Step(1.6f);
+        Assert.False(enemy.gameObject.activeSelf);
+        Assert.Same(_f.Pool.transform, enemy.transform.parent);
+
+        // Another type never gets this copy.
+        var ranged = Spawn(EnemyType.Ranged1, Vector3.Zero, ready: false);
+        Assert.NotSame(enemy, ranged);
+
+        // Taking every copy of the type hands this one out again, with no copy made.
+        EnemyBase? again = null;
+        for (var i = 0; i < prepared && again == null; i++)
+        {
+            var copy = _f.Pool.InstantiatePoolItem(melee, new Vector3(-3f, 0f, 0f), Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+            if (copy == enemy)
+                again = copy;
+        }
+        Assert.Same(enemy, again);
+        Assert.Equal(prepared, queue.Count);
+
+        enemy.SetEnemyType(EnemyType.Melee1, 1f, 1f);
+        // Same model, collider and bar; stats and state as for a fresh spawn.
+        Assert.Same(canvas, enemy._unitCanvas);
+        Assert.Same(collider, enemy._collider);
+        Assert.Equal((false, EnemyState.Spawn, false), (enemy.isDead, enemy.EnemyState, enemy._slowed));
+        Assert.Equal(Row(EnemyType.Melee1).speed * 0.5f, enemy.Speed);
+        Assert.Equal(enemy.Health, enemy.CurrentHealth);
+        Assert.Equal(1f, canvas!.fill);
+        Assert.False(canvas.isShown);
+        Assert.False(collider!.enabled);
+        Assert.All(enemy._renderers, r => Assert.Equal(r.color, r.GetColor(ShaderProperty.BaseColor)));
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+
+        _f.world.Step(1.1f);
+        Assert.Equal(EnemyState.Idle, enemy.EnemyState);
+        Assert.True(canvas.isShown);
+        Assert.True(collider.enabled);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_enemy_red_for_a_tenth_of_a_second()
+    {
+        var enemy = Spawn(EnemyType.Melee2, new Vector3(5f, 0f, 0f));
+        enemy.TakeDamage(1f, false);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(1f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+        _f.world.Step(0.08f);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(1f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+        _f.world.Step(0.04f);
+        Assert.All(enemy._renderers, r => Assert.Equal(new Color(0f, 0f, 0f, 1f), r.GetColor(ShaderProperty.EmissionColor)));
+    }
+
     [Theory]
     [InlineData(100, 5)]
     [InlineData(0, 0)]
@@ -234,7 +302,10 @@ public sealed class EnemyBaseTests
         Assert.True(ui.bossHealthBarParent!.activeSelf);
         boss.TakeDamage(boss.Health * 0.25f, false);
         Assert.Equal(0.75f, ui.bossHealthBarSlider!.value, 3);
-        _f.world.Step(0.6f);
+        // The trail drains after it, eased out.
+        _f.world.Step(0.1f);
+        Assert.InRange(ui.bossHealthBarFeelSlider!.value, 0.76f, 0.9f);
+        _f.world.Step(0.5f);
         Assert.Equal(0.75f, ui.bossHealthBarFeelSlider!.value, 3);
         boss.TakeDamage(1e9f, false);
         Assert.Equal(0f, ui.bossHealthBarSlider.value);

@@ -33,6 +33,21 @@ public sealed class ExtensionsTests
         Assert.Equal(text, value.ConvertToCurrency(true, true));
 
     [Theory]
+    [InlineData(0f, true, "+0")]
+    [InlineData(30f, true, "+30")]
+    [InlineData(5.7f, false, "-5")]
+    [InlineData(999.9f, false, "-999")]
+    [InlineData(1230f, false, "-1.23K")]
+    [InlineData(-3f, false, "--3")]
+    public void Signed_numbers_read_as_the_sign_before_the_compact_number(float value, bool plus, string text)
+    {
+        // Asked twice: the second answer comes from the shared texts and must be the same.
+        Assert.Equal(text, value.SignedCurrency(plus));
+        Assert.Equal(text, value.SignedCurrency(plus));
+        Assert.Equal((plus ? "+" : "-") + value.ConvertToCurrency(true, true), value.SignedCurrency(plus));
+    }
+
+    [Theory]
     [InlineData(Rarity.UnCommon, "Un Common")]
     [InlineData(StatType.AttackPower, "Attack Power")]
     [InlineData(StatType.Health, "Health")]

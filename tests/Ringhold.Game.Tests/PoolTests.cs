@@ -99,6 +99,27 @@ public sealed class PoolTests
         Assert.Single(QueueOf(_shard));
     }
 
+    [Theory]
+    [InlineData("Shard(Clone)", "Shard")]
+    [InlineData("Shard", "Shard")]
+    [InlineData("  Shard(Clone) (Clone) ", " Shard ")]
+    [InlineData("(Clone)Shard", "Shard")]
+    [InlineData("Sh(Clone)ard", "Shard")]
+    [InlineData("Big Shard(Clone)", "Big Shard")]
+    [InlineData("Big  Shard(Clone)", "Big Shard")]
+    [InlineData("Shard2(Clone)", "Shard")]
+    [InlineData("Shar(Clone)", "Shard")]
+    [InlineData("((Clone)Clone)", "(Clone)")]
+    [InlineData("(Clo(Clone)ne)", "(Clone)")]
+    [InlineData("shard(Clone)", "Shard")]
+    [InlineData("(Clone)", "")]
+    public void A_returned_name_matches_as_with_the_clone_marks_removed_and_trimmed(string name, string template)
+    {
+        // The in-place comparison must agree with the plain removal and trim it replaces.
+        var expected = name.Replace("(Clone)", "").Trim() == template.Trim();
+        Assert.Equal(expected, Pool.NameMatches(name, template));
+    }
+
     [Fact]
     public void Unknown_template_gives_nothing_and_warns()
     {

@@ -58,12 +58,13 @@ public sealed class SkeletonPoseTests
         var f = new GameFixture();
         var templates = f.content.heroes.Where(h => f.HeroTemplate(h) != null).Select(h => f.HeroTemplate(h)!).ToList();
         Assert.Contains(f.HeroTemplate(f.content.FindHero(EchoBuilder.HeroId)!), templates);
-        var enemy = f.world.Scene.Instantiate(f.Game.enemySpawner!._enemyPrefab!, Vector3.Zero, Quaternion.Identity, null);
 
         var poses = new List<SkeletonPose>();
         foreach (var template in templates)
             f.world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, null).GetComponentsInChildren(poses, includeInactive: true);
-        enemy.GetComponentsInChildren(poses, includeInactive: true);
+        foreach (var set in f.Game.enemySpawner!._enemyPrefabs)
+            foreach (var template in set)
+                f.world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity, null).GetComponentsInChildren(poses, includeInactive: true);
         Assert.Equal(templates.Count + (EnemyType.Boss3 - EnemyType.Melee1 + 1) * f.content.levels.Count, poses.Count);
         foreach (var pose in poses)
         {

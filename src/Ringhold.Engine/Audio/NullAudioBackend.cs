@@ -53,6 +53,9 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         var sound = new PlayedSound(voice, clip.name, volume, pitch, loop, masterVolume);
         totalPlays++;
+        // Room for the whole record at the first play, so the record never grows during a run.
+        if (_played.Capacity < Math.Min(maxRecorded, 1 << 16))
+            _played.Capacity = Math.Min(maxRecorded, 1 << 16);
         if (_played.Count >= maxRecorded)
             _played.RemoveRange(0, Math.Max(1, _played.Count / 2));
         _played.Add(sound);

@@ -14,7 +14,8 @@ public abstract class Collider : Behaviour
     internal int id;
 
     private Vector3 _center;
-    private PoseLink[] _chain = new PoseLink[2];
+    // Deep enough for a pooled unit's model (model, unit, pool node, scene root) without growing at its first enable.
+    private PoseLink[] _chain = new PoseLink[4];
     private int _depth;
     private bool _shapeDirty = true;
     private WorldShape _shape;

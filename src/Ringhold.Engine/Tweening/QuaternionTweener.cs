@@ -10,6 +10,11 @@ internal sealed class QuaternionTweener : ValueTweener<Quaternion>
     {
     }
 
+    public QuaternionTweener(object state, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration)
+        : base(state, getter, setter, endValue, duration)
+    {
+    }
+
     protected override Quaternion Mix(Quaternion from, Quaternion to, float t)
     {
         // q and -q are the same rotation; picking the one on from's side is what makes the path short.

@@ -7,8 +7,20 @@ namespace Ringhold.Engine.Tweening;
 /// <summary>Tweens of a transform's position, rotation and scale. The transform is the target.</summary>
 public static class TransformTweenExtensions
 {
+    // The common tweens read and write through shared accessors, so starting one makes no closures.
+    private static readonly Func<object, Vector3> GetPosition = static o => ((Transform)o).position;
+    private static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).position = v;
+    private static readonly Func<object, Vector3> GetLocalPosition = static o => ((Transform)o).localPosition;
+    private static readonly Action<object, Vector3> SetLocalPosition = static (o, v) => ((Transform)o).localPosition = v;
+    private static readonly Func<object, Vector3> GetLocalScale = static o => ((Transform)o).localScale;
+    private static readonly Action<object, Vector3> SetLocalScale = static (o, v) => ((Transform)o).localScale = v;
+    private static readonly Func<object, Quaternion> GetRotation = static o => ((Transform)o).rotation;
+    private static readonly Action<object, Quaternion> SetRotation = static (o, v) => ((Transform)o).rotation = v;
+    private static readonly Func<object, Quaternion> GetLocalRotation = static o => ((Transform)o).localRotation;
+    private static readonly Action<object, Quaternion> SetLocalRotation = static (o, v) => ((Transform)o).localRotation = v;
+
     public static Tweener DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.To(() => t.position, v => t.position = v, endValue, duration).SetTarget(t);
+        Tweens.Add(new Vector3Tweener(t, GetPosition, SetPosition, endValue, duration)).SetTarget(t);
 
     public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
         Tweens.To(() => t.position.X, v => t.position = t.position with { X = v }, endValue, duration).SetTarget(t);
@@ -20,7 +32,7 @@ public static class TransformTweenExtensions
         Tweens.To(() => t.position.Z, v => t.position = t.position with { Z = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.To(() => t.localPosition, v => t.localPosition = v, endValue, duration).SetTarget(t);
+        Tweens.Add(new Vector3Tweener(t, GetLocalPosition, SetLocalPosition, endValue, duration)).SetTarget(t);
 
     public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
         Tweens.To(() => t.localPosition.X, v => t.localPosition = t.localPosition with { X = v }, endValue, duration).SetTarget(t);
@@ -32,7 +44,7 @@ public static class TransformTweenExtensions
         Tweens.To(() => t.localPosition.Z, v => t.localPosition = t.localPosition with { Z = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.To(() => t.localScale, v => t.localScale = v, endValue, duration).SetTarget(t);
+        Tweens.Add(new Vector3Tweener(t, GetLocalScale, SetLocalScale, endValue, duration)).SetTarget(t);
 
     public static Tweener DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue), duration);
@@ -58,10 +70,10 @@ public static class TransformTweenExtensions
         };
 
     public static Tweener DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tweens.To(() => t.rotation, v => t.rotation = v, endValue, duration).SetTarget(t);
+        Tweens.Add(new QuaternionTweener(t, GetRotation, SetRotation, endValue, duration)).SetTarget(t);
 
     public static Tweener DOLocalRotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tweens.To(() => t.localRotation, v => t.localRotation = v, endValue, duration).SetTarget(t);
+        Tweens.Add(new QuaternionTweener(t, GetLocalRotation, SetLocalRotation, endValue, duration)).SetTarget(t);
 
     /// <summary>
     /// Moves to <paramref name="endValue"/> (world position) in <paramref name="numJumps"/> hops, each a parabola

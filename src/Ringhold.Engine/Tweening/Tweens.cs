@@ -15,6 +15,8 @@ public static class Tweens
 
     private static TweenRunner Runner => World.Current.Tweens;
 
+    internal static Tweener Add(Tweener tweener) => Runner.Add(tweener);
+
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Runner.Add(new FloatTweener(getter, setter, endValue, duration));
 

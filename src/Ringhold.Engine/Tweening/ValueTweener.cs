@@ -3,8 +3,12 @@ namespace Ringhold.Engine.Tweening;
 /// <summary>A tween over a getter and a setter; subclasses say how values mix.</summary>
 internal abstract class ValueTweener<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    // Or accessors that take their object, shared by every tween of a kind: no closure per tween.
+    private readonly object? _state;
+    private readonly Func<object, T>? _stateGetter;
+    private readonly Action<object, T>? _stateSetter;
     private T _start;
     private T _end;
     private bool _relative;
@@ -15,6 +19,15 @@ internal abstract class ValueTweener<T> : Tweener where T : struct
     {
         _getter = getter;
         _setter = setter;
+        _end = endValue;
+    }
+
+    protected ValueTweener(object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+        : base(duration)
+    {
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
         _end = endValue;
     }
 
@@ -68,7 +81,7 @@ internal abstract class ValueTweener<T> : Tweener where T : struct
     {
         try
         {
-            value = _getter();
+            value = _getter != null ? _getter() : _stateGetter!(_state!);
             return true;
         }
         catch (Exception e)
@@ -83,7 +96,10 @@ internal abstract class ValueTweener<T> : Tweener where T : struct
     {
         try
         {
-            _setter(value);
+            if (_setter != null)
+                _setter(value);
+            else
+                _stateSetter!(_state!, value);
         }
         catch (Exception e)
         {

@@ -12,8 +12,9 @@ using Ringhold.Engine.Tweening;
 namespace Ringhold.Game;
 
 /// <summary>
-/// The one enemy unit. A pooled copy is given its type by the spawner, which picks the model, scales the stats and
-/// restarts it; it then rises, walks to the nearest hero, attacks it at its cooldown and drops rewards when it dies.
+/// The one enemy unit. Each copy carries the model, collider and bar of one type; the spawner takes a pooled copy of
+/// that type and gives it its type and multipliers, which scales the stats and restarts it; it then rises, walks to
+/// the nearest hero, attacks it at its cooldown, drops rewards when it dies and goes back to its type's queue whole.
 /// </summary>
 public sealed class EnemyBase : UnitBase
 {
@@ -29,7 +30,8 @@ public sealed class EnemyBase : UnitBase
     private const float KnockBackTime = 0.05f;
     private const float BossBarTrailTime = 0.5f;
 
-    internal Transform? _enemyModelParent;
+    internal Transform? _enemyModel;
+    internal EnemyType _modelType = EnemyType.None;
     internal Prefab? _spawnParticlePrefab;
     internal List<ResourceManager.Reward> _resourceRewards = new();
     internal UnitBase? _targetCharacter;
@@ -47,7 +49,31 @@ public sealed class EnemyBase : UnitBase
     internal bool _slowed;
     internal Routine? _slowCoroutine;
 
+    // The knock-back slide, the boss bar's trail and the steps after death run on timers stepped each frame:
+    // enemies are hit many times a second, and a routine or tween each time would allocate on every one.
+    private bool _knocking;
+    private float _knockElapsed;
+    private Vector3 _knockFrom;
+    private Vector3 _knockTo;
+    private float _bossTrailFrom;
+    private float _bossTrailTo;
+    private float _bossTrailElapsed = BossBarTrailTime;
+    private DeathStep _deathStep;
+    private double _deathStepAt;
+    private float _deathDelay;
+
+    private enum DeathStep
+    {
+        None,
+        HideBar,
+        Return,
+    }
+
+    protected override bool FlashesByTimer => true;
+
     public EnemyType EnemyType => _enemyType;
+    /// <summary>The type whose model this copy carries.</summary>
+    public EnemyType ModelType => _modelType;
     public EnemyState EnemyState => _enemyState;
     public UnitBase? TargetCharacter => _targetCharacter;
     public float AttackRange => _attackRange;
@@ -87,14 +113,16 @@ public sealed class EnemyBase : UnitBase
 
     private void ShowModel(EnemyType enemyType)
     {
-        if (_enemyModelParent == null)
+        if (_enemyModel == null)
             return;
-        var level = GameManager.Instance != null ? GameManager.Instance.GameLevel : 0;
-        var set = _enemyModelParent.GetChild(level);
-        for (var i = 0; i < set.childCount; i++)
-            set.GetChild(i).gameObject.SetActive(false);
-        var model = set.GetChild((int)enemyType - 1);
-        model.gameObject.SetActive(true);
+        // A copy keeps its one model for every life; the spawner hands out copies of the type it spawns.
+        if (enemyType != _modelType)
+            Log.Warning("Enemy copy of type " + _modelType + " given type " + enemyType + ".");
+        var model = _enemyModel;
+        if (!model.gameObject.activeSelf)
+            model.gameObject.SetActive(true);
+        if (_currentEnemyModel == model)
+            return;
         _currentEnemyModel = model;
         _visual = model;
         _enemyModelHandler = model.gameObject.GetComponent<EnemyModelHandler>();
@@ -139,6 +167,8 @@ public sealed class EnemyBase : UnitBase
         }
 
         isDead = false;
+        _knocking = false;
+        _deathStep = DeathStep.None;
         _currentHealth = _health;
         if (_unitCanvas != null)
         {
@@ -181,6 +211,10 @@ public sealed class EnemyBase : UnitBase
 
     protected override void Update()
     {
+        StepFlash();
+        StepKnockBack();
+        StepBossBar();
+        StepDeath();
         if (_enemyState == EnemyState.Spawn || _enemyState == EnemyState.Stun || isDead)
             return;
 
@@ -268,8 +302,13 @@ public sealed class EnemyBase : UnitBase
         var feel = ui.bossHealthBarFeelSlider;
         if (feel != null)
         {
+            // A running trail finishes first, then the next one starts from where it ended.
             Tweens.Complete(feel);
-            Tweens.To(() => feel.value, v => feel.value = v, value, BossBarTrailTime).SetEase(Ease.OutCubic).SetTarget(feel);
+            if (_bossTrailElapsed < BossBarTrailTime)
+                feel.value = _bossTrailTo;
+            _bossTrailFrom = feel.value;
+            _bossTrailTo = value;
+            _bossTrailElapsed = 0f;
         }
     }
 
@@ -303,7 +342,57 @@ public sealed class EnemyBase : UnitBase
         if (IsBoss || isDead)
             return;
         _animator?.SetBool(IsMovingHash, false);
-        transform.DOMove(transform.position + direction * force, KnockBackTime);
+        _knockFrom = transform.position;
+        _knockTo = _knockFrom + direction * force;
+        _knockElapsed = 0f;
+        _knocking = true;
+    }
+
+    // The body slides to where the blow sends it over a twentieth of a second, easing out.
+    private void StepKnockBack()
+    {
+        if (!_knocking)
+            return;
+        _knockElapsed += Time.deltaTime;
+        var t = Mathf.Clamp01(_knockElapsed / KnockBackTime);
+        transform.position = Vector3.Lerp(_knockFrom, _knockTo, EaseFunctions.Evaluate(Ease.OutQuad, t));
+        if (t >= 1f)
+            _knocking = false;
+    }
+
+    // After death the bar hides in half the delay and the body goes back to the pool a whole delay after that.
+    private void StartDeathSteps(float delay)
+    {
+        _deathStep = DeathStep.HideBar;
+        _deathStepAt = Time.timeAsDouble + delay * 0.5f;
+        _deathDelay = delay;
+    }
+
+    private void StepDeath()
+    {
+        if (_deathStep == DeathStep.None || Time.timeAsDouble < _deathStepAt - 1e-6)
+            return;
+        if (_deathStep == DeathStep.HideBar)
+        {
+            _unitCanvas?.HideUI();
+            _deathStep = DeathStep.Return;
+            _deathStepAt = Time.timeAsDouble + _deathDelay;
+            return;
+        }
+        _deathStep = DeathStep.None;
+        Pool.Instance?.ReturnPooledItem(gameObject);
+    }
+
+    private void StepBossBar()
+    {
+        if (_bossTrailElapsed >= BossBarTrailTime)
+            return;
+        _bossTrailElapsed += Time.deltaTime;
+        var feel = UIManager.Instance?.bossHealthBarFeelSlider;
+        if (feel == null)
+            return;
+        var t = EaseFunctions.Evaluate(Ease.OutCubic, Mathf.Clamp01(_bossTrailElapsed / BossBarTrailTime));
+        feel.value = _bossTrailFrom + (_bossTrailTo - _bossTrailFrom) * t;
     }
 
     public override void Slow(float slowPower)
@@ -366,7 +455,7 @@ public sealed class EnemyBase : UnitBase
 
         if (IsBoss)
             UIManager.Instance?.GiveBossReward(_enemyType);
-        StartCoroutine(DeactivateAfterDelay(1f));
+        StartDeathSteps(1f);
         GiveReward();
     }
 

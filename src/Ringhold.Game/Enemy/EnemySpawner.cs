@@ -32,7 +32,11 @@ public sealed class EnemySpawner : Behaviour
     private const float AfterBanner = 0.5f;
     private static readonly Vector3 BossPoint = new(0f, 0f, 5f);
 
-    internal Prefab? _enemyPrefab;
+    // Most copies of one type made ahead at the wave set-up; a crowd beyond it grows the pool as it comes.
+    public const int MaxPreparedPerType = 24;
+
+    /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
+    internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
     internal float _minSpawnRadius = 5f;
     internal float _maxSpawnRadius = 8f;
     internal List<Wave> _waveList = new();
@@ -66,6 +70,75 @@ public sealed class EnemySpawner : Behaviour
             return;
         }
         _waveList = design.levelWaves[level].waves;
+        PrepareEnemies();
+    }
+
+    /// <summary>
+    /// The template of <paramref name="type"/> on the battlefield being played, registered with the pool on first use;
+    /// none for a type or battlefield without one.
+    /// </summary>
+    public Prefab? EnemyTemplate(EnemyType type)
+    {
+        var template = TemplateOf(type);
+        var pool = Pool.Instance;
+        if (template != null && pool != null && !pool.poolDictionary.ContainsKey(template))
+            pool.AddPoolItem(template, 0);
+        return template;
+    }
+
+    private Prefab? TemplateOf(EnemyType type)
+    {
+        var level = GameManager.Instance != null ? GameManager.Instance.GameLevel : 0;
+        var index = (int)type - 1;
+        if (level < 0 || level >= _enemyPrefabs.Length || index < 0 || index >= _enemyPrefabs[level].Length)
+            return null;
+        return _enemyPrefabs[level][index];
+    }
+
+    // Each type the waves use gets copies made ahead, as many as its largest wave brings (up to a cap), so a
+    // battle's spawns reuse copies rather than build new ones.
+    private void PrepareEnemies()
+    {
+        var pool = Pool.Instance;
+        if (pool == null)
+            return;
+        for (var type = EnemyType.Melee1; type <= EnemyType.Boss3; type++)
+        {
+            var most = 0;
+            foreach (var wave in _waveList)
+            {
+                var inWave = 0;
+                foreach (var entry in wave.EnemyCounts)
+                {
+                    if (entry.enemyType == type)
+                        inWave += EntrySize(entry);
+                }
+                most = Math.Max(most, inWave);
+            }
+            var template = TemplateOf(type);
+            if (most > 0 && template != null)
+                pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
+        }
+
+        // Every spawn of the level is listed: room for all of them now, rather than growing mid-battle.
+        var total = 0L;
+        foreach (var wave in _waveList)
+            foreach (var entry in wave.EnemyCounts)
+                total += EntrySize(entry);
+        _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+    }
+
+    private static int EntrySize(EnemyCount entry)
+    {
+        if (IsBoss(entry.enemyType))
+            return 1;
+        var count = Math.Max(entry.count, 0);
+        return entry.spawnType switch
+        {
+            EnemySpawnType.Normal => count,
+            EnemySpawnType.Loop => count * Math.Max(entry.groupCount, 0) * Math.Max(entry.groupSize, 0),
+            _ => 0,
+        };
     }
 
     public void StartWave() => StartSpawnRoutine();
@@ -232,10 +305,16 @@ public sealed class EnemySpawner : Behaviour
     private void SpawnEnemy(EnemyType enemyType, Vector3 position, float healthMultiplier, float damageMultiplier)
     {
         var pool = Pool.Instance;
-        if (_enemyPrefab == null || pool == null)
+        if (pool == null)
             return;
+        var template = EnemyTemplate(enemyType);
+        if (template == null)
+        {
+            Log.Error("No enemy template for type " + enemyType + " on this battlefield.");
+            return;
+        }
         var facing = Vectors.LookRotation(-position.Flat());
-        var copy = pool.InstantiatePoolItem(_enemyPrefab, position, facing, null);
+        var copy = pool.InstantiatePoolItem(template, position, facing, null);
         var enemy = copy?.GetComponent<EnemyBase>();
         if (enemy == null)
             return;

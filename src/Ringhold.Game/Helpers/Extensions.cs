@@ -20,7 +20,7 @@ public static class Extensions
         var p = FindPower(value);
         var scaled = value / MathF.Pow(10f, p);
         if (value < 1000f && under1000)
-            return Mathf.FloorToInt(scaled).ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+            return WholeNumber(Mathf.FloorToInt(scaled), p);
         return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
     }
 
@@ -30,8 +30,37 @@ public static class Extensions
         var p = FindPower(value);
         var scaled = MathF.Floor(value / MathF.Pow(10f, p));
         if (value < 1000f && under1000)
-            return ((int)scaled).ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+            return WholeNumber((int)scaled, p);
         return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
+    }
+
+    // Health bars and damage numbers show these on every hit: each text is made once and shared after.
+    private static readonly string?[] SmallNumbers = new string?[1000];
+
+    private static string WholeNumber(int n, int p)
+    {
+        if (p != 0 || n < 0 || n >= SmallNumbers.Length)
+            return n.ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[p / 3];
+        return SmallNumbers[n] ??= n.ToString(CultureInfo.InvariantCulture) + CurrencySuffixes[0];
+    }
+
+    private static readonly string?[] PlusNumbers = new string?[1000];
+    private static readonly string?[] MinusNumbers = new string?[1000];
+
+    /// <summary>"+" (or "-") before the compact number, as heal and damage numbers show it.</summary>
+    public static string SignedCurrency(this float value, bool plus)
+    {
+        var sign = plus ? "+" : "-";
+        if (value < 1000f)
+        {
+            var n = Mathf.FloorToInt(value);
+            if (n >= 0 && n < SmallNumbers.Length)
+            {
+                var table = plus ? PlusNumbers : MinusNumbers;
+                return table[n] ??= sign + WholeNumber(n, 0);
+            }
+        }
+        return sign + value.ConvertToCurrency(true, true);
     }
 
     private static int FindPower(float value)

@@ -17,6 +17,8 @@ namespace Ringhold.Game;
 /// </summary>
 public abstract class HeroBase : UnitBase
 {
+    protected override bool FlashesByTimer => true;
+
     public static readonly int Death = Animator.StringToHash("Death");
 
     private const float MinimumCooldown = 0.1f;
@@ -275,6 +277,7 @@ public abstract class HeroBase : UnitBase
     /// </summary>
     protected override void Update()
     {
+        StepFlash();
         if (isDead)
             return;
         var now = Time.time;

@@ -3,6 +3,7 @@ using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
+using Ringhold.Engine.Timing;
 using Ringhold.Engine.Tweening;
 using Ringhold.Engine.UI;
 
@@ -36,9 +37,17 @@ public sealed class HeroLevelManager : Behaviour
     internal int _currentLevel;
     internal float _currentExperience;
 
-    private Tween? _sliderTween;
-    private Func<float>? _getSlider;
-    private Action<float>? _setSlider;
+    // The bar's run is eased here rather than by a tween: it runs again on every kill, and a tween each time would
+    // allocate on every one.
+    private bool _sliding;
+    private bool _slideRealTime;
+    private float _slideFrom;
+    private float _slideTo;
+    private float _slideDuration;
+    private float _slideElapsed;
+
+    private int _shownLevel = int.MinValue;
+    private Text? _shownOn;
 
     public int CurrentLevel => _currentLevel;
     public float CurrentExperience => _currentExperience;
@@ -46,12 +55,6 @@ public sealed class HeroLevelManager : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        _getSlider = () => _slider != null ? _slider.value : 0f;
-        _setSlider = v =>
-        {
-            if (_slider != null)
-                _slider.value = v;
-        };
     }
 
     protected override void Start()
@@ -73,6 +76,19 @@ public sealed class HeroLevelManager : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.X) && CheatManager.BattleKeysLive)
             AddExperience(5f);
+        StepSlider();
+    }
+
+    private void StepSlider()
+    {
+        if (!_sliding)
+            return;
+        _slideElapsed += _slideRealTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        var t = _slideDuration > 0f ? Mathf.Clamp01(_slideElapsed / _slideDuration) : 1f;
+        if (_slider != null)
+            _slider.value = _slideFrom + (_slideTo - _slideFrom) * EaseFunctions.Evaluate(Ease.OutQuad, t);
+        if (t >= 1f)
+            _sliding = false;
     }
 
     public void AddExperience(float experience)
@@ -106,8 +122,10 @@ public sealed class HeroLevelManager : Behaviour
 
     public void UpdateFillBar()
     {
-        _sliderTween?.Complete();
-        _sliderTween = null;
+        // A run still going ends where it was heading first.
+        if (_sliding && _slider != null)
+            _slider.value = _slideTo;
+        _sliding = false;
         if (AtMaximum)
         {
             _levelUpEffect?.SetActive(true);
@@ -124,6 +142,12 @@ public sealed class HeroLevelManager : Behaviour
     {
         if (_levelText == null)
             return;
+        // Every kill asks; the text is only made again when the level it shows has changed.
+        var shown = AtMaximum ? -1 : _currentLevel + 1;
+        if (shown == _shownLevel && _levelText == _shownOn)
+            return;
+        _shownLevel = shown;
+        _shownOn = _levelText;
         _levelText.text = AtMaximum
             ? MaxLevelText
             : string.Format(CultureInfo.InvariantCulture, "Lv. {0}", _currentLevel + 1);
@@ -162,9 +186,15 @@ public sealed class HeroLevelManager : Behaviour
 
     private void RunSlider(float to, float duration, bool realTime)
     {
-        _sliderTween?.Kill();
+        // A run still going stops where it is, and the new one starts from there.
+        _sliding = false;
         if (_slider == null)
             return;
-        _sliderTween = Tweens.To(_getSlider!, _setSlider!, to, duration).SetUpdate(realTime).SetTarget(_slider);
+        _slideFrom = _slider.value;
+        _slideTo = to;
+        _slideDuration = duration;
+        _slideElapsed = 0f;
+        _slideRealTime = realTime;
+        _sliding = true;
     }
 }

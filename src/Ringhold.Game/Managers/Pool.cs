@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
+using Ringhold.Engine.Timing;
 
 namespace Ringhold.Game;
 
@@ -30,7 +30,19 @@ public sealed class Pool : Behaviour
 
     // How many times each copy was handed out: a delayed return belongs to the life it was scheduled in, and a copy
     // returned early and handed out again must not be switched off by the old timer.
-    private readonly Dictionary<GameObject, int> _lives = new();
+    private readonly Dictionary<GameObject, int> _lives = new(1024);
+
+    // Delayed returns waiting for their time: a timer each rather than a routine each, which would allocate on every
+    // effect and number handed out.
+    private readonly List<DelayedReturn> _delayed = new(256);
+
+    private struct DelayedReturn
+    {
+        public GameObject obj;
+        public double dueAt;
+        public int frame;
+        public int life;
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -137,10 +149,9 @@ public sealed class Pool : Behaviour
     public void ReturnPooledItem(GameObject obj)
     {
         Park(obj);
-        var name = obj.name.Replace("(Clone)", "").Trim();
         foreach (var template in _registered)
         {
-            if (template.name.Trim() != name)
+            if (!NameMatches(obj.name, template.name))
                 continue;
             // Each copy is listed once: a copy already in its queue is not added again.
             var queue = poolDictionary[template];
@@ -151,18 +162,84 @@ public sealed class Pool : Behaviour
         Log.Warning("Returned object " + obj.name + " did not match any pool prefab by name.");
     }
 
+    /// <summary>
+    /// True when <paramref name="name"/> with every "(Clone)" taken out and trimmed equals the trimmed template name;
+    /// compared in place, as a return happens on every death and would otherwise build two strings.
+    /// </summary>
+    internal static bool NameMatches(string name, string templateName)
+    {
+        const string clone = "(Clone)";
+        var want = templateName.AsSpan().Trim();
+        var at = 0;
+        var rest = name.AsSpan();
+        // Skip leading white space and clone marks as Trim after the removal would.
+        while (true)
+        {
+            rest = rest.TrimStart();
+            if (rest.StartsWith(clone, StringComparison.Ordinal))
+                rest = rest[clone.Length..];
+            else
+                break;
+        }
+        while (rest.Length > 0)
+        {
+            if (rest.StartsWith(clone, StringComparison.Ordinal))
+            {
+                rest = rest[clone.Length..];
+                continue;
+            }
+            // What is left after this character may be only white space and clone marks.
+            if (char.IsWhiteSpace(rest[0]) && OnlySpaceAndClones(rest))
+                break;
+            if (at >= want.Length || want[at] != rest[0])
+                return false;
+            at++;
+            rest = rest[1..];
+        }
+        return at == want.Length;
+    }
+
+    private static bool OnlySpaceAndClones(ReadOnlySpan<char> s)
+    {
+        const string clone = "(Clone)";
+        while (s.Length > 0)
+        {
+            if (char.IsWhiteSpace(s[0]))
+                s = s[1..];
+            else if (s.StartsWith(clone, StringComparison.Ordinal))
+                s = s[clone.Length..];
+            else
+                return false;
+        }
+        return true;
+    }
+
     public void ReturnPooledItemDelay(GameObject obj, float delay)
     {
         if (!gameObject.activeInHierarchy)
             return;
-        StartCoroutine(ReturnAfter(obj, delay, LifeOf(obj)));
+        _delayed.Add(new DelayedReturn { obj = obj, dueAt = Time.timeAsDouble + delay, frame = Time.frameCount, life = LifeOf(obj) });
     }
 
-    private IEnumerator ReturnAfter(GameObject obj, float delay, int life)
+    // After the frame's routines, where a routine waiting out the delay would have ended; never in the frame the
+    // return was asked for, and in game time, so nothing comes back while the game is paused.
+    protected override void LateUpdate()
     {
-        yield return Helpers.GetWait(delay);
-        if (!obj.IsDestroyed && !obj.IsDestroying && LifeOf(obj) == life)
-            Park(obj);
+        var now = Time.timeAsDouble;
+        var frame = Time.frameCount;
+        var kept = 0;
+        for (var i = 0; i < _delayed.Count; i++)
+        {
+            var d = _delayed[i];
+            if (frame <= d.frame || now < d.dueAt - 1e-6)
+            {
+                _delayed[kept++] = d;
+                continue;
+            }
+            if (!d.obj.IsDestroyed && !d.obj.IsDestroying && LifeOf(d.obj) == d.life)
+                Park(d.obj);
+        }
+        _delayed.RemoveRange(kept, _delayed.Count - kept);
     }
 
     private int LifeOf(GameObject obj) => _lives.TryGetValue(obj, out var life) ? life : 0;

@@ -68,8 +68,8 @@ public static class CollectionBuilder
         // The picture at the top left and the words beside it; the fighting style across the tile under them.
         var ground = Ui.Image(body, "Ground", "rounded", rarity.WithAlpha(0.25f)).Anchor(UiAnchor.TopLeft).Pos(14f, -14f).Size(Ground, Ground)
             .Raycast(false).Landscape(n => n.Pos(10f, -10f).Size(WideGround, WideGround));
-        var picture = Ui.Image(ground, "Picture", HeroCardSprites.Head(hero)).Anchor(UiAnchor.Center).Size(112f, 112f).PreserveAspect().Raycast(false)
-            .Landscape(n => n.Size(70f, 70f)).Get<Image>();
+        var picture = Ui.RawImage(ground, "Picture", HeroPortraits.Current.For(hero.id)).Anchor(UiAnchor.Center).Size(112f, 112f).Raycast(false)
+            .Landscape(n => n.Size(70f, 70f)).Get<RawImage>();
         var name = Ui.Text(body, "Name", hero.displayName, UiTheme.BodySize, UiTheme.TextPrimary, TextAnchor.MiddleLeft).Anchor(0f, 1f, 1f, 1f)
             .Pivot(0f, 1f).Pos(TextLeft, -14f).Size(-(TextLeft + 12f), 48f).Bold().BestFit(UiTheme.LandscapeSmallestSize, UiTheme.BodySize)
             .Landscape(n => n.Pos(WideTextLeft, -10f).Size(-(WideTextLeft + 8f), 44f)).Get<Text>();

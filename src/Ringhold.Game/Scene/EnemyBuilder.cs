@@ -9,12 +9,12 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Builds the enemy template (one model set per battlefield under "Models"), the attack templates its models
-/// use, their effects, and registers all of them with the pool in amounts that keep the first waves creation-free.
+/// Builds the enemy templates (one per battlefield and type, each holding only its own model, collider and bar),
+/// the attack templates their models use and their effects, and registers the attacks and effects with the pool
+/// in amounts that keep the first waves creation-free. The spawner registers the battlefield's enemies.
 /// </summary>
 public sealed class EnemyBuilder
 {
-    public const int PreparedEnemies = 16;
     private const int PreparedProjectiles = 8;
     private const int PreparedFireBalls = 4;
     private const int PreparedSlams = 6;
@@ -39,7 +39,9 @@ public sealed class EnemyBuilder
     public readonly Prefab bigFireBall;
     public readonly Prefab slam;
     public readonly Prefab bossSlam;
-    public readonly Prefab enemy;
+
+    /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
+    public readonly Prefab[][] enemies;
 
     public EnemyBuilder(IReadOnlyList<LevelWave> levels, AnimatorControllerLibrary animations)
     {
@@ -57,8 +59,21 @@ public sealed class EnemyBuilder
         bigFireBall = new Prefab("EnemyBigFireBall", go => BuildFireBall(go, 0.7f, 2f));
         slam = new Prefab("EnemySlam", go => BuildSlam(go, 0.9f));
         bossSlam = new Prefab("EnemyBossSlam", go => BuildSlam(go, 1.4f));
-        enemy = new Prefab("Enemy", BuildEnemy);
+        enemies = new Prefab[levels.Count][];
+        for (var level = 0; level < levels.Count; level++)
+        {
+            var set = new Prefab[EnemyType.Boss3 - EnemyType.None];
+            for (var type = EnemyType.Melee1; type <= EnemyType.Boss3; type++)
+            {
+                var (l, t) = (level, type);
+                set[(int)type - 1] = new Prefab(TemplateName(level, type), go => BuildEnemy(go, l, t));
+            }
+            enemies[level] = set;
+        }
     }
+
+    /// <summary>Distinct per battlefield and type: a returned copy finds its own queue by this name.</summary>
+    public static string TemplateName(int level, EnemyType type) => "Enemy" + type + "_L" + level;
 
     public void Register(Pool pool)
     {
@@ -72,7 +87,6 @@ public sealed class EnemyBuilder
         pool.items.Add(new PoolItem(bigFireBall, PreparedFireBalls));
         pool.items.Add(new PoolItem(slam, PreparedSlams));
         pool.items.Add(new PoolItem(bossSlam, PreparedSlams));
-        pool.items.Add(new PoolItem(enemy, PreparedEnemies));
     }
 
     // ---- effects and attacks ----------------------------------------------------------------------
@@ -149,24 +163,18 @@ public sealed class EnemyBuilder
 
     // ---- the enemy -------------------------------------------------------------------------------
 
-    private void BuildEnemy(GameObject go)
+    private void BuildEnemy(GameObject go, int level, EnemyType type)
     {
         go.layer = EnemyLayer;
         go.AddComponent(new NavAgent { radius = 0.4f, updateRotation = false, angularSpeed = 0f });
-        var models = new GameObject("Models", go.transform);
-        for (var level = 0; level < _levels.Count; level++)
-        {
-            var set = new GameObject("Level" + level, models.transform);
-            for (var type = EnemyType.Melee1; type <= EnemyType.Boss3; type++)
-                BuildModel(set.transform, type, _levels[level]);
-        }
-        go.AddComponent(new EnemyBase { _enemyModelParent = models.transform, _spawnParticlePrefab = spawnEffect });
+        var model = BuildModel(go.transform, type, _levels[level]);
+        go.AddComponent(new EnemyBase { _enemyModel = model.transform, _modelType = type, _spawnParticlePrefab = spawnEffect });
     }
 
-    private void BuildModel(Transform set, EnemyType type, LevelWave level)
+    private GameObject BuildModel(Transform parent, EnemyType type, LevelWave level)
     {
         var look = EnemyModels.LookOf(type);
-        var model = new GameObject(type.ToString(), set) { layer = EnemyLayer };
+        var model = new GameObject(type.ToString(), parent) { layer = EnemyLayer };
         model.transform.localScale = new Vector3(look.scale);
 
         var rig = new GameObject("Rig", model.transform);
@@ -229,5 +237,6 @@ public sealed class EnemyBuilder
         handler.Animator = animator;
         model.AddComponent(handler);
         model.SetActive(false);
+        return model;
     }
 }

@@ -200,7 +200,7 @@ public static class GameScene
         var enemies = new EnemyBuilder(content.levels, content.animations);
         enemies.Register(pool);
         var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
-        spawner._enemyPrefab = enemies.enemy;
+        spawner._enemyPrefabs = enemies.enemies;
         spawner._minSpawnRadius = MinSpawnRadius;
         spawner._maxSpawnRadius = MaxSpawnRadius;
         gameManager.enemySpawner = spawner;

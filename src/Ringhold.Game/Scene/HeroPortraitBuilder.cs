@@ -34,11 +34,12 @@ public static class HeroPortraitBuilder
         {
             var hero = content.heroes[i];
             var kind = HeroKinds.Find(hero.id);
-            if (hero.cardPrefab == null || kind == null)
+            var template = RecordTemplates.Current?.Hero(hero);
+            if (template == null || kind == null)
                 continue;
             var booth = new GameObject("Booth " + hero.id, root.transform);
             booth.transform.localPosition = new Vector3(i * BoothSpacing, 0f, 0f);
-            var battle = Component.Instantiate(hero.cardPrefab, shelf.transform);
+            var battle = Component.Instantiate(template, shelf.transform);
             var visual = battle.transform.Find("Visual");
             if (visual == null)
                 continue;

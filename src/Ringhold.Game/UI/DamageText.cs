@@ -47,14 +47,14 @@ public sealed class DamageText : Behaviour
     /// <summary>Hero style: "+" and green for a heal, "-" and red for damage.</summary>
     public void Init(float damage, bool heal, Vector3 pos, bool crit)
     {
-        Begin((heal ? "+" : "-") + damage.ConvertToCurrency(true, true), heal ? HealGreen : DamageRed, pos, crit);
+        Begin(damage.SignedCurrency(heal), heal ? HealGreen : DamageRed, pos, crit);
     }
 
     /// <summary>Enemy style: heals in green with "+"; damage alone, yellow when critical, white otherwise.</summary>
     public void InitEnemy(float damage, bool heal, Vector3 pos, bool crit)
     {
         if (heal)
-            Begin("+" + damage.ConvertToCurrency(true, true), HealGreen, pos, crit);
+            Begin(damage.SignedCurrency(true), HealGreen, pos, crit);
         else
             Begin(damage.ConvertToCurrency(true, true), crit ? CritYellow : Color.white, pos, crit);
     }

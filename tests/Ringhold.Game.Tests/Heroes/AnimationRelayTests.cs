@@ -62,7 +62,7 @@ public sealed class AnimationRelayTests
             hero.InitializeHero();
             models.Add(new Model { id = data.id, unit = hero, relay = go.GetComponentInChildren<AnimationEventHandler>()! });
         }
-        var enemy = _f.Pool.InstantiatePoolItem(_f.Game.enemySpawner!._enemyPrefab!, new Vector3(0f, 0f, -1f), Quaternion.Identity, null)!
+        var enemy = _f.Pool.InstantiatePoolItem(_f.Game.enemySpawner!.EnemyTemplate(EnemyType.Ranged1)!, new Vector3(0f, 0f, -1f), Quaternion.Identity, null)!
             .GetComponent<EnemyBase>()!;
         enemy.SetEnemyType(EnemyType.Ranged1, 1f, 1f);
         _f.world.StepFrames(1);

@@ -194,7 +194,7 @@ public sealed class ShockBastionTests
         var spawner = _f.Game.enemySpawner!;
         EnemyBase Spawn(Vector3 at)
         {
-            var e = _f.Pool.InstantiatePoolItem(spawner._enemyPrefab!, at, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
+            var e = _f.Pool.InstantiatePoolItem(spawner.EnemyTemplate(EnemyType.Melee1)!, at, Quaternion.Identity, null)!.GetComponent<EnemyBase>()!;
             e.SetEnemyType(EnemyType.Melee1, 1e4f, 1f);
             e.ReadyToMove();
             return e;

@@ -36,10 +36,12 @@ public sealed class HeroData : BaseData
     /// </summary>
     public int Level
     {
-        get => PlayerPrefs.GetInt(id + "_level", 0, 0,
+        get => PlayerPrefs.GetInt(StoredKey(ref _levelKey, "_level"), 0, 0,
             DesignManager.Instance != null ? DesignManager.Instance.StarLevelCount : int.MaxValue, fallBack: false);
-        set => PlayerPrefs.SetInt(id + "_level", value);
+        set => PlayerPrefs.SetInt(StoredKey(ref _levelKey, "_level"), value);
     }
+
+    private string? _levelKey;
 
     public bool IsUnlocked
     {

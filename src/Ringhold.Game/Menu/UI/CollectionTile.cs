@@ -8,7 +8,7 @@ public sealed class CollectionTile
 {
     public HeroData hero = null!;
     public GameObject? root;
-    public Image? picture;
+    public RawImage? picture;
     public Text? name;
     public Text? state;
 }

@@ -59,9 +59,9 @@ public sealed class HeroCollection : Behaviour
     }
 
     /// <summary>The hero's picture on a tile, darkened to a silhouette while the hero is not owned.</summary>
-    public static void ShowPicture(Image image, HeroData hero, bool owned)
+    public static void ShowPicture(RawImage image, HeroData hero, bool owned)
     {
-        image.sprite = HeroCardSprites.Head(hero);
+        image.texture = HeroPortraits.Current.For(hero.id);
         image.color = owned ? Color.white : Silhouette;
     }
 
