@@ -134,11 +134,14 @@ public static class BattlePanelsBuilder
     {
         go.AddComponent(new Image { sprite = SpriteLibrary.Get("rounded"), color = UiTheme.PanelRaised, raycastTarget = false });
         var item = new UiNode((RectTransform)go.transform).Size(ItemWidth, ItemHeight).Layout(ItemWidth, ItemHeight).Group(1f, false);
-        Ui.Image(item, "Icon", (Sprite?)null, Color.white).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(64f, 64f).Raycast(false).Out<Image>(out var icon);
+        // Landscape: a smaller icon and count make room for the name on two lines at a size that still reads.
+        Ui.Image(item, "Icon", (Sprite?)null, Color.white).Anchor(UiAnchor.Top).Pos(0f, -14f).Size(64f, 64f).Raycast(false)
+            .Landscape(n => n.Pos(0f, -8f).Size(48f, 48f)).Out<Image>(out var icon);
         Ui.Text(item, "Count", "0", UiTheme.HeadingSize, UiTheme.TextPrimary).Anchor(UiAnchor.Top).Pos(0f, -80f).Size(ItemWidth, 52f).Bold()
-            .Out<Text>(out var count);
+            .Landscape(n => n.Pos(0f, -58f).Size(ItemWidth, 42f)).LandscapeFont(40).Out<Text>(out var count);
         Ui.Text(item, "Name", "", UiTheme.SmallestSize, UiTheme.TextSecondary).Anchor(UiAnchor.Bottom).Pos(0f, 8f).Size(ItemWidth - 8f, 34f)
-            .BestFit(20, UiTheme.SmallestSize).Out<Text>(out var label);
+            .BestFit(20, UiTheme.SmallestSize).Landscape(n => n.Pos(0f, 2f).Size(ItemWidth - 8f, 68f))
+            .LandscapeFont(UiTheme.LandscapeSmallestSize).Out<Text>(out var label);
         var ui = item.gameObject.AddComponent<LevelEndRewardUI>();
         ui._icon = icon;
         ui._countText = count;

@@ -71,6 +71,22 @@ public sealed class LandscapeLayoutTests
     }
 
     [Fact]
+    public void The_win_panels_reward_names_read_at_14_px_or_more_at_960_by_540()
+    {
+        var f = Landscape();
+        f.Game.StartGame();
+        f.world.Step(1f);
+        foreach (var resource in f.content.resources)
+            resource.collectInGame = 1234;
+        UIManager.Instance!.ShowWinPanel();
+        f.world.Step(4f);
+        var names = f.world.Scene.FindAll<Text>().Where(t => t.gameObject.activeInHierarchy && t.gameObject.name == "Name" &&
+            t.gameObject.GetPath().Contains("/RewardContent/", StringComparison.Ordinal) && t.text.Length > 0).ToList();
+        Assert.NotEmpty(names);
+        Assert.True(SmallTexts(f).Count == 0, string.Join("; ", SmallTexts(f)));
+    }
+
+    [Fact]
     public void The_column_spans_a_landscape_window_and_goes_back_to_the_portrait_column()
     {
         var f = Landscape(1280, 720);
