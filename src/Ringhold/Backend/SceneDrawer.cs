@@ -29,14 +29,14 @@ public sealed class SceneDrawer : IDisposable
     private readonly BlobShadows _shadows = new();
     private readonly EffectDrawer _effects;
     private readonly UiDrawer _ui;
-    private readonly ShapePass _pass = new();
-    private readonly ShapePass _flatPass = new(flat: true);
-    private readonly ShapeBatch _opaque;
-    private readonly ShapeBatch _flat;
+    private readonly ShapePass? _pass;
+    private readonly ShapePass? _flatPass;
+    private readonly IShapeBatch _opaque;
+    private readonly IShapeBatch _flat;
     private FlatShape[] _flatShapes = new FlatShape[8];
     private int _flatCount;
-    private readonly ShapeBatch _large;
-    private readonly ShapeBatch _seeThrough;
+    private readonly IShapeBatch _large;
+    private readonly IShapeBatch _seeThrough;
 
     private readonly List<Behaviour> _components = new();
     private readonly List<ParticleEffect> _particles = new();
@@ -52,6 +52,17 @@ public sealed class SceneDrawer : IDisposable
         _textures = textures;
         _effects = new EffectDrawer(textures);
         _ui = ui;
+        if (InstanceBatch.Supported)
+        {
+            // The meshes stay on the GPU; a shape costs one instance. See-through and flat shapes keep their order.
+            _opaque = new InstanceBatch(flat: false, ordered: false);
+            _large = new InstanceBatch(flat: false, ordered: false);
+            _seeThrough = new InstanceBatch(flat: false, ordered: true);
+            _flat = new InstanceBatch(flat: true, ordered: true);
+            return;
+        }
+        _pass = new ShapePass();
+        _flatPass = new ShapePass(flat: true);
         _opaque = new ShapeBatch(_pass);
         _large = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
         _seeThrough = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
@@ -61,8 +72,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Before the first view of a frame.</summary>
     public void BeginFrame()
     {
-        _pass.BeginFrame();
-        _flatPass.BeginFrame();
+        _pass?.BeginFrame();
+        _flatPass?.BeginFrame();
+        (_opaque as InstanceBatch)?.BeginFrame();
+        (_large as InstanceBatch)?.BeginFrame();
+        (_seeThrough as InstanceBatch)?.BeginFrame();
+        (_flat as InstanceBatch)?.BeginFrame();
     }
 
     /// <summary>raylib's camera for an engine camera (through the z mirror).</summary>
@@ -91,7 +106,7 @@ public sealed class SceneDrawer : IDisposable
 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
-        _pass.SetEye(RaylibSpace.ToRaylib(_eye));
+        _pass?.SetEye(RaylibSpace.ToRaylib(_eye));
         _opaque.SetEye(RaylibSpace.ToRaylib(_eye));
         _large.SetEye(RaylibSpace.ToRaylib(_eye));
         _seeThrough.SetEye(RaylibSpace.ToRaylib(_eye));
@@ -302,7 +317,7 @@ public sealed class SceneDrawer : IDisposable
     /// The meshes making up a shape, each <paramref name="grow"/> larger (the outline hull) when not zero.
     /// <paramref name="pixels"/> is the shape's size on screen per unit of its own size.
     /// </summary>
-    private void AddParts(ShapeBatch batch, PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld, in ShapeLook look,
+    private void AddParts(IShapeBatch batch, PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld, in ShapeLook look,
         float pixels, bool hull)
     {
         switch (shape)
@@ -331,7 +346,7 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    private static void Add(ShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
+    private static void Add(IShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
     {
         var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
         batch.Add(mesh, model, look, hull);
@@ -353,7 +368,12 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        _pass.Dispose();
-        _flatPass.Dispose();
+        _pass?.Dispose();
+        _flatPass?.Dispose();
+        (_opaque as IDisposable)?.Dispose();
+        (_large as IDisposable)?.Dispose();
+        (_seeThrough as IDisposable)?.Dispose();
+        (_flat as IDisposable)?.Dispose();
+        _meshes.Dispose();
     }
 }

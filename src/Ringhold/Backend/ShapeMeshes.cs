@@ -7,7 +7,7 @@ namespace Ringhold.Backend;
 /// picked from the shape's radius on screen, so a crowd of small walkers costs few triangles and a close-up stays
 /// smooth. Every shape is centred on the origin and one unit across; a disc and a ring lie flat (thin in y).
 /// </summary>
-public sealed class ShapeMeshes
+public sealed class ShapeMeshes : IDisposable
 {
     /// <summary>A disc is this thin for a size.y of 1; a ring's band is this tall.</summary>
     public const float DiscThickness = 0.02f;
@@ -69,5 +69,19 @@ public sealed class ShapeMeshes
             if (Levels[i] >= needed)
                 return i;
         return Levels.Length - 1;
+    }
+
+    /// <summary>Frees the meshes' GPU buffers.</summary>
+    public void Dispose()
+    {
+        _box.Unload();
+        for (var i = 0; i < Levels.Length; i++)
+        {
+            _spheres[i].Unload();
+            _cylinders[i].Unload();
+            _cones[i].Unload();
+            _discs[i].Unload();
+            _rings[i].Unload();
+        }
     }
 }
