@@ -30,6 +30,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private UnitMesh[] _meshes = new UnitMesh[256];
     private bool[] _inverted = new bool[256];
+    private bool[] _hulls = new bool[256];
     private ShapeInstance[] _sorted = new ShapeInstance[256];
     private int _count;
 
@@ -90,6 +91,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             Array.Resize(ref _instances, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
             Array.Resize(ref _inverted, _count * 2);
+            Array.Resize(ref _hulls, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
         }
         ref var s = ref _instances[_count];
@@ -118,6 +120,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         _meshes[_count] = mesh;
         // A mirroring transform turns the winding round; so does being a hull.
         _inverted[_count] = toWorld.GetDeterminant() < 0f != hull;
+        _hulls[_count] = hull;
         _count++;
     }
 
@@ -148,7 +151,10 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         return _instances;
     }
 
-    /// <summary>One draw per mesh and culling: the instances sorted by both, keeping their order within a draw.</summary>
+    /// <summary>
+    /// One draw per mesh and culling, hulls after every shape so the depth test skips the hull behind a shape: the
+    /// instances sorted by draw, keeping their order within it.
+    /// </summary>
     private ShapeInstance[] Grouped()
     {
         _seen.Clear();
@@ -156,40 +162,36 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         for (var i = 0; i < _count; i++)
         {
             var mesh = _meshes[i];
-            if (!_meshSlots.TryGetValue(mesh, out var slot))
-            {
-                slot = _seen.Count;
-                _meshSlots.Add(mesh, slot);
-                _seen.Add(mesh);
-            }
-            var key = 2 * slot + (_inverted[i] ? 1 : 0);
-            if (key >= _slotCounts.Length)
-            {
-                var grown = new int[Math.Max(_slotCounts.Length * 2, key + 1)];
-                _slotCounts.AsSpan().CopyTo(grown);
-                _slotCounts = grown;
-            }
+            if (_meshSlots.ContainsKey(mesh))
+                continue;
+            _meshSlots.Add(mesh, _seen.Count);
+            _seen.Add(mesh);
         }
-        var keys = 2 * _seen.Count;
+        var keys = 4 * _seen.Count;
+        if (_slotCounts.Length < keys)
+            _slotCounts = new int[Math.Max(_slotCounts.Length * 2, keys)];
         Array.Clear(_slotCounts, 0, keys);
         for (var i = 0; i < _count; i++)
-            _slotCounts[2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0)]++;
+            _slotCounts[Key(i)]++;
         var start = 0;
         for (var k = 0; k < keys; k++)
         {
             var n = _slotCounts[k];
             if (n > 0)
-                AddDraw(_seen[k / 2], k % 2 == 1, start, n);
+                AddDraw(_seen[(k % (2 * _seen.Count)) / 2], k % 2 == 1, start, n);
             // From here on the slot holds where its next instance goes.
             _slotCounts[k] = start;
             start += n;
         }
         for (var i = 0; i < _count; i++)
-            _sorted[_slotCounts[2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0)]++] = _instances[i];
+            _sorted[_slotCounts[Key(i)]++] = _instances[i];
         _seen.Clear();
         _meshSlots.Clear();
         return _sorted;
     }
+
+    /// <summary>The draw of instance <paramref name="i"/>: hulls last, then by mesh, then by culling.</summary>
+    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0);
 
     private void AddDraw(UnitMesh mesh, bool inverted, int start, int count)
     {
