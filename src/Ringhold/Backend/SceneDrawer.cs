@@ -294,12 +294,63 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < _flatCount; i++)
         {
             ref var f = ref _flatShapes[i];
-            _flat.Add(f.Mesh, f.Model, f.Look, false);
+            var hole = CoveredShare(i);
+            _flat.Add(hole > 0f ? _meshes.Hollow(f.Mesh, hole) : f.Mesh, f.Model, f.Look, false);
             f.Mesh = null!;
         }
         _flatCount = 0;
         _flat.Flush();
     }
+
+    /// <summary>
+    /// How much of flat disc <paramref name="i"/>'s diameter, round its centre, another flat disc resting on it hides
+    /// (0 for none): the ground on the rim disc. Drawn with that hole, the hidden middle is not filled only to fail
+    /// the depth test. The hole stays a little inside the cover, whose polygon sits within its circle.
+    /// </summary>
+    private float CoveredShare(int i)
+    {
+        ref var b = ref _flatShapes[i];
+        if (!Round(b.Model, out var rb))
+            return 0f;
+        var centre = b.Model.Translation;
+        var top = centre.Y + HalfThickness(b.Model);
+        var eye = RaylibSpace.ToRaylib(_eye);
+        var best = 0f;
+        for (var j = 0; j < _flatCount; j++)
+        {
+            ref var a = ref _flatShapes[j];
+            if (j == i || !Round(a.Model, out var ra) || ra >= rb)
+                continue;
+            var c = a.Model.Translation;
+            var half = HalfThickness(a.Model);
+            var offset = new Vector2(c.X - centre.X, c.Z - centre.Z).Length();
+            if (offset > rb * 1e-3f || c.Y + half < top || eye.Y <= c.Y + half)
+                continue;
+            // Concentric and above it, seen from above: a ray from the eye into the hole must pass under the cover's
+            // bottom within its radius, so it meets the cover first. It shifts sideways by the gap over its slope.
+            var hole = 0.97f * ra;
+            var gap = MathF.Max(c.Y - half - top, 0f);
+            var far = new Vector2(eye.X - centre.X, eye.Z - centre.Z).Length() + hole;
+            if (far * gap > (ra - hole) * (eye.Y - top))
+                continue;
+            best = MathF.Max(best, hole / rb);
+        }
+        return best > 0.2f ? best : 0f;
+    }
+
+    /// <summary>A level disc's radius when it is round (same width across x and z, both level).</summary>
+    private static bool Round(in Matrix4x4 model, out float radius)
+    {
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        var lx = x.Length();
+        var lz = z.Length();
+        radius = 0.5f * lx;
+        return lx > 1e-6f && MathF.Abs(lx - lz) <= 1e-3f * lx && MathF.Abs(x.Y) <= 1e-3f * lx && MathF.Abs(z.Y) <= 1e-3f * lz;
+    }
+
+    private static float HalfThickness(in Matrix4x4 model) =>
+        0.5f * ShapeMeshes.DiscThickness * new Vector3(model.M21, model.M22, model.M23).Length();
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

@@ -61,6 +61,26 @@ public sealed class ShapeMeshes : IDisposable
         };
     }
 
+    /// <summary>Steps of a hole's share of the diameter; a hole is rounded down to one, so it never grows.</summary>
+    private const int HoleSteps = 64;
+
+    private readonly UnitMesh?[] _annuli = new UnitMesh?[Levels.Length * HoleSteps];
+
+    /// <summary>
+    /// <paramref name="disc"/> (one of this set's discs) with a hole of at most <paramref name="inner"/> of its
+    /// diameter through it, built the first time it is asked for; the disc itself when the hole would be nothing.
+    /// </summary>
+    public UnitMesh Hollow(UnitMesh disc, float inner)
+    {
+        var level = Array.IndexOf(_discs, disc);
+        var step = (int)MathF.Floor(Math.Clamp(inner, 0f, 1f) * HoleSteps);
+        if (level < 0 || step <= 0 || step >= HoleSteps)
+            return disc;
+        ref var mesh = ref _annuli[level * HoleSteps + step];
+        mesh ??= UnitMeshBuilder.Annulus(Levels[level], step / (float)HoleSteps, DiscThickness);
+        return mesh;
+    }
+
     /// <summary>The fewest segments whose chords stay within the tolerance: r (1 - cos(pi / n)) ≈ r pi² / 2n².</summary>
     private static int Level(float pixelRadius)
     {
@@ -75,6 +95,8 @@ public sealed class ShapeMeshes : IDisposable
     public void Dispose()
     {
         _box.Unload();
+        for (var i = 0; i < _annuli.Length; i++)
+            _annuli[i]?.Unload();
         for (var i = 0; i < Levels.Length; i++)
         {
             _spheres[i].Unload();
