@@ -29,14 +29,14 @@ public sealed class SceneDrawer : IDisposable
     private readonly BlobShadows _shadows = new();
     private readonly EffectDrawer _effects;
     private readonly UiDrawer _ui;
-    private readonly ShapePass _pass = new();
-    private readonly ShapePass _flatPass = new(flat: true);
-    private readonly ShapeBatch _opaque;
-    private readonly ShapeBatch _flat;
+    private readonly ShapePass? _pass;
+    private readonly ShapePass? _flatPass;
+    private readonly IShapeBatch _opaque;
+    private readonly IShapeBatch _flat;
     private FlatShape[] _flatShapes = new FlatShape[8];
     private int _flatCount;
-    private readonly ShapeBatch _large;
-    private readonly ShapeBatch _seeThrough;
+    private readonly IShapeBatch _large;
+    private readonly IShapeBatch _seeThrough;
 
     private readonly List<Behaviour> _components = new();
     private readonly List<ParticleEffect> _particles = new();
@@ -52,6 +52,17 @@ public sealed class SceneDrawer : IDisposable
         _textures = textures;
         _effects = new EffectDrawer(textures);
         _ui = ui;
+        if (InstanceBatch.Supported)
+        {
+            // The meshes stay on the GPU; a shape costs one instance. See-through and flat shapes keep their order.
+            _opaque = new InstanceBatch(flat: false, ordered: false);
+            _large = new InstanceBatch(flat: false, ordered: false);
+            _seeThrough = new InstanceBatch(flat: false, ordered: true);
+            _flat = new InstanceBatch(flat: true, ordered: true);
+            return;
+        }
+        _pass = new ShapePass();
+        _flatPass = new ShapePass(flat: true);
         _opaque = new ShapeBatch(_pass);
         _large = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
         _seeThrough = new ShapeBatch(_pass, ShapeBatch.MaxVertices / 4);
@@ -61,8 +72,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Before the first view of a frame.</summary>
     public void BeginFrame()
     {
-        _pass.BeginFrame();
-        _flatPass.BeginFrame();
+        _pass?.BeginFrame();
+        _flatPass?.BeginFrame();
+        (_opaque as InstanceBatch)?.BeginFrame();
+        (_large as InstanceBatch)?.BeginFrame();
+        (_seeThrough as InstanceBatch)?.BeginFrame();
+        (_flat as InstanceBatch)?.BeginFrame();
     }
 
     /// <summary>raylib's camera for an engine camera (through the z mirror).</summary>
@@ -91,7 +106,7 @@ public sealed class SceneDrawer : IDisposable
 
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(ToRaylib(camera));
-        _pass.SetEye(RaylibSpace.ToRaylib(_eye));
+        _pass?.SetEye(RaylibSpace.ToRaylib(_eye));
         _opaque.SetEye(RaylibSpace.ToRaylib(_eye));
         _large.SetEye(RaylibSpace.ToRaylib(_eye));
         _seeThrough.SetEye(RaylibSpace.ToRaylib(_eye));
@@ -279,12 +294,63 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < _flatCount; i++)
         {
             ref var f = ref _flatShapes[i];
-            _flat.Add(f.Mesh, f.Model, f.Look, false);
+            var hole = CoveredShare(i);
+            _flat.Add(hole > 0f ? _meshes.Hollow(f.Mesh, hole) : f.Mesh, f.Model, f.Look, false);
             f.Mesh = null!;
         }
         _flatCount = 0;
         _flat.Flush();
     }
+
+    /// <summary>
+    /// How much of flat disc <paramref name="i"/>'s diameter, round its centre, another flat disc resting on it hides
+    /// (0 for none): the ground on the rim disc. Drawn with that hole, the hidden middle is not filled only to fail
+    /// the depth test. The hole stays a little inside the cover, whose polygon sits within its circle.
+    /// </summary>
+    private float CoveredShare(int i)
+    {
+        ref var b = ref _flatShapes[i];
+        if (!Round(b.Model, out var rb))
+            return 0f;
+        var centre = b.Model.Translation;
+        var top = centre.Y + HalfThickness(b.Model);
+        var eye = RaylibSpace.ToRaylib(_eye);
+        var best = 0f;
+        for (var j = 0; j < _flatCount; j++)
+        {
+            ref var a = ref _flatShapes[j];
+            if (j == i || !Round(a.Model, out var ra) || ra >= rb)
+                continue;
+            var c = a.Model.Translation;
+            var half = HalfThickness(a.Model);
+            var offset = new Vector2(c.X - centre.X, c.Z - centre.Z).Length();
+            if (offset > rb * 1e-3f || c.Y + half < top || eye.Y <= c.Y + half)
+                continue;
+            // Concentric and above it, seen from above: a ray from the eye into the hole must pass under the cover's
+            // bottom within its radius, so it meets the cover first. It shifts sideways by the gap over its slope.
+            var hole = 0.97f * ra;
+            var gap = MathF.Max(c.Y - half - top, 0f);
+            var far = new Vector2(eye.X - centre.X, eye.Z - centre.Z).Length() + hole;
+            if (far * gap > (ra - hole) * (eye.Y - top))
+                continue;
+            best = MathF.Max(best, hole / rb);
+        }
+        return best > 0.2f ? best : 0f;
+    }
+
+    /// <summary>A level disc's radius when it is round (same width across x and z, both level).</summary>
+    private static bool Round(in Matrix4x4 model, out float radius)
+    {
+        var x = new Vector3(model.M11, model.M12, model.M13);
+        var z = new Vector3(model.M31, model.M32, model.M33);
+        var lx = x.Length();
+        var lz = z.Length();
+        radius = 0.5f * lx;
+        return lx > 1e-6f && MathF.Abs(lx - lz) <= 1e-3f * lx && MathF.Abs(x.Y) <= 1e-3f * lx && MathF.Abs(z.Y) <= 1e-3f * lz;
+    }
+
+    private static float HalfThickness(in Matrix4x4 model) =>
+        0.5f * ShapeMeshes.DiscThickness * new Vector3(model.M21, model.M22, model.M23).Length();
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {
@@ -302,7 +368,7 @@ public sealed class SceneDrawer : IDisposable
     /// The meshes making up a shape, each <paramref name="grow"/> larger (the outline hull) when not zero.
     /// <paramref name="pixels"/> is the shape's size on screen per unit of its own size.
     /// </summary>
-    private void AddParts(ShapeBatch batch, PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld, in ShapeLook look,
+    private void AddParts(IShapeBatch batch, PrimitiveShape shape, Vector3 s, Vector3 grow, in Matrix4x4 toWorld, in ShapeLook look,
         float pixels, bool hull)
     {
         switch (shape)
@@ -331,7 +397,7 @@ public sealed class SceneDrawer : IDisposable
         }
     }
 
-    private static void Add(ShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
+    private static void Add(IShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
     {
         var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
         batch.Add(mesh, model, look, hull);
@@ -353,7 +419,12 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        _pass.Dispose();
-        _flatPass.Dispose();
+        _pass?.Dispose();
+        _flatPass?.Dispose();
+        (_opaque as IDisposable)?.Dispose();
+        (_large as IDisposable)?.Dispose();
+        (_seeThrough as IDisposable)?.Dispose();
+        (_flat as IDisposable)?.Dispose();
+        _meshes.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Ringhold.Backend;
 /// Triangles facing away from the eye are left out here already: the software rasteriser pays for every triangle
 /// it is sent, culled or not. A full batch is drawn and starts over.
 /// </summary>
-public sealed class ShapeBatch
+public sealed class ShapeBatch : IShapeBatch
 {
     /// <summary>Indices are 16 bits.</summary>
     public const int MaxVertices = 65536;

@@ -7,7 +7,7 @@ namespace Ringhold.Backend;
 /// picked from the shape's radius on screen, so a crowd of small walkers costs few triangles and a close-up stays
 /// smooth. Every shape is centred on the origin and one unit across; a disc and a ring lie flat (thin in y).
 /// </summary>
-public sealed class ShapeMeshes
+public sealed class ShapeMeshes : IDisposable
 {
     /// <summary>A disc is this thin for a size.y of 1; a ring's band is this tall.</summary>
     public const float DiscThickness = 0.02f;
@@ -61,6 +61,26 @@ public sealed class ShapeMeshes
         };
     }
 
+    /// <summary>Steps of a hole's share of the diameter; a hole is rounded down to one, so it never grows.</summary>
+    private const int HoleSteps = 64;
+
+    private readonly UnitMesh?[] _annuli = new UnitMesh?[Levels.Length * HoleSteps];
+
+    /// <summary>
+    /// <paramref name="disc"/> (one of this set's discs) with a hole of at most <paramref name="inner"/> of its
+    /// diameter through it, built the first time it is asked for; the disc itself when the hole would be nothing.
+    /// </summary>
+    public UnitMesh Hollow(UnitMesh disc, float inner)
+    {
+        var level = Array.IndexOf(_discs, disc);
+        var step = (int)MathF.Floor(Math.Clamp(inner, 0f, 1f) * HoleSteps);
+        if (level < 0 || step <= 0 || step >= HoleSteps)
+            return disc;
+        ref var mesh = ref _annuli[level * HoleSteps + step];
+        mesh ??= UnitMeshBuilder.Annulus(Levels[level], step / (float)HoleSteps, DiscThickness);
+        return mesh;
+    }
+
     /// <summary>The fewest segments whose chords stay within the tolerance: r (1 - cos(pi / n)) ≈ r pi² / 2n².</summary>
     private static int Level(float pixelRadius)
     {
@@ -69,5 +89,21 @@ public sealed class ShapeMeshes
             if (Levels[i] >= needed)
                 return i;
         return Levels.Length - 1;
+    }
+
+    /// <summary>Frees the meshes' GPU buffers.</summary>
+    public void Dispose()
+    {
+        _box.Unload();
+        for (var i = 0; i < _annuli.Length; i++)
+            _annuli[i]?.Unload();
+        for (var i = 0; i < Levels.Length; i++)
+        {
+            _spheres[i].Unload();
+            _cylinders[i].Unload();
+            _cones[i].Unload();
+            _discs[i].Unload();
+            _rings[i].Unload();
+        }
     }
 }

@@ -83,6 +83,61 @@ public static class UnitMeshBuilder
     }
 
     /// <summary>
+    /// A cylinder of diameter 1 with a round hole of diameter <paramref name="inner"/> through its caps and no inner
+    /// wall: the part of a disc left to draw where a smaller disc resting on it covers the middle. The outer corners
+    /// are the cylinder's of the same segment count, so the outline matches.
+    /// </summary>
+    public static UnitMesh Annulus(int segments, float inner, float height)
+    {
+        var m = new Lists();
+        var h = height * 0.5f;
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            var n = new Vector3(c, 0f, s);
+            m.Add(new Vector3(c * 0.5f, -h, s * 0.5f), n);
+            m.Add(new Vector3(c * 0.5f, h, s * 0.5f), n);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            int bi = 2 * i, ti = bi + 1, bj = 2 * j, tj = bj + 1;
+            m.Triangle(bi, ti, bj);
+            m.Triangle(bj, ti, tj);
+        }
+        Band(m, segments, inner, h, Vector3.UnitY);
+        Band(m, segments, inner, -h, -Vector3.UnitY);
+        return m.ToMesh();
+    }
+
+    /// <summary>The flat band of an annulus at height y, facing up or down.</summary>
+    private static void Band(Lists m, int segments, float inner, float y, Vector3 n)
+    {
+        var first = m.Positions.Count;
+        for (var i = 0; i < segments; i++)
+        {
+            var (s, c) = Angle(i, segments);
+            m.Add(new Vector3(c * 0.5f, y, s * 0.5f), n);
+            m.Add(new Vector3(c * 0.5f * inner, y, s * 0.5f * inner), n);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            int oi = first + 2 * i, ni = oi + 1, oj = first + 2 * j, nj = oj + 1;
+            if (n.Y > 0f)
+            {
+                m.Triangle(oi, ni, oj);
+                m.Triangle(oj, ni, nj);
+            }
+            else
+            {
+                m.Triangle(oi, oj, ni);
+                m.Triangle(oj, nj, ni);
+            }
+        }
+    }
+
+    /// <summary>
     /// A flat round cap of diameter 1 at height y, facing up or down: a fan from its first corner, two triangles
     /// fewer than one from the centre (the software rasteriser pays per triangle).
     /// </summary>

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ringhold.Backend;
+
+/// <summary>
+/// Gathers shapes as instances of their cached unit meshes, which live on the GPU: per shape only its matrix and look
+/// are written, and each mesh is one instanced draw per winding. A shape whose transform mirrors it, or a hull (which
+/// shows its inside), is drawn with the front faces culled instead of the back ones. Unordered, every instance of a
+/// mesh goes in one draw (depth-tested opaque shapes); ordered, only runs of the same mesh in a row are merged, so
+/// see-through shapes and the nearest-first flat pass keep the order they were added in.
+/// </summary>
+public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Shader _shader;
+    private readonly bool _flat;
+    private readonly bool _ordered;
+    private readonly int _mvpLoc, _viewLoc;
+    private readonly int _positionLoc, _normalLoc, _colorLoc, _rimLoc, _emissionLoc;
+    private readonly int[] _rowLocs = new int[4];
+    private readonly int[] _normalRowLocs = new int[3];
+    private readonly uint _vao;
+
+    // Instances in the order added, the mesh and culling of each, and the same sorted by draw for unordered batches.
+    private ShapeInstance[] _instances = new ShapeInstance[256];
+    private UnitMesh[] _meshes = new UnitMesh[256];
+    private bool[] _inverted = new bool[256];
+    private bool[] _hulls = new bool[256];
+    private ShapeInstance[] _sorted = new ShapeInstance[256];
+    private int _count;
+
+    // The draws of a flush: mesh, culling, first instance, count.
+    private UnitMesh[] _drawMeshes = new UnitMesh[64];
+    private bool[] _drawInverted = new bool[64];
+    private int[] _drawStarts = new int[64];
+    private int[] _drawCounts = new int[64];
+    private int _drawCount;
+
+    // Meshes seen this flush, each with a slot for counting (unordered).
+    private readonly List<UnitMesh> _seen = new();
+    private readonly Dictionary<UnitMesh, int> _meshSlots = new();
+    private int[] _slotCounts = new int[32];
+
+    // One instance buffer per flush of a frame, so a buffer is never rewritten while the GPU may still read it.
+    private readonly List<uint> _buffers = new();
+    private readonly List<int> _capacities = new();
+    private int _next;
+    private Vector3 _eye;
+
+    /// <summary>Instanced draws need OpenGL 3.3; GLES 2 keeps the batch that moves vertices itself.</summary>
+    public static bool Supported => Rlgl.GetVersion() is not (GlVersion.OpenGlEs20 or GlVersion.OpenGl11);
+
+    public InstanceBatch(bool flat, bool ordered)
+    {
+        _flat = flat;
+        _ordered = ordered;
+        _shader = flat
+            ? Raylib.LoadShaderFromMemory(InstancedShader.FlatVertex330, FlatShader.Fragment330)
+            : Raylib.LoadShaderFromMemory(InstancedShader.ToonVertex330, ToonShader.Fragment330);
+        _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
+        _viewLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
+        _positionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+        _normalLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
+        _colorLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
+        _rimLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexRim");
+        _emissionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexEmission");
+        for (var i = 0; i < 4; i++)
+            _rowLocs[i] = Raylib.GetShaderLocationAttrib(_shader, "instanceRow" + i);
+        for (var i = 0; i < 3; i++)
+            _normalRowLocs[i] = Raylib.GetShaderLocationAttrib(_shader, "instanceNormal" + i);
+        var lightLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
+        if (lightLoc >= 0)
+            Raylib.SetShaderValue(_shader, lightLoc, ShapePass.Light, ShaderUniformDataType.Vec3);
+        _vao = Rlgl.LoadVertexArray();
+    }
+
+    /// <summary>Every instance buffer is free again: the last frame has been shown.</summary>
+    public void BeginFrame() => _next = 0;
+
+    public void SetEye(Vector3 eye) => _eye = eye;
+
+    public void Add(UnitMesh mesh, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
+    {
+        if (_count == _instances.Length)
+        {
+            Array.Resize(ref _instances, _count * 2);
+            Array.Resize(ref _meshes, _count * 2);
+            Array.Resize(ref _inverted, _count * 2);
+            Array.Resize(ref _hulls, _count * 2);
+            Array.Resize(ref _sorted, _count * 2);
+        }
+        ref var s = ref _instances[_count];
+        s.Row0 = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13);
+        s.Row1 = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23);
+        s.Row2 = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33);
+        s.Row3 = new Vector3(toWorld.M41, toWorld.M42, toWorld.M43);
+        if (hull || _flat)
+        {
+            // A hull and a flat shape paint one colour: their normals are unused.
+            s.Normal0 = Vector3.Zero;
+            s.Normal1 = Vector3.UnitY;
+            s.Normal2 = Vector3.Zero;
+        }
+        else
+        {
+            // Normals go through the inverse transpose, so stretched shapes keep them square to the surface.
+            Matrix4x4.Invert(toWorld, out var inverse);
+            s.Normal0 = new Vector3(inverse.M11, inverse.M21, inverse.M31);
+            s.Normal1 = new Vector3(inverse.M12, inverse.M22, inverse.M32);
+            s.Normal2 = new Vector3(inverse.M13, inverse.M23, inverse.M33);
+        }
+        s.Color = look.Color;
+        s.Rim = look.Rim;
+        s.Emission = look.Emission;
+        _meshes[_count] = mesh;
+        // A mirroring transform turns the winding round; so does being a hull.
+        _inverted[_count] = toWorld.GetDeterminant() < 0f != hull;
+        _hulls[_count] = hull;
+        _count++;
+    }
+
+    public void Flush()
+    {
+        if (_count == 0)
+            return;
+        var source = _ordered ? Runs() : Grouped();
+        Draw(source);
+        for (var i = 0; i < _count; i++)
+            _meshes[i] = null!;
+        for (var i = 0; i < _drawCount; i++)
+            _drawMeshes[i] = null!;
+        _count = 0;
+        _drawCount = 0;
+    }
+
+    /// <summary>Draws for runs of the same mesh and culling in the order added.</summary>
+    private ShapeInstance[] Runs()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_drawCount > 0 && _drawMeshes[_drawCount - 1] == _meshes[i] && _drawInverted[_drawCount - 1] == _inverted[i])
+                _drawCounts[_drawCount - 1]++;
+            else
+                AddDraw(_meshes[i], _inverted[i], i, 1);
+        }
+        return _instances;
+    }
+
+    /// <summary>
+    /// One draw per mesh and culling, hulls after every shape so the depth test skips the hull behind a shape: the
+    /// instances sorted by draw, keeping their order within it.
+    /// </summary>
+    private ShapeInstance[] Grouped()
+    {
+        _seen.Clear();
+        _meshSlots.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            var mesh = _meshes[i];
+            if (_meshSlots.ContainsKey(mesh))
+                continue;
+            _meshSlots.Add(mesh, _seen.Count);
+            _seen.Add(mesh);
+        }
+        var keys = 4 * _seen.Count;
+        if (_slotCounts.Length < keys)
+            _slotCounts = new int[Math.Max(_slotCounts.Length * 2, keys)];
+        Array.Clear(_slotCounts, 0, keys);
+        for (var i = 0; i < _count; i++)
+            _slotCounts[Key(i)]++;
+        var start = 0;
+        for (var k = 0; k < keys; k++)
+        {
+            var n = _slotCounts[k];
+            if (n > 0)
+                AddDraw(_seen[(k % (2 * _seen.Count)) / 2], k % 2 == 1, start, n);
+            // From here on the slot holds where its next instance goes.
+            _slotCounts[k] = start;
+            start += n;
+        }
+        for (var i = 0; i < _count; i++)
+            _sorted[_slotCounts[Key(i)]++] = _instances[i];
+        _seen.Clear();
+        _meshSlots.Clear();
+        return _sorted;
+    }
+
+    /// <summary>The draw of instance <paramref name="i"/>: hulls last, then by mesh, then by culling.</summary>
+    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0);
+
+    private void AddDraw(UnitMesh mesh, bool inverted, int start, int count)
+    {
+        if (_drawCount == _drawMeshes.Length)
+        {
+            Array.Resize(ref _drawMeshes, _drawCount * 2);
+            Array.Resize(ref _drawInverted, _drawCount * 2);
+            Array.Resize(ref _drawStarts, _drawCount * 2);
+            Array.Resize(ref _drawCounts, _drawCount * 2);
+        }
+        _drawMeshes[_drawCount] = mesh;
+        _drawInverted[_drawCount] = inverted;
+        _drawStarts[_drawCount] = start;
+        _drawCounts[_drawCount] = count;
+        _drawCount++;
+    }
+
+    private void Draw(ShapeInstance[] instances)
+    {
+        // Whatever raylib has queued goes first, as it would have with its own draws.
+        Rlgl.DrawRenderBatchActive();
+        var buffer = InstanceBuffer(_count);
+        Rlgl.EnableVertexArray(_vao);
+        fixed (ShapeInstance* p = instances)
+            Rlgl.UpdateVertexBuffer(buffer, p, _count * ShapeInstance.Size, 0);
+
+        // raylib's matrices are column-vector ones: clip = projection × view × point.
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvpLoc, mvp);
+        var eye = _eye;
+        if (_viewLoc >= 0)
+            Rlgl.SetUniform(_viewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+
+        var culledFront = false;
+        for (var d = 0; d < _drawCount; d++)
+        {
+            var mesh = _drawMeshes[d];
+            mesh.Upload();
+            Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
+            Attribute(_positionLoc, 3, GlFloat, false, UnitMesh.GpuStride, 0, 0);
+            Attribute(_normalLoc, 3, GlFloat, false, UnitMesh.GpuStride, 12, 0);
+            Rlgl.EnableVertexBuffer(buffer);
+            var at = _drawStarts[d] * ShapeInstance.Size;
+            for (var r = 0; r < 4; r++)
+                Attribute(_rowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Row0Offset + 12 * r, 1);
+            for (var r = 0; r < 3; r++)
+                Attribute(_normalRowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Normal0Offset + 12 * r, 1);
+            Attribute(_colorLoc, 4, GlUnsignedByte, true, ShapeInstance.Size, at + ShapeInstance.ColorOffset, 1);
+            Attribute(_rimLoc, 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.RimOffset, 1);
+            Attribute(_emissionLoc, 4, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.EmissionOffset, 1);
+            Rlgl.EnableVertexBufferElement(mesh.IndexBuffer);
+            if (_drawInverted[d] != culledFront)
+            {
+                culledFront = _drawInverted[d];
+                Rlgl.SetCullFace(culledFront ? CullFront : CullBack);
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, _drawCounts[d]);
+        }
+        if (culledFront)
+            Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>This flush's instance buffer, with room for <paramref name="count"/> instances.</summary>
+    private uint InstanceBuffer(int count)
+    {
+        var i = _next++;
+        if (i < _buffers.Count && _capacities[i] >= count)
+            return _buffers[i];
+        var capacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, 256));
+        var id = Rlgl.LoadVertexBuffer(null, capacity * ShapeInstance.Size, true);
+        if (i == _buffers.Count)
+        {
+            _buffers.Add(id);
+            _capacities.Add(capacity);
+        }
+        else
+        {
+            Rlgl.UnloadVertexBuffer(_buffers[i]);
+            _buffers[i] = id;
+            _capacities[i] = capacity;
+        }
+        return id;
+    }
+
+    private static void Attribute(int location, int components, int type, bool normalized, int stride, int offset, int divisor)
+    {
+        if (location < 0)
+            return;
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, stride, offset);
+        Rlgl.SetVertexAttributeDivisor((uint)location, divisor);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _buffers.Count; i++)
+            Rlgl.UnloadVertexBuffer(_buffers[i]);
+        _buffers.Clear();
+        _capacities.Clear();
+        Rlgl.UnloadVertexArray(_vao);
+        Raylib.UnloadShader(_shader);
+    }
+}
