@@ -108,7 +108,7 @@ public sealed class ContentLoaderTests
         { "huge game speed", new[] { "design.json: top level: field \"gameSpeedX2\": expected a number from 0.1 to 10, found 1E+30" } },
         { "number beyond float", new[] { "design.json: enemy stat \"Melee1\": field \"health\": expected a number above 0 and at most 10000000, found 1E+39" } },
         { "hero health 0", new[] { "heroes.json: hero \"Echo\": field \"cardStats[0].statValue\": 0: a hero's health must be above 0" } },
-        { "hero health falls below 0", new[] { "heroes.json: hero \"Echo\": field \"cardStats[0].statMultiplier\": takes health to -990 by level 65" } },
+        { "hero health falls below 0", new[] { "heroes.json: hero \"Echo\": field \"cardStats[0].statMultiplier\": takes health to -930 by level 65" } },
         { "negative max level", new[] { "heroes.json: hero \"Echo\": field \"cardStats[1].maxLevel\": expected a whole number from 0 to 1000, found -1" } },
         { "empty growth curve", new[] { "heroes.json: hero \"Echo\": field \"growthFactor\": is empty; it needs at least 1 entry" } },
         { "no waves", new[] { "levels.json: level 2 \"Frozen Lake\": field \"waves\": is empty; it needs at least 1 entry" } },

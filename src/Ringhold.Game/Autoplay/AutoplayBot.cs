@@ -283,8 +283,8 @@ public sealed class AutoplayBot : IFrameDriver
                 continue;
             if (card.BaseData is HeroData hero)
             {
-                // In the opening the first hero dealt is taken, in the order the game deals them.
-                var score = opening ? (bestHero == null ? 1f : 0f) : HeroGain(hero, teamDamage);
+                // In the opening the heroes come in formation order, so a larger formation starts as the smaller one did.
+                var score = opening ? -SlotOf(hero) : HeroGain(hero, teamDamage);
                 if (score > heroScore)
                 {
                     heroScore = score;
@@ -328,6 +328,17 @@ public sealed class AutoplayBot : IFrameDriver
                 if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) != null)
                     count++;
         return count;
+    }
+
+    /// <summary>The formation slot that holds a hero; past the last slot when none does.</summary>
+    private static int SlotOf(HeroData hero)
+    {
+        var slot = int.MaxValue / 2;
+        if (PageHero.Instance is { } page)
+            for (var i = 0; i < page.CharacterSlots.Count; i++)
+                if (MetaGameSteps.StoredHero(page.CharacterSlots[i]) == hero)
+                    slot = Math.Min(slot, i);
+        return slot;
     }
 
     /// <summary>The fielded heroes' damage per hit, added up; at least 1 so shares stay finite.</summary>
