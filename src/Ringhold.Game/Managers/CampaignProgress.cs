@@ -72,16 +72,7 @@ public static class CampaignProgress
     public static void KeepOnClose()
     {
         KeepRecords(false);
-        var resources = ResourceManager.Instance;
-        if (resources == null)
-            return;
-        foreach (var resource in resources.ResourceList)
-        {
-            if (resource.collectInGame <= 0)
-                continue;
-            resource.AddToCount(resource.collectInGame);
-            Log.Info("Kept on close: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
-        }
+        GrantCollected("Kept on close: ");
     }
 
     private static void KeepRecords(bool won)
@@ -91,8 +82,11 @@ public static class CampaignProgress
             instances.lastRecords = result;
     }
 
-    /// <summary>Either end keeps what was collected: each amount goes to the stored count.</summary>
-    private static void GrantCollected()
+    /// <summary>
+    /// Each collected amount goes to the stored count, with a log line under <paramref name="trace"/> so a run's log can
+    /// be checked against the store it leaves.
+    /// </summary>
+    private static void GrantCollected(string trace = "Level reward: ")
     {
         var resources = ResourceManager.Instance;
         if (resources == null)
@@ -102,8 +96,7 @@ public static class CampaignProgress
             if (resource.collectInGame <= 0)
                 continue;
             resource.AddToCount(resource.collectInGame);
-            // A trace of each grant, so a run's log can be checked against the store it leaves.
-            Log.Info("Level reward: " + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
+            Log.Info(trace + resource.id + " " + resource.collectInGame.ToString(CultureInfo.InvariantCulture));
         }
     }
 }
