@@ -23,7 +23,10 @@ public static class CheatPanelBuilder
         Ui.Image(header.transform, "CheatLeft", (Sprite?)null, Color.clear).Anchor(UiAnchor.Left).Pos(120f, 0f).Size(240f, MenuBuilder.HeaderHeight)
             .Add<Button>(out var left);
         left.onClick.AddListener(cheats.AddLeft);
-        Ui.Image(header.transform, "CheatRight", (Sprite?)null, Color.clear).Anchor(UiAnchor.Center).Size(340f, 120f).Add<Button>(out var right);
+        // Over the page title, wherever the layout puts it.
+        Ui.Image(header.transform, "CheatRight", (Sprite?)null, Color.clear).Anchor(UiAnchor.Left).Pos(MenuBuilder.TitleX, 0f)
+            .Size(MenuBuilder.TitleWidth, 120f).Landscape(n => n.Anchor(UiAnchor.Center).Pos(0f, 0f).Size(MenuBuilder.WideTitleWidth, 120f))
+            .Add<Button>(out var right);
         right.onClick.AddListener(cheats.AddRight);
         left.navigable = right.navigable = false;
 

@@ -97,8 +97,11 @@ public static class MenuBuilder
         var content = Ui.Node(header, "Content").Anchor(UiAnchor.Center).Size(UiTheme.ReferenceWidth, HeaderHeight)
             .Landscape(n => n.Stretch());
         // Only the Campaign page is open at start, and the switcher leaves the title alone until the first switch.
-        Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Center).Size(340f, 100f).Bold()
-            .BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize).Out<Text>(out var title);
+        // In portrait the title sits left of centre, between the cheat corner and the resource pills (which grow with
+        // their counts); a wide header has room for it in the middle.
+        Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Left).Pos(TitleX, 0f)
+            .Size(TitleWidth, 100f).Bold().BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize)
+            .Landscape(n => n.Anchor(UiAnchor.Center).Pos(0f, 0f).Size(WideTitleWidth, 100f)).Out<Text>(out var title);
         var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right)
             .Pos(-UiTheme.Margin - GearSize - UiTheme.Step2, 0f)
             .Size(2f * WidgetBuilder.CounterWidth + 16f, WidgetBuilder.CounterHeight).Pivot(1f, 0.5f).Fit(FitMode.PreferredSize, FitMode.Unconstrained);
@@ -109,6 +112,11 @@ public static class MenuBuilder
     }
 
     private const float GearSize = UiTheme.TouchTarget - 16f;
+
+    /// <summary>The page title's place in a portrait header (its left edge, right of the cheat corner) and its widths.</summary>
+    internal const float TitleX = 370f;
+    internal const float TitleWidth = 190f;
+    internal const float WideTitleWidth = 340f;
 
     /// <summary>The settings gear at the header's right end, beside the resources.</summary>
     public static void AddGear(Parts parts, SettingsPanel panel) =>
