@@ -100,7 +100,7 @@ public static class MenuBuilder
         // In portrait the title sits left of centre, between the cheat corner and the resource pills (which grow with
         // their counts); a wide header has room for it in the middle.
         Ui.Text(content, "PageName", "Campaign", UiTheme.TitleSize, UiTheme.TextPrimary).Anchor(UiAnchor.Left).Pos(TitleX, 0f)
-            .Size(TitleWidth, 100f).Bold().BestFit(UiTheme.HeadingSize - 8, UiTheme.TitleSize)
+            .Size(TitleWidth, 100f).Bold().BestFit(UiTheme.CaptionSize, UiTheme.TitleSize)
             .Landscape(n => n.Anchor(UiAnchor.Center).Pos(0f, 0f).Size(WideTitleWidth, 100f)).Out<Text>(out var title);
         var resources = Ui.HorizontalLayout(content, "Resources", 16f, TextAnchor.MiddleRight).Anchor(UiAnchor.Right)
             .Pos(-UiTheme.Margin - GearSize - UiTheme.Step2, 0f)
@@ -115,7 +115,7 @@ public static class MenuBuilder
 
     /// <summary>The page title's place in a portrait header (its left edge, right of the cheat corner) and its widths.</summary>
     internal const float TitleX = 370f;
-    internal const float TitleWidth = 190f;
+    internal const float TitleWidth = 200f;
     internal const float WideTitleWidth = 340f;
 
     /// <summary>The settings gear at the header's right end, beside the resources.</summary>
