@@ -27,8 +27,8 @@ public sealed class CharacterSlot : Behaviour
 
     public int slotLevel
     {
-        get => PlayerPrefs.GetInt("SlotLevel_" + _slotIndex, 0, 0, MaxSlotLevel);
-        set => PlayerPrefs.SetInt("SlotLevel_" + _slotIndex, value);
+        get => PlayerPrefs.GetInt(FormationSlots.LevelKey(_slotIndex), 0, 0, MaxSlotLevel);
+        set => PlayerPrefs.SetInt(FormationSlots.LevelKey(_slotIndex), value);
     }
 
     public string slotCharacterId

@@ -5,7 +5,23 @@ namespace Ringhold.Game;
 /// <summary>Which hero stands on which formation slot, as the store keeps it: one key per slot index.</summary>
 public static class FormationSlots
 {
-    public static string HeroKey(int slotIndex) => "SlotCharacterId_" + slotIndex;
+    // Slots are read every frame while a deal is open: their keys are made once.
+    private static readonly string[] HeroKeys = Keys("SlotCharacterId_");
+    private static readonly string[] LevelKeys = Keys("SlotLevel_");
+
+    public static string HeroKey(int slotIndex) =>
+        (uint)slotIndex < HeroKeys.Length ? HeroKeys[slotIndex] : "SlotCharacterId_" + slotIndex;
+
+    public static string LevelKey(int slotIndex) =>
+        (uint)slotIndex < LevelKeys.Length ? LevelKeys[slotIndex] : "SlotLevel_" + slotIndex;
+
+    private static string[] Keys(string prefix)
+    {
+        var keys = new string[16];
+        for (var i = 0; i < keys.Length; i++)
+            keys[i] = prefix + i;
+        return keys;
+    }
 
     /// <summary>Null when every id names a hero of the content and fits a slot; else a one-line reason.</summary>
     public static string? Problem(GameContent content, IReadOnlyList<string> heroIds)

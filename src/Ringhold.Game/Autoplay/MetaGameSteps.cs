@@ -66,7 +66,7 @@ public sealed class MetaGameSteps
     /// </summary>
     public static HeroData? StoredHero(CharacterSlot slot)
     {
-        if (!PlayerPrefs.HasKey("SlotCharacterId_" + slot.SlotIndex))
+        if (!PlayerPrefs.HasKey(FormationSlots.HeroKey(slot.SlotIndex)))
             return slot.HeroData;
         var id = slot.slotCharacterId;
         return id.Length == 0 ? null : CardManager.Instance?.FindHero(id) ?? slot.HeroData;
