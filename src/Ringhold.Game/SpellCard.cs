@@ -39,7 +39,7 @@ public sealed class SpellCard : Behaviour
     internal GameObject? _evolveRibbon;
     internal GameObject? _evolveGlow;
 
-    private Tween? _scaleTween;
+    private TweenHandle _scaleTween;
     private Action? _makeClickable;
 
     public Button? Button => _button;
@@ -86,9 +86,9 @@ public sealed class SpellCard : Behaviour
 
     private void Show(BaseData data)
     {
-        _scaleTween?.Kill();
+        _scaleTween.Kill();
         transform.localScale = new System.Numerics.Vector3(0f, 0f, 1f);
-        _scaleTween = transform.DOScale(1f, GrowDuration).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(_makeClickable!);
+        _scaleTween = transform.DOScale(1f, GrowDuration).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(_makeClickable!).SetRecyclable().Handle();
         if (_nameText != null)
             _nameText.text = data.displayName;
 
@@ -151,8 +151,8 @@ public sealed class SpellCard : Behaviour
     {
         if (_button != null)
             _button.interactable = false;
-        _scaleTween?.Kill();
-        _scaleTween = transform.DOScale(0f, ShrinkDuration).SetEase(Ease.InBack).SetUpdate(true);
+        _scaleTween.Kill();
+        _scaleTween = transform.DOScale(0f, ShrinkDuration).SetEase(Ease.InBack).SetUpdate(true).SetRecyclable().Handle();
     }
 
     private void SetFrame(Color? frame)

@@ -20,7 +20,7 @@ public static class TransformTweenExtensions
     private static readonly Action<object, Quaternion> SetLocalRotation = static (o, v) => ((Transform)o).localRotation = v;
 
     public static Tweener DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.Add(new Vector3Tweener(t, GetPosition, SetPosition, endValue, duration)).SetTarget(t);
+        Tweens.Vector3Tween(t, GetPosition, SetPosition, endValue, duration).SetTarget(t);
 
     public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
         Tweens.To(() => t.position.X, v => t.position = t.position with { X = v }, endValue, duration).SetTarget(t);
@@ -32,7 +32,7 @@ public static class TransformTweenExtensions
         Tweens.To(() => t.position.Z, v => t.position = t.position with { Z = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.Add(new Vector3Tweener(t, GetLocalPosition, SetLocalPosition, endValue, duration)).SetTarget(t);
+        Tweens.Vector3Tween(t, GetLocalPosition, SetLocalPosition, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
         Tweens.To(() => t.localPosition.X, v => t.localPosition = t.localPosition with { X = v }, endValue, duration).SetTarget(t);
@@ -44,7 +44,7 @@ public static class TransformTweenExtensions
         Tweens.To(() => t.localPosition.Z, v => t.localPosition = t.localPosition with { Z = v }, endValue, duration).SetTarget(t);
 
     public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Tweens.Add(new Vector3Tweener(t, GetLocalScale, SetLocalScale, endValue, duration)).SetTarget(t);
+        Tweens.Vector3Tween(t, GetLocalScale, SetLocalScale, endValue, duration).SetTarget(t);
 
     public static Tweener DOScale(this Transform t, float endValue, float duration) =>
         t.DOScale(new Vector3(endValue), duration);
@@ -70,10 +70,10 @@ public static class TransformTweenExtensions
         };
 
     public static Tweener DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tweens.Add(new QuaternionTweener(t, GetRotation, SetRotation, endValue, duration)).SetTarget(t);
+        Tweens.QuaternionTween(t, GetRotation, SetRotation, endValue, duration).SetTarget(t);
 
     public static Tweener DOLocalRotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
-        Tweens.Add(new QuaternionTweener(t, GetLocalRotation, SetLocalRotation, endValue, duration)).SetTarget(t);
+        Tweens.QuaternionTween(t, GetLocalRotation, SetLocalRotation, endValue, duration).SetTarget(t);
 
     /// <summary>
     /// Moves to <paramref name="endValue"/> (world position) in <paramref name="numJumps"/> hops, each a parabola

@@ -31,6 +31,12 @@ public abstract class Tween
     internal Action? onComplete;
     internal Action? onKill;
 
+    /// <summary>Nothing outside the runner keeps this tween, so once it ends its object may serve a later tween.</summary>
+    internal bool recyclable;
+
+    /// <summary>Counts the uses of this object, so a handle taken before it was recycled knows it is stale.</summary>
+    internal int generation;
+
     /// <summary>Seconds of one loop.</summary>
     internal float loopDuration;
 
@@ -55,6 +61,9 @@ public abstract class Tween
     public object? id { get; internal set; }
 
     internal bool HasStarted => _started;
+
+    /// <summary>A way to reach this tween that goes dead, not astray, once the tween has been recycled.</summary>
+    public TweenHandle Handle() => new(this);
 
     internal bool TargetDestroyed => target is IDestroyable { IsDestroyed: true };
 
@@ -360,6 +369,41 @@ public abstract class Tween
         _completedLoops = 0;
         _position = 0f;
         OnRewound();
+    }
+
+    /// <summary>
+    /// Back to the state of a new tween (<paramref name="live"/>) or of a dead one waiting in a pool; either way the
+    /// handles taken so far go stale.
+    /// </summary>
+    internal void ResetForReuse(bool live)
+    {
+        generation++;
+        ease = Tweens.DefaultEase;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        unscaled = false;
+        autoKill = true;
+        parent = null;
+        runner = null;
+        onStart = null;
+        onUpdate = null;
+        onStepComplete = null;
+        onComplete = null;
+        onKill = null;
+        recyclable = false;
+        loopDuration = 0f;
+        target = null;
+        id = null;
+        _active = live;
+        _playing = live;
+        _started = false;
+        _complete = false;
+        _endAfterThisLoop = false;
+        _delayElapsed = 0f;
+        _completedLoops = 0;
+        _position = 0f;
+        _version++;
     }
 
     // ---- ending ---------------------------------------------------------------------------

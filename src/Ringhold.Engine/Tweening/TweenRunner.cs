@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringhold.Engine.Logging;
 
 namespace Ringhold.Engine.Tweening;
@@ -10,6 +11,9 @@ namespace Ringhold.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    // Recyclable tweens that ended, waiting to serve again: the common transform moves reuse them.
+    private readonly Stack<Vector3Tweener> _spareVector3 = new();
+    private readonly Stack<QuaternionTweener> _spareQuaternion = new();
     private bool _ticking;
 
     internal TweenRunner(Logger log) => this.log = log;
@@ -35,6 +39,22 @@ public sealed class TweenRunner
         tween.runner = this;
         _tweens.Add(tween);
         return tween;
+    }
+
+    internal Tweener Vector3Tween(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 endValue, float duration)
+    {
+        if (!_spareVector3.TryPop(out var tween))
+            return Add(new Vector3Tweener(state, getter, setter, endValue, duration));
+        tween.Reuse(state, getter, setter, endValue, duration);
+        return Add(tween);
+    }
+
+    internal Tweener QuaternionTween(object state, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration)
+    {
+        if (!_spareQuaternion.TryPop(out var tween))
+            return Add(new QuaternionTweener(state, getter, setter, endValue, duration));
+        tween.Reuse(state, getter, setter, endValue, duration);
+        return Add(tween);
     }
 
     /// <summary>The tween phase of the frame loop: scaled and real seconds of this frame.</summary>
@@ -133,6 +153,22 @@ public sealed class TweenRunner
         return false;
     }
 
+    /// <summary>A dead recyclable tween has left the list: nothing else can reach it now, so it may serve again.</summary>
+    private void Recycle(Tween t)
+    {
+        switch (t)
+        {
+            case Vector3Tweener v:
+                v.Release();
+                _spareVector3.Push(v);
+                break;
+            case QuaternionTweener q:
+                q.Release();
+                _spareQuaternion.Push(q);
+                break;
+        }
+    }
+
     private void RemoveFinished()
     {
         var write = 0;
@@ -141,6 +177,8 @@ public sealed class TweenRunner
             var t = _tweens[read];
             if (t.IsActive() && t.parent == null)
                 _tweens[write++] = t;
+            else if (t.recyclable && t.parent == null)
+                Recycle(t);
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }

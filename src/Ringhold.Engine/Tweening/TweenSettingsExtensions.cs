@@ -50,6 +50,16 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
+    /// <summary>
+    /// Promises that nothing keeps this tween: once it has ended, its object may serve a later tween, so a move made
+    /// every few frames costs nothing. Keep its <see cref="Tween.Handle"/> instead to reach it later.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.recyclable = true;
+        return tween;
+    }
+
     /// <summary>Once, when the tween begins after its delay.</summary>
     public static T OnStart<T>(this T tween, Action callback) where T : Tween
     {

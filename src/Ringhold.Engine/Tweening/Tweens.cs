@@ -15,7 +15,11 @@ public static class Tweens
 
     private static TweenRunner Runner => World.Current.Tweens;
 
-    internal static Tweener Add(Tweener tweener) => Runner.Add(tweener);
+    internal static Tweener Vector3Tween(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 endValue, float duration) =>
+        Runner.Vector3Tween(state, getter, setter, endValue, duration);
+
+    internal static Tweener QuaternionTween(object state, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion endValue, float duration) =>
+        Runner.QuaternionTween(state, getter, setter, endValue, duration);
 
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Runner.Add(new FloatTweener(getter, setter, endValue, duration));

@@ -3,12 +3,12 @@ namespace Ringhold.Engine.Tweening;
 /// <summary>A tween over a getter and a setter; subclasses say how values mix.</summary>
 internal abstract class ValueTweener<T> : Tweener where T : struct
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
     // Or accessors that take their object, shared by every tween of a kind: no closure per tween.
-    private readonly object? _state;
-    private readonly Func<object, T>? _stateGetter;
-    private readonly Action<object, T>? _stateSetter;
+    private object? _state;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
     private T _start;
     private T _end;
     private bool _relative;
@@ -29,6 +29,33 @@ internal abstract class ValueTweener<T> : Tweener where T : struct
         _stateGetter = getter;
         _stateSetter = setter;
         _end = endValue;
+    }
+
+    /// <summary>Sets up a recycled tweener as a new one over <paramref name="state"/>'s accessors.</summary>
+    internal void Reuse(object state, Func<object, T> getter, Action<object, T> setter, T endValue, float duration)
+    {
+        ResetForReuse(true);
+        loopDuration = duration > 0f ? duration : 0f;
+        _getter = null;
+        _setter = null;
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
+        _start = default;
+        _end = endValue;
+        _relative = false;
+        _captured = false;
+    }
+
+    /// <summary>Lets go of what the tweener worked on while it waits for its next use.</summary>
+    internal void Release()
+    {
+        ResetForReuse(false);
+        _getter = null;
+        _setter = null;
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
     }
 
     /// <summary>The value at <paramref name="t"/> between the ends; t may leave [0, 1] on overshooting eases.</summary>

@@ -59,13 +59,13 @@ public sealed class ShurikenSpell : Behaviour, ITriggerHandler
         _direction = new Vector3(Reach * d.X, BladeHeight, Reach * d.Z);
         // A reused blade drops the flight of its earlier life, so that flight cannot send it back to the pool mid-way.
         transform.DOKill();
-        transform.DOLocalMove(_direction, FlightTime).SetEase(Ease.OutExpo);
+        transform.DOLocalMove(_direction, FlightTime).SetEase(Ease.OutExpo).SetRecyclable();
     }
 
     public void CallBack()
     {
         transform.DOKill();
-        transform.DOLocalMove(new Vector3(0f, BladeHeight, 0f), FlightTime).SetEase(Ease.OutExpo).OnComplete(_returnToPool!);
+        transform.DOLocalMove(new Vector3(0f, BladeHeight, 0f), FlightTime).SetEase(Ease.OutExpo).OnComplete(_returnToPool!).SetRecyclable();
     }
 
     private void ReturnToPool() => Pool.Instance?.ReturnPooledItem(gameObject);

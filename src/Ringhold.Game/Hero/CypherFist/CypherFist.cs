@@ -102,7 +102,7 @@ public sealed class CypherFist : HeroBase
         {
             _animator?.SetTrigger(DashHash);
             _currentAttack = 1;
-            transform.DOMove(_target.transform.position.Flat() - DashShortBy * d, DashTime);
+            transform.DOMove(_target.transform.position.Flat() - DashShortBy * d, DashTime).SetRecyclable();
         }
         else
         {
@@ -114,7 +114,7 @@ public sealed class CypherFist : HeroBase
     private void TurnTo(Vector3 direction)
     {
         if (_visual != null && direction != Vector3.Zero)
-            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime);
+            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime).SetRecyclable();
     }
 
     /// <summary>The impact of one punch, raised by the punch animations.</summary>
@@ -153,7 +153,7 @@ public sealed class CypherFist : HeroBase
     }
 
     private void StopAttack() =>
-        transform.DOMove(_startPosition, ReturnTime).SetDelay(ReturnPause).OnComplete(_arrived!);
+        transform.DOMove(_startPosition, ReturnTime).SetDelay(ReturnPause).OnComplete(_arrived!).SetRecyclable();
 
     private void Arrived()
     {

@@ -31,7 +31,7 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
         // A reused pulse drops the growth of its earlier life before starting again.
         transform.DOKill();
         transform.localScale = Vector3.Zero;
-        transform.DOScale(FullScale, GrowTime).SetEase(Ease.Linear).OnComplete(ReturnToPool);
+        transform.DOScale(FullScale, GrowTime).SetEase(Ease.Linear).OnComplete(ReturnToPool).SetRecyclable();
     }
 
     private void ReturnToPool() => Pool.Instance?.ReturnPooledItem(gameObject);

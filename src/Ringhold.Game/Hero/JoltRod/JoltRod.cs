@@ -121,7 +121,7 @@ public sealed class JoltRod : HeroBase
         {
             _flashed = true;
             FlashOut();
-            transform.DOMove(_target.transform.position - ArriveShortBy * d, MoveTime).SetEase(Ease.OutQuad).OnComplete(_arrive!);
+            transform.DOMove(_target.transform.position - ArriveShortBy * d, MoveTime).SetEase(Ease.OutQuad).OnComplete(_arrive!).SetRecyclable();
         }
         else
         {
@@ -171,7 +171,7 @@ public sealed class JoltRod : HeroBase
     private void FlashBack()
     {
         FlashOut();
-        transform.DOMove(_startPosition, MoveTime).OnComplete(_arriveHome!);
+        transform.DOMove(_startPosition, MoveTime).OnComplete(_arriveHome!).SetRecyclable();
     }
 
     private void ArriveHome()
@@ -188,7 +188,7 @@ public sealed class JoltRod : HeroBase
         {
             _visual.DOKill();
             _visual.localScale = Vector3.One;
-            _visual.DOScale(SmallScale, ShrinkTime).OnComplete(_hideModel!);
+            _visual.DOScale(SmallScale, ShrinkTime).OnComplete(_hideModel!).SetRecyclable();
         }
         _weaponVisual?.SetActive(false);
         _lightningTrail?.SetActive(true);
@@ -201,7 +201,7 @@ public sealed class JoltRod : HeroBase
         {
             _visual.DOKill();
             _visual.localScale = new Vector3(SmallScale);
-            _visual.DOScale(1f, ShrinkTime);
+            _visual.DOScale(1f, ShrinkTime).SetRecyclable();
         }
         _weaponVisual?.SetActive(true);
         _lightningTrail?.SetActive(false);
@@ -218,7 +218,7 @@ public sealed class JoltRod : HeroBase
     private void TurnTo(Vector3 direction)
     {
         if (_visual != null && direction != Vector3.Zero)
-            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime);
+            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime).SetRecyclable();
     }
 
     /// <summary>One strike's impact, raised by the strike animation.</summary>

@@ -46,7 +46,7 @@ public sealed class OniMaster : HeroBase
     internal GameObject? _holoAura;
 
     private bool _holo;
-    private Tween? _hop;
+    private TweenHandle _hop;
     private Action? _landed;
 
     public bool IsAttacking => _attackStarted;
@@ -123,9 +123,9 @@ public sealed class OniMaster : HeroBase
                 TurnTo(at - transform.position);
                 _animator?.Play(HopHash, 0f);
                 // A jump home still under way from a very short cooldown gives way to the new hop.
-                _hop?.Kill();
+                _hop.Kill();
                 _hop = transform.DOMove(new Vector3(at.X + HopSide * side.X, at.Y, at.Z + HopSide * side.Y), HopTime)
-                    .SetEase(Ease.OutQuad).OnComplete(_landed!);
+                    .SetEase(Ease.OutQuad).OnComplete(_landed!).SetRecyclable().Handle();
                 return;
             }
         }
@@ -134,7 +134,7 @@ public sealed class OniMaster : HeroBase
 
     private void Landed()
     {
-        _hop = null;
+        _hop = default;
         _animator?.Play(AttackHash, 0f);
     }
 
@@ -144,7 +144,7 @@ public sealed class OniMaster : HeroBase
         _attackStarted = false;
         _spell = false;
         _nextSpellTime = Time.time + _calculatedCooldown;
-        _hop = transform.DOMove(_startPosition, ReturnTime);
+        _hop = transform.DOMove(_startPosition, ReturnTime).SetRecyclable().Handle();
         _animator?.Play(IdleState);
     }
 
@@ -152,7 +152,7 @@ public sealed class OniMaster : HeroBase
     {
         direction.Y = 0f;
         if (_visual != null && direction.LengthSquared() > 1e-10f)
-            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime);
+            _visual.DORotateQuaternion(Vectors.LookRotation(direction), TurnTime).SetRecyclable();
     }
 
     /// <summary>The impact of a slash, raised by the "Attack" animation.</summary>
@@ -224,8 +224,8 @@ public sealed class OniMaster : HeroBase
         if (isDead)
             return;
         // A fallen hero ends its hops where it is: its own look back first, so death greys the model, not the hologram.
-        _hop?.Kill();
-        _hop = null;
+        _hop.Kill();
+        _hop = default;
         _visual?.DOKill();
         SetMaterials(false);
         _attackStarted = false;

@@ -64,10 +64,10 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
         {
             _orbParent.DOKill();
             _orbParent.localScale = new Vector3(SeedScale);
-            _orbParent.DOScale(GrownScale, GrowTime);
+            _orbParent.DOScale(GrownScale, GrowTime).SetRecyclable();
         }
         if (scale > 0f)
-            transform.DOScale(1f + scale / 100f, ResizeTime);
+            transform.DOScale(1f + scale / 100f, ResizeTime).SetRecyclable();
         if (wave && _orbWave != null)
         {
             _orbWave.gameObject.SetActive(true);
@@ -114,7 +114,7 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
         _closing = true;
         _finish ??= Finish;
         if (_orbParent != null)
-            _orbParent.DOScale(SeedScale, ShrinkTime).OnComplete(_finish);
+            _orbParent.DOScale(SeedScale, ShrinkTime).OnComplete(_finish).SetRecyclable();
         else
             Finish();
     }

@@ -86,7 +86,7 @@ public sealed class TechTinkerTurret : UnitBase
 
         transform.DOKill();
         transform.localScale = new Vector3(SmallScale);
-        transform.DOScale(1f, GrowTime).SetEase(Ease.OutBack);
+        transform.DOScale(1f, GrowTime).SetEase(Ease.OutBack).SetRecyclable();
 
         _isInitialized = true;
         _collider ??= GetComponent<Collider>();
@@ -113,7 +113,7 @@ public sealed class TechTinkerTurret : UnitBase
         _target = null;
         _unitCanvas?.HideUI();
         transform.DOKill();
-        transform.DOScale(SmallScale, ShrinkTime).OnComplete(_returnToPool!);
+        transform.DOScale(SmallScale, ShrinkTime).OnComplete(_returnToPool!).SetRecyclable();
         if (_explosionParticlePrefab != null)
             Pool.Instance?.InstantiatePoolItemWithDelay(_explosionParticlePrefab, transform.position, Quaternion.Identity, EffectLife);
     }
