@@ -38,6 +38,9 @@ public sealed class Bullet : Behaviour
     internal BulletProperties? _properties;
     internal readonly List<UnitBase> _hitUnits = new();
 
+    // For shooters whose every shot is its own: the pooled bullet carries its record from shot to shot.
+    private readonly BulletProperties _ownShot = new();
+
     // Shared by every bullet of a thread (the sweep and the explosion never run nested); other threads' worlds have
     // their own.
     [ThreadStatic]
@@ -50,6 +53,13 @@ public sealed class Bullet : Behaviour
 
     public bool isFlying => _canMove;
     public IReadOnlyList<UnitBase> hitUnits => _hitUnits;
+
+    /// <summary>This bullet's own record, back to a new record's values, to be filled and handed to <see cref="Init"/>.</summary>
+    public BulletProperties NewShot()
+    {
+        _ownShot.Reset();
+        return _ownShot;
+    }
 
     public void Init(BulletProperties properties)
     {

@@ -24,4 +24,25 @@ public sealed class BulletProperties
 
     /// <summary>The hero whose shot this is, for the battle's damage count.</summary>
     public HeroData? source;
+
+    /// <summary>Back to the values of a new record.</summary>
+    public void Reset()
+    {
+        target = null;
+        damage = 0f;
+        bulletSpeed = 0f;
+        lifeTime = 0f;
+        explosionChance = 0f;
+        stunChance = 0f;
+        homing = false;
+        knockBack = false;
+        knockBackForce = 0.1f;
+        lightning = false;
+        ricochet = 0;
+        arrowExplode = false;
+        dontDestroyOnHit = false;
+        critChance = 0f;
+        critDamage = 0f;
+        source = null;
+    }
 }

@@ -76,18 +76,17 @@ public sealed class BladeDancer : HeroBase
             if (bullet != null)
             {
                 AudioManager.Instance?.Play(SoundType.ArrowThrow);
-                bullet.Init(new BulletProperties
-                {
-                    bulletSpeed = BladeSpeed,
-                    lifeTime = BladeLifetime,
-                    homing = true,
-                    target = _target,
-                    damage = _totalDamage,
-                    knockBack = true,
-                    knockBackForce = BladeKnockBackForce,
-                    critChance = _attributes.critChance,
-                    critDamage = _attributes.critDamage,
-                });
+                var shot = bullet.NewShot();
+                shot.bulletSpeed = BladeSpeed;
+                shot.lifeTime = BladeLifetime;
+                shot.homing = true;
+                shot.target = _target;
+                shot.damage = _totalDamage;
+                shot.knockBack = true;
+                shot.knockBackForce = BladeKnockBackForce;
+                shot.critChance = _attributes.critChance;
+                shot.critDamage = _attributes.critDamage;
+                bullet.Init(shot);
             }
         }
         _isShooting = false;

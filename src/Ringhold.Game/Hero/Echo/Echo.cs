@@ -65,19 +65,21 @@ public sealed class Echo : HeroBase
                 direction = muzzle.forward;
             var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(direction), null);
             var bullet = bolt?.GetComponent<Bullet>();
-            bullet?.Init(new BulletProperties
+            if (bullet != null)
             {
-                bulletSpeed = BoltSpeed,
-                lifeTime = BoltLifetime,
-                homing = true,
-                target = _target,
-                damage = _totalDamage,
-                knockBack = _attributes.knockBack,
-                knockBackForce = BoltKnockBackForce,
-                critChance = _attributes.critChance,
-                critDamage = _attributes.critDamage,
-                source = _heroData,
-            });
+                var shot = bullet.NewShot();
+                shot.bulletSpeed = BoltSpeed;
+                shot.lifeTime = BoltLifetime;
+                shot.homing = true;
+                shot.target = _target;
+                shot.damage = _totalDamage;
+                shot.knockBack = _attributes.knockBack;
+                shot.knockBackForce = BoltKnockBackForce;
+                shot.critChance = _attributes.critChance;
+                shot.critDamage = _attributes.critDamage;
+                shot.source = _heroData;
+                bullet.Init(shot);
+            }
         }
         _isShooting = false;
     }

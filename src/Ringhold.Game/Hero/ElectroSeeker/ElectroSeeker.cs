@@ -132,23 +132,25 @@ public sealed class ElectroSeeker : HeroBase
             return;
         var muzzle = _bulletSpawnPoint ?? transform;
         var arrow = pool.InstantiatePoolItem(template, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
-        arrow?.GetComponent<Bullet>()?.Init(new BulletProperties
+        if (arrow?.GetComponent<Bullet>() is { } bullet)
         {
-            bulletSpeed = ArrowSpeed,
-            lifeTime = ArrowLifetime,
-            stunChance = _attributes.stunChance,
-            ricochet = ricochet,
-            lightning = lightning,
-            homing = false,
-            target = null,
-            damage = _totalDamage,
-            knockBack = true,
-            knockBackForce = ArrowKnockBackForce,
-            arrowExplode = _attributes.explosiveArrow,
-            critChance = _attributes.critChance,
-            critDamage = _attributes.critDamage,
-            source = _heroData,
-        });
+            var shot = bullet.NewShot();
+            shot.bulletSpeed = ArrowSpeed;
+            shot.lifeTime = ArrowLifetime;
+            shot.stunChance = _attributes.stunChance;
+            shot.ricochet = ricochet;
+            shot.lightning = lightning;
+            shot.homing = false;
+            shot.target = null;
+            shot.damage = _totalDamage;
+            shot.knockBack = true;
+            shot.knockBackForce = ArrowKnockBackForce;
+            shot.arrowExplode = _attributes.explosiveArrow;
+            shot.critChance = _attributes.critChance;
+            shot.critDamage = _attributes.critDamage;
+            shot.source = _heroData;
+            bullet.Init(shot);
+        }
         AudioManager.Instance?.Play(SoundType.ArrowThrow);
     }
 

@@ -57,17 +57,19 @@ public sealed class ShockBastion : HeroBase
         {
             var muzzle = _bulletSpawnPoint ?? transform;
             var bolt = pool.InstantiatePoolItem(_projectilePrefab, muzzle.position, Vectors.LookRotation(muzzle.forward), null);
-            bolt?.GetComponent<Bullet>()?.Init(new BulletProperties
+            if (bolt?.GetComponent<Bullet>() is { } bullet)
             {
-                homing = true,
-                target = _target,
-                bulletSpeed = BoltSpeed,
-                lifeTime = BoltLifetime,
-                damage = _totalDamage,
-                knockBack = true,
-                knockBackForce = BoltKnockBackForce,
-                source = _heroData,
-            });
+                var shot = bullet.NewShot();
+                shot.homing = true;
+                shot.target = _target;
+                shot.bulletSpeed = BoltSpeed;
+                shot.lifeTime = BoltLifetime;
+                shot.damage = _totalDamage;
+                shot.knockBack = true;
+                shot.knockBackForce = BoltKnockBackForce;
+                shot.source = _heroData;
+                bullet.Init(shot);
+            }
         }
         _isShooting = false;
     }
