@@ -31,7 +31,7 @@ public sealed class SpellCard : Behaviour
     internal Image[] _evolveStars = Array.Empty<Image>();
     internal Button? _button;
     internal BaseData? _baseData;
-    internal Tween? _starTween;
+    internal TweenHandle _starTween;
 
     // The drawn parts: the hero's head, the spell's own icon, and what marks an evolve card.
     internal HeroHeadIcon? _heroHead;
@@ -177,15 +177,14 @@ public sealed class SpellCard : Behaviour
             star.gameObject.SetActive(true);
             star.color = i < earned ? LitStar : UnlitStar;
             if (i == earned)
-                _starTween = Tweens.To(() => star.color, c => star.color = c, LitStar, BlinkDuration)
-                    .SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetTarget(star);
+                _starTween = star.DOColor(LitStar, BlinkDuration).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetRecyclable().Handle();
         }
     }
 
     private void StopBlink()
     {
-        _starTween?.Kill();
-        _starTween = null;
+        _starTween.Kill();
+        _starTween = default;
     }
 
     private void OnClick()

@@ -11,6 +11,8 @@ namespace Ringhold.Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly List<SequenceItem> _items = new();
+    // Entries of earlier uses of a recycled sequence, ready for its next timeline.
+    private readonly Stack<SequenceItem> _spareItems = new();
     private float _lastStart;
     private float _time;
 
@@ -66,7 +68,8 @@ public sealed class Sequence : Tween
         // Nothing endless fits on a timeline.
         if (tween.loops < 0)
             tween.loops = 1;
-        var item = new SequenceItem { at = at, tween = tween };
+        var item = NewItem(at);
+        item.tween = tween;
         Place(item);
         loopDuration = MathF.Max(loopDuration, item.End);
         _lastStart = at;
@@ -77,10 +80,49 @@ public sealed class Sequence : Tween
     {
         if (!CanChange())
             return this;
-        Place(new SequenceItem { at = at, callback = callback });
+        var item = NewItem(at);
+        item.callback = callback;
+        Place(item);
         loopDuration = MathF.Max(loopDuration, at);
         _lastStart = at;
         return this;
+    }
+
+    private SequenceItem NewItem(float at)
+    {
+        var item = _spareItems.Count > 0 ? _spareItems.Pop() : new SequenceItem();
+        item.at = at;
+        return item;
+    }
+
+    /// <summary>
+    /// Empties a dead sequence for its next use; its recyclable children go back to <paramref name="runner"/> with it.
+    /// </summary>
+    internal void Release(TweenRunner runner)
+    {
+        ResetForReuse(false);
+        foreach (var item in _items)
+        {
+            if (item.tween is { recyclable: true } child && child.parent == this && !child.IsActive())
+            {
+                child.parent = null;
+                runner.Recycle(child);
+            }
+            item.tween = null;
+            item.callback = null;
+            item.fired = false;
+            _spareItems.Push(item);
+        }
+        _items.Clear();
+        _lastStart = 0f;
+        _time = 0f;
+    }
+
+    /// <summary>Makes a released sequence a new, empty one.</summary>
+    internal void Reuse()
+    {
+        ResetForReuse(true);
+        ease = Ease.Linear;
     }
 
     private static float LengthInside(Tween tween) => (tween.loops < 1 ? 1 : tween.loops) * tween.loopDuration;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringhold.Engine.Logging;
+using Ringhold.Engine.Mathematics;
 
 namespace Ringhold.Engine.Tweening;
 
@@ -14,6 +15,8 @@ public sealed class TweenRunner
     // Recyclable tweens that ended, waiting to serve again: the common transform moves reuse them.
     private readonly Stack<Vector3Tweener> _spareVector3 = new();
     private readonly Stack<QuaternionTweener> _spareQuaternion = new();
+    private readonly Stack<ColorTweener> _spareColor = new();
+    private readonly Stack<Sequence> _spareSequences = new();
     private bool _ticking;
 
     internal TweenRunner(Logger log) => this.log = log;
@@ -55,6 +58,22 @@ public sealed class TweenRunner
             return Add(new QuaternionTweener(state, getter, setter, endValue, duration));
         tween.Reuse(state, getter, setter, endValue, duration);
         return Add(tween);
+    }
+
+    internal Tweener ColorTween(object state, Func<object, Color> getter, Action<object, Color> setter, Color endValue, float duration)
+    {
+        if (!_spareColor.TryPop(out var tween))
+            return Add(new ColorTweener(state, getter, setter, endValue, duration));
+        tween.Reuse(state, getter, setter, endValue, duration);
+        return Add(tween);
+    }
+
+    internal Sequence NewSequence()
+    {
+        if (!_spareSequences.TryPop(out var sequence))
+            return Add(new Sequence());
+        sequence.Reuse();
+        return Add(sequence);
     }
 
     /// <summary>The tween phase of the frame loop: scaled and real seconds of this frame.</summary>
@@ -153,11 +172,15 @@ public sealed class TweenRunner
         return false;
     }
 
-    /// <summary>A dead recyclable tween has left the list: nothing else can reach it now, so it may serve again.</summary>
-    private void Recycle(Tween t)
+    /// <summary>A dead recyclable tween has left the list (or its sequence): nothing else can reach it now, so it may serve again.</summary>
+    internal void Recycle(Tween t)
     {
         switch (t)
         {
+            case Sequence s:
+                s.Release(this);
+                _spareSequences.Push(s);
+                break;
             case Vector3Tweener v:
                 v.Release();
                 _spareVector3.Push(v);
@@ -165,6 +188,10 @@ public sealed class TweenRunner
             case QuaternionTweener q:
                 q.Release();
                 _spareQuaternion.Push(q);
+                break;
+            case ColorTweener c:
+                c.Release();
+                _spareColor.Push(c);
                 break;
         }
     }

@@ -41,8 +41,11 @@ public static class Tweens
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Runner.Add(new ColorTweener(getter, setter, endValue, duration));
 
+    internal static Tweener ColorTween(object state, Func<object, Color> getter, Action<object, Color> setter, Color endValue, float duration) =>
+        Runner.ColorTween(state, getter, setter, endValue, duration);
+
     /// <summary>An empty sequence, ready for Append/Join/Insert.</summary>
-    public static Sequence Sequence() => Runner.Add(new Sequence());
+    public static Sequence Sequence() => Runner.NewSequence();
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds of game time (or real time).</summary>
     public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = false) =>

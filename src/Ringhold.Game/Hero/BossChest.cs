@@ -249,8 +249,8 @@ public sealed class BossChest : Behaviour
             var t = icon.transform;
             t.DOKill();
             t.localScale = System.Numerics.Vector3.One;
-            var pulse = Tweens.Sequence().SetUpdate(true).SetTarget(t);
-            pulse.Append(t.DOScale(1.2f, 0.1f)).Append(t.DOScale(1f, 0.1f));
+            var pulse = Tweens.Sequence().SetUpdate(true).SetTarget(t).SetRecyclable();
+            pulse.Append(t.DOScale(1.2f, 0.1f).SetRecyclable()).Append(t.DOScale(1f, 0.1f).SetRecyclable());
         }
         Tweens.DelayedCall(ObtainButtonDelay, _showObtain!, true).SetId(_chestTimersId);
     }

@@ -33,6 +33,12 @@ public sealed class ChoicePanel : Behaviour
     private readonly List<BaseData> _offers = new();
     private bool _resolving;
 
+    // The card picked last, for the timers that clear it and deal again; one pick resolves at a time.
+    private SpellCard? _picked;
+    private Action? _clearPicked;
+    private Action? _dealNext;
+    private Action? _closeEmpty;
+
     // Openings asked for while a choice is open (two level-ups in one frame): each one follows in turn.
     private readonly Queue<int> _pendingOpenings = new();
 
@@ -113,23 +119,36 @@ public sealed class ChoicePanel : Behaviour
         else if (offer is SpellBase spell)
             _heroes.CollectSpell(spell);
 
-        Tweens.DelayedCall(ClearChosenDelay, () =>
+        _picked = spellCard;
+        Tweens.DelayedCall(ClearChosenDelay, _clearPicked ??= ClearPicked, true).SetRecyclable();
+    }
+
+    private void ClearPicked()
+    {
+        if (_picked != null)
+            _picked.BaseData = null;
+        _picked = null;
+        Tweens.DelayedCall(NextDealDelay, _dealNext ??= DealNext, true).SetRecyclable();
+    }
+
+    private void DealNext()
+    {
+        _resolving = false;
+        if (_currentCount < _maxCount)
         {
-            spellCard.BaseData = null;
-            Tweens.DelayedCall(NextDealDelay, () =>
-            {
-                _resolving = false;
-                if (_currentCount < _maxCount)
-                {
-                    SetRerollInteractable(true);
-                    HandleRandomSpell();
-                }
-                else
-                {
-                    ClosePanel();
-                }
-            }, true);
-        }, true);
+            SetRerollInteractable(true);
+            HandleRandomSpell();
+        }
+        else
+        {
+            ClosePanel();
+        }
+    }
+
+    private void CloseEmpty()
+    {
+        _resolving = false;
+        ClosePanel();
     }
 
     private void BringHero(HeroData hero)
@@ -197,11 +216,7 @@ public sealed class ChoicePanel : Behaviour
         {
             Log.Info("No hero or spell left to offer, the choice closes.");
             _resolving = true;
-            Tweens.DelayedCall(0f, () =>
-            {
-                _resolving = false;
-                ClosePanel();
-            }, true);
+            Tweens.DelayedCall(0f, _closeEmpty ??= CloseEmpty, true).SetRecyclable();
         }
     }
 

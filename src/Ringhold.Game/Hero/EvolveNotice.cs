@@ -80,7 +80,7 @@ public sealed class EvolveNotice : Behaviour
             _unlockedSpellCard.BaseData = null;
         if (_unlockSpellNameText != null)
             _unlockSpellNameText.text = "";
-        Tweens.DelayedCall(NextNoticeDelay, ShowNextOrContinue, true);
+        Tweens.DelayedCall(NextNoticeDelay, ShowNextOrContinue, true).SetRecyclable();
     }
 
     private static SpellBase? FindEvolveSpell(HeroData? hero)

@@ -41,7 +41,7 @@ public sealed class HeroCard : Behaviour
     private float _spellCd;
     private float _spellUseCd;
     private bool _reviveShown;
-    private Sequence? _pulse;
+    private TweenHandle _pulse;
 
     /// <summary>Last value given to the spell-cooldown fill (1 = not ready).</summary>
     public float spellCooldownFill => _spellCd;
@@ -139,10 +139,11 @@ public sealed class HeroCard : Behaviour
     public void UpdateEvolve()
     {
         ShowLevel();
-        _pulse?.Complete();
+        _pulse.Complete();
         transform.localScale = Vector3.One;
-        _pulse = Tweens.Sequence().SetUpdate(true).SetTarget(transform);
-        _pulse.Append(transform.DOScale(PulseScale, PulseHalf)).Append(transform.DOScale(1f, PulseHalf));
+        var pulse = Tweens.Sequence().SetUpdate(true).SetTarget(transform).SetRecyclable();
+        pulse.Append(transform.DOScale(PulseScale, PulseHalf).SetRecyclable()).Append(transform.DOScale(1f, PulseHalf).SetRecyclable());
+        _pulse = pulse.Handle();
 
         if (_isEvolved || _heroData == null || _heroData.spellEvolveLevel <= 0)
             return;

@@ -242,6 +242,6 @@ public sealed class SpellChoiceTests
         Assert.True(blink.g > UiTheme.StarUnlit.g && blink.g < UiTheme.StarLit.g);
         fx.world.Step(0.05f);
         Assert.NotEqual(blink, card._evolveStars[1].color);
-        Assert.True(card._starTween!.IsActive());
+        Assert.True(card._starTween.IsActive());
     }
 }

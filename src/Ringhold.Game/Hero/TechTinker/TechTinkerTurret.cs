@@ -97,7 +97,7 @@ public sealed class TechTinkerTurret : UnitBase
 
         UnitManager.Instance?.RegisterCharacter(this);
         // The time-out belongs to this life only: leaving the field cancels it, so a reused copy never inherits it.
-        Tweens.DelayedCall(lifeTime, _timeOut!).SetId(this);
+        Tweens.DelayedCall(lifeTime, _timeOut!).SetId(this).SetRecyclable();
     }
 
     /// <summary>Leaves the field: out of the registry at once, a short shrink, then back to the pool.</summary>
