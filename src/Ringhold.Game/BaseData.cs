@@ -28,6 +28,11 @@ public abstract class BaseData
 
     private string? _countKey;
 
+    // The text a choice card shows for this record and the hero it was made for: deals show the same records again
+    // and again, so it is made once (see SpellCard.CardText).
+    internal string? cardText;
+    internal HeroData? cardTextHero;
+
     /// <summary>
     /// The stored key <c>id + suffix</c>, built again only when the id changed: counts are read every frame in a
     /// battle, and a key built on each read would allocate on each. The value itself is still read every time.

@@ -84,6 +84,19 @@ public sealed class SpellCard : Behaviour
         return text.Replace("mainSpellName", "<color=green>" + mainSpell + "</color>");
     }
 
+    /// <summary>What the card says for <paramref name="data"/>, made on first use and kept on the record.</summary>
+    public static string CardText(BaseData data)
+    {
+        var spell = data as SpellBase;
+        var hero = spell?.heroData;
+        if (data.cardText == null || data.cardTextHero != hero)
+        {
+            data.cardText = spell != null ? FormatDescription(spell) : data.description + HeroDescriptionSuffix;
+            data.cardTextHero = hero;
+        }
+        return data.cardText;
+    }
+
     private void Show(BaseData data)
     {
         _scaleTween.Kill();
@@ -103,7 +116,7 @@ public sealed class SpellCard : Behaviour
                 _iconSpell.color = spell.evolveSpell ? hero.spellEvolveIcon : hero.spellIcon;
             SetEvolveLook(spell.evolveSpell);
             if (_description != null)
-                _description.text = FormatDescription(spell);
+                _description.text = CardText(spell);
             ShowHead(hero, cards);
             UpdateStar(spell);
             SetFrame(cards?.GetSpriteByRarity(spell.evolveSpell ? Rarity.Epic : Rarity.UnCommon));
@@ -115,7 +128,7 @@ public sealed class SpellCard : Behaviour
             foreach (var star in _evolveStars)
                 star.gameObject.SetActive(false);
             if (_description != null)
-                _description.text = data.description + HeroDescriptionSuffix;
+                _description.text = CardText(data);
             SetEvolveLook(false);
             if (hero != null)
             {

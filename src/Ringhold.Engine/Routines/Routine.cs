@@ -6,8 +6,12 @@ namespace Ringhold.Engine.Routines;
 /// <summary>Handle of a running stepwise routine. Yield it from another routine to wait for it to end.</summary>
 public sealed class Routine
 {
-    internal readonly IEnumerator body;
-    internal readonly Behaviour owner;
+    internal IEnumerator body;
+    internal Behaviour owner;
+    // Set for routines whose handle nobody keeps: their object serves again once they end.
+    internal bool pooled;
+    // Counts the uses of this object, so a handle taken before it was reused knows it is stale.
+    internal int generation;
     internal WaitKind wait;
     internal double resumeAt;
     internal int yieldFrame;

@@ -9,6 +9,7 @@ public sealed class RoutineRunner
 {
     private readonly World _world;
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _spare = new();
     private bool _hasStopped;
 
     internal RoutineRunner(World world) => _world = world;
@@ -26,6 +27,37 @@ public sealed class RoutineRunner
         _routines.Add(routine);
         Advance(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine like <see cref="Behaviour.StartCoroutine"/>, for callers that keep no <see cref="Routine"/>:
+    /// its object is reused once it ends, and the handle returned goes stale then instead of reaching the next one.
+    /// A body object may be reused too, once the routine that ran it has ended.
+    /// </summary>
+    public RoutineHandle Run(Behaviour owner, IEnumerator body)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            _world.Log.Error($"Coroutine couldn't be started because the the game object '{owner.name}' is inactive!");
+            return default;
+        }
+        Routine routine;
+        if (_spare.TryPop(out var spare))
+        {
+            routine = spare;
+            routine.owner = owner;
+            routine.body = body;
+            routine.IsRunning = true;
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
+        routine.pooled = true;
+        _routines.Add(routine);
+        var handle = new RoutineHandle(routine);
+        Advance(routine);
+        return handle;
     }
 
     internal void Stop(Routine routine)
@@ -58,6 +90,7 @@ public sealed class RoutineRunner
             r.IsRunning = false;
         _routines.Clear();
         _hasStopped = false;
+        _spare.Clear();
     }
 
     /// <summary>The routine phase of the frame loop.</summary>
@@ -74,9 +107,35 @@ public sealed class RoutineRunner
         }
         if (_hasStopped)
         {
-            _routines.RemoveAll(static r => !r.IsRunning);
+            RemoveStopped();
             _hasStopped = false;
         }
+    }
+
+    private void RemoveStopped()
+    {
+        var write = 0;
+        for (var read = 0; read < _routines.Count; read++)
+        {
+            var r = _routines[read];
+            if (r.IsRunning)
+                _routines[write++] = r;
+            else if (r.pooled)
+                Recycle(r);
+        }
+        _routines.RemoveRange(write, _routines.Count - write);
+    }
+
+    private void Recycle(Routine r)
+    {
+        r.generation++;
+        r.pooled = false;
+        r.condition = null;
+        r.waitingFor = null;
+        r.wait = Routine.WaitKind.NextFrame;
+        r.resumeAt = 0;
+        r.yieldFrame = 0;
+        _spare.Push(r);
     }
 
     private static bool IsReady(Routine r, Clock clock)

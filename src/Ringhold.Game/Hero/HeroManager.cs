@@ -108,6 +108,10 @@ public sealed class HeroManager : Behaviour
             _currentSpellList.Add(hero);
             hero.spellEvolveLevel = 0;
             hero.spellLevel = 0;
+            // The cards' texts are made now, before the battle, rather than at each hero's first deals.
+            SpellCard.CardText(hero);
+            foreach (var spell in hero.spellBases)
+                SpellCard.CardText(spell);
         }
     }
 

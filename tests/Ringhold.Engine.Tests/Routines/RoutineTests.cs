@@ -138,6 +138,39 @@ public sealed class RoutineTests
         Assert.Equal(new[] { 0, 1 }, b);
     }
 
+    [Fact]
+    public void A_stale_handle_to_a_reused_routine_stops_nothing()
+    {
+        int first = 0, second = 0;
+        var runner = _world.Routines;
+        var old = runner.Run(_host, After(new WaitForSeconds(0.1f), () => first++));
+        Assert.True(old.IsRunning);
+        _world.StepFrames(10);
+        Assert.Equal(1, first);
+        Assert.False(old.IsRunning);
+
+        var next = runner.Run(_host, After(new WaitForSeconds(0.5f), () => second++));
+        Assert.Same(old.routine, next.routine);
+        old.Stop();
+        old.Stop();
+        Assert.False(old.IsRunning);
+        Assert.True(next.IsRunning);
+        _world.StepFrames(40);
+        Assert.Equal(1, second);
+        Assert.Equal(1, first);
+
+        // Stopped through its own handle, then that handle again once the object serves a third routine.
+        var third = runner.Run(_host, After(new WaitForSeconds(1f), () => first++));
+        third.Stop();
+        _world.StepFrames(1);
+        var fourth = runner.Run(_host, After(new WaitForSeconds(0.1f), () => second++));
+        Assert.Same(third.routine, fourth.routine);
+        third.Stop();
+        _world.StepFrames(10);
+        Assert.Equal(1, first);
+        Assert.Equal(2, second);
+    }
+
     private static IEnumerator Counting(List<int> steps)
     {
         steps.Add(0);

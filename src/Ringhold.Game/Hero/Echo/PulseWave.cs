@@ -22,6 +22,8 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
     /// <summary>The hero whose pulse this is, for the battle's damage count.</summary>
     public HeroData? source;
 
+    private Action? _returnToPool;
+
     public void Initialize(float damage, bool knockBack, bool slow, float slowPower)
     {
         _damage = damage;
@@ -31,7 +33,7 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
         // A reused pulse drops the growth of its earlier life before starting again.
         transform.DOKill();
         transform.localScale = Vector3.Zero;
-        transform.DOScale(FullScale, GrowTime).SetEase(Ease.Linear).OnComplete(ReturnToPool).SetRecyclable();
+        transform.DOScale(FullScale, GrowTime).SetEase(Ease.Linear).OnComplete(_returnToPool ??= ReturnToPool).SetRecyclable();
     }
 
     private void ReturnToPool() => Pool.Instance?.ReturnPooledItem(gameObject);
