@@ -39,12 +39,27 @@ public sealed class ExtensionsTests
     [InlineData(999.9f, false, "-999")]
     [InlineData(1230f, false, "-1.23K")]
     [InlineData(-3f, false, "--3")]
+    [InlineData(1230f, true, "+1.23K")]
+    [InlineData(2500000f, true, "+2.50M")]
     public void Signed_numbers_read_as_the_sign_before_the_compact_number(float value, bool plus, string text)
     {
         // Asked twice: the second answer comes from the shared texts and must be the same.
         Assert.Equal(text, value.SignedCurrency(plus));
         Assert.Equal(text, value.SignedCurrency(plus));
         Assert.Equal((plus ? "+" : "-") + value.ConvertToCurrency(true, true), value.SignedCurrency(plus));
+    }
+
+    [Fact]
+    public void Compact_texts_stay_right_while_many_numbers_take_turns_in_the_shared_texts()
+    {
+        var first = new List<string>();
+        for (var i = 0; i < 3000; i++)
+            first.Add((1000f + i * 7.3f).SignedCurrency(i % 2 == 0));
+        Assert.Equal("12.35K", 12345f.ConvertToCurrency(true, true));
+        Assert.Equal("-1.23K", 1230f.SignedCurrency(false));
+        for (var i = 2999; i >= 0; i--)
+            Assert.Equal(first[i], (1000f + i * 7.3f).SignedCurrency(i % 2 == 0));
+        Assert.Equal("+1.01K", first[0 + 2]);
     }
 
     [Theory]

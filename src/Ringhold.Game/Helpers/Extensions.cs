@@ -21,7 +21,7 @@ public static class Extensions
         var scaled = value / MathF.Pow(10f, p);
         if (value < 1000f && under1000)
             return WholeNumber(Mathf.FloorToInt(scaled), p);
-        return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
+        return Compact(null, scaled, F2, CurrencySuffixes[p / 3]);
     }
 
     /// <summary>Compact number text in whole units of the suffix: 1500 gives "1K", 12345 gives "12K".</summary>
@@ -31,7 +31,7 @@ public static class Extensions
         var scaled = MathF.Floor(value / MathF.Pow(10f, p));
         if (value < 1000f && under1000)
             return WholeNumber((int)scaled, p);
-        return FormatScaled(scaled, F2) + CurrencySuffixes[p / 3];
+        return Compact(null, scaled, F2, CurrencySuffixes[p / 3]);
     }
 
     // Health bars and damage numbers show these on every hit: each text is made once and shared after.
@@ -60,7 +60,51 @@ public static class Extensions
                 return table[n] ??= sign + WholeNumber(n, 0);
             }
         }
+        if (value >= 1000f)
+        {
+            var p = FindPower(value);
+            return Compact(sign, value / MathF.Pow(10f, p), true, CurrencySuffixes[p / 3]);
+        }
         return sign + value.ConvertToCurrency(true, true);
+    }
+
+    // Damage numbers and bars past 999 read "1.23K" and the like, the same few texts over and over: each is written
+    // into a buffer and looked up by its characters, so only a text not seen lately makes a new string. Per thread,
+    // since battles run side by side.
+    [ThreadStatic]
+    private static string?[]? t_compactTexts;
+
+    /// <summary>The sign (if any), the scaled number as <see cref="FormatScaled"/> writes it, then the suffix.</summary>
+    private static string Compact(string? sign, float scaled, bool F2, string suffix)
+    {
+        Span<char> chars = stackalloc char[64];
+        var n = 0;
+        if (sign != null)
+        {
+            sign.AsSpan().CopyTo(chars);
+            n = sign.Length;
+        }
+        if (!scaled.TryFormat(chars[n..^16], out var written, F2 ? "F2" : "F1", CultureInfo.InvariantCulture))
+            return sign + FormatScaled(scaled, F2) + suffix;
+        var number = chars.Slice(n, written);
+        var zeros = F2 ? "00" : "0";
+        var cut = zeros.Length + 1;
+        if (number.Length > cut && number.EndsWith(zeros, StringComparison.Ordinal))
+        {
+            var separator = number[number.Length - cut];
+            if (separator == '.' || separator == ',')
+                written -= cut;
+        }
+        n += written;
+        suffix.AsSpan().CopyTo(chars[n..]);
+        n += suffix.Length;
+        var text = chars[..n];
+        var table = t_compactTexts ??= new string?[512];
+        var slot = (int)((uint)string.GetHashCode(text) % (uint)table.Length);
+        var cached = table[slot];
+        if (cached == null || !text.SequenceEqual(cached))
+            table[slot] = cached = new string(text);
+        return cached;
     }
 
     private static int FindPower(float value)
