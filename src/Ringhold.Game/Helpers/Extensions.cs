@@ -37,6 +37,9 @@ public static class Extensions
     // Health bars and damage numbers show these on every hit: each text is made once and shared after.
     private static readonly string?[] SmallNumbers = new string?[1000];
 
+    /// <summary>The number as plain digits (invariant), shared for 0 to 999.</summary>
+    public static string Digits(int n) => WholeNumber(n, 0);
+
     private static string WholeNumber(int n, int p)
     {
         if (p != 0 || n < 0 || n >= SmallNumbers.Length)

@@ -254,8 +254,15 @@ public sealed class ChoicePanel : Behaviour
         var rerolls = GameManager.Instance != null ? GameManager.Instance.spellRerollChance : 0;
         _rerollButton?.gameObject.SetActive(rerolls > 0);
         if (_rerollText != null)
-            _rerollText.text = string.Format(CultureInfo.InvariantCulture, "Reroll ({0})", rerolls);
+            _rerollText.text = RerollText(rerolls);
     }
+
+    private static readonly string?[] RerollTexts = new string?[16];
+
+    private static string RerollText(int rerolls) =>
+        (uint)rerolls < RerollTexts.Length
+            ? RerollTexts[rerolls] ??= string.Format(CultureInfo.InvariantCulture, "Reroll ({0})", rerolls)
+            : string.Format(CultureInfo.InvariantCulture, "Reroll ({0})", rerolls);
 
     private void SetRerollInteractable(bool value)
     {

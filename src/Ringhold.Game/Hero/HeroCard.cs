@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
@@ -182,7 +181,7 @@ public sealed class HeroCard : Behaviour
     private void ShowLevel()
     {
         if (_levelText != null && _heroData != null)
-            _levelText.text = string.Format(CultureInfo.InvariantCulture, "{0}", _heroData.spellLevel + 1);
+            _levelText.text = Extensions.Digits(_heroData.spellLevel + 1);
     }
 
     private static Image? StarImage(GameObject star) =>

@@ -138,6 +138,14 @@ public sealed class HeroLevelManager : Behaviour
         RunSlider(fill, SliderDuration, false);
     }
 
+    // Shared by every world: the same level texts in every battle.
+    private static readonly string?[] LevelTexts = new string?[200];
+
+    private static string LevelText(int level) =>
+        (uint)level < LevelTexts.Length
+            ? LevelTexts[level] ??= string.Format(CultureInfo.InvariantCulture, "Lv. {0}", level)
+            : string.Format(CultureInfo.InvariantCulture, "Lv. {0}", level);
+
     public void UpdateLevelText()
     {
         if (_levelText == null)
@@ -150,7 +158,7 @@ public sealed class HeroLevelManager : Behaviour
         _shownOn = _levelText;
         _levelText.text = AtMaximum
             ? MaxLevelText
-            : string.Format(CultureInfo.InvariantCulture, "Lv. {0}", _currentLevel + 1);
+            : LevelText(_currentLevel + 1);
     }
 
     private void CheckLevelUp()

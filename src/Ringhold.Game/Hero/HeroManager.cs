@@ -111,7 +111,10 @@ public sealed class HeroManager : Behaviour
             // The cards' texts are made now, before the battle, rather than at each hero's first deals.
             SpellCard.CardText(hero);
             foreach (var spell in hero.spellBases)
+            {
                 SpellCard.CardText(spell);
+                ClaimLine(spell, hero.displayName);
+            }
         }
     }
 
@@ -157,7 +160,7 @@ public sealed class HeroManager : Behaviour
         }
         spell.isClaimed = true;
         var heroName = hero?.HeroData?.displayName ?? record?.displayName ?? "";
-        Log.Info("Hero " + heroName + " Claiming spell: " + spell.displayName + " bool " + "True");
+        Log.Info(ClaimLine(spell, heroName));
         ClaimSpell(hero, spell);
 
         if (card != null && card.HeroData != null)
@@ -169,6 +172,16 @@ public sealed class HeroManager : Behaviour
         {
             Log.Info(record.spellEvolveLevel.ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    internal static string ClaimLine(SpellBase spell, string heroName)
+    {
+        if (spell.claimLine == null || !ReferenceEquals(spell.claimLineHero, heroName))
+        {
+            spell.claimLine = "Hero " + heroName + " Claiming spell: " + spell.displayName + " bool " + "True";
+            spell.claimLineHero = heroName;
+        }
+        return spell.claimLine;
     }
 
     /// <summary>One claim: the hero's level-up, then the spell's own effect.</summary>
