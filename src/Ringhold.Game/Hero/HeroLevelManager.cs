@@ -146,6 +146,13 @@ public sealed class HeroLevelManager : Behaviour
             ? LevelTexts[level] ??= string.Format(CultureInfo.InvariantCulture, "Lv. {0}", level)
             : string.Format(CultureInfo.InvariantCulture, "Lv. {0}", level);
 
+    private static readonly string?[] LevelUpLines = new string?[200];
+
+    private static string LevelUpLine(int level) =>
+        (uint)level < LevelUpLines.Length
+            ? LevelUpLines[level] ??= string.Format(CultureInfo.InvariantCulture, "Level Up! New Level: {0}", level)
+            : string.Format(CultureInfo.InvariantCulture, "Level Up! New Level: {0}", level);
+
     public void UpdateLevelText()
     {
         if (_levelText == null)
@@ -179,7 +186,7 @@ public sealed class HeroLevelManager : Behaviour
         // The bar runs on to full from wherever the game-time fill got to: the pick stops game time.
         RunSlider(1f, SliderDuration, true);
         HeroManager.Instance?.ShowSpellPanel(1);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Level Up! New Level: {0}", _currentLevel + 1));
+        Log.Info(LevelUpLine(_currentLevel + 1));
         _currentLevel += 1;
     }
 

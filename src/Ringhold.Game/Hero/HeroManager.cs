@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.UI;
@@ -170,7 +169,7 @@ public sealed class HeroManager : Behaviour
         }
         else if (record != null)
         {
-            Log.Info(record.spellEvolveLevel.ToString(CultureInfo.InvariantCulture));
+            Log.Info(Extensions.Digits(record.spellEvolveLevel));
         }
     }
 
