@@ -69,6 +69,35 @@ public sealed class TweenRecyclingTests
     }
 
     [Fact]
+    public void A_recycled_sequence_starts_empty_and_its_children_serve_again()
+    {
+        var t = NewTransform("T");
+        var calls = 0;
+        var first = Tweens.Sequence().SetRecyclable();
+        var child = t.DOScale(2f, 0.1f).SetRecyclable();
+        first.Append(child).AppendCallback(() => calls++).AppendInterval(0.1f).OnComplete(() => calls += 10);
+        var stale = first.Handle();
+        _world.StepFrames(20);
+        Assert.Equal(11, calls);
+        Assert.False(stale.IsActive());
+
+        // The next sequence and tween reuse both objects; the old timeline and callbacks are gone.
+        var second = Tweens.Sequence().SetRecyclable();
+        var move = t.DOMove(new Vector3(0f, 1f, 0f), 0.2f).SetRecyclable();
+        Assert.Same(first, second);
+        Assert.Same(child, move);
+        second.Append(move);
+        stale.Kill();
+        stale.Complete();
+        Assert.True(second.IsPlaying());
+        _world.StepFrames(30);
+        Assert.Equal(new Vector3(0f, 1f, 0f), t.position);
+        Assert.Equal(new Vector3(2f), t.localScale);
+        Assert.Equal(11, calls);
+        Assert.False(second.IsActive());
+    }
+
+    [Fact]
     public void Only_tweens_set_recyclable_are_reused()
     {
         var t = NewTransform("T");
