@@ -209,10 +209,12 @@ public sealed class Scene
         CollectActivationChanges(go, changed);
         foreach (var obj in changed)
         {
+            // By index: an Awake may add components to this object, and those wake as they are added.
+            var components = obj.Components;
             if (obj.activeInHierarchy)
             {
-                foreach (var c in obj.Components)
-                    if (c is Behaviour b && !b.IsDestroyed && obj.activeInHierarchy)
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Behaviour b && !b.IsDestroyed && obj.activeInHierarchy)
                     {
                         if (_buildDepth > 0 && !b.awoken)
                             _pendingAwake.Add(b);
@@ -225,8 +227,8 @@ public sealed class Scene
                 // Routines belong to behaviours: an object of plain parts (most of a model) owns none.
                 if (HasBehaviour(obj))
                     _world.Routines.StopAllOn(obj);
-                foreach (var c in obj.Components)
-                    if (c is Behaviour { enabledCalled: true } b)
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is Behaviour { enabledCalled: true } b)
                         Disable(b);
             }
         }

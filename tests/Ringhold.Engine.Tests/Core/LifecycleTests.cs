@@ -147,6 +147,20 @@ public sealed class LifecycleTests
         Assert.True(capture.ContainsPart("InvalidOperationException in Update of bad"));
     }
 
+    [Fact]
+    public void An_awake_that_adds_a_component_while_its_object_is_activated_wakes_that_one_once()
+    {
+        var go = new GameObject("a", World.Current.Scene);
+        go.SetActive(false);
+        go.AddComponent(new AddsOnAwake { journal = _journal });
+        Add(go, "b");
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "added.Awake", "added.OnEnable", "b.Awake", "b.OnEnable" }, _journal);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "added.Start", "b.Start" }, _journal.GetRange(4, 2));
+    }
+
     private sealed class DeltaProbe : Behaviour
     {
         public int updates;
@@ -171,6 +185,13 @@ public sealed class LifecycleTests
             _done = true;
             new GameObject("x", World.Current.Scene).AddComponent(new Recorder { journal = journal, tagName = "spawned" });
         }
+    }
+
+    private sealed class AddsOnAwake : Behaviour
+    {
+        public List<string> journal = new();
+
+        protected internal override void Awake() => gameObject.AddComponent(new Recorder { journal = journal, tagName = "added" });
     }
 
     private sealed class Thrower : Behaviour
