@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Ringhold.Engine.Core;
@@ -7,7 +8,8 @@ public abstract class Component : IDestroyable
 {
     private GameObject? _gameObject;
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The throw lives apart so the getter stays small enough to inline: it is read everywhere, every frame.
+    public GameObject gameObject => _gameObject ?? ThrowNotAttached();
     public Transform transform => gameObject.transform;
     public string name
     {
@@ -37,6 +39,9 @@ public abstract class Component : IDestroyable
 
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform parent) =>
         parent.gameObject.scene.Instantiate(prefab, position, rotation, parent);
+
+    [DoesNotReturn]
+    private GameObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
 }

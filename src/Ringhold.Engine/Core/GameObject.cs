@@ -77,8 +77,9 @@ public sealed class GameObject : IDestroyable
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t)
+        var components = _components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t)
                 return t;
         return null;
     }
@@ -91,8 +92,9 @@ public sealed class GameObject : IDestroyable
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t)
+        var components = _components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t)
                 results.Add(t);
     }
 

@@ -337,7 +337,14 @@ public class Transform : Component
         _worldStale = false;
     }
 
-    // A root reads its local values directly and never goes stale itself, so it always passes the mark on.
+    /// <summary>
+    /// Bumped whenever this transform's world values may have changed (its own or an ancestor's local values, or its
+    /// parent), so a cache built from them can tell it is still good with one compare.
+    /// </summary>
+    internal int worldVersion;
+
+    // A root reads its local values directly and never goes stale itself, so it always passes the mark on. A stale
+    // one was bumped when it went stale, and a reader of its world values refreshes the whole chain above it first.
     private void MarkWorldStale(bool force = false)
     {
         if (_parent != null)
@@ -346,6 +353,7 @@ public class Transform : Component
                 return;
             _worldStale = true;
         }
+        worldVersion++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkWorldStale();
     }

@@ -7,7 +7,7 @@ namespace Ringhold.Engine.Mathematics;
 /// Bit-for-bit equality, for caches that skip work when a value is written again unchanged: unlike ==, it tells
 /// 0 from -0 and sees a NaN written again as the same value, so a skipped recomputation could never have differed.
 /// </summary>
-internal static class FloatBits
+public static class FloatBits
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

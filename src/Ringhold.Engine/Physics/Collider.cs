@@ -14,9 +14,8 @@ public abstract class Collider : Behaviour
     internal int id;
 
     private Vector3 _center;
-    // Deep enough for a pooled unit's model (model, unit, pool node, scene root) without growing at its first enable.
-    private PoseLink[] _chain = new PoseLink[4];
-    private int _depth;
+    // The world version of the transform the shape was built at (see Transform.worldVersion).
+    private int _builtVersion = -1;
     private bool _shapeDirty = true;
     private WorldShape _shape;
 
@@ -85,7 +84,7 @@ public abstract class Collider : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool Refresh()
     {
-        if (!_shapeDirty && ChainUnchanged())
+        if (!_shapeDirty && _builtVersion == transform.worldVersion)
             return false;
         Rebuild();
         return true;
@@ -93,39 +92,13 @@ public abstract class Collider : Behaviour
 
     private void Rebuild()
     {
-        var pose = CaptureChain();
+        // The transform's world values are the same sums a walk down the chain would make, kept until it moves.
+        var t = transform;
+        var pose = new Pose(t.position, t.rotation, t.lossyScale);
+        _builtVersion = t.worldVersion;
         _shape = BuildShape(pose, pose.TransformPoint(_center));
         _shapeDirty = false;
         shapeVersion++;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool ChainUnchanged()
-    {
-        var chain = new ReadOnlySpan<PoseLink>(_chain, 0, _depth);
-        foreach (ref readonly var link in chain)
-            if (!link.Unchanged)
-                return false;
-        return chain.Length > 0;
-    }
-
-    private Pose CaptureChain()
-    {
-        var depth = 0;
-        for (var t = transform; t != null; t = t.parent)
-            depth++;
-        if (_chain.Length < depth)
-            _chain = new PoseLink[depth];
-        _depth = depth;
-        var at = 0;
-        for (var t = transform; t != null; t = t.parent)
-            _chain[at++].Capture(t);
-
-        var root = _chain[depth - 1].transform;
-        var pose = new Pose(root.localPosition, root.localRotation, root.localScale);
-        for (var i = depth - 2; i >= 0; i--)
-            pose = pose.Child(_chain[i].transform);
-        return pose;
     }
 
     protected internal override void OnEnable() => gameObject.scene.world.Physics.Register(this);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringhold.Engine.Core;
 
 namespace Ringhold.Engine.Physics;
 
@@ -18,10 +17,6 @@ internal readonly struct Pose
     }
 
     public Vector3 TransformPoint(Vector3 local) => position + Vector3.Transform(local * scale, rotation);
-
-    /// <summary>This pose as a parent of <paramref name="child"/>'s local values (the same sums as Transform's).</summary>
-    public Pose Child(Transform child) =>
-        new(TransformPoint(child.localPosition), rotation * child.localRotation, child.localScale * scale);
 
     public float MaxAbsScale()
     {

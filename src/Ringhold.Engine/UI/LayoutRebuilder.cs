@@ -1,3 +1,5 @@
+using Ringhold.Engine.Core;
+
 namespace Ringhold.Engine.UI;
 
 /// <summary>
@@ -26,7 +28,16 @@ public static class LayoutRebuilder
         for (var i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child)
                 ApplyFitters(child);
-        go.GetComponent<ContentSizeFitter>()?.Apply();
+        FirstFitter(go)?.Apply();
+    }
+
+    private static ContentSizeFitter? FirstFitter(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter f)
+                return f;
+        return null;
     }
 
     /// <summary>Lays out a subtree; with a canvas, also lists the widgets the later passes keep refreshing.</summary>
@@ -35,24 +46,42 @@ public static class LayoutRebuilder
         var go = rt.gameObject;
         if (!go.activeSelf)
             return;
-        go.GetComponent<ContentSizeFitter>()?.Apply();
-        if (go.GetComponent<Slider>() is { } slider)
+        // One look over the parts finds the first of each kind, as a lookup per kind would.
+        ContentSizeFitter? fitter = null;
+        Slider? slider = null;
+        Toggle? toggle = null;
+        LayoutGroup? group = null;
+        ScrollRect? scroll = null;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ContentSizeFitter f: fitter ??= f; break;
+                case Slider s: slider ??= s; break;
+                case Toggle tg: toggle ??= tg; break;
+                case LayoutGroup g: group ??= g; break;
+                case ScrollRect sr: scroll ??= sr; break;
+            }
+        }
+        fitter?.Apply();
+        if (slider != null)
         {
             slider.UpdateVisuals();
             canvas?.sliders.Add(slider);
         }
-        if (go.GetComponent<Toggle>() is { } toggle)
+        if (toggle != null)
         {
             toggle.UpdateGraphic();
             canvas?.toggles.Add(toggle);
         }
-        if (go.GetComponent<LayoutGroup>() is { enabled: true } group)
+        if (group is { enabled: true })
             group.SetLayout();
         rt.ApplyPosition();
         for (var i = 0; i < rt.childCount; i++)
             if (rt.GetChild(i) is RectTransform child)
                 Layout(child, canvas);
-        if (go.GetComponent<ScrollRect>() is { enabled: true } scroll)
+        if (scroll is { enabled: true })
         {
             scroll.Clamp();
             canvas?.scrollRects.Add(scroll);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
+using System.Text;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Logging;
 using Ringhold.Engine.Mathematics;
@@ -12,7 +12,6 @@ namespace Ringhold.Game;
 public static class Extensions
 {
     private static readonly string[] CurrencySuffixes = { "", "K", "M", "B", "T", "aa", "ab", "ac", "ad", "ae" };
-    private static readonly Regex CapitalLetter = new("(?<!^)([A-Z])", RegexOptions.Compiled);
 
     /// <summary>Compact number text: "999", "1.50K", "12.35K", "2M".</summary>
     public static string ConvertToCurrency(this float value, bool F2 = true, bool under1000 = true)
@@ -142,7 +141,21 @@ public static class Extensions
     public static string ToFormattedString(this Enum enumValue)
     {
         var name = Enum.GetName(enumValue.GetType(), enumValue);
-        return name == null ? "" : CapitalLetter.Replace(name, " $1");
+        return name == null ? "" : SpaceBeforeCapitals(name);
+    }
+
+    // A plain loop: a compiled regex cost the start a code generator run.
+    private static string SpaceBeforeCapitals(string name)
+    {
+        var sb = new StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            var c = name[i];
+            if (i > 0 && c >= 'A' && c <= 'Z')
+                sb.Append(' ');
+            sb.Append(c);
+        }
+        return sb.ToString();
     }
 
     /// <summary>Gives every child back to the pool, last child first.</summary>

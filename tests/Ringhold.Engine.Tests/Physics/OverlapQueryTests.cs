@@ -154,6 +154,24 @@ public class OverlapQueryTests
 
         model.transform.localPosition = new Vector3(0f, 0f, 7f);
         Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(30f, 0f, -23f), 0.1f, _buffer));
+
+        // Under another unit: the new chain counts, and the old parent moving no longer does.
+        var other = new GameObject("other", World.Current.Scene);
+        other.transform.position = new Vector3(-40f, 0f, 40f);
+        model.transform.SetParent(other.transform, false);
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(-40f, 0f, 47f), 0.1f, _buffer));
+        unit.transform.position = new Vector3(-40f, 0f, 47f);
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(-40f, 0f, 47f), 0.1f, _buffer));
+        unit.transform.position = Vector3.Zero;
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(-40f, 0f, 47f), 0.1f, _buffer));
+
+        // A half turn two levels up carries it round the origin.
+        var stage = new GameObject("stage", World.Current.Scene);
+        other.transform.SetParent(stage.transform, true);
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(-40f, 0f, 47f), 0.1f, _buffer));
+        stage.transform.rotation = Vectors.Euler(0f, 180f, 0f);
+        Assert.Equal(0, Engine.Physics.Physics.OverlapSphere(new Vector3(-40f, 0f, 47f), 0.1f, _buffer));
+        Assert.Equal(1, Engine.Physics.Physics.OverlapSphere(new Vector3(40f, 0f, -47f), 0.1f, _buffer));
     }
 
     [Fact]
