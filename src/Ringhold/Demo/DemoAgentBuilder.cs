@@ -9,28 +9,33 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Demo;
 
 /// <summary>
-/// The walkers: a round body and a block head each, a capsule collider, a nav agent and a flash effect.
-/// Cylinder and box are the cheapest shapes to draw (a capsule is three draws, two of them spheres), which is
-/// what decides the frame rate of a crowd of hundreds.
+/// The walkers: a body and a block head each, a capsule collider and a nav agent, all on one object at the top of
+/// the scene (no children to keep up to date, no parent to work through when the walker moves). A crowd big
+/// enough to shrink the walkers to a few pixels gets box bodies: a round body that small looks the same and
+/// costs more than twice the triangles.
 /// </summary>
 public static class DemoAgentBuilder
 {
     public const float AgentRadius = 0.28f;
 
-    public static void Build(Scene scene, int count, float fieldRadius)
+    /// <summary>Past this field radius a walker is under about eight pixels wide on a portrait window.</summary>
+    public const float BoxBodiesFrom = 16f;
+
+    public static DemoCrowd Build(Scene scene, int count, float fieldRadius)
     {
-        var crowd = new GameObject("Agents", scene);
+        var crowd = new GameObject("Agents", scene).AddComponent<DemoCrowd>();
+        var agents = new DemoAgent[count];
+        var bodyShape = fieldRadius >= BoxBodiesFrom ? PrimitiveShape.Box : PrimitiveShape.Cylinder;
+        var bodySize = bodyShape == PrimitiveShape.Box ? new Vector3(0.46f, 0.9f, 0.46f) : new Vector3(0.5f, 0.9f, 0.5f);
         for (var i = 0; i < count; i++)
         {
             var p = Rand.insideUnitCircle * (fieldRadius * 0.9f);
-            var go = new GameObject($"Agent {i}", crowd.transform);
+            var go = new GameObject($"Agent {i}", scene);
             go.transform.localPosition = new Vector3(p.X, 0f, p.Y);
 
             var color = DemoShapes.Hue(i * 0.618034f, 0.3f, 0.9f);
-            var body = DemoShapes.Add(go, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
-            var headObject = new GameObject("Head", go.transform);
-            headObject.transform.localPosition = new Vector3(0f, 1.08f, 0f);
-            var head = DemoShapes.Add(headObject, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f));
+            var body = DemoShapes.Add(go, bodyShape, bodySize, color, new Vector3(0f, 0.45f, 0f));
+            var head = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f), new Vector3(0f, 1.08f, 0f));
 
             var collider = go.AddComponent<CapsuleCollider>();
             collider.center = new Vector3(0f, 0.6f, 0f);
@@ -46,7 +51,9 @@ public static class DemoAgentBuilder
             agent.fieldRadius = fieldRadius;
             agent.body = body;
             agent.head = head;
-            agent.flash = DemoShapes.Effect(go.transform, "Flash", ParticleKind.Flash, Color.white, 0.7f, 0.3f, 1, 0.6f, 0.7f);
+            agents[i] = agent;
         }
+        crowd.agents = agents;
+        return crowd;
     }
 }
