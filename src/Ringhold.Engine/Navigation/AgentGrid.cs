@@ -65,6 +65,12 @@ internal sealed class AgentGrid
 
     public int Next(int agent) => _next[agent];
 
+    /// <summary>First agent of each bucket (-1 for none), for loops that walk the lists themselves; valid until the next update.</summary>
+    public int[] Heads => _head;
+
+    /// <summary>The next agent of the same bucket for each agent (-1 at a list's end).</summary>
+    public int[] Links => _next;
+
     private void Build(AgentState[] states, int count, float cellSize)
     {
         if (_next.Length < count)
@@ -134,5 +140,5 @@ internal sealed class AgentGrid
         return (int)MathF.Floor(Math.Clamp(scaled, -1e6f, 1e6f));
     }
 
-    private int BucketOf(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & _mask;
+    public int BucketOf(int x, int z) => unchecked((x * 92837111) ^ (z * 689287499)) & _mask;
 }

@@ -189,9 +189,13 @@ public sealed class NavigationWorld : IWorldSystem
     private bool TouchesSettledAgent(ref AgentState a, float distToDestination)
     {
         var states = _states;
-        for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
-            for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
-                for (var j = _grid.First(cx, cz); j >= 0; j = _grid.Next(j))
+        var heads = _grid.Heads;
+        var links = _grid.Links;
+        var cellX = a.cellX;
+        var cellZ = a.cellZ;
+        for (var cx = cellX - 1; cx <= cellX + 1; cx++)
+            for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+                for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                 {
                     ref var b = ref states[j];
                     if (!b.settled || b.cellX != cx || b.cellZ != cz)
@@ -217,13 +221,18 @@ public sealed class NavigationWorld : IWorldSystem
     private void Separate(int n)
     {
         var states = _states;
+        var heads = _grid.Heads;
+        var links = _grid.Links;
         for (var i = 0; i < n; i++)
         {
             ref var a = ref states[i];
-            for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
-                for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
-                    for (var j = _grid.First(cx, cz); j >= 0; j = _grid.Next(j))
+            var cellX = a.cellX;
+            var cellZ = a.cellZ;
+            for (var cx = cellX - 1; cx <= cellX + 1; cx++)
+                for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+                    for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                     {
+                        // The lists are ascending: each pair is handled once, by its lower index.
                         if (j <= i)
                             continue;
                         ref var b = ref states[j];

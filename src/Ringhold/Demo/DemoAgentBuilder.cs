@@ -11,21 +11,23 @@ namespace Ringhold.Demo;
 /// <summary>
 /// The walkers: a body and a block head each, a capsule collider and a nav agent, all on one object at the top of
 /// the scene (no children to keep up to date, no parent to work through when the walker moves). A crowd big
-/// enough to shrink the walkers to a few pixels gets box bodies: a round body that small looks the same and
-/// costs more than twice the triangles.
+/// enough to shrink the walkers to a few pixels gets box bodies and no blob shadows: a round body that small looks
+/// the same and costs more than twice the triangles, and a shadow a few pixels across hardly shows but costs a
+/// blended quad each.
 /// </summary>
 public static class DemoAgentBuilder
 {
     public const float AgentRadius = 0.28f;
 
     /// <summary>Past this field radius a walker is under about eight pixels wide on a portrait window.</summary>
-    public const float BoxBodiesFrom = 16f;
+    public const float TinyFrom = 16f;
 
     public static DemoCrowd Build(Scene scene, int count, float fieldRadius)
     {
         var crowd = new GameObject("Agents", scene).AddComponent<DemoCrowd>();
         var agents = new DemoAgent[count];
-        var bodyShape = fieldRadius >= BoxBodiesFrom ? PrimitiveShape.Box : PrimitiveShape.Cylinder;
+        var tiny = fieldRadius >= TinyFrom;
+        var bodyShape = tiny ? PrimitiveShape.Box : PrimitiveShape.Cylinder;
         var bodySize = bodyShape == PrimitiveShape.Box ? new Vector3(0.46f, 0.9f, 0.46f) : new Vector3(0.5f, 0.9f, 0.5f);
         for (var i = 0; i < count; i++)
         {
@@ -36,6 +38,8 @@ public static class DemoAgentBuilder
             var color = DemoShapes.Hue(i * 0.618034f, 0.3f, 0.9f);
             var body = DemoShapes.Add(go, bodyShape, bodySize, color, new Vector3(0f, 0.45f, 0f));
             var head = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f), new Vector3(0f, 1.08f, 0f));
+            body.castShadow = !tiny;
+            head.castShadow = !tiny;
 
             var collider = go.AddComponent<CapsuleCollider>();
             collider.center = new Vector3(0f, 0.6f, 0f);
