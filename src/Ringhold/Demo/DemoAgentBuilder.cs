@@ -9,11 +9,11 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Demo;
 
 /// <summary>
-/// The walkers: a body and a block head each, a capsule collider and a nav agent, all on one object at the top of
-/// the scene (no children to keep up to date, no parent to work through when the walker moves). A crowd big
-/// enough to shrink the walkers to a few pixels gets box bodies and no blob shadows: a round body that small looks
-/// the same and costs more than twice the triangles, and a shadow a few pixels across hardly shows but costs a
-/// blended quad each.
+/// The walkers: a round body and a block head each, a capsule collider and a nav agent, all on one object at the
+/// top of the scene (no children to keep up to date, no parent to work through when the walker moves). In a crowd
+/// big enough to shrink the walkers to a few pixels each is one box of its colour without a blob shadow: at that
+/// size a head and a round body do not show, and every part costs the software rasteriser more than the walker's
+/// own simulation.
 /// </summary>
 public static class DemoAgentBuilder
 {
@@ -27,8 +27,6 @@ public static class DemoAgentBuilder
         var crowd = new GameObject("Agents", scene).AddComponent<DemoCrowd>();
         var agents = new DemoAgent[count];
         var tiny = fieldRadius >= TinyFrom;
-        var bodyShape = tiny ? PrimitiveShape.Box : PrimitiveShape.Cylinder;
-        var bodySize = bodyShape == PrimitiveShape.Box ? new Vector3(0.46f, 0.9f, 0.46f) : new Vector3(0.5f, 0.9f, 0.5f);
         for (var i = 0; i < count; i++)
         {
             var p = Rand.insideUnitCircle * (fieldRadius * 0.9f);
@@ -36,10 +34,18 @@ public static class DemoAgentBuilder
             go.transform.localPosition = new Vector3(p.X, 0f, p.Y);
 
             var color = DemoShapes.Hue(i * 0.618034f, 0.3f, 0.9f);
-            var body = DemoShapes.Add(go, bodyShape, bodySize, color, new Vector3(0f, 0.45f, 0f));
-            var head = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f), new Vector3(0f, 1.08f, 0f));
-            body.castShadow = !tiny;
-            head.castShadow = !tiny;
+            MeshRenderer body;
+            MeshRenderer? head = null;
+            if (tiny)
+            {
+                body = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.46f, 1.2f, 0.46f), color, new Vector3(0f, 0.6f, 0f));
+                body.castShadow = false;
+            }
+            else
+            {
+                body = DemoShapes.Add(go, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
+                head = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f), new Vector3(0f, 1.08f, 0f));
+            }
 
             var collider = go.AddComponent<CapsuleCollider>();
             collider.center = new Vector3(0f, 0.6f, 0f);
