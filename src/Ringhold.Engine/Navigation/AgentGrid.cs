@@ -16,6 +16,7 @@ internal sealed class AgentGrid
     private int[] _head = new int[MinBuckets];
     private int[] _next = new int[64];
     private int[] _bucketOf = new int[64];
+    private long[] _cells = new long[64];
     private int _mask = MinBuckets - 1;
     private float _inverseCell = 1f;
     private float _cellSize = float.NaN;
@@ -47,6 +48,7 @@ internal sealed class AgentGrid
                 continue;
             s.cellX = x;
             s.cellZ = z;
+            _cells[i] = Key(x, z);
             var b = BucketOf(x, z);
             if (b == _bucketOf[i])
                 continue;
@@ -71,12 +73,21 @@ internal sealed class AgentGrid
     /// <summary>The next agent of the same bucket for each agent (-1 at a list's end).</summary>
     public int[] Links => _next;
 
+    /// <summary>
+    /// Each agent's cell as <see cref="Key"/> gives it: a small array to tell a bucket's own cell from others sharing
+    /// it without reading the agents' states, which lie scattered over memory in the order agents came.
+    /// </summary>
+    public long[] Cells => _cells;
+
+    public static long Key(int cellX, int cellZ) => ((long)cellX << 32) | (uint)cellZ;
+
     private void Build(AgentState[] states, int count, float cellSize)
     {
         if (_next.Length < count)
         {
             _next = new int[Math.Max(count, _next.Length * 2)];
             _bucketOf = new int[_next.Length];
+            _cells = new long[_next.Length];
         }
         _count = count;
         _cellSize = cellSize;
@@ -94,6 +105,7 @@ internal sealed class AgentGrid
             ref var s = ref states[i];
             s.cellX = Cell(s.x);
             s.cellZ = Cell(s.z);
+            _cells[i] = Key(s.cellX, s.cellZ);
             var b = BucketOf(s.cellX, s.cellZ);
             _bucketOf[i] = b;
             _next[i] = _head[b];

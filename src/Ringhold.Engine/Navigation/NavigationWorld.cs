@@ -191,14 +191,19 @@ public sealed class NavigationWorld : IWorldSystem
         var states = _states;
         var heads = _grid.Heads;
         var links = _grid.Links;
+        var cells = _grid.Cells;
         var cellX = a.cellX;
         var cellZ = a.cellZ;
         for (var cx = cellX - 1; cx <= cellX + 1; cx++)
             for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+            {
+                var key = AgentGrid.Key(cx, cz);
                 for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                 {
+                    if (cells[j] != key)
+                        continue;
                     ref var b = ref states[j];
-                    if (!b.settled || b.cellX != cx || b.cellZ != cz)
+                    if (!b.settled)
                         continue;
                     var reach = a.radius + b.radius;
                     var dx = b.x - a.x;
@@ -215,6 +220,7 @@ public sealed class NavigationWorld : IWorldSystem
                     if (ox * ox + oz * oz < distToDestination * distToDestination)
                         return true;
                 }
+            }
         return false;
     }
 
@@ -223,6 +229,7 @@ public sealed class NavigationWorld : IWorldSystem
         var states = _states;
         var heads = _grid.Heads;
         var links = _grid.Links;
+        var cells = _grid.Cells;
         for (var i = 0; i < n; i++)
         {
             ref var a = ref states[i];
@@ -230,14 +237,14 @@ public sealed class NavigationWorld : IWorldSystem
             var cellZ = a.cellZ;
             for (var cx = cellX - 1; cx <= cellX + 1; cx++)
                 for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+                {
+                    var key = AgentGrid.Key(cx, cz);
                     for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                     {
                         // The lists are ascending: each pair is handled once, by its lower index.
-                        if (j <= i)
+                        if (j <= i || cells[j] != key)
                             continue;
                         ref var b = ref states[j];
-                        if (b.cellX != cx || b.cellZ != cz)
-                            continue;
                         var reach = a.radius + b.radius;
                         var dx = b.x - a.x;
                         var dz = b.z - a.z;
@@ -246,6 +253,7 @@ public sealed class NavigationWorld : IWorldSystem
                             continue;
                         Push(i, j, ref a, ref b, dx, dz, d2, reach);
                     }
+                }
         }
     }
 
