@@ -12,7 +12,7 @@ public class AgentGridTests
     {
         var found = new List<int>();
         for (var j = grid.First(cellX, cellZ); j >= 0; j = grid.Next(j))
-            if (states[j].cellX == cellX && states[j].cellZ == cellZ)
+            if (grid.Cells[j] == AgentGrid.Key(cellX, cellZ))
                 found.Add(j);
         return found;
     }
@@ -25,6 +25,7 @@ public class AgentGridTests
         {
             var cell = ((int)MathF.Floor(states[i].x / CellSize), (int)MathF.Floor(states[i].z / CellSize));
             Assert.Equal(cell, (states[i].cellX, states[i].cellZ));
+            Assert.Equal(AgentGrid.Key(cell.Item1, cell.Item2), grid.Cells[i]);
             if (!cells.TryGetValue(cell, out var list))
                 cells[cell] = list = new List<int>();
             list.Add(i);
