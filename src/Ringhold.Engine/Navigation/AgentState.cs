@@ -5,6 +5,9 @@ internal struct AgentState
 {
     public float x, z;
     public float walkedX, walkedZ;
+
+    /// <summary>The way the agent last walked, for sliding round obstacles.</summary>
+    public float dirX, dirZ;
     public float radius;
     public float mobility;
     public float destX, destZ;

@@ -41,11 +41,17 @@ public sealed class NavigationWorld : IWorldSystem
 
     internal void Register(NavAgent agent)
     {
-        if (!_agents.Contains(agent))
-            _agents.Add(agent);
+        if (_agents.Contains(agent))
+            return;
+        _agents.Add(agent);
+        _grid.Invalidate();
     }
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    internal void Unregister(NavAgent agent)
+    {
+        if (_agents.Remove(agent))
+            _grid.Invalidate();
+    }
 
     internal void AddArea(NavArea area)
     {
@@ -96,6 +102,8 @@ public sealed class NavigationWorld : IWorldSystem
             ref var s = ref states[i];
             s.x = p.X;
             s.z = p.Z;
+            s.dirX = a.dirX;
+            s.dirZ = a.dirZ;
             s.radius = a.radius;
             var dest = a.destination;
             s.destX = dest.X;
@@ -105,7 +113,7 @@ public sealed class NavigationWorld : IWorldSystem
         }
         var cellSize = MathF.Max(2f * maxRadius, 0.25f);
 
-        _grid.Build(states, n, cellSize);
+        _grid.Update(states, n, cellSize);
         for (var i = 0; i < n; i++)
             Walk(_agents[i], ref states[i], deltaTime);
 
@@ -119,7 +127,7 @@ public sealed class NavigationWorld : IWorldSystem
         }
         for (var pass = 0; pass < SeparationIterations; pass++)
         {
-            _grid.Build(states, n, cellSize);
+            _grid.Update(states, n, cellSize);
             Separate(n);
         }
 
@@ -159,10 +167,10 @@ public sealed class NavigationWorld : IWorldSystem
         var step = MathF.Min(a.speed * deltaTime, dist - a.stoppingDistance);
         if (step <= 0f)
             return;
-        a.dirX = dx / dist;
-        a.dirZ = dz / dist;
-        s.x += a.dirX * step;
-        s.z += a.dirZ * step;
+        a.dirX = s.dirX = dx / dist;
+        a.dirZ = s.dirZ = dz / dist;
+        s.x += s.dirX * step;
+        s.z += s.dirZ * step;
         a.walking = true;
         if (dist - step <= reach)
             Arrive(a, ref s);
@@ -181,12 +189,21 @@ public sealed class NavigationWorld : IWorldSystem
     private bool TouchesSettledAgent(ref AgentState a, float distToDestination)
     {
         var states = _states;
-        for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
-            for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
-                foreach (var j in _grid.ItemsIn(cx, cz))
+        var heads = _grid.Heads;
+        var links = _grid.Links;
+        var cells = _grid.Cells;
+        var cellX = a.cellX;
+        var cellZ = a.cellZ;
+        for (var cx = cellX - 1; cx <= cellX + 1; cx++)
+            for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+            {
+                var key = AgentGrid.Key(cx, cz);
+                for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                 {
+                    if (cells[j] != key)
+                        continue;
                     ref var b = ref states[j];
-                    if (!b.settled || b.cellX != cx || b.cellZ != cz)
+                    if (!b.settled)
                         continue;
                     var reach = a.radius + b.radius;
                     var dx = b.x - a.x;
@@ -203,24 +220,31 @@ public sealed class NavigationWorld : IWorldSystem
                     if (ox * ox + oz * oz < distToDestination * distToDestination)
                         return true;
                 }
+            }
         return false;
     }
 
     private void Separate(int n)
     {
         var states = _states;
+        var heads = _grid.Heads;
+        var links = _grid.Links;
+        var cells = _grid.Cells;
         for (var i = 0; i < n; i++)
         {
             ref var a = ref states[i];
-            for (var cx = a.cellX - 1; cx <= a.cellX + 1; cx++)
-                for (var cz = a.cellZ - 1; cz <= a.cellZ + 1; cz++)
-                    foreach (var j in _grid.ItemsIn(cx, cz))
+            var cellX = a.cellX;
+            var cellZ = a.cellZ;
+            for (var cx = cellX - 1; cx <= cellX + 1; cx++)
+                for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
+                {
+                    var key = AgentGrid.Key(cx, cz);
+                    for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
                     {
-                        if (j <= i)
+                        // The lists are ascending: each pair is handled once, by its lower index.
+                        if (j <= i || cells[j] != key)
                             continue;
                         ref var b = ref states[j];
-                        if (b.cellX != cx || b.cellZ != cz)
-                            continue;
                         var reach = a.radius + b.radius;
                         var dx = b.x - a.x;
                         var dz = b.z - a.z;
@@ -229,10 +253,11 @@ public sealed class NavigationWorld : IWorldSystem
                             continue;
                         Push(i, j, ref a, ref b, dx, dz, d2, reach);
                     }
+                }
         }
     }
 
-    private void Push(int i, int j, ref AgentState a, ref AgentState b, float dx, float dz, float d2, float reach)
+    private static void Push(int i, int j, ref AgentState a, ref AgentState b, float dx, float dz, float d2, float reach)
     {
         var d = MathF.Sqrt(d2);
         if (d < 1e-5f)
@@ -257,20 +282,20 @@ public sealed class NavigationWorld : IWorldSystem
         b.x += dx * pushB;
         b.z += dz * pushB;
         if (a.mobility > b.mobility)
-            Slide(_agents[i], ref a, dx, dz, pushA);
+            Slide(ref a, dx, dz, pushA);
         else if (b.mobility > a.mobility)
-            Slide(_agents[j], ref b, -dx, -dz, pushB);
+            Slide(ref b, -dx, -dz, pushB);
     }
 
     /// <summary>
     /// A walker held up by an obstacle also steps sideways, toward the side its walk leans to (a fixed side when
     /// it walks dead on), so it goes round instead of pressing on forever.
     /// </summary>
-    private static void Slide(NavAgent walker, ref AgentState s, float towardX, float towardZ, float push)
+    private static void Slide(ref AgentState s, float towardX, float towardZ, float push)
     {
         var tx = -towardZ;
         var tz = towardX;
-        if (tx * walker.dirX + tz * walker.dirZ < 0f)
+        if (tx * s.dirX + tz * s.dirZ < 0f)
         {
             tx = -tx;
             tz = -tz;
@@ -319,5 +344,6 @@ public sealed class NavigationWorld : IWorldSystem
             a.world = null;
         _agents.Clear();
         _areas.Clear();
+        _grid.Invalidate();
     }
 }

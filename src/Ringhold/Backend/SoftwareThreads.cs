@@ -13,13 +13,21 @@ public static partial class SoftwareThreads
     private const string Variable = "LP_NUM_THREADS";
     private const int PixelsPerThread = 130_000;
     private const int MinThreads = 2;
+    private const int ShapesPerThread = 1000;
+
+    /// <summary>
+    /// Shapes the scene is known to draw beyond an ordinary screen's (the showcase's crowd), set before the window
+    /// opens: thousands of small triangles give the threads enough to share, so each thousand asks for one more.
+    /// </summary>
+    public static int ExtraShapes { get; set; }
 
     /// <summary>Before the window opens; the driver reads the variable from the process environment when it starts.</summary>
     public static void Limit(int width, int height)
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
             return;
-        var threads = Math.Clamp((int)((long)width * height / PixelsPerThread), MinThreads, Math.Max(Environment.ProcessorCount, MinThreads));
+        var wanted = (int)((long)width * height / PixelsPerThread) + Math.Max(ExtraShapes, 0) / ShapesPerThread;
+        var threads = Math.Clamp(wanted, MinThreads, Math.Max(Environment.ProcessorCount, MinThreads));
         // The runtime keeps its own copy of the environment; the driver reads the C library's.
         SetEnv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
     }

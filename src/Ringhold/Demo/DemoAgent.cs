@@ -10,7 +10,8 @@ namespace Ringhold.Demo;
 
 /// <summary>
 /// One walker: heads for a random point of the field and picks a new one on arrival or when its time is up;
-/// glows and flashes when a zone tells it so, the glow fading over a short while.
+/// glows when a zone tells it so, the glow fading over a short while. It has no update of its own: the crowd
+/// ticks every walker in one loop.
 /// </summary>
 public sealed class DemoAgent : Behaviour
 {
@@ -24,7 +25,6 @@ public sealed class DemoAgent : Behaviour
     public float stroll = 6f;
     public MeshRenderer? body;
     public MeshRenderer? head;
-    public ParticleEffect? flash;
 
     private NavAgent? _agent;
     private float _retargetAt;
@@ -37,13 +37,16 @@ public sealed class DemoAgent : Behaviour
         PickTarget();
     }
 
-    protected override void Update()
+    /// <summary>One frame of the walker, <paramref name="time"/> and <paramref name="deltaTime"/> in game time.</summary>
+    public void Tick(float time, float deltaTime)
     {
-        if (_agent != null && (Time.time >= _retargetAt || (_agent.hasPath && _agent.remainingDistance <= _agent.radius)))
+        if (_agent == null)
+            return;
+        if (time >= _retargetAt || (_agent.hasPath && _agent.remainingDistance <= _agent.radius))
             PickTarget();
         if (_glow > 0f)
         {
-            _glow = MathF.Max(0f, _glow - FlashFade * Time.deltaTime);
+            _glow = MathF.Max(0f, _glow - FlashFade * deltaTime);
             SetGlow(_glowColor * _glow);
         }
     }
@@ -54,11 +57,6 @@ public sealed class DemoAgent : Behaviour
         _glowColor = color.WithAlpha(1f);
         _glow = 1f;
         SetGlow(_glowColor);
-        if (flash != null)
-        {
-            flash.color = color;
-            flash.Play();
-        }
     }
 
     private void SetGlow(Color c)

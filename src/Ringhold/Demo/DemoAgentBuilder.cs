@@ -9,28 +9,43 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Demo;
 
 /// <summary>
-/// The walkers: a round body and a block head each, a capsule collider, a nav agent and a flash effect.
-/// Cylinder and box are the cheapest shapes to draw (a capsule is three draws, two of them spheres), which is
-/// what decides the frame rate of a crowd of hundreds.
+/// The walkers: a round body and a block head each, a capsule collider and a nav agent, all on one object at the
+/// top of the scene (no children to keep up to date, no parent to work through when the walker moves). In a crowd
+/// big enough to shrink the walkers to a few pixels each is one box of its colour without a blob shadow: at that
+/// size a head and a round body do not show, and every part costs the software rasteriser more than the walker's
+/// own simulation.
 /// </summary>
 public static class DemoAgentBuilder
 {
     public const float AgentRadius = 0.28f;
 
-    public static void Build(Scene scene, int count, float fieldRadius)
+    /// <summary>Past this field radius a walker is under about eight pixels wide on a portrait window.</summary>
+    public const float TinyFrom = 16f;
+
+    public static DemoCrowd Build(Scene scene, int count, float fieldRadius)
     {
-        var crowd = new GameObject("Agents", scene);
+        var crowd = new GameObject("Agents", scene).AddComponent<DemoCrowd>();
+        var agents = new DemoAgent[count];
+        var tiny = fieldRadius >= TinyFrom;
         for (var i = 0; i < count; i++)
         {
             var p = Rand.insideUnitCircle * (fieldRadius * 0.9f);
-            var go = new GameObject($"Agent {i}", crowd.transform);
+            var go = new GameObject($"Agent {i}", scene);
             go.transform.localPosition = new Vector3(p.X, 0f, p.Y);
 
             var color = DemoShapes.Hue(i * 0.618034f, 0.3f, 0.9f);
-            var body = DemoShapes.Add(go, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
-            var headObject = new GameObject("Head", go.transform);
-            headObject.transform.localPosition = new Vector3(0f, 1.08f, 0f);
-            var head = DemoShapes.Add(headObject, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f));
+            MeshRenderer body;
+            MeshRenderer? head = null;
+            if (tiny)
+            {
+                body = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.46f, 1.2f, 0.46f), color, new Vector3(0f, 0.6f, 0f));
+                body.castShadow = false;
+            }
+            else
+            {
+                body = DemoShapes.Add(go, PrimitiveShape.Cylinder, new Vector3(0.5f, 0.9f, 0.5f), color, new Vector3(0f, 0.45f, 0f));
+                head = DemoShapes.Add(go, PrimitiveShape.Box, new Vector3(0.38f), new Color(0.96f, 0.86f, 0.74f), new Vector3(0f, 1.08f, 0f));
+            }
 
             var collider = go.AddComponent<CapsuleCollider>();
             collider.center = new Vector3(0f, 0.6f, 0f);
@@ -46,7 +61,9 @@ public static class DemoAgentBuilder
             agent.fieldRadius = fieldRadius;
             agent.body = body;
             agent.head = head;
-            agent.flash = DemoShapes.Effect(go.transform, "Flash", ParticleKind.Flash, Color.white, 0.7f, 0.3f, 1, 0.6f, 0.7f);
+            agents[i] = agent;
         }
+        crowd.agents = agents;
+        return crowd;
     }
 }

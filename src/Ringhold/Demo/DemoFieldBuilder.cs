@@ -25,12 +25,14 @@ public static class DemoFieldBuilder
         var area = field.AddComponent<NavArea>();
         area.radius = radius;
 
+        // Rim and centre are plain discs under and over the ground rather than rings: level discs are lit once on the
+        // CPU and drawn flat, and the ground skips the middle the centre disc covers, as the rim disc skips the ground's.
         var rim = new GameObject("Rim", field.transform);
-        rim.transform.localPosition = new Vector3(0f, 0.02f, 0f);
-        DemoShapes.Add(rim, PrimitiveShape.Ring, new Vector3(radius * 2f + 0.4f, 1f, radius * 2f + 0.4f), new Color(0.85f, 0.78f, 0.4f));
+        rim.transform.localPosition = new Vector3(0f, -0.03f, 0f);
+        DemoShapes.Add(rim, PrimitiveShape.Disc, new Vector3(radius * 2.1f + 0.4f, 1f, radius * 2.1f + 0.4f), new Color(0.85f, 0.78f, 0.4f));
 
         var centre = new GameObject("CentreCircle", field.transform);
-        centre.transform.localPosition = new Vector3(0f, 0.02f, 0f);
-        DemoShapes.Add(centre, PrimitiveShape.Ring, new Vector3(radius * 0.9f, 1f, radius * 0.9f), new Color(0.55f, 0.65f, 0.5f));
+        centre.transform.localPosition = new Vector3(0f, 0.03f, 0f);
+        DemoShapes.Add(centre, PrimitiveShape.Disc, new Vector3(radius * 0.9f, 1f, radius * 0.9f), new Color(0.33f, 0.47f, 0.34f));
     }
 }

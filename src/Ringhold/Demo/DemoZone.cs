@@ -9,7 +9,8 @@ namespace Ringhold.Demo;
 
 /// <summary>
 /// A trigger zone gliding round the field: flashes every walker that steps in, counts enters and exits,
-/// and its rim glows brighter the more walkers stand inside.
+/// and its rim glows brighter the more walkers stand inside. The flashes come from a few effects of its own, taken
+/// in turn, rather than one waiting on every walker of the crowd.
 /// </summary>
 public sealed class DemoZone : Behaviour, ITriggerHandler
 {
@@ -17,6 +18,8 @@ public sealed class DemoZone : Behaviour, ITriggerHandler
     public DemoCounters? counters;
     public MeshRenderer? rim;
     public ParticleEffect? pulse;
+    public ParticleEffect[] flashes = Array.Empty<ParticleEffect>();
+    public float flashHeight = 0.7f;
     public float orbitRadius = 5f;
     public float orbitSpeed = 0.25f;
     public float phase;
@@ -24,6 +27,8 @@ public sealed class DemoZone : Behaviour, ITriggerHandler
     public int enters;
     public int exits;
     public int inside;
+
+    private int _nextFlash;
 
     protected override void Update()
     {
@@ -37,6 +42,7 @@ public sealed class DemoZone : Behaviour, ITriggerHandler
         if (other.GetComponent<DemoAgent>() is not { } agent)
             return;
         agent.Flash(color);
+        PlayFlash(agent.transform.position);
         enters++;
         inside++;
         if (counters != null)
@@ -44,6 +50,16 @@ public sealed class DemoZone : Behaviour, ITriggerHandler
         // Every tenth guest sends a ring over the ground.
         if (pulse != null && enters % 10 == 0)
             pulse.Play();
+    }
+
+    private void PlayFlash(Vector3 at)
+    {
+        if (flashes.Length == 0)
+            return;
+        var flash = flashes[_nextFlash];
+        _nextFlash = (_nextFlash + 1) % flashes.Length;
+        flash.transform.position = at + new Vector3(0f, flashHeight, 0f);
+        flash.Play();
     }
 
     public void OnTriggerExit(Collider other)

@@ -11,9 +11,14 @@ public static class DemoZoneBuilder
     public const int ZoneCount = 4;
     public const float ZoneRadius = 1.6f;
 
+    /// <summary>Flashes each zone can show at once; an older one is taken again when they are all playing.</summary>
+    public const int FlashesPerZone = 16;
+
     public static void Build(Scene scene, float fieldRadius, DemoCounters counters)
     {
         var zones = new GameObject("Zones", scene);
+        // Left where they were played, not carried along by the gliding zone.
+        var flashes = new GameObject("Flashes", scene);
         for (var i = 0; i < ZoneCount; i++)
         {
             var color = DemoShapes.Hue(i / (float)ZoneCount + 0.05f);
@@ -36,6 +41,9 @@ public static class DemoZoneBuilder
             zone.orbitSpeed = i % 2 == 0 ? 0.22f : -0.3f;
             zone.phase = i * MathF.PI * 0.5f;
             zone.pulse = DemoShapes.Effect(go.transform, "Pulse", ParticleKind.Ring, color, ZoneRadius * 1.6f, 0.7f, 1, 0.2f, 0.05f);
+            zone.flashes = new ParticleEffect[FlashesPerZone];
+            for (var f = 0; f < FlashesPerZone; f++)
+                zone.flashes[f] = DemoShapes.Effect(flashes.transform, $"Flash {i}.{f}", ParticleKind.Flash, color, 0.7f, 0.3f, 1, 0.6f);
         }
     }
 }
