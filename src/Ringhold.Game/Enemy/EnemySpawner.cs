@@ -38,6 +38,11 @@ public sealed class EnemySpawner : Behaviour
 
     /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
     internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
+    // Effects the enemies hand out from the pool, made ahead to the waves' sizes like the enemies.
+    internal Prefab? _spawnEffect;
+    internal Prefab? _meleeHitEffect;
+    internal Prefab? _projectileHitEffect;
+    internal Prefab? _damageText;
     internal float _minSpawnRadius = 5f;
     internal float _maxSpawnRadius = 8f;
     internal List<Wave> _waveList = new();
@@ -105,21 +110,25 @@ public sealed class EnemySpawner : Behaviour
             return;
         for (var type = EnemyType.Melee1; type <= EnemyType.Boss3; type++)
         {
-            var most = 0;
-            foreach (var wave in _waveList)
-            {
-                var inWave = 0;
-                foreach (var entry in wave.EnemyCounts)
-                {
-                    if (entry.enemyType == type)
-                        inWave += EntrySize(entry);
-                }
-                most = Math.Max(most, inWave);
-            }
+            var most = LargestWave(type, type);
             var template = TemplateOf(type);
             if (most > 0 && template != null)
                 pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
         }
+
+        // At most one spawn flash, melee hit and shot per enemy of a wave is alive at once; the numbers over the
+        // heads follow the wave too. None is made below what the pool already holds.
+        var all = Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Tank1), MaxPreparedPerType);
+        if (_spawnEffect != null)
+            pool.EnsureCopies(_spawnEffect, all);
+        if (_damageText != null)
+            pool.EnsureCopies(_damageText, all);
+        if (_meleeHitEffect != null)
+            pool.EnsureCopies(_meleeHitEffect, Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Melee4), MaxPreparedPerType));
+        // The shots themselves are not: a shot made ahead steps in another place of the frame than one made when
+        // needed, which moves who is hit first in a crowd.
+        if (_projectileHitEffect != null)
+            pool.EnsureCopies(_projectileHitEffect, Math.Min(LargestWave(EnemyType.Ranged1, EnemyType.Ranged1), MaxPreparedPerType));
 
         // Every spawn of the level is listed: room for all of them now, rather than growing mid-battle.
         var total = 0L;
@@ -127,6 +136,23 @@ public sealed class EnemySpawner : Behaviour
             foreach (var entry in wave.EnemyCounts)
                 total += EntrySize(entry);
         _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+    }
+
+    /// <summary>The most enemies of the types from <paramref name="first"/> to <paramref name="last"/> in one wave.</summary>
+    private int LargestWave(EnemyType first, EnemyType last)
+    {
+        var most = 0;
+        foreach (var wave in _waveList)
+        {
+            var inWave = 0;
+            foreach (var entry in wave.EnemyCounts)
+            {
+                if (entry.enemyType >= first && entry.enemyType <= last)
+                    inWave += EntrySize(entry);
+            }
+            most = Math.Max(most, inWave);
+        }
+        return most;
     }
 
     private static int EntrySize(EnemyCount entry)

@@ -201,6 +201,10 @@ public static class GameScene
         enemies.Register(pool);
         var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
         spawner._enemyPrefabs = enemies.enemies;
+        spawner._spawnEffect = enemies.spawnEffect;
+        spawner._meleeHitEffect = enemies.meleeHitEffect;
+        spawner._projectileHitEffect = enemies.projectileHitEffect;
+        spawner._damageText = UnitCanvasBuilder.DamageTextPrefab;
         spawner._minSpawnRadius = MinSpawnRadius;
         spawner._maxSpawnRadius = MaxSpawnRadius;
         gameManager.enemySpawner = spawner;
