@@ -130,6 +130,14 @@ public sealed class EnemySpawner : Behaviour
         if (_projectileHitEffect != null)
             pool.EnsureCopies(_projectileHitEffect, Math.Min(LargestWave(EnemyType.Ranged1, EnemyType.Ranged1), MaxPreparedPerType));
 
+        foreach (var wave in _waveList)
+            foreach (var entry in wave.EnemyCounts)
+                if (entry.spawnType == EnemySpawnType.Loop && !IsBoss(entry.enemyType))
+                {
+                    LoopCenters(entry.groupCount);
+                    GroupOffsets(entry.groupSize);
+                }
+
         // Every spawn of the level is listed: room for all of them now, rather than growing mid-battle.
         var total = 0L;
         foreach (var wave in _waveList)
@@ -252,8 +260,8 @@ public sealed class EnemySpawner : Behaviour
                     }
                     break;
                 case EnemySpawnType.Loop:
-                    var centers = GenerateLoopGroupCenters(entry.groupCount, _maxSpawnRadius);
-                    var offsets = GenerateGroupOffsets(entry.groupSize, LoopSpacing);
+                    var centers = LoopCenters(entry.groupCount);
+                    var offsets = GroupOffsets(entry.groupSize);
                     for (var pass = 0; pass < entry.count; pass++)
                     {
                         foreach (var center in centers)
@@ -303,6 +311,31 @@ public sealed class EnemySpawner : Behaviour
         var angle = Rand.Range(0f, 6.2831855f);
         var r = Rand.Range(_minSpawnRadius, _maxSpawnRadius);
         return new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
+    }
+
+    // The layouts of loop spawns by group count and size, made at the wave set-up. A layout never changes once made,
+    // so a wave's routine may keep it while another starts.
+    private readonly Dictionary<int, List<Vector3>> _loopCenters = new();
+    private readonly Dictionary<int, List<Vector3>> _groupOffsets = new();
+    private float _loopCentersRadius = float.NaN;
+
+    private List<Vector3> LoopCenters(int groupCount)
+    {
+        if (_loopCentersRadius != _maxSpawnRadius)
+        {
+            _loopCenters.Clear();
+            _loopCentersRadius = _maxSpawnRadius;
+        }
+        if (!_loopCenters.TryGetValue(groupCount, out var centers))
+            _loopCenters[groupCount] = centers = GenerateLoopGroupCenters(groupCount, _maxSpawnRadius);
+        return centers;
+    }
+
+    private List<Vector3> GroupOffsets(int groupSize)
+    {
+        if (!_groupOffsets.TryGetValue(groupSize, out var offsets))
+            _groupOffsets[groupSize] = offsets = GenerateGroupOffsets(groupSize, LoopSpacing);
+        return offsets;
     }
 
     private static List<Vector3> GenerateLoopGroupCenters(int groupCount, float radius)

@@ -198,6 +198,7 @@ public sealed class GameManager : Behaviour
         var world = gameObject.scene.world;
         world.Tweens.Prepare(PreparedMoves, PreparedTurns, PreparedFades, PreparedSequences);
         world.Routines.Prepare(this, PreparedRoutines);
+        AudioManager.Instance?.PreloadClips();
         enemySpawner?.InitializeWave();
         ui?.InitializeWaveUI();
         yield return Helpers.GetWait(0.5f);
