@@ -43,6 +43,8 @@ public sealed class EnemySpawner : Behaviour
     internal Prefab? _meleeHitEffect;
     internal Prefab? _projectileHitEffect;
     internal Prefab? _damageText;
+    // Drops a kill may hand out, made ahead to the largest wave too.
+    internal readonly List<Prefab> _dropTemplates = new();
     internal float _minSpawnRadius = 5f;
     internal float _maxSpawnRadius = 8f;
     internal List<Wave> _waveList = new();
@@ -123,6 +125,8 @@ public sealed class EnemySpawner : Behaviour
             pool.EnsureCopies(_spawnEffect, all);
         if (_damageText != null)
             pool.EnsureCopies(_damageText, all);
+        foreach (var drop in _dropTemplates)
+            pool.EnsureCopies(drop, all);
         if (_meleeHitEffect != null)
             pool.EnsureCopies(_meleeHitEffect, Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Melee4), MaxPreparedPerType));
         // The shots themselves are not: a shot made ahead steps in another place of the frame than one made when

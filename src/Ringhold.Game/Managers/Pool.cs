@@ -88,6 +88,11 @@ public sealed class Pool : Behaviour
         }
         if (itemDictionary.TryGetValue(template, out var item) && item.amount < amount)
             item.amount = amount;
+        // Room to count the lives of every copy, so handing them all out does not grow the table mid-battle.
+        var copies = 0;
+        foreach (var q in poolDictionary.Values)
+            copies += q.Count;
+        _lives.EnsureCapacity(copies);
     }
 
     private void AddToPool(PoolItem item)
