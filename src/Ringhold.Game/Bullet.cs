@@ -36,7 +36,8 @@ public sealed class Bullet : Behaviour
     internal float _nextLifeTime;
     internal Vector3 _lastPosition;
     internal BulletProperties? _properties;
-    internal readonly List<UnitBase> _hitUnits = new();
+    // Room for a ricochet chain, so a pooled round does not grow its list in the fight.
+    internal readonly List<UnitBase> _hitUnits = new(8);
 
     // For shooters whose every shot is its own: the pooled bullet carries its record from shot to shot.
     private readonly BulletProperties _ownShot = new();

@@ -14,6 +14,9 @@ public sealed class ResourceHandler : Behaviour
     private ResourceFlight? _flight;
     private RoutineHandle _flying;
 
+    // Made with the copy, which the pool builds before the battle, rather than at its first drop.
+    protected override void Awake() => _flight = new ResourceFlight(this);
+
     public void Initialize(ResourceData? rewardResource, int count)
     {
         if (rewardResource == null)

@@ -93,6 +93,23 @@ public sealed class EnemyAttackTests
         Assert.All(heroes, h => Assert.Equal(988f, h.CurrentHealth));
     }
 
+    [Fact]
+    public void A_hit_volume_used_again_returns_after_0_1_s_each_life()
+    {
+        var hero = TestUnit.Hero("A", new Vector3(0.5f, 0f, 0f));
+        var volume = Take("EnemySlam", new Vector3(0f, 0.5f, 0f), Quaternion.Identity).GetComponent<EnemyHitCollider>()!;
+        for (var life = 1; life <= 2; life++)
+        {
+            volume.gameObject.SetActive(true);
+            volume.Initialize(Vector3.UnitZ, 10f);
+            _f.world.Step(0.05f);
+            Assert.True(volume.gameObject.activeSelf);
+            Assert.Equal(1000f - 10f * life, hero.CurrentHealth);
+            _f.world.Step(0.1f);
+            Assert.False(volume.gameObject.activeSelf);
+        }
+    }
+
     [Theory]
     [InlineData(EnemyType.Ranged1)]
     [InlineData(EnemyType.Tank1)]

@@ -150,6 +150,21 @@ public sealed class EnemyBaseTests
     }
 
     [Fact]
+    public void A_slow_after_an_ended_one_runs_its_own_full_time()
+    {
+        var enemy = Spawn(EnemyType.Melee1, new Vector3(6f, 0f, 0f));
+        var start = enemy.Speed;
+        enemy.Slow(30f, 0.5f);
+        _f.world.Step(0.6f);
+        Assert.Equal(start, enemy.Speed);
+        enemy.Slow(50f, 1f);
+        _f.world.Step(0.9f);
+        Assert.Equal(start * 0.5f, enemy.Speed, 4);
+        _f.world.Step(0.15f);
+        Assert.Equal(start, enemy.Speed);
+    }
+
+    [Fact]
     public void An_enemy_that_died_slowed_can_be_slowed_in_its_next_life()
     {
         var enemy = Spawn(EnemyType.Melee1, new Vector3(6f, 0f, 0f));

@@ -29,6 +29,29 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Copies_made_ahead_top_a_queue_up_and_never_shrink_it()
+    {
+        _f.Pool.AddPoolItem(_shard, 2);
+        var inUse = _f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null)!;
+        _f.Pool.EnsureCopies(_shard, 5);
+        Assert.Equal(5, QueueOf(_shard).Count);
+        Assert.Equal(4, QueueOf(_shard).Count(c => !c.activeSelf));
+        Assert.True(inUse.activeSelf);
+        _f.Pool.EnsureCopies(_shard, 3);
+        Assert.Equal(5, QueueOf(_shard).Count);
+
+        // A template not yet pooled is registered with that many.
+        var fresh = new Prefab("Fresh", _ => { });
+        _f.Pool.EnsureCopies(fresh, 3);
+        Assert.Equal(3, QueueOf(fresh).Count);
+        var taken = new HashSet<GameObject>();
+        for (var i = 0; i < 4; i++)
+            taken.Add(_f.Pool.InstantiatePoolItem(_shard, Vector3.Zero, Quaternion.Identity, null)!);
+        Assert.Equal(4, taken.Count);
+        Assert.Equal(5, QueueOf(_shard).Count); // the four free ones served without growing
+    }
+
+    [Fact]
     public void Requests_beyond_the_prepared_amount_grow_the_pool()
     {
         _f.Pool.AddPoolItem(_shard, 2);

@@ -9,7 +9,8 @@ namespace Ringhold.Engine.Audio;
 public sealed class AudioSystem : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<AudioVoice> _voices = new();
+    // Room for a battle's overlapping voices, so the first loud fights do not grow it.
+    private readonly List<AudioVoice> _voices = new(128);
     private readonly Stack<AudioVoice> _spare = new();
     private readonly HashSet<AudioClip> _loaded = new();
     private float _masterVolume = 1f;

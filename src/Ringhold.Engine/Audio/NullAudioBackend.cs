@@ -8,7 +8,8 @@ public sealed class NullAudioBackend : IAudioBackend
 {
     private readonly List<PlayedSound> _played = new();
     private readonly List<string> _loaded = new();
-    private readonly Dictionary<int, PlayedSound> _active = new();
+    // Room for a battle's overlapping voices, so the first loud fights do not grow it.
+    private readonly Dictionary<int, PlayedSound> _active = new(128);
     private readonly HashSet<int> _paused = new();
 
     public int maxRecorded { get; init; } = 4096;

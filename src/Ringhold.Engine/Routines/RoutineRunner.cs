@@ -60,6 +60,19 @@ public sealed class RoutineRunner
         return handle;
     }
 
+    /// <summary>
+    /// Makes spare routine objects ahead, up to <paramref name="count"/> (a battle's set-up), for <see cref="Run"/>
+    /// to hand out before any has ended.
+    /// </summary>
+    public void Prepare(Behaviour owner, int count)
+    {
+        while (_spare.Count < count)
+        {
+            var r = new Routine(owner, Array.Empty<object>().GetEnumerator()) { IsRunning = false };
+            Recycle(r);
+        }
+    }
+
     internal void Stop(Routine routine)
     {
         if (!routine.IsRunning)

@@ -37,6 +37,38 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>
+    /// Makes spare recyclable tweens ahead, up to these counts of each kind (a battle's set-up), so the first moves,
+    /// turns, fades and sequences of a fight build no new objects. Only which object serves changes.
+    /// </summary>
+    public void Prepare(int moves, int turns, int colors, int sequences)
+    {
+        while (_spareVector3.Count < moves)
+        {
+            var t = new Vector3Tweener(this, static _ => default, static (_, _) => { }, default, 0f);
+            t.Release();
+            _spareVector3.Push(t);
+        }
+        while (_spareQuaternion.Count < turns)
+        {
+            var t = new QuaternionTweener(this, static _ => Quaternion.Identity, static (_, _) => { }, Quaternion.Identity, 0f);
+            t.Release();
+            _spareQuaternion.Push(t);
+        }
+        while (_spareColor.Count < colors)
+        {
+            var t = new ColorTweener(this, static _ => default, static (_, _) => { }, default, 0f);
+            t.Release();
+            _spareColor.Push(t);
+        }
+        while (_spareSequences.Count < sequences)
+        {
+            var s = new Sequence();
+            s.Release(this);
+            _spareSequences.Push(s);
+        }
+    }
+
     internal T Add<T>(T tween) where T : Tween
     {
         tween.runner = this;

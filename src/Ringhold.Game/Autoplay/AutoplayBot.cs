@@ -40,7 +40,7 @@ public sealed class AutoplayBot : IFrameDriver
     private bool _dealOpen;
     private bool _pendingReroll;
     private int _battlefield;
-    private readonly List<UnitBase> _tracked = new();
+    private readonly List<UnitBase> _tracked = new(256);
     private readonly MetaGameSteps _meta = new();
     private readonly CampSteps _camp = new();
     private readonly ChestSteps _chest = new();

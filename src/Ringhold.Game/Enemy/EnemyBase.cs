@@ -47,7 +47,8 @@ public sealed class EnemyBase : UnitBase
     internal float _startSpeed;
     internal bool _attacking;
     internal bool _slowed;
-    internal Routine? _slowCoroutine;
+    private RoutineHandle _slowing;
+    private WaitThenCall? _slowEnd;
 
     // The knock-back slide, the boss bar's trail and the steps after death run on timers stepped each frame:
     // enemies are hit many times a second, and a routine or tween each time would allocate on every one.
@@ -84,6 +85,7 @@ public sealed class EnemyBase : UnitBase
     protected override void Awake()
     {
         base.Awake();
+        _slowEnd = new WaitThenCall(EndSlow);
         _agent = GetComponent<NavAgent>();
         if (_agent != null)
             _agent.enabled = false;
@@ -410,15 +412,15 @@ public sealed class EnemyBase : UnitBase
         if (IsBoss || _slowed || isDead)
             return;
         Slow(slowPower);
-        if (_slowCoroutine != null)
-            StopCoroutine(_slowCoroutine);
-        _slowCoroutine = StartCoroutine(SlowRoutine(duration));
+        _slowing.Stop();
+        // The body is begun again only after the run that used it was stopped above or has ended.
+        _slowEnd ??= new WaitThenCall(EndSlow);
+        _slowing = gameObject.scene.world.Routines.Run(this, _slowEnd.Begin(duration));
     }
 
-    private IEnumerator SlowRoutine(float duration)
+    private void EndSlow()
     {
-        yield return Helpers.GetWait(duration);
-        _slowCoroutine = null;
+        _slowing = default;
         StopSlowing();
     }
 
@@ -449,7 +451,7 @@ public sealed class EnemyBase : UnitBase
 
         StopAllCoroutines();
         _damageColorEffectCoroutine = null;
-        _slowCoroutine = null;
+        _slowing = default;
         _attacking = false;
         _stunParticle?.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Physics;
+using Ringhold.Engine.Routines;
 
 namespace Ringhold.Game;
 
@@ -15,19 +16,33 @@ public sealed class EnemyHitCollider : Behaviour, ITriggerHandler
     internal Prefab? _particlePrefab;
     internal float _damage;
 
+    private WaitThenCall? _return;
+    private RoutineHandle _returning;
+
+    protected override void Awake() => _return = new WaitThenCall(ReturnToPool);
+
     public void Initialize(Vector3 direction, float damage)
     {
         _damage = damage;
         if (_particlePrefab != null)
             Pool.Instance?.InstantiatePoolItemWithDelay(_particlePrefab, transform.position, transform.rotation, EffectLifetime);
-        StartCoroutine(ReturnAfterLife());
+        // One body per copy serves every life; a life begun while the last one still runs gets its own, as before.
+        if (_returning.IsRunning)
+        {
+            StartCoroutine(ReturnAfterLife());
+            return;
+        }
+        _return ??= new WaitThenCall(ReturnToPool);
+        _returning = gameObject.scene.world.Routines.Run(this, _return.Begin(Life));
     }
 
     private IEnumerator ReturnAfterLife()
     {
         yield return Helpers.GetWait(Life);
-        Pool.Instance?.ReturnPooledItem(gameObject);
+        ReturnToPool();
     }
+
+    private void ReturnToPool() => Pool.Instance?.ReturnPooledItem(gameObject);
 
     public void OnTriggerEnter(Collider other)
     {

@@ -38,6 +38,13 @@ public sealed class EnemySpawner : Behaviour
 
     /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
     internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
+    // Effects the enemies hand out from the pool, made ahead to the waves' sizes like the enemies.
+    internal Prefab? _spawnEffect;
+    internal Prefab? _meleeHitEffect;
+    internal Prefab? _projectileHitEffect;
+    internal Prefab? _damageText;
+    // Drops a kill may hand out, made ahead to the largest wave too.
+    internal readonly List<Prefab> _dropTemplates = new();
     internal float _minSpawnRadius = 5f;
     internal float _maxSpawnRadius = 8f;
     internal List<Wave> _waveList = new();
@@ -105,21 +112,35 @@ public sealed class EnemySpawner : Behaviour
             return;
         for (var type = EnemyType.Melee1; type <= EnemyType.Boss3; type++)
         {
-            var most = 0;
-            foreach (var wave in _waveList)
-            {
-                var inWave = 0;
-                foreach (var entry in wave.EnemyCounts)
-                {
-                    if (entry.enemyType == type)
-                        inWave += EntrySize(entry);
-                }
-                most = Math.Max(most, inWave);
-            }
+            var most = LargestWave(type, type);
             var template = TemplateOf(type);
             if (most > 0 && template != null)
                 pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
         }
+
+        // At most one spawn flash, melee hit and shot per enemy of a wave is alive at once; the numbers over the
+        // heads follow the wave too. None is made below what the pool already holds.
+        var all = Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Tank1), MaxPreparedPerType);
+        if (_spawnEffect != null)
+            pool.EnsureCopies(_spawnEffect, all);
+        if (_damageText != null)
+            pool.EnsureCopies(_damageText, all);
+        foreach (var drop in _dropTemplates)
+            pool.EnsureCopies(drop, all);
+        if (_meleeHitEffect != null)
+            pool.EnsureCopies(_meleeHitEffect, Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Melee4), MaxPreparedPerType));
+        // The shots themselves are not: a shot made ahead steps in another place of the frame than one made when
+        // needed, which moves who is hit first in a crowd.
+        if (_projectileHitEffect != null)
+            pool.EnsureCopies(_projectileHitEffect, Math.Min(LargestWave(EnemyType.Ranged1, EnemyType.Ranged1), MaxPreparedPerType));
+
+        foreach (var wave in _waveList)
+            foreach (var entry in wave.EnemyCounts)
+                if (entry.spawnType == EnemySpawnType.Loop && !IsBoss(entry.enemyType))
+                {
+                    LoopCenters(entry.groupCount);
+                    GroupOffsets(entry.groupSize);
+                }
 
         // Every spawn of the level is listed: room for all of them now, rather than growing mid-battle.
         var total = 0L;
@@ -127,6 +148,23 @@ public sealed class EnemySpawner : Behaviour
             foreach (var entry in wave.EnemyCounts)
                 total += EntrySize(entry);
         _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+    }
+
+    /// <summary>The most enemies of the types from <paramref name="first"/> to <paramref name="last"/> in one wave.</summary>
+    private int LargestWave(EnemyType first, EnemyType last)
+    {
+        var most = 0;
+        foreach (var wave in _waveList)
+        {
+            var inWave = 0;
+            foreach (var entry in wave.EnemyCounts)
+            {
+                if (entry.enemyType >= first && entry.enemyType <= last)
+                    inWave += EntrySize(entry);
+            }
+            most = Math.Max(most, inWave);
+        }
+        return most;
     }
 
     private static int EntrySize(EnemyCount entry)
@@ -226,8 +264,8 @@ public sealed class EnemySpawner : Behaviour
                     }
                     break;
                 case EnemySpawnType.Loop:
-                    var centers = GenerateLoopGroupCenters(entry.groupCount, _maxSpawnRadius);
-                    var offsets = GenerateGroupOffsets(entry.groupSize, LoopSpacing);
+                    var centers = LoopCenters(entry.groupCount);
+                    var offsets = GroupOffsets(entry.groupSize);
                     for (var pass = 0; pass < entry.count; pass++)
                     {
                         foreach (var center in centers)
@@ -277,6 +315,31 @@ public sealed class EnemySpawner : Behaviour
         var angle = Rand.Range(0f, 6.2831855f);
         var r = Rand.Range(_minSpawnRadius, _maxSpawnRadius);
         return new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
+    }
+
+    // The layouts of loop spawns by group count and size, made at the wave set-up. A layout never changes once made,
+    // so a wave's routine may keep it while another starts.
+    private readonly Dictionary<int, List<Vector3>> _loopCenters = new();
+    private readonly Dictionary<int, List<Vector3>> _groupOffsets = new();
+    private float _loopCentersRadius = float.NaN;
+
+    private List<Vector3> LoopCenters(int groupCount)
+    {
+        if (_loopCentersRadius != _maxSpawnRadius)
+        {
+            _loopCenters.Clear();
+            _loopCentersRadius = _maxSpawnRadius;
+        }
+        if (!_loopCenters.TryGetValue(groupCount, out var centers))
+            _loopCenters[groupCount] = centers = GenerateLoopGroupCenters(groupCount, _maxSpawnRadius);
+        return centers;
+    }
+
+    private List<Vector3> GroupOffsets(int groupSize)
+    {
+        if (!_groupOffsets.TryGetValue(groupSize, out var offsets))
+            _groupOffsets[groupSize] = offsets = GenerateGroupOffsets(groupSize, LoopSpacing);
+        return offsets;
     }
 
     private static List<Vector3> GenerateLoopGroupCenters(int groupCount, float radius)

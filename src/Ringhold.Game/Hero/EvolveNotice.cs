@@ -14,6 +14,8 @@ public sealed class EvolveNotice : Behaviour
     private const float UnlockButtonDelay = 1f;
     private const float NextNoticeDelay = 0.01f;
 
+    private Action? _enableUnlock;
+
     internal GameObject? _spellUnlockPanel;
     internal SpellCard? _unlockedSpellCard;
     internal Text? _unlockSpellNameText;
@@ -64,11 +66,13 @@ public sealed class EvolveNotice : Behaviour
         }
         if (_unlockedSpells.Count > 0)
             _unlockedSpells.RemoveAt(0);
-        Tweens.DelayedCall(UnlockButtonDelay, () =>
-        {
-            if (_unlockButton != null)
-                _unlockButton.interactable = true;
-        }, true);
+        Tweens.DelayedCall(UnlockButtonDelay, _enableUnlock ??= EnableUnlock, true).SetRecyclable();
+    }
+
+    private void EnableUnlock()
+    {
+        if (_unlockButton != null)
+            _unlockButton.interactable = true;
     }
 
     public void CloseSpellUnlockPanel()

@@ -175,7 +175,7 @@ public sealed class HeroManager : Behaviour
 
     internal static string ClaimLine(SpellBase spell, string heroName)
     {
-        if (spell.claimLine == null || !ReferenceEquals(spell.claimLineHero, heroName))
+        if (spell.claimLine == null || !string.Equals(spell.claimLineHero, heroName, StringComparison.Ordinal))
         {
             spell.claimLine = "Hero " + heroName + " Claiming spell: " + spell.displayName + " bool " + "True";
             spell.claimLineHero = heroName;

@@ -10,10 +10,11 @@ public sealed class SpellDraw
 {
     public const int EvolveWeight = 9;
 
-    private readonly List<SpellBase> _candidates = new();
-    private readonly List<SpellBase> _weighted = new();
-    private readonly List<float> _keys = new();
-    private readonly List<BaseData> _sortBuffer = new();
+    // Room for every spell of a full roster, made with the battle rather than grown at the first deals.
+    private readonly List<SpellBase> _candidates = new(128);
+    private readonly List<SpellBase> _weighted = new(256);
+    private readonly List<float> _keys = new(128);
+    private readonly List<BaseData> _sortBuffer = new(128);
 
     /// <summary>The drawn spells; a draw adds to what is there, so the caller clears it for a fresh deal.</summary>
     public readonly List<SpellBase> chosen = new();

@@ -85,6 +85,15 @@ public sealed class AudioManager : Behaviour
             Instance = null;
     }
 
+    /// <summary>Hands every sound's clip to the audio system now (a battle's set-up) rather than at its first play.</summary>
+    public void PreloadClips()
+    {
+        var audio = gameObject.scene.world.Audio;
+        foreach (var sound in sounds)
+            if (sound.clip != null)
+                audio.Preload(sound.clip);
+    }
+
     public void Play(SoundType soundType)
     {
         if (mute)

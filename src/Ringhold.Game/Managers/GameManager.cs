@@ -19,6 +19,13 @@ public sealed class GameManager : Behaviour
     private const int MaxChapter = 1_000_000;
     private const int MaxLoop = 10_000;
     private const int MaxLevelAttempt = 1_000_000;
+    // A battle of five heroes uses about ten moves and a few of each other kind at once; a crowd about forty moves and
+    // thirty drops flying home.
+    private const int PreparedMoves = 48;
+    private const int PreparedTurns = 16;
+    private const int PreparedFades = 16;
+    private const int PreparedSequences = 8;
+    private const int PreparedRoutines = 48;
 
     public static GameManager? Instance
     {
@@ -187,6 +194,11 @@ public sealed class GameManager : Behaviour
                 Log.Error($"Level {level} has no battlefield.");
         }
 
+        // Spare tweens and routine objects for the fight's moves, drops and deals, made before it starts.
+        var world = gameObject.scene.world;
+        world.Tweens.Prepare(PreparedMoves, PreparedTurns, PreparedFades, PreparedSequences);
+        world.Routines.Prepare(this, PreparedRoutines);
+        AudioManager.Instance?.PreloadClips();
         enemySpawner?.InitializeWave();
         ui?.InitializeWaveUI();
         yield return Helpers.GetWait(0.5f);

@@ -66,6 +66,35 @@ public sealed class Pool : Behaviour
 
     public void AddPoolItem(Prefab template, int amount) => AddToPool(new PoolItem(template, amount));
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> now until its queue holds <paramref name="amount"/>, registering
+    /// it first if it is new, so a battle that needs that many does not build them mid-fight.
+    /// </summary>
+    public void EnsureCopies(Prefab template, int amount)
+    {
+        if (!poolDictionary.TryGetValue(template, out var queue))
+        {
+            AddPoolItem(template, amount);
+            return;
+        }
+        if (queue.Count >= amount)
+            return;
+        queue.EnsureCapacity(amount);
+        while (queue.Count < amount)
+        {
+            var copy = Instantiate(template, transform);
+            copy.SetActive(false);
+            queue.Enqueue(copy);
+        }
+        if (itemDictionary.TryGetValue(template, out var item) && item.amount < amount)
+            item.amount = amount;
+        // Room to count the lives of every copy, so handing them all out does not grow the table mid-battle.
+        var copies = 0;
+        foreach (var q in poolDictionary.Values)
+            copies += q.Count;
+        _lives.EnsureCapacity(copies);
+    }
+
     private void AddToPool(PoolItem item)
     {
         if (poolDictionary.ContainsKey(item.prefab))

@@ -245,13 +245,33 @@ public sealed class UIManager : Behaviour
             return;
         var total = spawner.WaveCount;
         SetWave("1/" + total.ToString(CultureInfo.InvariantCulture), 0f);
+        // Every wave's label now, before the battle, rather than at each wave's start.
+        for (var n = 1; n <= total; n++)
+            WaveLabel(n, total);
         SetupBossMarkers(spawner.GetBossWaveIndexes(), total);
     }
 
     public void UpdateWave(int waveNumber, int totalWaves)
     {
-        SetWave(waveNumber.ToString(CultureInfo.InvariantCulture) + "/" + totalWaves.ToString(CultureInfo.InvariantCulture),
-            totalWaves != 0 ? (float)waveNumber / totalWaves : 0f);
+        SetWave(WaveLabel(waveNumber, totalWaves), totalWaves != 0 ? (float)waveNumber / totalWaves : 0f);
+    }
+
+    // "3/10" and the like, made once per value for the battle's wave count.
+    private const int MaxWaveLabels = 1024;
+    private string?[] _waveLabels = Array.Empty<string?>();
+    private int _waveLabelsTotal = -1;
+
+    private string WaveLabel(int waveNumber, int totalWaves)
+    {
+        if (totalWaves != _waveLabelsTotal)
+        {
+            _waveLabelsTotal = totalWaves;
+            _waveLabels = new string?[Math.Clamp(totalWaves + 1, 0, MaxWaveLabels)];
+        }
+        if (waveNumber < 0 || waveNumber >= _waveLabels.Length)
+            return waveNumber.ToString(CultureInfo.InvariantCulture) + "/" + totalWaves.ToString(CultureInfo.InvariantCulture);
+        return _waveLabels[waveNumber] ??=
+            waveNumber.ToString(CultureInfo.InvariantCulture) + "/" + totalWaves.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetWave(string label, float fill)

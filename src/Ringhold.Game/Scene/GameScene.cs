@@ -64,7 +64,7 @@ public static class GameScene
         resources._resourceList = content.resources;
         resources._resourceContent = menu.resourceContent;
         resources._resourceUIPrefab = WidgetBuilder.ResourceUIPrefab;
-        RegisterPickups(pool, content, templates);
+        var drops = RegisterPickups(pool, content, templates);
 
         MenuBuilder.Wire(Manager<PageManager>(scene, "PageManager"), menu, canvas.transform, pool);
         var ui = Manager<UIManager>(scene, "UIManager");
@@ -92,6 +92,7 @@ public static class GameScene
         Manager<Analytics>(scene, "Analytics").dataFolder = options.dataFolder;
 
         BuildBattle(scene, gameManager, content, pool);
+        gameManager.enemySpawner?._dropTemplates.AddRange(drops);
         BuildCamera(scene, content);
 
         // The HUD at the back, the menu over it, the choice panel in front of all.
@@ -135,15 +136,20 @@ public static class GameScene
         };
     }
 
-    private static void RegisterPickups(Pool pool, GameContent content, RecordTemplates templates)
+    /// <summary>Pools the drops; returns the templates every kill may hand out (main pickups, the collect flash).</summary>
+    private static List<Prefab> RegisterPickups(Pool pool, GameContent content, RecordTemplates templates)
     {
+        var perKill = new List<Prefab> { CollectEffectPrefab };
         pool.items.Add(new PoolItem(CollectEffectPrefab, CollectEffects));
         foreach (var resource in content.resources)
         {
             // The world keeps the first template, so every scene build pools the same one.
             var pickup = templates.AddPickup(resource, () => PickupPrefab(resource));
             pool.items.Add(new PoolItem(pickup, resource.main ? PickupsPerMainResource : PickupsPerOtherResource));
+            if (resource.main)
+                perKill.Add(pickup);
         }
+        return perKill;
     }
 
     private static Prefab PickupPrefab(ResourceData resource)
@@ -201,6 +207,10 @@ public static class GameScene
         enemies.Register(pool);
         var spawner = new GameObject("EnemySpawner", battle.transform).AddComponent<EnemySpawner>();
         spawner._enemyPrefabs = enemies.enemies;
+        spawner._spawnEffect = enemies.spawnEffect;
+        spawner._meleeHitEffect = enemies.meleeHitEffect;
+        spawner._projectileHitEffect = enemies.projectileHitEffect;
+        spawner._damageText = UnitCanvasBuilder.DamageTextPrefab;
         spawner._minSpawnRadius = MinSpawnRadius;
         spawner._maxSpawnRadius = MaxSpawnRadius;
         gameManager.enemySpawner = spawner;

@@ -45,6 +45,30 @@ public sealed class TweenRecyclingTests
     }
 
     [Fact]
+    public void Spares_made_ahead_serve_and_play_like_new_tweens()
+    {
+        _world.Tweens.Prepare(2, 1, 1, 1);
+        var prepared = NewTransform("Prepared");
+        var fresh = NewTransform("Fresh");
+        var done = 0;
+        var first = prepared.DOMove(new Vector3(3f, 1f, 0f), 0.5f).OnComplete(() => done++).SetRecyclable();
+        var second = prepared.DOMove(new Vector3(0f, 0f, 2f), 0.5f).SetRecyclable();
+        Assert.NotSame(first, second);
+        second.Kill();
+        fresh.DOMove(new Vector3(3f, 1f, 0f), 0.5f);
+        for (var i = 0; i < 40; i++)
+        {
+            _world.StepFrames(1);
+            Assert.Equal(fresh.position, prepared.position);
+        }
+        Assert.Equal(1, done);
+        var turned = prepared.DORotate(new Vector3(0f, 90f, 0f), 0.2f).SetRecyclable();
+        _world.StepFrames(30);
+        Assert.False(turned.IsActive());
+        Assert.Equal(90f, prepared.eulerAngles.Y, 2);
+    }
+
+    [Fact]
     public void A_reused_tweener_plays_like_a_new_one()
     {
         var used = NewTransform("Used");

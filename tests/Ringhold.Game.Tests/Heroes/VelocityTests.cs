@@ -113,6 +113,37 @@ public sealed class VelocityTests
         Assert.InRange(velocity.NextFireTime - Time.time, velocity.AttackCooldown - 0.1f, velocity.AttackCooldown);
     }
 
+    [Fact]
+    public void A_burst_reuses_an_earlier_record_only_once_no_round_of_it_flies()
+    {
+        var velocity = CreateVelocity(_f);
+        TestEnemy.Create(new Vector3(0f, 0f, 2.4f), health: 1e9f);
+        velocity._nextSpellTime = Time.time + 100f;
+        _f.world.StepFrames(1);
+        var first = velocity.CurrentBulletProperties!;
+        Released(1f, () => !velocity.IsShooting);
+        first.ricochet = 7; // written by a round: the next burst must not inherit it
+
+        // A round of the first record still in the air when the next burst starts.
+        velocity.Guns[0]._bulletLifetime = 100f;
+        velocity.Guns[0].Fire(first);
+        velocity._nextFireTime = Time.time;
+        Released(0.5f, () => velocity.IsShooting);
+        var second = velocity.CurrentBulletProperties!;
+        Assert.NotSame(first, second);
+        Assert.Equal(7, first.ricochet);
+
+        // Once every round has landed or gone, the next burst takes a free record back, wiped and filled afresh.
+        foreach (var round in Flying())
+            round._canMove = false;
+        Released(1f, () => !velocity.IsShooting);
+        velocity._nextFireTime = Time.time;
+        Released(0.5f, () => velocity.IsShooting);
+        var third = velocity.CurrentBulletProperties!;
+        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+        Assert.Equal((0, velocity.TotalDamage, (HeroData?)velocity.HeroData), (third.ricochet, third.damage, third.source));
+    }
+
     [Theory]
     [InlineData(4, 4, 0)]
     [InlineData(5, 6, -1)] // odd: the last loop's second shot takes the count to -1, and that check ends the burst too

@@ -24,6 +24,9 @@ public sealed class PulseWave : Behaviour, ITriggerHandler
 
     private Action? _returnToPool;
 
+    // Made with the copy, which the pool builds before the battle, rather than at its first pulse.
+    protected override void Awake() => _returnToPool = ReturnToPool;
+
     public void Initialize(float damage, bool knockBack, bool slow, float slowPower)
     {
         _damage = damage;

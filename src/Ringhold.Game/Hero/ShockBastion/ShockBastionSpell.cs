@@ -28,7 +28,8 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
     internal Vector3 _direction;
     internal float _damage;
     internal float _slow;
-    internal readonly Dictionary<UnitBase, float> _damageDic = new();
+    // Sized for a crowd inside the field, so the first fights do not grow them.
+    internal readonly Dictionary<UnitBase, float> _damageDic = new(64);
     internal bool _isInitialized;
     internal float _critChance;
     internal float _critDamage;
@@ -36,7 +37,7 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
     // Real time at which the field starts to close; the copy of the record's keys walked each frame.
     private float _closeAt;
     private bool _closing;
-    private readonly List<UnitBase> _inside = new();
+    private readonly List<UnitBase> _inside = new(64);
     private Action? _finish;
 
     public float Damage => _damage;

@@ -33,6 +33,8 @@ public sealed class Velocity : HeroBase
 
     // Kept between salvos so firing them allocates nothing once the list has grown to the largest salvo.
     private readonly List<PendingShot> _pending = new();
+    // Burst records made so far, served again once free.
+    private readonly List<BulletProperties> _records = new();
 
     public IReadOnlyList<Gun> Guns => _guns;
     public int CurrentBulletCount => _currentBulletCount;
@@ -83,15 +85,51 @@ public sealed class Velocity : HeroBase
         _currentBulletCount = count;
         _isShooting = true;
         _animator?.SetTrigger(AttackTrigger);
-        _bulletProperties = new BulletProperties
+        var record = FreeRecord();
+        record.damage = _totalDamage;
+        record.explosionChance = _attributes.explosionChance;
+        record.stunChance = _attributes.stunChance;
+        record.critChance = _attributes.critChance;
+        record.critDamage = _attributes.critDamage;
+        record.source = _heroData;
+        _bulletProperties = record;
+    }
+
+    /// <summary>
+    /// A burst record no shot waits on and no round of it still flies, wiped; a new one when every record is in use.
+    /// The rounds write into the record they were fired with, so one still in the air keeps its own.
+    /// </summary>
+    private BulletProperties FreeRecord()
+    {
+        foreach (var record in _records)
         {
-            damage = _totalDamage,
-            explosionChance = _attributes.explosionChance,
-            stunChance = _attributes.stunChance,
-            critChance = _attributes.critChance,
-            critDamage = _attributes.critDamage,
-            source = _heroData,
-        };
+            if (InUse(record))
+                continue;
+            record.Reset();
+            return record;
+        }
+        var fresh = new BulletProperties();
+        _records.Add(fresh);
+        return fresh;
+    }
+
+    private bool InUse(BulletProperties record)
+    {
+        foreach (var shot in _pending)
+            if (shot.properties == record)
+                return true;
+        var pool = Pool.Instance;
+        if (pool == null)
+            return true;
+        foreach (var gun in _guns)
+        {
+            if (gun._bulletPrefab == null || !pool.poolDictionary.TryGetValue(gun._bulletPrefab, out var copies))
+                continue;
+            foreach (var copy in copies)
+                if (copy.activeInHierarchy && copy.GetComponent<Bullet>() is { } round && round._canMove && round._properties == record)
+                    return true;
+        }
+        return false;
     }
 
     /// <summary>The first gun's shot of the loop.</summary>

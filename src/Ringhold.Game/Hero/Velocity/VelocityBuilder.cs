@@ -18,8 +18,10 @@ public static class VelocityBuilder
     public const string Controller = "Velocity";
 
     public const int PreparedRounds = 24;
-    public const int PreparedFlashes = 8;
-    public const int PreparedHitEffects = 12;
+    // Salvos of several rounds light a flash each: a battle has up to eleven alive at once, a crowd ten times the
+    // usual waves twenty-two, and so many hit sparks.
+    public const int PreparedFlashes = 24;
+    public const int PreparedHitEffects = 24;
     public const int PreparedExplosions = 6;
 
     private const float BarHeight = 1.95f;
