@@ -39,7 +39,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
 
     internal int TextMeasurerVersion { get; private set; }
 
-    /// <summary>Bumped whenever a rect's shape inputs change in this world; cached rects compare against it.</summary>
+    /// <summary>Bumped whenever a rect changes parent in this world; cached rects and chain tops compare against it.</summary>
     internal int rectVersion;
 
     private int _measurerSeen = -1;
@@ -182,7 +182,6 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var h = _world.ScreenHeight;
         var all = _measurerSeen != TextMeasurerVersion;
         _measurerSeen = TextMeasurerVersion;
-        var invalidated = false;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -215,13 +214,9 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             }
             // Cleared first: whatever this pass moves marks the canvas again for the next pass.
             c.layoutDirty = false;
-            if (!invalidated)
-            {
-                rectVersion++;
-                invalidated = true;
-            }
             c.ClearPassLists();
             var rt = c.rectTransform;
+            rt.Invalidate();
             LayoutRebuilder.ApplyFitters(rt);
             LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
