@@ -216,7 +216,6 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             c.layoutDirty = false;
             c.ClearPassLists();
             var rt = c.rectTransform;
-            rt.Invalidate();
             LayoutRebuilder.ApplyFitters(rt);
             LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
