@@ -49,7 +49,7 @@ public sealed class CanvasGroup : Behaviour
             if (_alpha == a)
                 return;
             _alpha = a;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkFaded(this);
         }
     }
 

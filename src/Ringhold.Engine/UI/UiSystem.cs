@@ -74,6 +74,16 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             top.MarkMoved((RectTransform)from, placement);
     }
 
+    /// <summary>
+    /// A group's fade changed: draw and hit lists stay as they are, and the fades below it are worked out again the
+    /// way a moved rect's subtree is (see <see cref="RelayoutMoved"/>).
+    /// </summary>
+    internal static void MarkFaded(Component c)
+    {
+        if (c.IsAttached && c.transform is RectTransform rt && TopCanvas(rt) is { } top)
+            top.MarkMoved(rt, false);
+    }
+
     void ITransformObserver.TransformMoved(Transform transform, bool placement) => MarkMoved(transform, placement);
 
     void ITransformObserver.TransformChanged(Transform transform) => MarkChanged(transform);
