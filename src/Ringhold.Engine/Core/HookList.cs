@@ -64,14 +64,19 @@ internal sealed class HookList
     /// <summary>Drops the entries of behaviours no longer listed and sorts appended ones into place.</summary>
     public void Tidy()
     {
-        if (_dead == 0 && !unsorted)
+        // A few switched-off entries cost a pass less than moving the whole list up; they stay in order meanwhile.
+        if (!unsorted && _dead * 8 <= _count)
             return;
         var kept = 0;
         for (var i = 0; i < _count; i++)
         {
             var b = _items[i];
             if (b.listed)
-                _items[kept++] = b;
+            {
+                if (kept != i)
+                    _items[kept] = b;
+                kept++;
+            }
             else
                 b.onLists &= ~_hook;
         }

@@ -49,7 +49,7 @@ public sealed class CanvasGroup : Behaviour
             if (_alpha == a)
                 return;
             _alpha = a;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkFaded(this);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = from; t != null; t = t.parent)
         {
-            var g = t.gameObject.GetComponent<CanvasGroup>();
+            var g = FirstGroup(t.gameObject);
             if (g == null || !g.enabled)
                 continue;
             if (!g.interactable)
@@ -67,5 +67,15 @@ public sealed class CanvasGroup : Behaviour
                 return true;
         }
         return true;
+    }
+
+    // What GetComponent finds, by a plain type test: every selectable asks this of all its ancestors each UI pass.
+    private static CanvasGroup? FirstGroup(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g)
+                return g;
+        return null;
     }
 }

@@ -21,10 +21,17 @@ public sealed class RectTransform : Transform
     private Vector2 _writtenLocal;
     private Rect _cachedRect;
     private int _cachedVersion = -1;
+    private int _cachedShapes = -1;
     private Transform? _cachedParent;
 
-    // The UI of this rect's world: its rect version (bumped whenever a rect's shape inputs change there; cached
-    // rects compare against it) and its canvases. Found on first use, since a rect is made before its object.
+    // A rect depends only on the rects above it up to the first plain transform: the top of that chain counts every
+    // shape change in its tree, so a change elsewhere leaves this tree's cached rects valid.
+    private int _shapes;
+    private RectTransform? _top;
+    private int _topVersion = -1;
+
+    // The UI of this rect's world: its rect version (bumped whenever a rect changes parent there, which may change
+    // any chain's top) and its canvases. Found on first use, since a rect is made before its object.
     private UiSystem? _ui;
 
     /// <summary>The enabled canvas on this object, if any; UI changes below it mark it for the next UI pass.</summary>
@@ -112,12 +119,14 @@ public sealed class RectTransform : Transform
             var p = parent;
             var ui = Ui;
             var version = ui != null ? ui.rectVersion : -1;
-            if (_cachedVersion == version && version >= 0 && ReferenceEquals(_cachedParent, p))
+            var shapes = version >= 0 ? Top(version)._shapes : -1;
+            if (_cachedVersion == version && version >= 0 && _cachedShapes == shapes && ReferenceEquals(_cachedParent, p))
                 return _cachedRect;
             var pr = ParentRect();
             var size = (_anchorMax - _anchorMin) * pr.size + _sizeDelta;
             _cachedRect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
             _cachedVersion = version;
+            _cachedShapes = shapes;
             _cachedParent = p;
             return _cachedRect;
         }
@@ -209,11 +218,24 @@ public sealed class RectTransform : Transform
         ApplyPosition();
     }
 
-    /// <summary>Invalidates every cached rect of this rect's world (a shape changed).</summary>
+    /// <summary>Invalidates every cached rect of this rect's chain of rects (a shape changed).</summary>
     internal void Invalidate()
     {
         if (Ui is { } ui)
-            ui.rectVersion++;
+            Top(ui.rectVersion)._shapes++;
+    }
+
+    // The top of this rect's chain of rects, found again after any rect of the world changed parent.
+    private RectTransform Top(int version)
+    {
+        if (_topVersion == version && _top != null)
+            return _top;
+        var t = this;
+        while (t.parent is RectTransform p)
+            t = p;
+        _top = t;
+        _topVersion = version;
+        return t;
     }
 
     private UiSystem? Ui => _ui ??= IsAttached ? gameObject.scene.world.Ui : null;

@@ -39,7 +39,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
 
     internal int TextMeasurerVersion { get; private set; }
 
-    /// <summary>Bumped whenever a rect's shape inputs change in this world; cached rects compare against it.</summary>
+    /// <summary>Bumped whenever a rect changes parent in this world; cached rects and chain tops compare against it.</summary>
     internal int rectVersion;
 
     private int _measurerSeen = -1;
@@ -72,6 +72,16 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var top = TopCanvas(from);
         if (top != null && !(top.renderMode == RenderMode.WorldSpace && ReferenceEquals(top.transform, from)))
             top.MarkMoved((RectTransform)from, placement);
+    }
+
+    /// <summary>
+    /// A group's fade changed: draw and hit lists stay as they are, and the fades below it are worked out again the
+    /// way a moved rect's subtree is (see <see cref="RelayoutMoved"/>).
+    /// </summary>
+    internal static void MarkFaded(Component c)
+    {
+        if (c.IsAttached && c.transform is RectTransform rt && TopCanvas(rt) is { } top)
+            top.MarkMoved(rt, false);
     }
 
     void ITransformObserver.TransformMoved(Transform transform, bool placement) => MarkMoved(transform, placement);
@@ -182,7 +192,6 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var h = _world.ScreenHeight;
         var all = _measurerSeen != TextMeasurerVersion;
         _measurerSeen = TextMeasurerVersion;
-        var invalidated = false;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -215,11 +224,6 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             }
             // Cleared first: whatever this pass moves marks the canvas again for the next pass.
             c.layoutDirty = false;
-            if (!invalidated)
-            {
-                rectVersion++;
-                invalidated = true;
-            }
             c.ClearPassLists();
             var rt = c.rectTransform;
             LayoutRebuilder.ApplyFitters(rt);

@@ -52,6 +52,40 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void Cached_rects_follow_their_own_tree_through_resizes_and_moves_between_trees()
+    {
+        _ = new World().MakeCurrent();
+        var a = Ui.Node(World.Current.Scene, "A").Size(200, 100);
+        var b = Ui.Node(World.Current.Scene, "B").Size(400, 300);
+        var mid = Ui.Node(a, "Mid").Anchor(UiAnchor.Stretch);
+        var leaf = Ui.Node(mid, "Leaf").Anchor(UiAnchor.Stretch);
+        var other = Ui.Node(b, "Other").Anchor(UiAnchor.Stretch);
+        Assert.Equal(new Vector2(200, 100), leaf.rect.rect.size);
+        Assert.Equal(new Vector2(400, 300), other.rect.rect.size);
+
+        // A resize in one tree is seen below it; the other tree keeps its rects.
+        a.rect.sizeDelta = new Vector2(250, 120);
+        Assert.Equal(new Vector2(250, 120), leaf.rect.rect.size);
+        Assert.Equal(new Vector2(400, 300), other.rect.rect.size);
+
+        // Moved into the other tree, the branch takes its size, and later changes there reach it.
+        mid.rect.SetParent(b.rect, false);
+        Assert.Equal(new Vector2(400, 300), leaf.rect.rect.size);
+        b.rect.sizeDelta = new Vector2(420, 320);
+        Assert.Equal(new Vector2(420, 320), leaf.rect.rect.size);
+        a.rect.sizeDelta = new Vector2(10, 10);
+        Assert.Equal(new Vector2(420, 320), leaf.rect.rect.size);
+
+        // Under a plain transform the branch stands alone: its own size change still reaches the leaf.
+        var plain = new GameObject("Plain", World.Current.Scene).transform;
+        mid.rect.SetParent(plain, false);
+        mid.rect.sizeDelta = new Vector2(30, 40);
+        Assert.Equal(new Vector2(30, 40), leaf.rect.rect.size);
+        b.rect.sizeDelta = new Vector2(1, 1);
+        Assert.Equal(new Vector2(30, 40), leaf.rect.rect.size);
+    }
+
+    [Fact]
     public void A_direct_local_move_folds_into_the_anchored_position()
     {
         _ = new World().MakeCurrent();

@@ -116,6 +116,30 @@ public sealed class UiPassCacheTests
         Assert.Equal(new Rect(0f, 0f, 100f, 100f), inner.Get<Image>().clipRect);
     }
 
+    [Fact]
+    public void A_fade_reaches_the_graphics_below_without_laying_the_canvas_out()
+    {
+        var f = new UiFixture();
+        var panel = Ui.Node(f.canvas, "Panel").Anchor(UiAnchor.BottomLeft).Size(200f, 200f).Group(1f);
+        var inner = Ui.Image(panel, "Inner").Anchor(UiAnchor.BottomLeft).Size(100f, 100f).Group(0.5f);
+        var canvas = f.canvas.gameObject.GetComponent<Canvas>()!;
+        f.world.StepFrames(2);
+        var drawn = canvas.graphicCount;
+
+        panel.Get<CanvasGroup>().alpha = 0.4f;
+        Assert.False(canvas.layoutDirty);
+        f.world.StepFrames(1);
+        Assert.Equal(0.2f, inner.Get<Image>().inheritedAlpha, 5);
+        Assert.Equal(drawn, canvas.graphicCount);
+
+        // The canvas's own group still fades everything under it.
+        f.canvas.gameObject.AddComponent<CanvasGroup>();
+        f.world.StepFrames(1);
+        f.canvas.Get<CanvasGroup>().alpha = 0.5f;
+        f.world.StepFrames(1);
+        Assert.Equal(0.1f, inner.Get<Image>().inheritedAlpha, 5);
+    }
+
     /// <summary>
     /// Random changes of every kind the pass caches against, on a tree with rows, grids, masks, fades, fitters,
     /// texts and a scroll view: after each frame the cached pass must agree with a pass that lays out everything.
