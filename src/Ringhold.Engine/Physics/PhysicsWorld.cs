@@ -21,10 +21,12 @@ public sealed class PhysicsWorld : IWorldSystem
     private int _stamp;
     private int _syncedFrame = -1;
 
-    private List<TriggerContact> _previous = new();
-    private List<TriggerContact> _current = new();
-    private HashSet<long> _previousKeys = new();
-    private HashSet<long> _currentKeys = new();
+    // Room for a crowded battle's contacts up front, so a busy wave does not grow these mid-fight.
+    private const int ContactRoom = 256;
+    private List<TriggerContact> _previous = new(ContactRoom);
+    private List<TriggerContact> _current = new(ContactRoom);
+    private HashSet<long> _previousKeys = new(ContactRoom);
+    private HashSet<long> _currentKeys = new(ContactRoom);
     private readonly List<TriggerContact> _pendingExits = new();
     private readonly List<TriggerContact> _exits = new();
     private readonly List<TriggerContact> _enters = new();
