@@ -44,6 +44,10 @@ public static class Program
             return 2;
         }
 
+        // The window's fonts bake on pool threads while the data loads and the window opens.
+        if (!options.Headless)
+            FontSet.Prepare();
+
         string folder;
         FolderLock? folderLock;
         FileLogSink fileLog;
