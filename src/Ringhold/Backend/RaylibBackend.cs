@@ -146,6 +146,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
             _world.Ui.TextMeasurer = null!;
         _targets.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

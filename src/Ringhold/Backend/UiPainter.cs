@@ -37,6 +37,9 @@ public sealed class UiPainter
 
     public uint WhiteTexture { get; }
 
+    /// <summary>While the UI's own shader draws: plain shapes get <see cref="UiShader.Untextured"/> coordinates.</summary>
+    public bool Untextured { get; set; }
+
     public UiPainter()
     {
         WhiteTexture = Rlgl.GetTextureIdDefault();
@@ -305,7 +308,10 @@ public sealed class UiPainter
         var t = Math.Clamp((p.Y - _gradientY0) / (_gradientY1 - _gradientY0), 0f, 1f);
         var col = Vector4.Lerp(_bottom, _top, t);
         Rlgl.Color4ub(RaylibSpace.ToByte(col.X), RaylibSpace.ToByte(col.Y), RaylibSpace.ToByte(col.Z), RaylibSpace.ToByte(col.W));
-        Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
+        if (Untextured && _texture == WhiteTexture)
+            Rlgl.TexCoord2f(UiShader.Untextured, UiShader.Untextured);
+        else
+            Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
         if (_world)
         {
             var w = Vector3.Transform(new Vector3(p.X, p.Y, 0f), _toWorld);
