@@ -321,6 +321,12 @@ public sealed class UiDrawer : IDisposable
                     _painter.Band(fillOuter, hole);
                 }
             }
+            else if (sprite.shape is SpriteShape.Rect or SpriteShape.RoundedRect or SpriteShape.Circle &&
+                     sprite.fillTop == sprite.fillBottom)
+            {
+                // A gradient is worked out per corner and rounded to bytes there, so it keeps the fan's corners.
+                _painter.Convex(fillOuter);
+            }
             else
             {
                 _painter.Fan(fillOuter, centre);

@@ -211,6 +211,31 @@ public sealed class UiPainter
             Triangle(centre, poly[i], poly[(i + 1) % poly.Length]);
     }
 
+    /// <summary>
+    /// A convex polygon in one flat colour, triangulated by halving (one triangle across half of it, then each arc
+    /// left over to its middle point): the same pixels as a fan, but a panel lies in a few large triangles instead of
+    /// slivers from its centre to each corner point, which a software rasteriser pays for in every block they cross.
+    /// </summary>
+    public void Convex(ReadOnlySpan<Vector2> poly)
+    {
+        if (poly.Length < 3)
+            return;
+        Span<(int from, int to)> arcs = stackalloc (int, int)[64];
+        var count = 0;
+        arcs[count++] = (0, poly.Length - 1);
+        // Depth first: the stack holds about one arc per halving.
+        while (count > 0)
+        {
+            var (from, to) = arcs[--count];
+            if (to - from < 2)
+                continue;
+            var middle = (from + to) / 2;
+            Triangle(poly[from], poly[middle], poly[to]);
+            arcs[count++] = (from, middle);
+            arcs[count++] = (middle, to);
+        }
+    }
+
     /// <summary>The band between a closed outline and a second outline of the same point count.</summary>
     public void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner)
     {
