@@ -44,6 +44,10 @@ public static class Program
             return 2;
         }
 
+        // The window's fonts bake on pool threads while the data loads and the window opens.
+        if (!options.Headless)
+            FontSet.Prepare();
+
         string folder;
         FolderLock? folderLock;
         FileLogSink fileLog;
@@ -73,50 +77,63 @@ public static class Program
         using (folderLock)
         using (fileLog)
         {
-            GameContent content;
-            try
-            {
-                content = ContentLoader.LoadFolder(options.ContentDir);
-                if (options.Demo)
-                    Demo.DemoContent.Load(options.ContentDir);
-            }
-            catch (ContentException e)
-            {
-                Console.Error.WriteLine($"ringhold: bad game data: {e.Message}");
-                return 2;
-            }
-            catch (Exception e)
-            {
-                return Crashed(fileLog, e, "could not read the game data", 2);
-            }
-            StartingFormation? formation = null;
-            if (options.Formation != null)
-            {
-                formation = new StartingFormation(options.Formation);
-                if (formation.Problem(content) is { } problem)
-                {
-                    Console.Error.WriteLine($"ringhold: --formation: {problem}");
-                    return 2;
-                }
-            }
             var settings = LoadSettings(options, folder, fileLog);
-            return Run(options, script, folder, fileLog, screenshotPath, content, formation, settings, signals);
+            // Without --seed every run differs; the seed is logged so a run can be repeated.
+            var seed = options.Seed ?? Random.Shared.Next();
+            // log-expect looks at everything written since the start, the scene build included.
+            var capture = script == null ? null : new CaptureLogSink();
+            var window = options.Headless ? null : new WindowHostBackend(settings, restorePlace: !options.WindowGiven);
+            // A window opens here while the game data loads and the world is built on a pool thread, so the first
+            // frame waits for the longer of the two instead of both. Until the world is there, only the pool thread
+            // writes to the log file: the window's own lines wait for the world's log.
+            var starting = window == null
+                ? Task.FromResult(Start(options, folder, fileLog, settings, seed, capture))
+                : Task.Run(() => Start(options, folder, fileLog, settings, seed, capture));
+            window?.OpenEarly(options.WindowWidth, options.WindowHeight, () => starting.GetAwaiter().GetResult().world);
+            var (world, failed) = starting.GetAwaiter().GetResult();
+            if (world == null)
+            {
+                window?.Dispose();
+                return failed;
+            }
+            return Run(options, script, folder, fileLog, screenshotPath, world, window, capture, seed, settings, signals);
         }
     }
 
-    private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
-        string? screenshotPath, GameContent content, StartingFormation? formation, UserSettings settings, StopSignals signals)
+    /// <summary>The game data, the formation and the world, or null with the exit code after saying why.</summary>
+    private static (World? world, int exitCode) Start(LaunchOptions options, string folder, FileLogSink fileLog,
+        UserSettings settings, int seed, CaptureLogSink? capture)
     {
-        // Without --seed every run differs; the seed is logged so a run can be repeated.
-        var seed = options.Seed ?? Random.Shared.Next();
-        var stats = new FrameStats();
-        // log-expect looks at everything written since the start, the scene build included.
-        var capture = script == null ? null : new CaptureLogSink();
-        var console = new ConsoleLogSink(LogLevel.Warning);
-        World world;
+        GameContent content;
         try
         {
-            world = new World(new WorldOptions
+            content = ContentLoader.LoadFolder(options.ContentDir);
+            if (options.Demo)
+                Demo.DemoContent.Load(options.ContentDir);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"ringhold: bad game data: {e.Message}");
+            return (null, 2);
+        }
+        catch (Exception e)
+        {
+            return (null, Crashed(fileLog, e, "could not read the game data", 2));
+        }
+        StartingFormation? formation = null;
+        if (options.Formation != null)
+        {
+            formation = new StartingFormation(options.Formation);
+            if (formation.Problem(content) is { } problem)
+            {
+                Console.Error.WriteLine($"ringhold: --formation: {problem}");
+                return (null, 2);
+            }
+        }
+        var console = new ConsoleLogSink(LogLevel.Warning);
+        try
+        {
+            return (new World(new WorldOptions
             {
                 seed = seed,
                 storeBackend = new FileStoreBackend(Path.Combine(folder, DataFolder.StoreFileName)),
@@ -125,13 +142,19 @@ public static class Program
                 audioBackend = options.Headless ? null : new Backend.RaylibAudioBackend(),
                 screenWidth = options.WindowWidth,
                 screenHeight = options.WindowHeight,
-            });
+            }), 0);
         }
         catch (Exception e)
         {
-            return Crashed(fileLog, e, "could not start", 1);
+            return (null, Crashed(fileLog, e, "could not start", 1));
         }
+    }
 
+    private static int Run(LaunchOptions options, List<ScriptCommand>? script, string folder, FileLogSink fileLog,
+        string? screenshotPath, World world, WindowHostBackend? window, CaptureLogSink? capture, int seed, UserSettings settings,
+        StopSignals signals)
+    {
+        var stats = new FrameStats();
         int exitCode;
         try
         {
@@ -141,9 +164,7 @@ public static class Program
             var campaign = options.Autoplay
                 ? new AutoplayCampaign(world, options.Battles ?? 1, battle => Console.Out.WriteLine(battle.SummaryLine))
                 : null;
-            IHostBackend backend = options.Headless
-                ? new HeadlessHostBackend()
-                : new WindowHostBackend(settings, restorePlace: !options.WindowGiven);
+            IHostBackend backend = window != null ? window : new HeadlessHostBackend();
             var host = new Host(world, backend, options, stats, runner != null ? runner : campaign, screenshotPath, () => signals.Received);
             exitCode = host.Run();
             // Closed or stopped by the player: a battle in progress keeps what Retreat keeps.

@@ -23,17 +23,36 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public string Description { get; }
 
-    public FontSet()
+    private static Task<Found>? _early;
+
+    /// <summary>What was found of the two faces, each with its atlases baking.</summary>
+    private readonly record struct Found(string? RegularPath, FontBake? Regular, string? BoldPath, FontBake? Bold);
+
+    /// <summary>
+    /// Before the window opens: finds the faces (fontconfig runs a process) and starts baking their atlases on pool
+    /// threads, so the window's first frame does not wait for them. The next FontSet takes what this started.
+    /// </summary>
+    public static void Prepare() => _early ??= Task.Run(Find);
+
+    private static Found Find()
     {
         var codepoints = Codepoints();
         var regularPath = FontFinder.Regular();
         var boldPath = regularPath != null ? FontFinder.Bold(regularPath) : null;
-        _regular = regularPath != null ? Face.Load(regularPath, codepoints) ?? Face.Default() : Face.Default();
-        var bold = boldPath != null ? Face.Load(boldPath, codepoints) : null;
+        return new Found(regularPath, regularPath != null ? FontBake.Start(regularPath, AtlasSizes, codepoints) : null,
+            boldPath, boldPath != null ? FontBake.Start(boldPath, AtlasSizes, codepoints) : null);
+    }
+
+    public FontSet()
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        var found = early != null ? early.Result : Find();
+        _regular = found.Regular != null ? Face.Load(found.RegularPath!, found.Regular) ?? Face.Default() : Face.Default();
+        var bold = found.Bold != null ? Face.Load(found.BoldPath!, found.Bold) : null;
         _fakeBold = bold == null;
         _bold = bold ?? _regular;
         Description = (_regular.path ?? "raylib's default font") +
-                      (bold != null ? $", bold {boldPath}" : ", bold drawn by doubling");
+                      (bold != null ? $", bold {found.BoldPath}" : ", bold drawn by doubling");
     }
 
     // ---- ITextMeasurer ----------------------------------------------------------------------------
@@ -170,51 +189,22 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             return atlases.Length - 1;
         }
 
-        public static Face? Load(string file, int[] codepoints)
+        public static Face? Load(string file, FontBake bake)
         {
             var fonts = new Font[AtlasSizes.Length];
             for (var i = 0; i < AtlasSizes.Length; i++)
             {
-                fonts[i] = Raylib.LoadFontEx(file, AtlasSizes[i], codepoints, codepoints.Length);
-                if (fonts[i].GlyphCount != codepoints.Length || fonts[i].Texture.Id == 0)
+                if (!bake.Take(i, AtlasSizes[i], out fonts[i]))
                 {
-                    for (var j = 0; j <= i; j++)
-                        if (fonts[j].Texture.Id != 0 && fonts[j].Texture.Id != Raylib.GetFontDefault().Texture.Id)
-                            Raylib.UnloadFont(fonts[j]);
+                    for (var j = 0; j < i; j++)
+                        Raylib.UnloadFont(fonts[j]);
+                    bake.FreeFrom(i + 1);
                     return null;
                 }
-                fonts[i].Texture = WithMipmaps(fonts[i].Texture);
             }
             var face = new Face { path = file, atlases = fonts, _owned = true };
             face.Measure();
             return face;
-        }
-
-        /// <summary>
-        /// The atlas again with its mipmaps made on the CPU: a software driver would first compile its own shader for
-        /// them, which costs more than the whole atlas.
-        /// </summary>
-        private static Texture2D WithMipmaps(Texture2D texture)
-        {
-            var image = Raylib.LoadImageFromTexture(texture);
-            if (image.Data == null)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return texture;
-            }
-            Raylib.ImageMipmaps(ref image);
-            var mipmapped = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            if (mipmapped.Id == 0)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return texture;
-            }
-            Raylib.UnloadTexture(texture);
-            Raylib.SetTextureFilter(mipmapped, TextureFilter.Trilinear);
-            return mipmapped;
         }
 
         public static Face Default()

@@ -71,7 +71,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
                 continue;
             var target = _targets.Get(c.targetTexture);
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(RaylibSpace.ToRaylib(c.backgroundColor));
+            FrameClear.Clear(RaylibSpace.ToRaylib(c.backgroundColor));
             _scene.DrawView(world, c, c.targetTexture.width, c.targetTexture.height);
             Raylib.EndTextureMode();
         }
@@ -79,7 +79,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
 
         Raylib.BeginDrawing();
         var camera = Camera.main;
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(camera != null ? camera.backgroundColor : NoCameraBackground));
+        FrameClear.Clear(RaylibSpace.ToRaylib(camera != null ? camera.backgroundColor : NoCameraBackground));
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         if (camera != null)
@@ -146,6 +146,7 @@ public sealed class RaylibBackend : IRenderBackend, IDisposable
             _world.Ui.TextMeasurer = null!;
         _targets.Dispose();
         _scene.Dispose();
+        _ui.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

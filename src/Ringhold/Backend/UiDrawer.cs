@@ -15,7 +15,7 @@ namespace Ringhold.Backend;
 /// (overhead bars and numbers) are drawn inside the 3D view as flat geometry in their own plane, far ones first and
 /// without depth test so bars stay readable over the models.
 /// </summary>
-public sealed class UiDrawer
+public sealed class UiDrawer : IDisposable
 {
     private readonly UiPainter _painter = new();
     private readonly FontSet _fonts;
@@ -25,7 +25,43 @@ public sealed class UiDrawer
     private Canvas[] _worldCanvases = new Canvas[16];
     private float[] _worldDepths = new float[16];
 
-    public UiDrawer(FontSet fonts) => _fonts = fonts;
+    // Plain shapes skip the texture fetch (OpenGL 3.3; GLES 2 builds keep raylib's shader).
+    private readonly Shader _shader;
+    private readonly bool _ownShader;
+
+    public UiDrawer(FontSet fonts)
+    {
+        _fonts = fonts;
+        if (!InstanceBatch.Supported)
+            return;
+        _shader = Raylib.LoadShaderFromMemory(null, UiShader.Fragment330);
+        // A shader that does not build comes back as raylib's default one.
+        _ownShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+    }
+
+    /// <summary>After a flush: the UI's shader for what follows, until <see cref="EndShader"/>.</summary>
+    private void BeginShader()
+    {
+        if (!_ownShader)
+            return;
+        Raylib.BeginShaderMode(_shader);
+        _painter.Untextured = true;
+    }
+
+    /// <summary>Draws what waits with the UI's shader and goes back to raylib's.</summary>
+    private void EndShader()
+    {
+        if (!_ownShader)
+            return;
+        Raylib.EndShaderMode();
+        _painter.Untextured = false;
+    }
+
+    public void Dispose()
+    {
+        if (_ownShader)
+            Raylib.UnloadShader(_shader);
+    }
 
     /// <summary>Inside BeginMode3D of <paramref name="camera"/>: every world-space root canvas in front of it.</summary>
     public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases, Camera camera)
@@ -63,6 +99,7 @@ public sealed class UiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        BeginShader();
         var pixelsPerWorldUnit = camera.pixelHeight / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad));
         for (var i = 0; i < count; i++)
         {
@@ -74,6 +111,7 @@ public sealed class UiDrawer
             _painter.End();
             _worldCanvases[i] = null!;
         }
+        EndShader();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -84,6 +122,7 @@ public sealed class UiDrawer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        BeginShader();
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -93,6 +132,7 @@ public sealed class UiDrawer
             DrawGraphics(c, 1f);
             _painter.End();
         }
+        EndShader();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -280,6 +320,12 @@ public sealed class UiDrawer
                 {
                     _painter.Band(fillOuter, hole);
                 }
+            }
+            else if (sprite.shape is SpriteShape.Rect or SpriteShape.RoundedRect or SpriteShape.Circle &&
+                     sprite.fillTop == sprite.fillBottom)
+            {
+                // A gradient is worked out per corner and rounded to bytes there, so it keeps the fan's corners.
+                _painter.Convex(fillOuter);
             }
             else
             {

@@ -37,6 +37,9 @@ public sealed class UiPainter
 
     public uint WhiteTexture { get; }
 
+    /// <summary>While the UI's own shader draws: plain shapes get <see cref="UiShader.Untextured"/> coordinates.</summary>
+    public bool Untextured { get; set; }
+
     public UiPainter()
     {
         WhiteTexture = Rlgl.GetTextureIdDefault();
@@ -208,6 +211,31 @@ public sealed class UiPainter
             Triangle(centre, poly[i], poly[(i + 1) % poly.Length]);
     }
 
+    /// <summary>
+    /// A convex polygon in one flat colour, triangulated by halving (one triangle across half of it, then each arc
+    /// left over to its middle point): the same pixels as a fan, but a panel lies in a few large triangles instead of
+    /// slivers from its centre to each corner point, which a software rasteriser pays for in every block they cross.
+    /// </summary>
+    public void Convex(ReadOnlySpan<Vector2> poly)
+    {
+        if (poly.Length < 3)
+            return;
+        Span<(int from, int to)> arcs = stackalloc (int, int)[64];
+        var count = 0;
+        arcs[count++] = (0, poly.Length - 1);
+        // Depth first: the stack holds about one arc per halving.
+        while (count > 0)
+        {
+            var (from, to) = arcs[--count];
+            if (to - from < 2)
+                continue;
+            var middle = (from + to) / 2;
+            Triangle(poly[from], poly[middle], poly[to]);
+            arcs[count++] = (from, middle);
+            arcs[count++] = (middle, to);
+        }
+    }
+
     /// <summary>The band between a closed outline and a second outline of the same point count.</summary>
     public void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner)
     {
@@ -305,7 +333,10 @@ public sealed class UiPainter
         var t = Math.Clamp((p.Y - _gradientY0) / (_gradientY1 - _gradientY0), 0f, 1f);
         var col = Vector4.Lerp(_bottom, _top, t);
         Rlgl.Color4ub(RaylibSpace.ToByte(col.X), RaylibSpace.ToByte(col.Y), RaylibSpace.ToByte(col.Z), RaylibSpace.ToByte(col.W));
-        Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
+        if (Untextured && _texture == WhiteTexture)
+            Rlgl.TexCoord2f(UiShader.Untextured, UiShader.Untextured);
+        else
+            Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
         if (_world)
         {
             var w = Vector3.Transform(new Vector3(p.X, p.Y, 0f), _toWorld);

@@ -138,8 +138,10 @@ public static class UnitMeshBuilder
     }
 
     /// <summary>
-    /// A flat round cap of diameter 1 at height y, facing up or down: a fan from its first corner, two triangles
-    /// fewer than one from the centre (the software rasteriser pays per triangle).
+    /// A flat round cap of diameter 1 at height y, facing up or down. Triangulated by halving: one triangle spans half
+    /// the cap, then each arc left over gets the triangle to its middle corner, and so on. A software rasteriser pays
+    /// for every screen tile a triangle only partly covers, and a fan's long slivers cross many tiles; here most of
+    /// a big cap lies in a few large triangles. The corners and the covered pixels are the same as a fan's.
     /// </summary>
     private static void Cap(Lists m, int segments, float y, Vector3 n)
     {
@@ -149,16 +151,24 @@ public static class UnitMeshBuilder
             var (s, c) = Angle(i, segments);
             m.Add(new Vector3(c * 0.5f, y, s * 0.5f), n);
         }
-        for (var i = 1; i < segments - 1; i++)
+        Span<(int from, int to)> arcs = stackalloc (int, int)[64];
+        var count = 0;
+        arcs[count++] = (0, segments - 1);
+        while (count > 0)
         {
+            var (from, to) = arcs[--count];
+            if (to - from < 2)
+                continue;
+            var middle = (from + to) / 2;
             if (n.Y > 0f)
-                m.Triangle(first, first + i + 1, first + i);
+                m.Triangle(first + from, first + to, first + middle);
             else
-                m.Triangle(first, first + i, first + i + 1);
+                m.Triangle(first + from, first + middle, first + to);
+            arcs[count++] = (from, middle);
+            arcs[count++] = (middle, to);
         }
     }
 
-    /// <summary>A cone of base diameter 1 and height 1, base down.</summary>
     public static UnitMesh Cone(int segments)
     {
         var m = new Lists();

@@ -4,6 +4,7 @@ using Ringhold.Automation;
 using Ringhold.Engine.Automation;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Input;
+using Ringhold.Engine.Logging;
 using Ringhold.Engine.Settings;
 using Ringhold.Hosting;
 
@@ -24,6 +25,8 @@ public sealed class WindowHostBackend : IHostBackend
     private readonly bool _restorePlace;
     private readonly (int, int) _defaultSize;
     private WindowState? _window;
+    private bool? _openedEarly;
+    private CaptureLogSink? _held;
 
     /// <summary>A window that follows <paramref name="settings"/>; its saved place is restored when <paramref name="restorePlace"/>.</summary>
     public WindowHostBackend(UserSettings? settings = null, bool restorePlace = false, (int, int)? defaultSize = null)
@@ -38,16 +41,58 @@ public sealed class WindowHostBackend : IHostBackend
     public IScreenshotTaker? Screenshots { get; private set; }
     public bool ShouldClose => _backend!.ShouldClose;
 
+    /// <summary>
+    /// Opens the window before the world exists, so the world can be built on another thread meanwhile. What the
+    /// window logs is held until <see cref="Open"/> passes it on to the world's log, in the order it was said. Should
+    /// raylib end the process, <paramref name="world"/> waits for the world (null when it failed) to keep its store.
+    /// </summary>
+    public void OpenEarly(int width, int height, Func<World?> world)
+    {
+        _held = new CaptureLogSink();
+        var log = new Logger();
+        log.AddSink(_held);
+        RaylibLog.Install(log);
+        _window = new WindowState(_settings, log, _defaultSize);
+        _openedEarly = WindowOpener.Open(width, height, Title, log, () =>
+        {
+            World? built;
+            try
+            {
+                built = world();
+            }
+            catch (Exception)
+            {
+                // The process ends next either way; a world that failed has nothing to keep.
+                built = null;
+            }
+            if (built != null)
+            {
+                PassOn(built.Log);
+                built.Store.FlushIfDirty();
+            }
+        }, _window.OpenFlags);
+        if (_openedEarly == true)
+            Opened();
+    }
+
     public bool Open(World world)
     {
         RaylibLog.Install(world.Log);
-        _window = new WindowState(_settings, world.Log, _defaultSize);
-        if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world, _window.OpenFlags))
-            return false;
-        _windowOpen = true;
-        _window.Restore(_restorePlace);
-        // Escape belongs to the game, not to raylib's quit shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_openedEarly is bool early)
+        {
+            PassOn(world.Log);
+            _window!.UseLog(world.Log);
+            if (!early)
+                return false;
+        }
+        else
+        {
+            _window = new WindowState(_settings, world.Log, _defaultSize);
+            if (!WindowOpener.Open(world.ScreenWidth, world.ScreenHeight, Title, world.Log, () => world.Store.FlushIfDirty(),
+                    _window.OpenFlags))
+                return false;
+            Opened();
+        }
         // Program gives the window run raylib's audio (headless runs keep the silent one).
         _audio = world.Audio.backend as RaylibAudioBackend;
         _audio?.Open(world.Log);
@@ -55,6 +100,24 @@ public sealed class WindowHostBackend : IHostBackend
         Screenshots = new BackendScreenshots(_backend);
         _clock.Start();
         return true;
+    }
+
+    private void Opened()
+    {
+        _windowOpen = true;
+        _window!.Restore(_restorePlace);
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>What the early window said, into the world's log.</summary>
+    private void PassOn(Logger log)
+    {
+        if (_held == null)
+            return;
+        foreach (var entry in _held.entries)
+            log.Write(entry.level, entry.message);
+        _held = null;
     }
 
     public float BeginFrame(World world, int frame)

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Ringhold.Engine.Core;
+using Ringhold.Engine.Logging;
 
 namespace Ringhold.Backend;
 
@@ -14,14 +14,17 @@ namespace Ringhold.Backend;
 /// </summary>
 public static class WindowOpener
 {
-    /// <summary>Whether the window is open; when it cannot be, says why in one line of the world's log.</summary>
-    public static bool Open(int width, int height, string title, World world, ConfigFlags extraFlags = 0)
+    /// <summary>
+    /// Whether the window is open; when it cannot be, says why in one line of <paramref name="log"/>. Should raylib
+    /// find it cannot go on, <paramref name="beforeExit"/> runs (keep the store) and the process ends.
+    /// </summary>
+    public static bool Open(int width, int height, string title, Logger log, Action beforeExit, ConfigFlags extraFlags = 0)
     {
         // The connection is held until the window is open: letting go of the only client would reset Xvfb under
         // raylib's feet.
         var display = DisplayCheck.Connect(out var problem);
         if (problem != null)
-            return Fail(world, problem);
+            return Fail(log, problem);
         try
         {
             var software = SoftwareAsked() || (display != IntPtr.Zero && !DisplayCheck.HasDirectRendering(display));
@@ -34,8 +37,8 @@ public static class WindowOpener
             {
                 // raylib would go on with no window and crash: say why, keep the store, and stop here.
                 RaylibLog.EndHold(failed: true);
-                Fail(world, cause);
-                world.Store.FlushIfDirty();
+                Fail(log, cause);
+                beforeExit();
                 Environment.Exit(1);
             });
             Raylib.SetConfigFlags(flags);
@@ -43,12 +46,12 @@ public static class WindowOpener
             var ready = Raylib.IsWindowReady();
             var cause = RaylibLog.EndHold(failed: !ready);
             if (!ready)
-                return Fail(world, cause ?? "raylib could not make the window");
+                return Fail(log, cause ?? "raylib could not make the window");
             var renderer = RaylibLog.Renderer;
             if (software)
-                world.Log.Info($"Software renderer expected (no direct rendering): multisampling off; renderer: {renderer}");
+                log.Info($"Software renderer expected (no direct rendering): multisampling off; renderer: {renderer}");
             else if (IsSoftware(renderer))
-                world.Log.Info($"Software renderer ({renderer}) despite direct rendering: multisampling stays on");
+                log.Info($"Software renderer ({renderer}) despite direct rendering: multisampling stays on");
             return true;
         }
         finally
@@ -57,9 +60,9 @@ public static class WindowOpener
         }
     }
 
-    private static bool Fail(World world, string problem)
+    private static bool Fail(Logger log, string problem)
     {
-        world.Log.Error($"Could not open a window: {problem}; --headless runs without one");
+        log.Error($"Could not open a window: {problem}; --headless runs without one");
         return false;
     }
 

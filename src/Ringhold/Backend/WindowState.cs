@@ -16,7 +16,7 @@ public sealed class WindowState
     private const int MinVisible = 100;
 
     private readonly UserSettings _settings;
-    private readonly Logger _log;
+    private Logger _log;
     private bool _vsyncApplied;
     private bool _placeSaved;
 
@@ -28,6 +28,9 @@ public sealed class WindowState
         _settings = settings;
         _log = log;
     }
+
+    /// <summary>From here on the window's messages go to <paramref name="log"/> (the world's, once it is built).</summary>
+    public void UseLog(Logger log) => _log = log;
 
     /// <summary>The flags to open the window with.</summary>
     public ConfigFlags OpenFlags => _settings.vsync ? ConfigFlags.VSyncHint : 0;
