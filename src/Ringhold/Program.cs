@@ -47,6 +47,10 @@ public static class Program
         // The window's fonts bake on pool threads while the data loads and the window opens.
         if (!options.Headless)
             FontSet.Prepare();
+        // The window opens before the scene is built: a software rasteriser's threads share the showcase crowd's
+        // thousands of small triangles well, so they are asked for now.
+        if (options.Demo)
+            SoftwareThreads.ExtraShapes = options.DemoAgents ?? Demo.DemoScene.DefaultAgents;
 
         string folder;
         FolderLock? folderLock;

@@ -1,4 +1,3 @@
-using Ringhold.Backend;
 using Ringhold.Engine.Core;
 using Ringhold.Hosting;
 
@@ -17,8 +16,6 @@ public static class DemoScene
     public static Action<Scene> Builder(LaunchOptions options)
     {
         var agents = options.DemoAgents ?? DefaultAgents;
-        // A software rasteriser's threads share a crowd's thousands of small triangles well.
-        SoftwareThreads.ExtraShapes = agents;
         return scene => Build(scene, agents);
     }
 
