@@ -146,7 +146,7 @@ public sealed class GameObject : IDestroyable
         _activeSelf = value;
         scene.RefreshActivation(this);
         if (transform.observed)
-            transform.NotifyChanged();
+            transform.NotifyActivated();
     }
 
     /// <summary>Slash-separated path from the scene root, as the automation driver names objects.</summary>

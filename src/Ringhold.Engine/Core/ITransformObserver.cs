@@ -9,6 +9,9 @@ public interface ITransformObserver
     /// <summary>It moved, turned or scaled; <paramref name="placement"/> when its position or shape changed.</summary>
     void TransformMoved(Transform transform, bool placement);
 
+    /// <summary>It was switched on or off itself (its own active flag); nothing else about it changed.</summary>
+    void TransformActivated(Transform transform);
+
     /// <summary>Its activation, components, behaviours or place among its siblings changed.</summary>
     void TransformChanged(Transform transform);
 

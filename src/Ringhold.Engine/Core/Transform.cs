@@ -318,6 +318,12 @@ public class Transform : Component
             gameObject.scene.observer?.TransformChanged(this);
     }
 
+    internal void NotifyActivated()
+    {
+        if (IsAttached)
+            gameObject.scene.observer?.TransformActivated(this);
+    }
+
     private void NotifyMoved(bool placement)
     {
         if (IsAttached)

@@ -25,6 +25,10 @@ public sealed class Canvas : Behaviour
     internal readonly List<(RectTransform rect, bool placement)> movedRects = new();
     private const int MaxMovedRects = 8;
 
+    // Rects switched on or off since the last pass, while nothing else changed; too many and the whole canvas is laid out.
+    internal readonly List<RectTransform> activatedRects = new();
+    private const int MaxActivatedRects = 8;
+
     /// <summary>Set when something below changed since this canvas was last laid out and collected.</summary>
     internal bool layoutDirty = true;
 
@@ -123,9 +127,23 @@ public sealed class Canvas : Behaviour
             movedRects.Add((rt, placement));
     }
 
+    internal void MarkActivated(RectTransform rt)
+    {
+        if (layoutDirty)
+            return;
+        for (var i = 0; i < activatedRects.Count; i++)
+            if (ReferenceEquals(activatedRects[i], rt))
+                return;
+        if (activatedRects.Count >= MaxActivatedRects)
+            layoutDirty = true;
+        else
+            activatedRects.Add(rt);
+    }
+
     internal void ClearPassLists()
     {
         movedRects.Clear();
+        activatedRects.Clear();
         drawList.Clear();
         hitList.Clear();
         selectables.Clear();

@@ -88,6 +88,18 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
 
     void ITransformObserver.TransformChanged(Transform transform) => MarkChanged(transform);
 
+    // Switching a rect on or off needs its own subtree laid out and the lists collected again, not the whole canvas
+    // laid out (see RelayoutActivated).
+    void ITransformObserver.TransformActivated(Transform transform)
+    {
+        if (transform is not RectTransform rt)
+        {
+            MarkChanged(transform);
+            return;
+        }
+        TopCanvas(rt)?.MarkActivated(rt);
+    }
+
     void ITransformObserver.TransformReparented(Transform transform) => rectVersion++;
 
     // The outermost enabled canvas above (or on) a transform: the one whose pass covers it.
@@ -216,9 +228,13 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 c.RefreshWidgets();
                 if (!c.layoutDirty && c.movedRects.Count > 0)
                     RelayoutMoved(c);
+                var collected = false;
+                if (!c.layoutDirty && c.activatedRects.Count > 0)
+                    collected = RelayoutActivated(c);
                 if (!c.layoutDirty)
                 {
-                    RefreshSelectables(c);
+                    if (!collected)
+                        RefreshSelectables(c);
                     continue;
                 }
             }
@@ -271,6 +287,66 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             Collect(c, rt, LocalMatrix(rt) * state.matrix, state.alpha, state.blocks, state.clipped, state.clip, false);
         }
         _moving.Clear();
+    }
+
+    /// <summary>
+    /// Lays out only the subtrees of rects switched on since the last pass and collects the draw and hit lists
+    /// again, when nothing outside them can depend on the switch: a layout group reads which children are active,
+    /// and sliders, toggles and scroll views are found by the whole layout, so any of those needs the whole pass.
+    /// False (and the canvas marked) when the whole pass is needed.
+    /// </summary>
+    private bool RelayoutActivated(Canvas c)
+    {
+        var list = c.activatedRects;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var rt = list[i];
+            if (rt.IsDestroyed || ReferenceEquals(rt, c.transform) || !UnderRects(c, rt) ||
+                (rt.parent != null && rt.parent.gameObject.GetComponent<LayoutGroup>() != null) ||
+                IsScrolled(c, rt) || HoldsWidgets(rt))
+            {
+                c.layoutDirty = true;
+                return false;
+            }
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var rt = list[i];
+            if (!rt.gameObject.activeInHierarchy)
+                continue;
+            LayoutRebuilder.ApplyFitters(rt);
+            LayoutRebuilder.Layout(rt);
+        }
+        list.Clear();
+        // Widgets found by the last layout stay: none of them is below a switched rect.
+        c.drawList.Clear();
+        c.hitList.Clear();
+        c.selectables.Clear();
+        var root = c.rectTransform;
+        var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(root) : Matrix4x4.Identity;
+        Collect(c, root, start, 1f, true, false, default);
+        return true;
+    }
+
+    // Only rects all the way up are laid out by the pass; a plain transform between keeps a subtree out of it.
+    private static bool UnderRects(Canvas c, RectTransform rt)
+    {
+        for (var t = rt.parent; !ReferenceEquals(t, c.transform); t = t.parent)
+            if (t is not RectTransform)
+                return false;
+        return true;
+    }
+
+    private static bool HoldsWidgets(RectTransform rt)
+    {
+        var components = rt.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Slider or Toggle or ScrollRect or Canvas)
+                return true;
+        for (var i = 0; i < rt.childCount; i++)
+            if (rt.GetChild(i) is RectTransform child && HoldsWidgets(child))
+                return true;
+        return false;
     }
 
     private static bool IsScrolled(Canvas c, RectTransform rt)
