@@ -35,7 +35,7 @@ public sealed class Text : Graphic
             if (_fontSize == value)
                 return;
             _fontSize = value;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class Text : Graphic
             if (_lineSpacing == value)
                 return;
             _lineSpacing = value;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class Text : Graphic
             if (_wrap == value)
                 return;
             _wrap = value;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class Text : Graphic
                 return;
             _text = value;
             _runsDirty = true;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class Text : Graphic
                 return;
             _supportRichText = value;
             _runsDirty = true;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 
@@ -112,7 +112,7 @@ public sealed class Text : Graphic
                 return;
             _fontStyle = value;
             _runsDirty = true;
-            UiSystem.MarkChanged(this);
+            UiSystem.MarkResized(this);
         }
     }
 

@@ -84,6 +84,20 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             top.MarkMoved(rt, false);
     }
 
+    /// <summary>
+    /// A text's own size may have changed (its words or font): only a layout group above reads it, or a fitter on the
+    /// text itself, so the rect is laid out again the way a reshaped one is (see <see cref="RelayoutMoved"/>).
+    /// </summary>
+    internal static void MarkResized(Component c)
+    {
+        if (!c.IsAttached || c.transform is not RectTransform rt || TopCanvas(rt) is not { } top)
+            return;
+        if (ReferenceEquals(top.transform, rt))
+            top.layoutDirty = true;
+        else
+            top.MarkMoved(rt, true);
+    }
+
     void ITransformObserver.TransformMoved(Transform transform, bool placement) => MarkMoved(transform, placement);
 
     void ITransformObserver.TransformChanged(Transform transform) => MarkChanged(transform);
