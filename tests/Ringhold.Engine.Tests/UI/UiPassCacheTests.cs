@@ -140,6 +140,62 @@ public sealed class UiPassCacheTests
         Assert.Equal(0.1f, inner.Get<Image>().inheritedAlpha, 5);
     }
 
+    [Fact]
+    public void A_rect_switched_on_or_off_takes_its_place_in_the_draw_list_without_laying_the_canvas_out()
+    {
+        var f = new UiFixture();
+        var panel = Ui.Node(f.canvas, "Panel").Anchor(UiAnchor.BottomLeft).Size(400f, 400f);
+        Ui.Image(panel, "Back").Anchor(UiAnchor.BottomLeft).Size(400f, 400f);
+        var ring = Ui.Image(panel, "Ring").Anchor(UiAnchor.BottomLeft).Size(100f, 100f);
+        var badge = Ui.Text(ring, "Badge", "3", 30).Fit(FitMode.PreferredSize, FitMode.PreferredSize);
+        Ui.Image(panel, "Front").Anchor(UiAnchor.BottomLeft).Size(50f, 50f);
+        var canvas = f.canvas.gameObject.GetComponent<Canvas>()!;
+        ring.gameObject.SetActive(false);
+        f.world.StepFrames(2);
+        Assert.Equal(new[] { "Back", "Front" }, DrawNames(canvas));
+
+        // Changed while hidden: shown again, its subtree is laid out with it.
+        badge.Get<Text>().text = "a longer count";
+        f.world.StepFrames(1);
+        ring.gameObject.SetActive(true);
+        Assert.False(canvas.layoutDirty);
+        f.world.StepFrames(1);
+        Assert.Equal(new[] { "Back", "Ring", "Badge", "Front" }, DrawNames(canvas));
+        Assert.True(badge.rect.rect.width > 100f, $"{badge.rect.rect.width}");
+
+        ring.gameObject.SetActive(false);
+        Assert.False(canvas.layoutDirty);
+        f.world.StepFrames(1);
+        Assert.Equal(new[] { "Back", "Front" }, DrawNames(canvas));
+    }
+
+    [Fact]
+    public void A_rect_shown_in_a_layout_row_moves_the_next_one()
+    {
+        var f = new UiFixture();
+        var row = Ui.Node(f.canvas, "Row").Anchor(UiAnchor.BottomLeft).Size(1000f, 100f);
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.childForceExpandWidth = false;
+        var first = Ui.Image(row, "First").Size(200f, 100f);
+        var second = Ui.Image(row, "Second").Size(200f, 100f);
+        first.gameObject.SetActive(false);
+        f.world.StepFrames(2);
+        var alone = second.rect.screenRect.x;
+
+        first.gameObject.SetActive(true);
+        f.world.StepFrames(1);
+
+        Assert.Equal(alone + 100f, second.rect.screenRect.x, 3);
+    }
+
+    private static string[] DrawNames(Canvas c)
+    {
+        var names = new string[c.graphicCount];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = c.GetGraphic(i).name;
+        return names;
+    }
+
     /// <summary>
     /// Random changes of every kind the pass caches against, on a tree with rows, grids, masks, fades, fitters,
     /// texts and a scroll view: after each frame the cached pass must agree with a pass that lays out everything.
