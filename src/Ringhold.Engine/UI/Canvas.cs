@@ -22,11 +22,12 @@ public sealed class Canvas : Behaviour
     internal readonly List<ScrollRect> scrollRects = new();
 
     // Rects moved since the last pass, while nothing else changed; too many and the whole canvas is laid out.
-    internal readonly List<(RectTransform rect, bool placement)> movedRects = new();
+    // Both lists have their full room up front, so a canvas made ahead in a pool does not grow them mid-fight.
+    internal readonly List<(RectTransform rect, bool placement)> movedRects = new(MaxMovedRects);
     private const int MaxMovedRects = 8;
 
     // Rects switched on or off since the last pass, while nothing else changed; too many and the whole canvas is laid out.
-    internal readonly List<RectTransform> activatedRects = new();
+    internal readonly List<RectTransform> activatedRects = new(MaxActivatedRects);
     private const int MaxActivatedRects = 8;
 
     /// <summary>Set when something below changed since this canvas was last laid out and collected.</summary>
