@@ -30,6 +30,9 @@ public sealed class Scene
     /// <summary>Hears of changes to observed transforms; the world installs its UI here.</summary>
     internal ITransformObserver? observer;
 
+    /// <summary>Bumped whenever an object already in the scene changes parent, so whoever keeps what is above an object knows.</summary>
+    internal int parentVersion;
+
     public IReadOnlyList<GameObject> rootObjects => _roots;
 
     /// <summary>True while a prefab or the scene builder runs: Awake and OnEnable wait until it returns.</summary>

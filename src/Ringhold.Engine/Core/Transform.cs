@@ -215,6 +215,7 @@ public class Transform : Component
         else
             scene.RemoveRoot(gameObject);
         _parent = newParent;
+        scene.parentVersion++;
         if (newParent != null)
             newParent._children.Add(this);
         else

@@ -34,6 +34,10 @@ public sealed class Canvas : Behaviour
     internal bool layoutDirty = true;
 
     internal int registration;
+
+    // The scene's parent version and the UI's canvas version when the canvas last looked above itself for another.
+    internal int rootParentVersion = -1;
+    internal int rootCanvasVersion = -1;
     private UiSystem? _system;
     private CanvasScaler? _fitScaler;
     private int _fitScalerVersion = -1;

@@ -22,6 +22,9 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private int _registrations;
+
+    // Bumped whenever a canvas is switched on or off: what is a root canvas can change then.
+    private int _canvasVersion;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
 
     public EventSystem events { get; }
@@ -207,9 +210,14 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         canvas.registration = _registrations++;
         canvas.layoutDirty = true;
         _canvases.Add(canvas);
+        _canvasVersion++;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _canvasVersion++;
+    }
 
     private void Rebuild()
     {
@@ -221,7 +229,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            var root = IsRoot(c);
+            var root = IsRootCached(c);
             if (root != c.isRootCanvas)
             {
                 c.isRootCanvas = root;
@@ -527,6 +535,17 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return Rect.MinMaxRect(minX, minY, maxX, maxY);
+    }
+
+    // Whether a canvas is a root changes only when something changes parent or a canvas is switched on or off.
+    private bool IsRootCached(Canvas c)
+    {
+        var parents = c.gameObject.scene.parentVersion;
+        if (c.rootParentVersion == parents && c.rootCanvasVersion == _canvasVersion)
+            return c.isRootCanvas;
+        c.rootParentVersion = parents;
+        c.rootCanvasVersion = _canvasVersion;
+        return IsRoot(c);
     }
 
     // An enabled canvas above an active one is active too, so it is registered and its transform knows it.
