@@ -188,6 +188,29 @@ public sealed class UiPassCacheTests
         Assert.Equal(alone + 100f, second.rect.screenRect.x, 3);
     }
 
+    [Fact]
+    public void A_canvas_carried_under_another_through_a_plain_object_stops_being_a_root_and_back()
+    {
+        var f = new UiFixture();
+        var plain = new GameObject("Plain", World.Current.Scene).transform;
+        var inner = Ui.Canvas(plain, "Inner");
+        Ui.Image(inner, "Badge").Size(100f, 100f);
+        var innerCanvas = inner.gameObject.GetComponent<Canvas>()!;
+        f.world.StepFrames(1);
+        Assert.True(innerCanvas.isRootCanvas);
+
+        // The inner canvas's own rect never changes parent: only the plain object above it does (a plain object
+        // between keeps its rects out of the outer pass, but the outer canvas still encloses it).
+        plain.SetParent(f.canvas.rect, false);
+        f.world.StepFrames(1);
+        Assert.False(innerCanvas.isRootCanvas);
+
+        f.canvas.gameObject.GetComponent<Canvas>()!.enabled = false;
+        f.world.StepFrames(1);
+        Assert.True(innerCanvas.isRootCanvas);
+        Assert.Equal(new[] { "Badge" }, DrawNames(innerCanvas));
+    }
+
     private static string[] DrawNames(Canvas c)
     {
         var names = new string[c.graphicCount];
