@@ -12,7 +12,7 @@ public interface ITransformObserver
     /// <summary>It was switched on or off itself (its own active flag); nothing else about it changed.</summary>
     void TransformActivated(Transform transform);
 
-    /// <summary>Its activation, components, behaviours or place among its siblings changed.</summary>
+    /// <summary>Its components, behaviours, place among its siblings or activation from above changed.</summary>
     void TransformChanged(Transform transform);
 
     /// <summary>It has a new parent (or none): whatever was worked out from the old one is stale.</summary>
