@@ -32,6 +32,9 @@ public sealed class HeroManager : Behaviour
     // One draw for the choice and the chest's rolling icon: the icon starts from what the last deal drew.
     internal readonly SpellDraw _draw = new();
 
+    /// <summary>Model parts made ahead for the heroes still to enter.</summary>
+    public HeroPartStash PartStash { get; } = new();
+
     // The battle bar.
     internal Prefab? _heroCardPrefab;
     internal Transform? _heroCardContent;
@@ -102,7 +105,9 @@ public sealed class HeroManager : Behaviour
         var page = PageHero.Instance;
         if (page == null)
             return;
-        foreach (var hero in page.GetHeroDataList())
+        var waiting = page.GetHeroDataList();
+        PartStash.Fill(gameObject.scene, waiting.Count * HeroPartStash.MostParts);
+        foreach (var hero in waiting)
         {
             _currentSpellList.Add(hero);
             hero.spellEvolveLevel = 0;
