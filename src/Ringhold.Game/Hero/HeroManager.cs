@@ -107,6 +107,8 @@ public sealed class HeroManager : Behaviour
             return;
         var waiting = page.GetHeroDataList();
         PartStash.Fill(gameObject.scene, waiting.Count * HeroPartStash.MostParts);
+        if (_heroCardPrefab != null)
+            PartStash.FillCards(gameObject.scene, _heroCardPrefab, waiting.Count);
         foreach (var hero in waiting)
         {
             _currentSpellList.Add(hero);
@@ -211,7 +213,7 @@ public sealed class HeroManager : Behaviour
     {
         HeroCard? card;
         if (_heroCardPrefab != null && _heroCardContent != null)
-            card = Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>();
+            card = (PartStash.TakeCard(_heroCardPrefab, _heroCardContent) ?? Instantiate(_heroCardPrefab, _heroCardContent)).GetComponent<HeroCard>();
         else
         {
             // The rule's error line; the bare card stays so the battle plays on.
