@@ -107,6 +107,7 @@ public sealed class HeroManager : Behaviour
             return;
         var waiting = page.GetHeroDataList();
         PartStash.Fill(gameObject.scene, waiting.Count * HeroPartStash.MostParts);
+        PartStash.FillBars(gameObject.scene, waiting.Count);
         if (_heroCardPrefab != null)
             PartStash.FillCards(gameObject.scene, _heroCardPrefab, waiting.Count);
         foreach (var hero in waiting)

@@ -4,7 +4,7 @@ using Ringhold.Engine.Rendering;
 namespace Ringhold.Game;
 
 /// <summary>
-/// Bare model parts (an object and its mesh renderer) and battle-bar cards made at the battle's set-up and parked
+/// Bare model parts (an object and its mesh renderer), overhead health bars and battle-bar cards made at the battle's set-up and parked
 /// inactive, so a hero entering mid-battle takes them rather than building them then. Neither holds a behaviour
 /// with update hooks, so making them early moves no behaviour in the frame's order. When the stash runs dry, they
 /// are made as before.
@@ -16,6 +16,7 @@ public sealed class HeroPartStash
 
     private readonly List<MeshRenderer> _parts = new();
     private readonly List<GameObject> _cards = new();
+    private readonly List<GameObject> _bars = new();
     private Prefab? _cardPrefab;
     private GameObject? _park;
 
@@ -62,12 +63,38 @@ public sealed class HeroPartStash
         return null;
     }
 
+    /// <summary>Adds heroes' overhead health bars until <paramref name="count"/> wait in the stash.</summary>
+    public void FillBars(Scene scene, int count)
+    {
+        var park = Park(scene);
+        while (_bars.Count < count)
+            _bars.Add(UnitCanvasBuilder.HealthBar(park.transform, true).gameObject);
+    }
+
+    /// <summary>A fresh hero health bar moved under <paramref name="canvas"/>, or null when none is left.</summary>
+    public GameObject? TakeBar(Transform canvas)
+    {
+        if (_park == null || _park.IsDestroyed || canvas.gameObject.scene != _park.scene)
+            return null;
+        while (_bars.Count > 0)
+        {
+            var bar = _bars[^1];
+            _bars.RemoveAt(_bars.Count - 1);
+            if (bar.IsDestroyed)
+                continue;
+            bar.transform.SetParent(canvas, false);
+            return bar;
+        }
+        return null;
+    }
+
     private GameObject Park(Scene scene)
     {
         if (_park == null || _park.IsDestroyed)
         {
             _parts.Clear();
             _cards.Clear();
+            _bars.Clear();
             _park = new GameObject("PartStash", scene);
             _park.SetActive(false);
         }
