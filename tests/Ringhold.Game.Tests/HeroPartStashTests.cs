@@ -71,4 +71,19 @@ public sealed class HeroPartStashTests
         Assert.Equal(1, stash.Count);
         Assert.NotNull(stash.Take(holder, "Body"));
     }
+
+    [Fact]
+    public void ATakenHealthBarHasItsPartsUnderTheCanvas()
+    {
+        var (world, holder) = Bare();
+        var stash = new HeroPartStash();
+        stash.FillBars(world.Scene, 1);
+        var bar = stash.TakeBar(holder.transform);
+        Assert.NotNull(bar);
+        Assert.Same(holder.transform, bar!.transform.parent);
+        Assert.True(bar.activeInHierarchy);
+        foreach (var part in new[] { "Frame", "Track", "Trail", "Fill", "HealthText" })
+            Assert.NotNull(bar.transform.Find(part));
+        Assert.Null(stash.TakeBar(holder.transform));
+    }
 }
