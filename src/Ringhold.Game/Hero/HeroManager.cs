@@ -32,6 +32,9 @@ public sealed class HeroManager : Behaviour
     // One draw for the choice and the chest's rolling icon: the icon starts from what the last deal drew.
     internal readonly SpellDraw _draw = new();
 
+    /// <summary>Model parts made ahead for the heroes still to enter.</summary>
+    public HeroPartStash PartStash { get; } = new();
+
     // The battle bar.
     internal Prefab? _heroCardPrefab;
     internal Transform? _heroCardContent;
@@ -102,7 +105,12 @@ public sealed class HeroManager : Behaviour
         var page = PageHero.Instance;
         if (page == null)
             return;
-        foreach (var hero in page.GetHeroDataList())
+        var waiting = page.GetHeroDataList();
+        PartStash.Fill(gameObject.scene, waiting.Count * HeroPartStash.MostParts);
+        PartStash.FillBars(gameObject.scene, waiting.Count);
+        if (_heroCardPrefab != null)
+            PartStash.FillCards(gameObject.scene, _heroCardPrefab, waiting.Count);
+        foreach (var hero in waiting)
         {
             _currentSpellList.Add(hero);
             hero.spellEvolveLevel = 0;
@@ -206,7 +214,7 @@ public sealed class HeroManager : Behaviour
     {
         HeroCard? card;
         if (_heroCardPrefab != null && _heroCardContent != null)
-            card = Instantiate(_heroCardPrefab, _heroCardContent).GetComponent<HeroCard>();
+            card = (PartStash.TakeCard(_heroCardPrefab, _heroCardContent) ?? Instantiate(_heroCardPrefab, _heroCardContent)).GetComponent<HeroCard>();
         else
         {
             // The rule's error line; the bare card stays so the battle plays on.

@@ -52,9 +52,10 @@ public static class HeroModels
 
     internal static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
     {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = position;
-        var mesh = go.AddComponent<MeshRenderer>();
+        var mesh = HeroManager.Instance?.PartStash.Take(parent, name);
+        if (mesh == null)
+            mesh = new GameObject(name, parent.transform).AddComponent<MeshRenderer>();
+        mesh.transform.localPosition = position;
         mesh.shape = shape;
         mesh.size = size;
         mesh.color = color;

@@ -46,12 +46,29 @@ public static class UnitCanvasBuilder
         var root = Ui.WorldCanvas(parent, "UnitCanvas", BarWidth, barHeight, (hero ? HeroUnitsPerPixel : EnemyUnitsPerPixel) * width);
         root.rect.localPosition = new Vector3(0f, height, 0f);
         root.gameObject.AddComponent<LookAtCamera>();
-        var bar = Ui.Node(root, "HealthBar").Stretch();
+        // A hero entering mid-battle takes a bar made at the battle's set-up: its parts hold no update hooks.
+        var bar = (hero ? HeroManager.Instance?.PartStash.TakeBar(root.rect) : null) ?? HealthBar(root.rect, hero).gameObject;
+        var fill = bar.transform.Find("Fill")!.gameObject.GetComponent<Image>()!;
+        fill.color = fillColor;
+        var feel = bar.transform.Find("Trail")!.gameObject.GetComponent<Image>()!;
+        var text = bar.transform.Find("HealthText")!.gameObject.GetComponent<Text>()!;
+        var canvas = root.gameObject.AddComponent<UnitCanvas>();
+        canvas._healthBarParent = bar;
+        canvas._healthBar = fill;
+        canvas._healthBarFeel = feel;
+        canvas._healthText = text;
+        return canvas;
+    }
+
+    /// <summary>The bar itself (frame, track, trailing fill, fill, number) under <paramref name="parent"/>; the fill is white.</summary>
+    public static UiNode HealthBar(Transform parent, bool hero)
+    {
+        var bar = Ui.Node(parent, "HealthBar").Stretch();
         if (hero)
             Ui.Image(bar, "Frame", "pill", UiTheme.HeroBarFrame).Stretch(-4f, -4f, -4f, -4f).Raycast(false);
         Ui.Image(bar, "Track", "pill", UiTheme.Track).Stretch(-1f, -1f, -1f, -1f).Raycast(false);
-        var feel = Ui.Image(bar, "Trail", "pill", UiTheme.TrailFill).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
-        var fill = Ui.Image(bar, "Fill", "pill", fillColor).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
+        Ui.Image(bar, "Trail", "pill", UiTheme.TrailFill).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
+        Ui.Image(bar, "Fill", "pill", Color.white).Stretch(1f, 1f, 1f, 1f).Fill(FillMethod.Horizontal, 1f).Raycast(false);
         // The number sits just above the bar, dark-edged so it reads on snow and sand as well as on grass.
         var size = hero ? HeroHealthTextSize : EnemyHealthTextSize;
         var number = Ui.Text(bar, "HealthText", "", size, hero ? UiTheme.TextPrimary : UiTheme.TextSecondary)
@@ -61,12 +78,7 @@ public static class UnitCanvasBuilder
         text.wrap = false;
         text.outlineColor = UiTheme.ArenaOutline;
         text.outlineWidth = BarOutline;
-        var canvas = root.gameObject.AddComponent<UnitCanvas>();
-        canvas._healthBarParent = bar.gameObject;
-        canvas._healthBar = fill.Get<Image>();
-        canvas._healthBarFeel = feel.Get<Image>();
-        canvas._healthText = text;
-        return canvas;
+        return bar;
     }
 
     // A world canvas of its own under a plain root, so the pool can hand it out anywhere in the world.

@@ -186,14 +186,6 @@ public static class VelocityBuilder
         gun._spread = Spread;
     }
 
-    private static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color)
-    {
-        var go = new GameObject(name, parent.transform);
-        go.transform.localPosition = position;
-        var mesh = go.AddComponent<MeshRenderer>();
-        mesh.shape = shape;
-        mesh.size = size;
-        mesh.color = color;
-        return mesh;
-    }
+    private static MeshRenderer Part(GameObject parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Color color) =>
+        HeroModels.Part(parent, name, shape, size, position, color);
 }
