@@ -119,7 +119,7 @@ public sealed class SceneDrawer : IDisposable
         _trails.Clear();
         var roots = world.Scene.rootObjects;
         for (var i = 0; i < roots.Count; i++)
-            DrawObject(roots[i], Matrix4x4.Identity);
+            DrawObject(roots[i], Matrix4x4.Identity, true);
         _opaque.Flush();
         _large.Flush();
         FlushFlat();
@@ -160,15 +160,15 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawObject(GameObject go, in Matrix4x4 parentWorld)
+    private void DrawObject(GameObject go, in Matrix4x4 parentWorld, bool root)
     {
         if (!go.activeInHierarchy)
             return;
         var t = go.transform;
-        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) *
-                    Matrix4x4.CreateTranslation(t.localPosition);
-
-        var world = local * parentWorld;
+        var world = LocalMatrix(t);
+        // A top object's parent is the identity: its local matrix is its world one.
+        if (!root)
+            world *= parentWorld;
 
         _components.Clear();
         go.GetComponents(_components);
@@ -197,7 +197,20 @@ public sealed class SceneDrawer : IDisposable
         _components.Clear();
 
         for (var i = 0; i < t.childCount; i++)
-            DrawObject(t.GetChild(i).gameObject, world);
+            DrawObject(t.GetChild(i).gameObject, world, false);
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the two products it replaces only add zeros.</summary>
+    private static Matrix4x4 LocalMatrix(Ringhold.Engine.Core.Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.localRotation);
+        var s = t.localScale;
+        var p = t.localPosition;
+        return new Matrix4x4(
+            m.M11 * s.X, m.M12 * s.X, m.M13 * s.X, 0f,
+            m.M21 * s.Y, m.M22 * s.Y, m.M23 * s.Y, 0f,
+            m.M31 * s.Z, m.M32 * s.Z, m.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 
     private void DrawRenderer(MeshRenderer r, in Matrix4x4 objectWorld)
