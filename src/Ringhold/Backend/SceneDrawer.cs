@@ -220,7 +220,11 @@ public sealed class SceneDrawer : IDisposable
             s = new Vector3(s.X);
         if (s.X == 0f || s.Y == 0f || s.Z == 0f)
             return;
-        var shapeToWorld = Matrix4x4.CreateFromQuaternion(r.shapeRotation) * Matrix4x4.CreateTranslation(r.offset) * objectWorld;
+        // Most shapes sit unturned on their object: the identity's product is the translation itself.
+        var offset = Matrix4x4.CreateTranslation(r.offset);
+        if (!r.shapeRotation.IsIdentity)
+            offset = Matrix4x4.CreateFromQuaternion(r.shapeRotation) * offset;
+        var shapeToWorld = offset * objectWorld;
         var axes = new Vector3(
             new Vector3(shapeToWorld.M11, shapeToWorld.M12, shapeToWorld.M13).Length(),
             new Vector3(shapeToWorld.M21, shapeToWorld.M22, shapeToWorld.M23).Length(),
@@ -412,7 +416,13 @@ public sealed class SceneDrawer : IDisposable
 
     private static void Add(IShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
     {
-        var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
+        // The scale then the offset, written out: their product is just that.
+        var local = new Matrix4x4(
+            scale.X, 0f, 0f, 0f,
+            0f, scale.Y, 0f, 0f,
+            0f, 0f, scale.Z, 0f,
+            offset.X, offset.Y, offset.Z, 1f);
+        var model = local * toWorld;
         batch.Add(mesh, model, look, hull);
     }
 
