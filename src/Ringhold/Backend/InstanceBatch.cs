@@ -36,6 +36,9 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     // hull is 8 vertices for the vertex stage, not 24. Same triangles, same positions, so the same pixels.
     private readonly Dictionary<UnitMesh, UnitMesh> _hullMeshes = new();
     private ShapeInstance[] _sorted = new ShapeInstance[256];
+
+    // Each instance's mesh slot for this flush, looked up once.
+    private int[] _slotOf = new int[256];
     private int _count;
 
     // The draws of a flush: mesh, culling, first instance, count.
@@ -97,6 +100,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             Array.Resize(ref _inverted, _count * 2);
             Array.Resize(ref _hulls, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
+            Array.Resize(ref _slotOf, _count * 2);
         }
         ref var s = ref _instances[_count];
         s.Row0 = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13);
@@ -163,13 +167,23 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     {
         _seen.Clear();
         _meshSlots.Clear();
+        // A shape's hull follows it with the same mesh, and crowds repeat one: the last mesh spares most lookups.
+        UnitMesh? last = null;
+        var lastSlot = 0;
         for (var i = 0; i < _count; i++)
         {
             var mesh = _meshes[i];
-            if (_meshSlots.ContainsKey(mesh))
-                continue;
-            _meshSlots.Add(mesh, _seen.Count);
-            _seen.Add(mesh);
+            if (mesh != last)
+            {
+                if (!_meshSlots.TryGetValue(mesh, out lastSlot))
+                {
+                    lastSlot = _seen.Count;
+                    _meshSlots.Add(mesh, lastSlot);
+                    _seen.Add(mesh);
+                }
+                last = mesh;
+            }
+            _slotOf[i] = lastSlot;
         }
         var keys = 4 * _seen.Count;
         if (_slotCounts.Length < keys)
@@ -198,7 +212,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     }
 
     /// <summary>The draw of instance <paramref name="i"/>: hulls last, then by mesh, then by culling.</summary>
-    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0);
+    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _slotOf[i] + (_inverted[i] ? 1 : 0);
 
     /// <summary><paramref name="mesh"/> with the vertices at one position merged, made the first time it is asked for.</summary>
     private UnitMesh HullMesh(UnitMesh mesh)
