@@ -21,6 +21,10 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly AgentGrid _grid = new();
     private AgentState[] _states = new AgentState[64];
 
+    // Buckets of the grid that hold (or held) a settled agent this walk: most of a crowd is on its way, and the
+    // others' neighbourhoods need no look.
+    private bool[] _settledBuckets = new bool[64];
+
     internal NavigationWorld()
     {
     }
@@ -114,6 +118,7 @@ public sealed class NavigationWorld : IWorldSystem
         var cellSize = MathF.Max(2f * maxRadius, 0.25f);
 
         _grid.Update(states, n, cellSize);
+        MarkSettledBuckets(n);
         for (var i = 0; i < n; i++)
             Walk(_agents[i], ref states[i], deltaTime);
 
@@ -176,10 +181,24 @@ public sealed class NavigationWorld : IWorldSystem
             Arrive(a, ref s);
     }
 
-    private static void Arrive(NavAgent a, ref AgentState s)
+    private void Arrive(NavAgent a, ref AgentState s)
     {
         a.arrived = true;
         s.settled = true;
+        _settledBuckets[_grid.BucketOf(s.cellX, s.cellZ)] = true;
+    }
+
+    private void MarkSettledBuckets(int n)
+    {
+        var buckets = _grid.Heads.Length;
+        if (_settledBuckets.Length != buckets)
+            _settledBuckets = new bool[buckets];
+        else
+            Array.Clear(_settledBuckets);
+        var states = _states;
+        for (var i = 0; i < n; i++)
+            if (states[i].settled)
+                _settledBuckets[_grid.BucketOf(states[i].cellX, states[i].cellZ)] = true;
     }
 
     /// <summary>
@@ -192,13 +211,17 @@ public sealed class NavigationWorld : IWorldSystem
         var heads = _grid.Heads;
         var links = _grid.Links;
         var cells = _grid.Cells;
+        var settled = _settledBuckets;
         var cellX = a.cellX;
         var cellZ = a.cellZ;
         for (var cx = cellX - 1; cx <= cellX + 1; cx++)
             for (var cz = cellZ - 1; cz <= cellZ + 1; cz++)
             {
+                var bucket = _grid.BucketOf(cx, cz);
+                if (!settled[bucket])
+                    continue;
                 var key = AgentGrid.Key(cx, cz);
-                for (var j = heads[_grid.BucketOf(cx, cz)]; j >= 0; j = links[j])
+                for (var j = heads[bucket]; j >= 0; j = links[j])
                 {
                     if (cells[j] != key)
                         continue;

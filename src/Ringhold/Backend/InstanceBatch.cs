@@ -31,7 +31,14 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private UnitMesh[] _meshes = new UnitMesh[256];
     private bool[] _inverted = new bool[256];
     private bool[] _hulls = new bool[256];
+
+    // Hulls paint one colour, so their meshes need no normals and the corners faces share can be one vertex: a box
+    // hull is 8 vertices for the vertex stage, not 24. Same triangles, same positions, so the same pixels.
+    private readonly Dictionary<UnitMesh, UnitMesh> _hullMeshes = new();
     private ShapeInstance[] _sorted = new ShapeInstance[256];
+
+    // Each instance's mesh slot for this flush, looked up once.
+    private int[] _slotOf = new int[256];
     private int _count;
 
     // The draws of a flush: mesh, culling, first instance, count.
@@ -93,6 +100,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             Array.Resize(ref _inverted, _count * 2);
             Array.Resize(ref _hulls, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
+            Array.Resize(ref _slotOf, _count * 2);
         }
         ref var s = ref _instances[_count];
         s.Row0 = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13);
@@ -159,13 +167,23 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     {
         _seen.Clear();
         _meshSlots.Clear();
+        // A shape's hull follows it with the same mesh, and crowds repeat one: the last mesh spares most lookups.
+        UnitMesh? last = null;
+        var lastSlot = 0;
         for (var i = 0; i < _count; i++)
         {
             var mesh = _meshes[i];
-            if (_meshSlots.ContainsKey(mesh))
-                continue;
-            _meshSlots.Add(mesh, _seen.Count);
-            _seen.Add(mesh);
+            if (mesh != last)
+            {
+                if (!_meshSlots.TryGetValue(mesh, out lastSlot))
+                {
+                    lastSlot = _seen.Count;
+                    _meshSlots.Add(mesh, lastSlot);
+                    _seen.Add(mesh);
+                }
+                last = mesh;
+            }
+            _slotOf[i] = lastSlot;
         }
         var keys = 4 * _seen.Count;
         if (_slotCounts.Length < keys)
@@ -178,7 +196,10 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         {
             var n = _slotCounts[k];
             if (n > 0)
-                AddDraw(_seen[(k % (2 * _seen.Count)) / 2], k % 2 == 1, start, n);
+            {
+                var mesh = _seen[(k % (2 * _seen.Count)) / 2];
+                AddDraw(k >= 2 * _seen.Count ? HullMesh(mesh) : mesh, k % 2 == 1, start, n);
+            }
             // From here on the slot holds where its next instance goes.
             _slotCounts[k] = start;
             start += n;
@@ -191,7 +212,36 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     }
 
     /// <summary>The draw of instance <paramref name="i"/>: hulls last, then by mesh, then by culling.</summary>
-    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _meshSlots[_meshes[i]] + (_inverted[i] ? 1 : 0);
+    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _slotOf[i] + (_inverted[i] ? 1 : 0);
+
+    /// <summary><paramref name="mesh"/> with the vertices at one position merged, made the first time it is asked for.</summary>
+    private UnitMesh HullMesh(UnitMesh mesh)
+    {
+        if (_hullMeshes.TryGetValue(mesh, out var hull))
+            return hull;
+        var slots = new Dictionary<Vector3, ushort>();
+        var positions = new List<Vector3>();
+        var remap = new ushort[mesh.VertexCount];
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Positions[i];
+            if (!slots.TryGetValue(p, out var slot))
+            {
+                slot = (ushort)positions.Count;
+                slots.Add(p, slot);
+                positions.Add(p);
+            }
+            remap[i] = slot;
+        }
+        var indices = new ushort[mesh.IndexCount];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = remap[mesh.Indices[i]];
+        var normals = new Vector3[positions.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        hull = new UnitMesh(positions.ToArray(), normals, indices);
+        _hullMeshes.Add(mesh, hull);
+        return hull;
+    }
 
     private void AddDraw(UnitMesh mesh, bool inverted, int start, int count)
     {
@@ -290,6 +340,9 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
 
     public void Dispose()
     {
+        foreach (var hull in _hullMeshes.Values)
+            hull.Unload();
+        _hullMeshes.Clear();
         for (var i = 0; i < _buffers.Count; i++)
             Rlgl.UnloadVertexBuffer(_buffers[i]);
         _buffers.Clear();

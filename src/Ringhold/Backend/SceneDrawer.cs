@@ -119,7 +119,7 @@ public sealed class SceneDrawer : IDisposable
         _trails.Clear();
         var roots = world.Scene.rootObjects;
         for (var i = 0; i < roots.Count; i++)
-            DrawObject(roots[i], Matrix4x4.Identity);
+            DrawObject(roots[i], Matrix4x4.Identity, true);
         _opaque.Flush();
         _large.Flush();
         FlushFlat();
@@ -160,15 +160,15 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawObject(GameObject go, in Matrix4x4 parentWorld)
+    private void DrawObject(GameObject go, in Matrix4x4 parentWorld, bool root)
     {
         if (!go.activeInHierarchy)
             return;
         var t = go.transform;
-        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) *
-                    Matrix4x4.CreateTranslation(t.localPosition);
-
-        var world = local * parentWorld;
+        var world = LocalMatrix(t);
+        // A top object's parent is the identity: its local matrix is its world one.
+        if (!root)
+            world *= parentWorld;
 
         _components.Clear();
         go.GetComponents(_components);
@@ -197,7 +197,20 @@ public sealed class SceneDrawer : IDisposable
         _components.Clear();
 
         for (var i = 0; i < t.childCount; i++)
-            DrawObject(t.GetChild(i).gameObject, world);
+            DrawObject(t.GetChild(i).gameObject, world, false);
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the two products it replaces only add zeros.</summary>
+    private static Matrix4x4 LocalMatrix(Ringhold.Engine.Core.Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.localRotation);
+        var s = t.localScale;
+        var p = t.localPosition;
+        return new Matrix4x4(
+            m.M11 * s.X, m.M12 * s.X, m.M13 * s.X, 0f,
+            m.M21 * s.Y, m.M22 * s.Y, m.M23 * s.Y, 0f,
+            m.M31 * s.Z, m.M32 * s.Z, m.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 
     private void DrawRenderer(MeshRenderer r, in Matrix4x4 objectWorld)
@@ -207,7 +220,11 @@ public sealed class SceneDrawer : IDisposable
             s = new Vector3(s.X);
         if (s.X == 0f || s.Y == 0f || s.Z == 0f)
             return;
-        var shapeToWorld = Matrix4x4.CreateFromQuaternion(r.shapeRotation) * Matrix4x4.CreateTranslation(r.offset) * objectWorld;
+        // Most shapes sit unturned on their object: the identity's product is the translation itself.
+        var offset = Matrix4x4.CreateTranslation(r.offset);
+        if (!r.shapeRotation.IsIdentity)
+            offset = Matrix4x4.CreateFromQuaternion(r.shapeRotation) * offset;
+        var shapeToWorld = offset * objectWorld;
         var axes = new Vector3(
             new Vector3(shapeToWorld.M11, shapeToWorld.M12, shapeToWorld.M13).Length(),
             new Vector3(shapeToWorld.M21, shapeToWorld.M22, shapeToWorld.M23).Length(),
@@ -399,7 +416,13 @@ public sealed class SceneDrawer : IDisposable
 
     private static void Add(IShapeBatch batch, UnitMesh mesh, Vector3 scale, Vector3 offset, in Matrix4x4 toWorld, in ShapeLook look, bool hull)
     {
-        var model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * toWorld;
+        // The scale then the offset, written out: their product is just that.
+        var local = new Matrix4x4(
+            scale.X, 0f, 0f, 0f,
+            0f, scale.Y, 0f, 0f,
+            0f, 0f, scale.Z, 0f,
+            offset.X, offset.Y, offset.Z, 1f);
+        var model = local * toWorld;
         batch.Add(mesh, model, look, hull);
     }
 

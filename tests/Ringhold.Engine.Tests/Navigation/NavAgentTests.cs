@@ -159,6 +159,21 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_walker_touching_one_that_arrived_earlier_in_the_same_frame_counts_as_arrived()
+    {
+        var first = Agent("first", new Vector3(0f, 0f, 0.05f));
+        var second = Agent("second", new Vector3(0f, 0f, 1f));
+        first.SetDestination(Vector3.Zero);
+        second.SetDestination(Vector3.Zero);
+
+        _world.StepFrames(1);
+
+        Assert.True(first.arrived);
+        Assert.True(second.arrived, "the second walker did not see the first one settle this frame");
+        Assert.Equal(1f, second.transform.position.Z, 3);
+    }
+
+    [Fact]
     public void Runs_repeat_exactly()
     {
         Vector3[] Run()
