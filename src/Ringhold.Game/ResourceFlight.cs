@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Timing;
 
@@ -60,26 +61,14 @@ internal sealed class ResourceFlight : IEnumerator
                 _step = Step.Rise;
                 goto case Step.Rise;
             case Step.Rise:
-                if (_elapsed < RiseTime)
-                {
-                    transform.position = Vector3.Lerp(_start, _peak, Mathf.Clamp01(_elapsed / RiseTime));
-                    _elapsed += Time.deltaTime;
-                    Current = null;
+                if (Glide(transform, _start, _peak, RiseTime))
                     return true;
-                }
-                transform.position = _peak;
                 _elapsed = 0f;
                 _step = Step.Fall;
                 goto case Step.Fall;
             case Step.Fall:
-                if (_elapsed < FallTime)
-                {
-                    transform.position = Vector3.Lerp(_peak, _start, Mathf.Clamp01(_elapsed / FallTime));
-                    _elapsed += Time.deltaTime;
-                    Current = null;
+                if (Glide(transform, _peak, _start, FallTime))
                     return true;
-                }
-                transform.position = _start;
                 _step = Step.Rest;
                 Current = Helpers.GetWait(RestTime);
                 return true;
@@ -105,6 +94,20 @@ internal sealed class ResourceFlight : IEnumerator
             default:
                 return false;
         }
+    }
+
+    /// <summary>One frame of a straight glide from <paramref name="from"/> to <paramref name="to"/>; false once it has arrived.</summary>
+    private bool Glide(Transform transform, Vector3 from, Vector3 to, float seconds)
+    {
+        if (_elapsed >= seconds)
+        {
+            transform.position = to;
+            return false;
+        }
+        transform.position = Vector3.Lerp(from, to, Mathf.Clamp01(_elapsed / seconds));
+        _elapsed += Time.deltaTime;
+        Current = null;
+        return true;
     }
 
     public void Reset() => _step = Step.Done;
