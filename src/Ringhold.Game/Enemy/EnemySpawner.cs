@@ -32,9 +32,10 @@ public sealed class EnemySpawner : Behaviour
     private const float AfterBanner = 0.5f;
     private static readonly Vector3 BossPoint = new(0f, 0f, 5f);
 
-    // Most copies of one type made ahead at the wave set-up, enough for a crowd ten times the usual waves; only a
-    // wave beyond it grows the pool as it comes.
-    public const int MaxPreparedPerType = 400;
+    // Most copies of one type made ahead at the wave set-up; a crowd beyond it grows the pool as it comes. Copies
+    // made ahead take their place in the frame's order earlier than copies made mid-wave, so raising this changes
+    // who strikes first in the largest waves (and the seeded campaigns with them).
+    public const int MaxPreparedPerType = 24;
 
     /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
     internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
