@@ -19,12 +19,13 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // The programs by group: shapes without a rim, shapes with one, hulls. Hulls draw last, so the depth test skips
-    // the hull behind a shape.
+    // The programs by group: shapes without a rim, shapes with one, shapes painted flat (emission w set), hulls.
+    // Hulls draw last, so the depth test skips the hull behind a shape.
     private const int PlainGroup = 0;
     private const int RimGroup = 1;
-    private const int HullGroup = 2;
-    private const int Groups = 3;
+    private const int FlatGroup = 2;
+    private const int HullGroup = 3;
+    private const int Groups = 4;
 
     private readonly InstanceProgram[] _programs = new InstanceProgram[Groups];
     private readonly bool _flat;
@@ -84,6 +85,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             _programs[PlainGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.PlainFragment330);
             _programs[RimGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.Fragment330);
             _programs[HullGroup] = new InstanceProgram(InstancedShader.ToonVertex330, FlatShader.Fragment330);
+            _programs[FlatGroup] = _programs[HullGroup];
         }
         _vao = Rlgl.LoadVertexArray();
     }
@@ -110,7 +112,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         s.Row1 = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23);
         s.Row2 = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33);
         s.Row3 = new Vector3(toWorld.M41, toWorld.M42, toWorld.M43);
-        if (hull || _flat)
+        if (hull || _flat || look.Emission.W > 0.5f)
         {
             // A hull and a flat shape paint one colour: their normals are unused.
             s.Normal0 = Vector3.Zero;
@@ -132,7 +134,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         // A mirroring transform turns the winding round; so does being a hull.
         _inverted[_count] = toWorld.GetDeterminant() < 0f != hull;
         _hulls[_count] = hull;
-        _groups[_count] = (byte)(hull ? HullGroup : !_flat && look.Rim != Vector3.Zero ? RimGroup : PlainGroup);
+        _groups[_count] = (byte)(hull ? HullGroup : _flat ? PlainGroup : look.Emission.W > 0.5f ? FlatGroup : look.Rim != Vector3.Zero ? RimGroup : PlainGroup);
         _count++;
     }
 
