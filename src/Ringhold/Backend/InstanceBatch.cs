@@ -8,7 +8,9 @@ namespace Ringhold.Backend;
 /// are written, and each mesh is one instanced draw per winding. A shape whose transform mirrors it, or a hull (which
 /// shows its inside), is drawn with the front faces culled instead of the back ones. Unordered, every instance of a
 /// mesh goes in one draw (depth-tested opaque shapes); ordered, only runs of the same mesh in a row are merged, so
-/// see-through shapes and the nearest-first flat pass keep the order they were added in.
+/// see-through shapes and the nearest-first flat pass keep the order they were added in. A software rasteriser pays
+/// for every instruction of a shader on every pixel, so toon shapes without a rim colour and hulls (one flat colour)
+/// take shorter programs that give them the same pixels.
 /// </summary>
 public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
 {
@@ -17,13 +19,17 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Shader _shader;
+    // The programs by group: shapes without a rim, shapes with one, shapes painted flat (emission w set), hulls.
+    // Hulls draw last, so the depth test skips the hull behind a shape.
+    private const int PlainGroup = 0;
+    private const int RimGroup = 1;
+    private const int FlatGroup = 2;
+    private const int HullGroup = 3;
+    private const int Groups = 4;
+
+    private readonly InstanceProgram[] _programs = new InstanceProgram[Groups];
     private readonly bool _flat;
     private readonly bool _ordered;
-    private readonly int _mvpLoc, _viewLoc;
-    private readonly int _positionLoc, _normalLoc, _colorLoc, _rimLoc, _emissionLoc;
-    private readonly int[] _rowLocs = new int[4];
-    private readonly int[] _normalRowLocs = new int[3];
     private readonly uint _vao;
 
     // Instances in the order added, the mesh and culling of each, and the same sorted by draw for unordered batches.
@@ -31,6 +37,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private UnitMesh[] _meshes = new UnitMesh[256];
     private bool[] _inverted = new bool[256];
     private bool[] _hulls = new bool[256];
+    private byte[] _groups = new byte[256];
 
     // Hulls paint one colour, so their meshes need no normals and the corners faces share can be one vertex: a box
     // hull is 8 vertices for the vertex stage, not 24. Same triangles, same positions, so the same pixels.
@@ -44,6 +51,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     // The draws of a flush: mesh, culling, first instance, count.
     private UnitMesh[] _drawMeshes = new UnitMesh[64];
     private bool[] _drawInverted = new bool[64];
+    private byte[] _drawGroups = new byte[64];
     private int[] _drawStarts = new int[64];
     private int[] _drawCounts = new int[64];
     private int _drawCount;
@@ -66,23 +74,19 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     {
         _flat = flat;
         _ordered = ordered;
-        _shader = flat
-            ? Raylib.LoadShaderFromMemory(InstancedShader.FlatVertex330, FlatShader.Fragment330)
-            : Raylib.LoadShaderFromMemory(InstancedShader.ToonVertex330, ToonShader.Fragment330);
-        _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
-        _viewLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _positionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
-        _normalLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
-        _colorLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
-        _rimLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexRim");
-        _emissionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexEmission");
-        for (var i = 0; i < 4; i++)
-            _rowLocs[i] = Raylib.GetShaderLocationAttrib(_shader, "instanceRow" + i);
-        for (var i = 0; i < 3; i++)
-            _normalRowLocs[i] = Raylib.GetShaderLocationAttrib(_shader, "instanceNormal" + i);
-        var lightLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
-        if (lightLoc >= 0)
-            Raylib.SetShaderValue(_shader, lightLoc, ShapePass.Light, ShaderUniformDataType.Vec3);
+        if (flat)
+        {
+            var program = new InstanceProgram(InstancedShader.FlatVertex330, FlatShader.Fragment330);
+            Array.Fill(_programs, program);
+        }
+        else
+        {
+            // One vertex shader for all three, so every group's triangles land on the same pixels and depths.
+            _programs[PlainGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.PlainFragment330);
+            _programs[RimGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.Fragment330);
+            _programs[HullGroup] = new InstanceProgram(InstancedShader.ToonVertex330, FlatShader.Fragment330);
+            _programs[FlatGroup] = _programs[HullGroup];
+        }
         _vao = Rlgl.LoadVertexArray();
     }
 
@@ -99,6 +103,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             Array.Resize(ref _meshes, _count * 2);
             Array.Resize(ref _inverted, _count * 2);
             Array.Resize(ref _hulls, _count * 2);
+            Array.Resize(ref _groups, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
             Array.Resize(ref _slotOf, _count * 2);
         }
@@ -107,7 +112,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         s.Row1 = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23);
         s.Row2 = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33);
         s.Row3 = new Vector3(toWorld.M41, toWorld.M42, toWorld.M43);
-        if (hull || _flat)
+        if (hull || _flat || look.Emission.W > 0.5f)
         {
             // A hull and a flat shape paint one colour: their normals are unused.
             s.Normal0 = Vector3.Zero;
@@ -129,6 +134,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         // A mirroring transform turns the winding round; so does being a hull.
         _inverted[_count] = toWorld.GetDeterminant() < 0f != hull;
         _hulls[_count] = hull;
+        _groups[_count] = (byte)(hull ? HullGroup : _flat ? PlainGroup : look.Emission.W > 0.5f ? FlatGroup : look.Rim != Vector3.Zero ? RimGroup : PlainGroup);
         _count++;
     }
 
@@ -151,10 +157,11 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     {
         for (var i = 0; i < _count; i++)
         {
-            if (_drawCount > 0 && _drawMeshes[_drawCount - 1] == _meshes[i] && _drawInverted[_drawCount - 1] == _inverted[i])
+            if (_drawCount > 0 && _drawMeshes[_drawCount - 1] == _meshes[i] && _drawInverted[_drawCount - 1] == _inverted[i] &&
+                _drawGroups[_drawCount - 1] == _groups[i])
                 _drawCounts[_drawCount - 1]++;
             else
-                AddDraw(_meshes[i], _inverted[i], i, 1);
+                AddDraw(_meshes[i], _inverted[i], _groups[i], i, 1);
         }
         return _instances;
     }
@@ -185,7 +192,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             }
             _slotOf[i] = lastSlot;
         }
-        var keys = 4 * _seen.Count;
+        var keys = 2 * Groups * _seen.Count;
         if (_slotCounts.Length < keys)
             _slotCounts = new int[Math.Max(_slotCounts.Length * 2, keys)];
         Array.Clear(_slotCounts, 0, keys);
@@ -198,7 +205,8 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             if (n > 0)
             {
                 var mesh = _seen[(k % (2 * _seen.Count)) / 2];
-                AddDraw(k >= 2 * _seen.Count ? HullMesh(mesh) : mesh, k % 2 == 1, start, n);
+                var group = k / (2 * _seen.Count);
+                AddDraw(group == HullGroup ? HullMesh(mesh) : mesh, k % 2 == 1, (byte)group, start, n);
             }
             // From here on the slot holds where its next instance goes.
             _slotCounts[k] = start;
@@ -211,8 +219,8 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         return _sorted;
     }
 
-    /// <summary>The draw of instance <paramref name="i"/>: hulls last, then by mesh, then by culling.</summary>
-    private int Key(int i) => (_hulls[i] ? 2 * _seen.Count : 0) + 2 * _slotOf[i] + (_inverted[i] ? 1 : 0);
+    /// <summary>The draw of instance <paramref name="i"/>: by group (hulls last), then by mesh, then by culling.</summary>
+    private int Key(int i) => _groups[i] * 2 * _seen.Count + 2 * _slotOf[i] + (_inverted[i] ? 1 : 0);
 
     /// <summary><paramref name="mesh"/> with the vertices at one position merged, made the first time it is asked for.</summary>
     private UnitMesh HullMesh(UnitMesh mesh)
@@ -243,17 +251,19 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         return hull;
     }
 
-    private void AddDraw(UnitMesh mesh, bool inverted, int start, int count)
+    private void AddDraw(UnitMesh mesh, bool inverted, byte group, int start, int count)
     {
         if (_drawCount == _drawMeshes.Length)
         {
             Array.Resize(ref _drawMeshes, _drawCount * 2);
             Array.Resize(ref _drawInverted, _drawCount * 2);
+            Array.Resize(ref _drawGroups, _drawCount * 2);
             Array.Resize(ref _drawStarts, _drawCount * 2);
             Array.Resize(ref _drawCounts, _drawCount * 2);
         }
         _drawMeshes[_drawCount] = mesh;
         _drawInverted[_drawCount] = inverted;
+        _drawGroups[_drawCount] = group;
         _drawStarts[_drawCount] = start;
         _drawCounts[_drawCount] = count;
         _drawCount++;
@@ -270,29 +280,35 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
 
         // raylib's matrices are column-vector ones: clip = projection × view × point.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvpLoc, mvp);
         var eye = _eye;
-        if (_viewLoc >= 0)
-            Rlgl.SetUniform(_viewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        InstanceProgram? program = null;
 
         var culledFront = false;
         for (var d = 0; d < _drawCount; d++)
         {
+            var next = _programs[_drawGroups[d]];
+            if (next != program)
+            {
+                program = next;
+                Rlgl.EnableShader(program.Shader.Id);
+                Rlgl.SetUniformMatrix(program.MvpLoc, mvp);
+                if (program.ViewLoc >= 0)
+                    Rlgl.SetUniform(program.ViewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+            }
             var mesh = _drawMeshes[d];
             mesh.Upload();
             Rlgl.EnableVertexBuffer(mesh.VertexBuffer);
-            Attribute(_positionLoc, 3, GlFloat, false, UnitMesh.GpuStride, 0, 0);
-            Attribute(_normalLoc, 3, GlFloat, false, UnitMesh.GpuStride, 12, 0);
+            Attribute(program.PositionLoc, 3, GlFloat, false, UnitMesh.GpuStride, 0, 0);
+            Attribute(program.NormalLoc, 3, GlFloat, false, UnitMesh.GpuStride, 12, 0);
             Rlgl.EnableVertexBuffer(buffer);
             var at = _drawStarts[d] * ShapeInstance.Size;
             for (var r = 0; r < 4; r++)
-                Attribute(_rowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Row0Offset + 12 * r, 1);
+                Attribute(program.RowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Row0Offset + 12 * r, 1);
             for (var r = 0; r < 3; r++)
-                Attribute(_normalRowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Normal0Offset + 12 * r, 1);
-            Attribute(_colorLoc, 4, GlUnsignedByte, true, ShapeInstance.Size, at + ShapeInstance.ColorOffset, 1);
-            Attribute(_rimLoc, 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.RimOffset, 1);
-            Attribute(_emissionLoc, 4, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.EmissionOffset, 1);
+                Attribute(program.NormalRowLocs[r], 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.Normal0Offset + 12 * r, 1);
+            Attribute(program.ColorLoc, 4, GlUnsignedByte, true, ShapeInstance.Size, at + ShapeInstance.ColorOffset, 1);
+            Attribute(program.RimLoc, 3, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.RimOffset, 1);
+            Attribute(program.EmissionLoc, 4, GlFloat, false, ShapeInstance.Size, at + ShapeInstance.EmissionOffset, 1);
             Rlgl.EnableVertexBufferElement(mesh.IndexBuffer);
             if (_drawInverted[d] != culledFront)
             {
@@ -348,6 +364,11 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         _buffers.Clear();
         _capacities.Clear();
         Rlgl.UnloadVertexArray(_vao);
-        Raylib.UnloadShader(_shader);
+        _programs[PlainGroup].Dispose();
+        if (!_flat)
+        {
+            _programs[RimGroup].Dispose();
+            _programs[HullGroup].Dispose();
+        }
     }
 }

@@ -253,10 +253,11 @@ public sealed class SceneDrawer : IDisposable
         // Shapes big on screen (the ground) go after the small ones in front of them, whose pixels they then skip.
         var large = pixels * MathF.Max(s.X, s.Z) > LargePixels;
         var batch = !solid ? _seeThrough : large ? _large : _opaque;
-        if (solid && large && r.shape == PrimitiveShape.Disc && rim == default && IsLevel(shapeToWorld))
+        var levelDisc = r.shape == PrimitiveShape.Disc && rim == default && IsLevel(shapeToWorld);
+        if (solid && large && levelDisc)
             AddFlat(_meshes.Get(r.shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), Matrix4x4.CreateScale(s) * toWorld, look, depth);
         else
-            AddParts(batch, r.shape, s, Vector3.Zero, toWorld, look, pixels, false);
+            AddParts(batch, r.shape, s, Vector3.Zero, toWorld, !solid && levelDisc ? PreLit(look) : look, pixels, false);
 
         var outline = r.drawOutlineWidth;
         if (outline <= 0f || !solid || r.shape == PrimitiveShape.Ring)
@@ -282,16 +283,29 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Queues a level shape for the flat pass, with the colour the toon light gives a face looking straight up.</summary>
     private void AddFlat(UnitMesh mesh, in Matrix4x4 model, in ShapeLook look, float depth)
     {
+        var flat = new ShapeLook(LitColor(look, 1f), Vector3.Zero, Vector4.Zero);
+        if (_flatCount == _flatShapes.Length)
+            Array.Resize(ref _flatShapes, _flatCount * 2);
+        _flatShapes[_flatCount++] = new FlatShape { Mesh = mesh, Model = model, Look = flat, Depth = depth };
+    }
+
+    /// <summary>
+    /// A see-through level shape's look painted flat (emission w set) in the colour the toon light gives its top: its
+    /// pixels then skip the per-pixel light, which a large translucent disc would pay for over much of the screen.
+    /// </summary>
+    private static ShapeLook PreLit(in ShapeLook look) =>
+        new(LitColor(look, (look.Color >> 24) / 255f), Vector3.Zero, new Vector4(0f, 0f, 0f, 1f));
+
+    /// <summary>The colour the toon light gives a face looking straight up, emission added.</summary>
+    private static uint LitColor(in ShapeLook look, float alpha)
+    {
         var lit = SmoothStep(-0.1f, 0.35f, ShapePass.Light.Y);
         var shade = Vector3.Lerp(new Vector3(0.56f, 0.6f, 0.78f), new Vector3(1.04f, 1.02f, 0.98f), lit);
         var c = look.Color;
         var baseColor = new Vector3(c & 0xff, (c >> 8) & 0xff, (c >> 16) & 0xff) / 255f;
         var e = look.Emission;
         var lighted = baseColor * shade + new Vector3(e.X, e.Y, e.Z);
-        var flat = new ShapeLook(Pack(new Color(lighted.X, lighted.Y, lighted.Z, 1f)), Vector3.Zero, Vector4.Zero);
-        if (_flatCount == _flatShapes.Length)
-            Array.Resize(ref _flatShapes, _flatCount * 2);
-        _flatShapes[_flatCount++] = new FlatShape { Mesh = mesh, Model = model, Look = flat, Depth = depth };
+        return Pack(new Color(lighted.X, lighted.Y, lighted.Z, alpha));
     }
 
     /// <summary>The flat shapes, nearest first: the depth test then skips what a nearer one already covers.</summary>

@@ -59,6 +59,29 @@ public static class ToonShader
         }
         """;
 
+    /// <summary>
+    /// The toon light for shapes with no rim colour: the same pixels as <see cref="Fragment330"/> gives them, without
+    /// the view direction and the rim's falloff, which a software rasteriser would work out for every pixel.
+    /// </summary>
+    public const string PlainFragment330 =
+        """
+        #version 330
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        flat in vec4 fragEmission;
+        uniform vec3 lightDirection;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float lit = smoothstep(-0.1, 0.35, dot(n, lightDirection));
+            vec3 shade = mix(vec3(0.56, 0.6, 0.78), vec3(1.04, 1.02, 0.98), lit);
+            vec3 col = fragColor.rgb * shade * (0.92 + 0.08 * n.y);
+            col += fragEmission.rgb;
+            finalColor = vec4(col, fragColor.a);
+        }
+        """;
+
     public const string Vertex100 =
         """
         #version 100

@@ -25,8 +25,8 @@ public sealed class UiDrawer : IDisposable
     private Canvas[] _worldCanvases = new Canvas[16];
     private float[] _worldDepths = new float[16];
 
-    // Plain shapes skip the texture fetch (OpenGL 3.3; GLES 2 builds keep raylib's shader).
-    private readonly Shader _shader;
+    // Plain shapes draw with a shader that has no texture fetch (OpenGL 3.3; GLES 2 builds keep raylib's shader).
+    private readonly Shader _plainShader;
     private readonly bool _ownShader;
 
     public UiDrawer(FontSet fonts)
@@ -34,33 +34,29 @@ public sealed class UiDrawer : IDisposable
         _fonts = fonts;
         if (!InstanceBatch.Supported)
             return;
-        _shader = Raylib.LoadShaderFromMemory(null, UiShader.Fragment330);
+        _plainShader = Raylib.LoadShaderFromMemory(null, UiShader.Plain330);
         // A shader that does not build comes back as raylib's default one.
-        _ownShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        _ownShader = _plainShader.Id != 0 && _plainShader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    /// <summary>After a flush: the UI's shader for what follows, until <see cref="EndShader"/>.</summary>
+    /// <summary>After a flush: plain shapes take the UI's own shader until <see cref="EndShader"/>.</summary>
     private void BeginShader()
     {
-        if (!_ownShader)
-            return;
-        Raylib.BeginShaderMode(_shader);
-        _painter.Untextured = true;
+        if (_ownShader)
+            _painter.BeginPlainShader(_plainShader);
     }
 
-    /// <summary>Draws what waits with the UI's shader and goes back to raylib's.</summary>
+    /// <summary>Draws what waits and goes back to raylib's shader.</summary>
     private void EndShader()
     {
-        if (!_ownShader)
-            return;
-        Raylib.EndShaderMode();
-        _painter.Untextured = false;
+        if (_ownShader)
+            _painter.EndPlainShader();
     }
 
     public void Dispose()
     {
         if (_ownShader)
-            Raylib.UnloadShader(_shader);
+            Raylib.UnloadShader(_plainShader);
     }
 
     /// <summary>Inside BeginMode3D of <paramref name="camera"/>: every world-space root canvas in front of it.</summary>

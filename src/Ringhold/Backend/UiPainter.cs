@@ -35,10 +35,13 @@ public sealed class UiPainter
     private float _gradientY0, _gradientY1;
     private Vector3 _uRow, _vRow;
 
-    public uint WhiteTexture { get; }
+    // Plain shapes (the white texture) and textured ones take different shaders while the plain one is set; a switch
+    // draws what waits in raylib's batch, so runs of the same kind share a draw.
+    private Shader _plainShader;
+    private bool _hasPlainShader;
+    private bool _plainOn;
 
-    /// <summary>While the UI's own shader draws: plain shapes get <see cref="UiShader.Untextured"/> coordinates.</summary>
-    public bool Untextured { get; set; }
+    public uint WhiteTexture { get; }
 
     public UiPainter()
     {
@@ -141,8 +144,33 @@ public sealed class UiPainter
         if (_open)
             Rlgl.End();
         _texture = id;
+        if (_hasPlainShader && (id == WhiteTexture) != _plainOn)
+        {
+            _plainOn = !_plainOn;
+            if (_plainOn)
+                Raylib.BeginShaderMode(_plainShader);
+            else
+                Raylib.EndShaderMode();
+        }
         BeginQuads(id);
         _open = true;
+    }
+
+    /// <summary>Plain shapes take <paramref name="shader"/> (no texture fetch) until <see cref="EndPlainShader"/>.</summary>
+    public void BeginPlainShader(Shader shader)
+    {
+        _plainShader = shader;
+        _hasPlainShader = true;
+        _plainOn = false;
+    }
+
+    /// <summary>Draws what waits and leaves raylib's own shader on.</summary>
+    public void EndPlainShader()
+    {
+        if (_plainOn)
+            Raylib.EndShaderMode();
+        _hasPlainShader = false;
+        _plainOn = false;
     }
 
     /// <summary>
@@ -333,10 +361,7 @@ public sealed class UiPainter
         var t = Math.Clamp((p.Y - _gradientY0) / (_gradientY1 - _gradientY0), 0f, 1f);
         var col = Vector4.Lerp(_bottom, _top, t);
         Rlgl.Color4ub(RaylibSpace.ToByte(col.X), RaylibSpace.ToByte(col.Y), RaylibSpace.ToByte(col.Z), RaylibSpace.ToByte(col.W));
-        if (Untextured && _texture == WhiteTexture)
-            Rlgl.TexCoord2f(UiShader.Untextured, UiShader.Untextured);
-        else
-            Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
+        Rlgl.TexCoord2f(_uRow.X * p.X + _uRow.Y * p.Y + _uRow.Z, _vRow.X * p.X + _vRow.Y * p.Y + _vRow.Z);
         if (_world)
         {
             var w = Vector3.Transform(new Vector3(p.X, p.Y, 0f), _toWorld);
