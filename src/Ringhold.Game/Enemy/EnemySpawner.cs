@@ -32,10 +32,14 @@ public sealed class EnemySpawner : Behaviour
     private const float AfterBanner = 0.5f;
     private static readonly Vector3 BossPoint = new(0f, 0f, 5f);
 
-    // Most copies of one type made ahead at the wave set-up; a crowd beyond it grows the pool as it comes. Copies
-    // made ahead take their place in the frame's order earlier than copies made mid-wave, so raising this changes
-    // who strikes first in the largest waves (and the seeded campaigns with them).
+    // Most copies of one type made ahead at the wave set-up. Copies made ahead take their place in the frame's order
+    // earlier than copies made mid-wave, so raising this changes who strikes first in the largest waves (and the
+    // seeded campaigns with them); a crowd beyond it is met by sleeping spares, which take their place only when
+    // they come out, as the copies built then did.
     public const int MaxPreparedPerType = 24;
+
+    // Most sleeping spares of one template, past the copies made ahead.
+    public const int MaxSparesPerType = 1000;
 
     /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
     internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
@@ -44,6 +48,7 @@ public sealed class EnemySpawner : Behaviour
     internal Prefab? _meleeHitEffect;
     internal Prefab? _projectileHitEffect;
     internal Prefab? _damageText;
+    internal Prefab? _projectile;
     // Drops a kill may hand out, made ahead to the largest wave too.
     internal readonly List<Prefab> _dropTemplates = new();
     internal float _minSpawnRadius = 5f;
@@ -116,24 +121,32 @@ public sealed class EnemySpawner : Behaviour
             var most = LargestWave(type, type);
             var template = TemplateOf(type);
             if (most > 0 && template != null)
+            {
                 pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
+                pool.EnsureSpares(template, Spares(most));
+            }
         }
 
         // At most one spawn flash, melee hit and shot per enemy of a wave is alive at once; the numbers over the
         // heads follow the wave too. None is made below what the pool already holds.
-        var all = Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Tank1), MaxPreparedPerType);
+        var largest = LargestWave(EnemyType.Melee1, EnemyType.Tank1);
+        var melee = LargestWave(EnemyType.Melee1, EnemyType.Melee4);
+        var ranged = LargestWave(EnemyType.Ranged1, EnemyType.Ranged1);
+        var all = Math.Min(largest, MaxPreparedPerType);
         if (_spawnEffect != null)
-            pool.EnsureCopies(_spawnEffect, all);
+            PrepareCopies(pool, _spawnEffect, largest);
         if (_damageText != null)
-            pool.EnsureCopies(_damageText, all);
+            PrepareCopies(pool, _damageText, largest);
         foreach (var drop in _dropTemplates)
-            pool.EnsureCopies(drop, all);
+            PrepareCopies(pool, drop, largest);
         if (_meleeHitEffect != null)
-            pool.EnsureCopies(_meleeHitEffect, Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Melee4), MaxPreparedPerType));
-        // The shots themselves are not: a shot made ahead steps in another place of the frame than one made when
-        // needed, which moves who is hit first in a crowd.
+            PrepareCopies(pool, _meleeHitEffect, melee);
         if (_projectileHitEffect != null)
-            pool.EnsureCopies(_projectileHitEffect, Math.Min(LargestWave(EnemyType.Ranged1, EnemyType.Ranged1), MaxPreparedPerType));
+            PrepareCopies(pool, _projectileHitEffect, ranged);
+        // The shots themselves get only spares past the few the pool starts with: a shot made ahead awake steps in
+        // another place of the frame than one made when needed, which moves who is hit first in a crowd.
+        if (_projectile != null)
+            pool.EnsureSpares(_projectile, Math.Clamp(ranged - EnemyBuilder.PreparedProjectiles, 0, MaxSparesPerType));
 
         foreach (var wave in _waveList)
             foreach (var entry in wave.EnemyCounts)
@@ -149,6 +162,14 @@ public sealed class EnemySpawner : Behaviour
             foreach (var entry in wave.EnemyCounts)
                 total += EntrySize(entry);
         _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+    }
+
+    private static int Spares(int most) => Math.Clamp(most - MaxPreparedPerType, 0, MaxSparesPerType);
+
+    private static void PrepareCopies(Pool pool, Prefab template, int most)
+    {
+        pool.EnsureCopies(template, Math.Min(most, MaxPreparedPerType));
+        pool.EnsureSpares(template, Spares(most));
     }
 
     /// <summary>The most enemies of the types from <paramref name="first"/> to <paramref name="last"/> in one wave.</summary>
