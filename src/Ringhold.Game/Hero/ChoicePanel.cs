@@ -159,7 +159,7 @@ public sealed class ChoicePanel : Behaviour
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)
         {
-            var go = Instantiate(prefab, anchor.position, anchor.rotation, anchor);
+            var go = _heroes.PartStash.TakeHero(hero, prefab, anchor) ?? Instantiate(prefab, anchor.position, anchor.rotation, anchor);
             if (go.GetComponent<HeroBase>() is { } heroBase)
             {
                 heroBase._heroData ??= hero;

@@ -111,6 +111,9 @@ public sealed class HeroManager : Behaviour
         if (_heroCardPrefab != null)
             PartStash.FillCards(gameObject.scene, _heroCardPrefab, waiting.Count);
         foreach (var hero in waiting)
+            if (RecordTemplates.Current?.Hero(hero) is { } prefab)
+                PartStash.FillHero(gameObject.scene, hero, prefab);
+        foreach (var hero in waiting)
         {
             _currentSpellList.Add(hero);
             hero.spellEvolveLevel = 0;
