@@ -70,6 +70,9 @@ internal sealed class AgentGrid
     /// <summary>First agent of each bucket (-1 for none), for loops that walk the lists themselves; valid until the next update.</summary>
     public int[] Heads => _head;
 
+    /// <summary>Buckets in use: the first entries of <see cref="Heads"/>.</summary>
+    public int BucketCount => _mask + 1;
+
     /// <summary>The next agent of the same bucket for each agent (-1 at a list's end).</summary>
     public int[] Links => _next;
 
@@ -95,7 +98,8 @@ internal sealed class AgentGrid
         var buckets = MinBuckets;
         while (buckets < 4 * count && buckets < MaxBuckets)
             buckets *= 2;
-        if (_head.Length != buckets)
+        // Kept when a crowd thins out, so one that swells and thins again does not make new tables each time.
+        if (_head.Length < buckets)
             _head = new int[buckets];
         _mask = buckets - 1;
         Array.Fill(_head, None);

@@ -190,11 +190,11 @@ public sealed class NavigationWorld : IWorldSystem
 
     private void MarkSettledBuckets(int n)
     {
-        var buckets = _grid.Heads.Length;
-        if (_settledBuckets.Length != buckets)
+        var buckets = _grid.BucketCount;
+        if (_settledBuckets.Length < buckets)
             _settledBuckets = new bool[buckets];
         else
-            Array.Clear(_settledBuckets);
+            Array.Clear(_settledBuckets, 0, buckets);
         var states = _states;
         for (var i = 0; i < n; i++)
             if (states[i].settled)

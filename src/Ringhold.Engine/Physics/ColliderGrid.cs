@@ -16,7 +16,13 @@ internal sealed class ColliderGrid
     private float _cellSize;
     private float _inverseCell;
 
-    public ColliderGrid(float cellSize) => SetCellSize(cellSize);
+    public ColliderGrid(float cellSize)
+    {
+        SetCellSize(cellSize);
+        // Every bucket made at once: a battle's crowd reaching cells no one stood in before then adds none.
+        for (var i = 0; i < BucketCount; i++)
+            _buckets[i] = new List<Collider>(8);
+    }
 
     public float CellSize => _cellSize;
 
