@@ -14,9 +14,10 @@ internal sealed class AgentGrid
     private const int None = -1;
 
     private int[] _head = new int[MinBuckets];
-    private int[] _next = new int[64];
-    private int[] _bucketOf = new int[64];
-    private long[] _cells = new long[64];
+    // Room for a battle's crowd up front; a larger one doubles them.
+    private int[] _next = new int[256];
+    private int[] _bucketOf = new int[256];
+    private long[] _cells = new long[256];
     private int _mask = MinBuckets - 1;
     private float _inverseCell = 1f;
     private float _cellSize = float.NaN;

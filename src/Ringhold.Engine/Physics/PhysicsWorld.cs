@@ -14,7 +14,8 @@ public sealed class PhysicsWorld : IWorldSystem
     public const float DefaultCellSize = 2f;
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    // Room for a battle's crowd up front, so its waves coming out do not grow the list mid-fight.
+    private readonly List<Collider> _colliders = new(256);
     private readonly ColliderGrid _grid = new(DefaultCellSize);
     private readonly CandidateBuffer _candidates = new();
     private int _nextSequence;
