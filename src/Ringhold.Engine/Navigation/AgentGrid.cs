@@ -13,7 +13,8 @@ internal sealed class AgentGrid
     private const int MinBuckets = 16;
     private const int None = -1;
 
-    private int[] _head = new int[MinBuckets];
+    // Room for a battle's crowd's buckets up front (only the first BucketCount are used); a larger one grows it.
+    private int[] _head = new int[1024];
     // Room for a battle's crowd up front; a larger one doubles them.
     private int[] _next = new int[256];
     private int[] _bucketOf = new int[256];
@@ -103,7 +104,7 @@ internal sealed class AgentGrid
         if (_head.Length < buckets)
             _head = new int[buckets];
         _mask = buckets - 1;
-        Array.Fill(_head, None);
+        Array.Fill(_head, None, 0, buckets);
         // Last agent first, each put at the front of its list: the lists come out ascending.
         for (var i = count - 1; i >= 0; i--)
         {

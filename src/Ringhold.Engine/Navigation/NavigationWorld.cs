@@ -24,7 +24,7 @@ public sealed class NavigationWorld : IWorldSystem
 
     // Buckets of the grid that hold (or held) a settled agent this walk: most of a crowd is on its way, and the
     // others' neighbourhoods need no look.
-    private bool[] _settledBuckets = new bool[64];
+    private bool[] _settledBuckets = new bool[1024];
 
     internal NavigationWorld()
     {

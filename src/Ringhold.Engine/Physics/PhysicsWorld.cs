@@ -28,9 +28,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private List<TriggerContact> _current = new(ContactRoom);
     private HashSet<long> _previousKeys = new(ContactRoom);
     private HashSet<long> _currentKeys = new(ContactRoom);
-    private readonly List<TriggerContact> _pendingExits = new();
-    private readonly List<TriggerContact> _exits = new();
-    private readonly List<TriggerContact> _enters = new();
+    private readonly List<TriggerContact> _pendingExits = new(ContactRoom / 4);
+    private readonly List<TriggerContact> _exits = new(ContactRoom / 4);
+    private readonly List<TriggerContact> _enters = new(ContactRoom / 4);
 
     internal PhysicsWorld(World world) => _world = world;
 
