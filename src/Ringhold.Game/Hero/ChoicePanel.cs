@@ -168,7 +168,7 @@ public sealed class ChoicePanel : Behaviour
         }
         foreach (var spell in hero.spellBases)
             spell.isClaimed = false;
-        Log.Info("Hero " + hero.displayName + " Claiming Reset");
+        Log.Info($"Hero {hero.displayName} Claiming Reset");
         _heroes._currentSpellList.AddRange(hero.spellBases);
         GameManager.Instance?.AddExpGain(20f);
     }
