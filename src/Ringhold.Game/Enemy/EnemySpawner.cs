@@ -159,6 +159,8 @@ public sealed class EnemySpawner : Behaviour
             foreach (var entry in wave.EnemyCounts)
                 total += EntrySize(entry);
         _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+        // Two of the largest waves standing at once, bosses and all, fit the list of living enemies as it is.
+        UnitManager.Instance?.enemyList.EnsureCapacity(Math.Min(2 * LargestWave(EnemyType.Melee1, EnemyType.Boss3), 1 << 16));
     }
 
     private static int Spares(int most) => Math.Clamp(most - MaxPreparedPerType, 0, MaxSparesPerType);
