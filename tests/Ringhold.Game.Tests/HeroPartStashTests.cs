@@ -54,6 +54,38 @@ public sealed class HeroPartStashTests
         Assert.Null(stash.TakeCard(card, holder.transform));
     }
 
+    private sealed class Waker : Behaviour
+    {
+        public List<string> woken = new();
+        protected override void Awake() => woken.Add(gameObject.transform.parent?.gameObject.name ?? "");
+    }
+
+    [Fact]
+    public void AHeroMadeAheadSleepsUntilItEntersAndThenStandsOnItsAnchor()
+    {
+        var (world, holder) = Bare();
+        var woken = new List<string>();
+        var model = new Prefab("Hero", go => go.AddComponent(new Waker { woken = woken }), new System.Numerics.Vector3(1.5f));
+        var echo = new HeroData { id = "Echo" };
+        var velocity = new HeroData { id = "Velocity" };
+        var stash = new HeroPartStash();
+        stash.FillHero(world.Scene, echo, model);
+        stash.FillHero(world.Scene, echo, model); // one copy a hero
+        Assert.Empty(woken);
+
+        holder.transform.position = new System.Numerics.Vector3(2f, 0f, -1f);
+        Assert.Null(stash.TakeHero(velocity, model, holder.transform));
+        Assert.Null(stash.TakeHero(echo, new Prefab("Other", _ => { }), holder.transform));
+        var hero = stash.TakeHero(echo, model, holder.transform);
+        Assert.NotNull(hero);
+        Assert.Equal(new[] { "Holder" }, woken);
+        Assert.True(hero!.activeInHierarchy);
+        Assert.Same(holder.transform, hero.transform.parent);
+        Assert.Equal(holder.transform.position, hero.transform.position);
+        Assert.Equal(new System.Numerics.Vector3(1.5f), hero.transform.localScale);
+        Assert.Null(stash.TakeHero(echo, model, holder.transform)); // entering again builds anew
+    }
+
     [Fact]
     public void ADestroyedStashStartsOverAndGivesNothingToAnotherScene()
     {

@@ -51,6 +51,44 @@ public sealed class PoolTests
         Assert.Equal(5, QueueOf(_shard).Count); // the four free ones served without growing
     }
 
+    private sealed class Waker : Behaviour
+    {
+        public List<GameObject> woken = new();
+        protected override void Awake() => woken.Add(gameObject);
+    }
+
+    [Fact]
+    public void Spares_sleep_until_every_ordinary_copy_is_in_use()
+    {
+        var woken = new List<GameObject>();
+        var sleeper = new Prefab("Sleeper", go => go.AddComponent(new Waker { woken = woken }), new Vector3(2f));
+        _f.Pool.AddPoolItem(sleeper, 1);
+        _f.Pool.EnsureSpares(sleeper, 2);
+        Assert.Equal(2, _f.Pool.SpareCount(sleeper));
+        Assert.Single(woken);
+        Assert.Single(QueueOf(sleeper));
+
+        // A freed ordinary copy is taken again before any spare.
+        var a = _f.Pool.InstantiatePoolItem(sleeper, Vector3.Zero, Quaternion.Identity, null)!;
+        _f.Pool.ReturnPooledItem(a);
+        Assert.Same(a, _f.Pool.InstantiatePoolItem(sleeper, Vector3.Zero, Quaternion.Identity, null));
+        Assert.Equal(2, _f.Pool.SpareCount(sleeper));
+
+        var parent = new GameObject("Parent", _f.world.Scene).transform;
+        var b = _f.Pool.InstantiatePoolItem(sleeper, new Vector3(1f, 0f, 3f), Quaternion.Identity, parent)!;
+        Assert.NotSame(a, b);
+        Assert.Equal(new[] { a, b }, woken);
+        Assert.True(b.activeInHierarchy);
+        Assert.Same(parent, b.transform.parent);
+        Assert.Equal(new Vector3(1f, 0f, 3f), b.transform.position);
+        Assert.Equal(new Vector3(2f), b.transform.localScale);
+        Assert.Equal(1, _f.Pool.SpareCount(sleeper));
+        Assert.Equal(2, QueueOf(sleeper).Count); // from now on an ordinary copy
+
+        _f.Pool.EnsureSpares(sleeper, 2);
+        Assert.Equal(2, _f.Pool.SpareCount(sleeper));
+    }
+
     [Fact]
     public void Requests_beyond_the_prepared_amount_grow_the_pool()
     {

@@ -5,7 +5,8 @@ namespace Ringhold.Engine.Animation;
 public sealed class AnimationSystem : IWorldSystem
 {
     private readonly World _world;
-    private readonly List<Animator?> _animators = new();
+    // Room for a battle's crowd up front, so its waves coming out do not grow the list mid-fight.
+    private readonly List<Animator?> _animators = new(256);
     private bool _hasHoles;
 
     internal AnimationSystem(World world) => _world = world;

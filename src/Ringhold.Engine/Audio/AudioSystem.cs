@@ -49,6 +49,14 @@ public sealed class AudioSystem : IWorldSystem
             backend.LoadClip(clip);
     }
 
+    /// <summary>Makes spare voices until <paramref name="count"/> could play at once, so a burst of one-shots builds none.</summary>
+    public void PrepareVoices(int count)
+    {
+        _voices.EnsureCapacity(count);
+        while (_spare.Count + _voices.Count < count)
+            _spare.Push(new AudioVoice());
+    }
+
     // ---- requests from sources -------------------------------------------------------------------
 
     internal void Play(AudioSource source, AudioClip clip)

@@ -23,6 +23,9 @@ public abstract class Behaviour : Component
     internal long order;
     internal bool listed;
 
+    // Built asleep: order holds a number among its copy's behaviours until the copy first wakes.
+    internal bool orderPending;
+
     // Which hook lists hold an entry for it (an entry may outlive its listing until the list is tidied).
     internal HookSet onLists;
 

@@ -21,6 +21,9 @@ public sealed class GameObject : IDestroyable
 
     internal List<Component> Components => _components;
 
+    // The root of a copy built asleep, until it first wakes (see Scene.InstantiateAsleep).
+    internal bool ordersPending;
+
     /// <summary>Creates an object under <paramref name="parent"/>, in the parent's scene.</summary>
     public GameObject(string name, Transform parent)
         : this(name, new Transform(), parent)

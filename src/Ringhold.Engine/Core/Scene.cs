@@ -22,6 +22,11 @@ public sealed class Scene
     private int _buildDepth;
     private long _nextOrder;
 
+    // Copies built asleep number their behaviours apart and take real places in the order when they first wake.
+    private int _asleepDepth;
+    private long _nextAsleep;
+    private readonly List<Behaviour> _waking = new();
+
     internal Scene(World world) => _world = world;
 
     /// <summary>The world this scene belongs to: its objects reach their services through it.</summary>
@@ -87,6 +92,35 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// Builds a copy under <paramref name="parent"/> that sleeps until it is first switched on: it is made inactive, so
+    /// nothing wakes, and its behaviours take their place in the frame's order only then, as if it were made at that
+    /// moment. Copies made ahead this way change nothing about who runs first once they come out.
+    /// </summary>
+    public GameObject InstantiateAsleep(Prefab prefab, Transform parent)
+    {
+        GameObject root = null!;
+        Build(() =>
+        {
+            root = new GameObject(prefab.name + "(Clone)", prefab.rootTransform?.Invoke() ?? new Transform(), this, parent);
+            root.SetActive(false);
+            root.transform.localScale = prefab.localScale;
+            root.transform.localPosition = Vector3.Zero;
+            root.transform.localRotation = Quaternion.Identity;
+            _asleepDepth++;
+            try
+            {
+                prefab.Build(root);
+            }
+            finally
+            {
+                _asleepDepth--;
+            }
+            root.ordersPending = true;
+        });
+        return root;
+    }
+
     internal void AddNewObject(GameObject go, Transform? parent)
     {
         if (parent != null)
@@ -142,7 +176,13 @@ public sealed class Scene
     internal void OnBehaviourAdded(Behaviour b)
     {
         b.hooks = HookTable.For(b.GetType());
-        b.order = _nextOrder++;
+        if (_asleepDepth > 0)
+        {
+            b.order = _nextAsleep++;
+            b.orderPending = true;
+        }
+        else
+            b.order = _nextOrder++;
         RefreshListing(b);
         if (!b.gameObject.activeInHierarchy)
             return;
@@ -254,6 +294,8 @@ public sealed class Scene
         if (now == go.activeInHierarchy)
             return;
         go.activeInHierarchy = now;
+        if (now && go.ordersPending)
+            GiveOrders(go);
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b)
@@ -262,6 +304,42 @@ public sealed class Scene
         var t = go.transform;
         for (var i = 0; i < t.childCount; i++)
             CollectActivationChanges(t.GetChild(i).gameObject, changed);
+    }
+
+    /// <summary>A copy built asleep wakes: all its behaviours, in the order they were added, join the order now.</summary>
+    private void GiveOrders(GameObject root)
+    {
+        CollectPending(root.transform);
+        // Insertion sort: few entries, and no allocation.
+        for (var i = 1; i < _waking.Count; i++)
+        {
+            var b = _waking[i];
+            var j = i - 1;
+            while (j >= 0 && _waking[j].order > b.order)
+            {
+                _waking[j + 1] = _waking[j];
+                j--;
+            }
+            _waking[j + 1] = b;
+        }
+        for (var i = 0; i < _waking.Count; i++)
+        {
+            _waking[i].order = _nextOrder++;
+            _waking[i].orderPending = false;
+        }
+        _waking.Clear();
+    }
+
+    private void CollectPending(Transform t)
+    {
+        var go = t.gameObject;
+        go.ordersPending = false;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { orderPending: true } b)
+                _waking.Add(b);
+        for (var i = 0; i < t.childCount; i++)
+            CollectPending(t.GetChild(i));
     }
 
     // ---- destruction ------------------------------------------------------------------------
@@ -386,6 +464,12 @@ public sealed class Scene
         if (b.hooks == HookSet.None)
             return;
         var live = b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy;
+        // Taken out of a sleeping copy before it woke: it joins the order as it comes to life.
+        if (live && b.orderPending)
+        {
+            b.order = _nextOrder++;
+            b.orderPending = false;
+        }
         if (live == b.listed)
             return;
         b.listed = live;

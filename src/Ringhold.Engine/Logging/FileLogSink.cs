@@ -8,13 +8,14 @@ namespace Ringhold.Engine.Logging;
 /// cannot be written (a full disk) never stops the game: the trouble is said once on the console, the lines written
 /// meanwhile are dropped and counted, and the file says how many once it takes lines again.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : ISpanLogSink, IDisposable
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Stream _stream;
     private readonly TextWriter _problems;
     private byte[] _buffer = new byte[256];
+    private char[] _line = new char[256];
     private int _dropped;
 
     public string path { get; }
@@ -48,17 +49,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _problems = problems;
     }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogEntry entry) => Write(entry.level, entry.message, entry.frame);
+
+    /// <summary>"[frame] level: message", put together in buffers kept for the next line.</summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message, int frame)
     {
-        var line = $"[{entry.frame}] {entry.level.ToString().ToLowerInvariant()}: {entry.message}\n";
+        var length = 0;
         if (_dropped > 0)
-            line = $"[{entry.frame}] warning: {_dropped} log lines were lost while the log file could not be written\n" + line;
+        {
+            Append(ref length, $"[{frame}] warning: {_dropped} log lines were lost while the log file could not be written\n");
+        }
+        Append(ref length, "[");
+        AppendNumber(ref length, frame);
+        Append(ref length, "] ");
+        Append(ref length, LevelName(level));
+        Append(ref length, ": ");
+        Append(ref length, message);
+        Append(ref length, "\n");
+        var line = _line.AsSpan(0, length);
         try
         {
             var size = Utf8.GetMaxByteCount(line.Length);
             if (_buffer.Length < size)
                 _buffer = new byte[Math.Max(size, _buffer.Length * 2)];
-            _stream.Write(_buffer, 0, Utf8.GetBytes(line, 0, line.Length, _buffer, 0));
+            _stream.Write(_buffer, 0, Utf8.GetBytes(line, _buffer));
             _stream.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
@@ -72,6 +86,29 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _dropped = 0;
             Tell($"ringhold: the log file {path} is written again");
         }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => level.ToString().ToLowerInvariant(),
+    };
+
+    private void Append(ref int length, ReadOnlySpan<char> text)
+    {
+        while (!text.TryCopyTo(_line.AsSpan(length)))
+            Array.Resize(ref _line, _line.Length * 2);
+        length += text.Length;
+    }
+
+    private void AppendNumber(ref int length, int value)
+    {
+        int written;
+        while (!value.TryFormat(_line.AsSpan(length), out written, default, null))
+            Array.Resize(ref _line, _line.Length * 2);
+        length += written;
     }
 
     public void Dispose()

@@ -13,10 +13,12 @@ internal sealed class AgentGrid
     private const int MinBuckets = 16;
     private const int None = -1;
 
-    private int[] _head = new int[MinBuckets];
-    private int[] _next = new int[64];
-    private int[] _bucketOf = new int[64];
-    private long[] _cells = new long[64];
+    // Room for a battle's crowd's buckets up front (only the first BucketCount are used); a larger one grows it.
+    private int[] _head = new int[1024];
+    // Room for a battle's crowd up front; a larger one doubles them.
+    private int[] _next = new int[256];
+    private int[] _bucketOf = new int[256];
+    private long[] _cells = new long[256];
     private int _mask = MinBuckets - 1;
     private float _inverseCell = 1f;
     private float _cellSize = float.NaN;
@@ -70,6 +72,9 @@ internal sealed class AgentGrid
     /// <summary>First agent of each bucket (-1 for none), for loops that walk the lists themselves; valid until the next update.</summary>
     public int[] Heads => _head;
 
+    /// <summary>Buckets in use: the first entries of <see cref="Heads"/>.</summary>
+    public int BucketCount => _mask + 1;
+
     /// <summary>The next agent of the same bucket for each agent (-1 at a list's end).</summary>
     public int[] Links => _next;
 
@@ -95,10 +100,11 @@ internal sealed class AgentGrid
         var buckets = MinBuckets;
         while (buckets < 4 * count && buckets < MaxBuckets)
             buckets *= 2;
-        if (_head.Length != buckets)
+        // Kept when a crowd thins out, so one that swells and thins again does not make new tables each time.
+        if (_head.Length < buckets)
             _head = new int[buckets];
         _mask = buckets - 1;
-        Array.Fill(_head, None);
+        Array.Fill(_head, None, 0, buckets);
         // Last agent first, each put at the front of its list: the lists come out ascending.
         for (var i = count - 1; i >= 0; i--)
         {

@@ -16,14 +16,15 @@ public sealed class NavigationWorld : IWorldSystem
     private const float ContactMargin = 0.05f;
     private const float SlideShare = 0.5f;
 
-    private readonly List<NavAgent> _agents = new();
+    // Room for a battle's crowd up front, so its waves coming out do not grow the list mid-fight.
+    private readonly List<NavAgent> _agents = new(256);
     private readonly List<NavArea> _areas = new();
     private readonly AgentGrid _grid = new();
-    private AgentState[] _states = new AgentState[64];
+    private AgentState[] _states = new AgentState[256];
 
     // Buckets of the grid that hold (or held) a settled agent this walk: most of a crowd is on its way, and the
     // others' neighbourhoods need no look.
-    private bool[] _settledBuckets = new bool[64];
+    private bool[] _settledBuckets = new bool[1024];
 
     internal NavigationWorld()
     {
@@ -190,11 +191,11 @@ public sealed class NavigationWorld : IWorldSystem
 
     private void MarkSettledBuckets(int n)
     {
-        var buckets = _grid.Heads.Length;
-        if (_settledBuckets.Length != buckets)
+        var buckets = _grid.BucketCount;
+        if (_settledBuckets.Length < buckets)
             _settledBuckets = new bool[buckets];
         else
-            Array.Clear(_settledBuckets);
+            Array.Clear(_settledBuckets, 0, buckets);
         var states = _states;
         for (var i = 0; i < n; i++)
             if (states[i].settled)

@@ -16,7 +16,14 @@ internal sealed class ColliderGrid
     private float _cellSize;
     private float _inverseCell;
 
-    public ColliderGrid(float cellSize) => SetCellSize(cellSize);
+    public ColliderGrid(float cellSize)
+    {
+        SetCellSize(cellSize);
+        // Every bucket made at once, with room for a crowded cell: a battle's crowd reaching cells no one stood in
+        // before then adds none.
+        for (var i = 0; i < BucketCount; i++)
+            _buckets[i] = new List<Collider>(16);
+    }
 
     public float CellSize => _cellSize;
 
@@ -55,7 +62,7 @@ internal sealed class ColliderGrid
         }
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
-                (_buckets[Bucket(x, z)] ??= new List<Collider>(8)).Add(c);
+                (_buckets[Bucket(x, z)] ??= new List<Collider>(16)).Add(c);
     }
 
     public void Remove(Collider c)

@@ -14,7 +14,8 @@ public sealed class PhysicsWorld : IWorldSystem
     public const float DefaultCellSize = 2f;
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    // Room for a battle's crowd up front, so its waves coming out do not grow the list mid-fight.
+    private readonly List<Collider> _colliders = new(256);
     private readonly ColliderGrid _grid = new(DefaultCellSize);
     private readonly CandidateBuffer _candidates = new();
     private int _nextSequence;
@@ -27,9 +28,9 @@ public sealed class PhysicsWorld : IWorldSystem
     private List<TriggerContact> _current = new(ContactRoom);
     private HashSet<long> _previousKeys = new(ContactRoom);
     private HashSet<long> _currentKeys = new(ContactRoom);
-    private readonly List<TriggerContact> _pendingExits = new();
-    private readonly List<TriggerContact> _exits = new();
-    private readonly List<TriggerContact> _enters = new();
+    private readonly List<TriggerContact> _pendingExits = new(ContactRoom / 4);
+    private readonly List<TriggerContact> _exits = new(ContactRoom / 4);
+    private readonly List<TriggerContact> _enters = new(ContactRoom / 4);
 
     internal PhysicsWorld(World world) => _world = world;
 

@@ -11,8 +11,9 @@ namespace Ringhold.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    internal readonly List<Graphic> drawList = new();
-    internal readonly List<Graphic> hitList = new();
+    // Room for a bar's or a number's few graphics up front, so a pooled copy's first pass mid-fight adds nothing.
+    internal readonly List<Graphic> drawList = new(8);
+    internal readonly List<Graphic> hitList = new(8);
 
     // What the last pass found that the next passes refresh even when nothing changed: pointer states and
     // widgets that follow their own values.

@@ -20,7 +20,8 @@ namespace Ringhold.Engine.UI;
 public sealed class UiSystem : IWorldSystem, ITransformObserver
 {
     private readonly World _world;
-    private readonly List<Canvas> _canvases = new();
+    // Room for a battle's bars and numbers, so a crowd coming out does not grow the list mid-fight.
+    private readonly List<Canvas> _canvases = new(256);
     private int _registrations;
 
     // Bumped whenever a canvas is switched on or off: what is a root canvas can change then.

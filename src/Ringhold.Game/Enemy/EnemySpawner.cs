@@ -32,10 +32,14 @@ public sealed class EnemySpawner : Behaviour
     private const float AfterBanner = 0.5f;
     private static readonly Vector3 BossPoint = new(0f, 0f, 5f);
 
-    // Most copies of one type made ahead at the wave set-up; a crowd beyond it grows the pool as it comes. Copies
-    // made ahead take their place in the frame's order earlier than copies made mid-wave, so raising this changes
-    // who strikes first in the largest waves (and the seeded campaigns with them).
+    // Most copies of one type made ahead at the wave set-up. Copies made ahead take their place in the frame's order
+    // earlier than copies made mid-wave, so raising this changes who strikes first in the largest waves (and the
+    // seeded campaigns with them); a crowd beyond it is met by sleeping spares, which take their place only when
+    // they come out, as the copies built then did.
     public const int MaxPreparedPerType = 24;
+
+    // Most sleeping spares of one template, past the copies made ahead.
+    public const int MaxSparesPerType = 1000;
 
     /// <summary>The enemy templates by battlefield, then by model index (type − 1).</summary>
     internal Prefab[][] _enemyPrefabs = Array.Empty<Prefab[]>();
@@ -44,6 +48,7 @@ public sealed class EnemySpawner : Behaviour
     internal Prefab? _meleeHitEffect;
     internal Prefab? _projectileHitEffect;
     internal Prefab? _damageText;
+    internal Prefab? _projectile;
     // Drops a kill may hand out, made ahead to the largest wave too.
     internal readonly List<Prefab> _dropTemplates = new();
     internal float _minSpawnRadius = 5f;
@@ -53,11 +58,8 @@ public sealed class EnemySpawner : Behaviour
     internal Routine? _spawnCoroutine;
     internal readonly List<EnemyBase> _enemies = new();
 
-    // Lets a spawn routine tell its own handle from a newer routine's.
-    private sealed class SpawnRun
-    {
-        public Routine? handle;
-    }
+    // Wave routines' bodies, used again by later waves once their own routine is over.
+    private readonly List<WaveRun> _waveRuns = new(2);
 
     public int CurrentWaveIndex => _currentWaveIndex;
     public int WaveCount => _waveList.Count;
@@ -116,24 +118,32 @@ public sealed class EnemySpawner : Behaviour
             var most = LargestWave(type, type);
             var template = TemplateOf(type);
             if (most > 0 && template != null)
+            {
                 pool.AddPoolItem(template, Math.Min(most, MaxPreparedPerType));
+                pool.EnsureSpares(template, Spares(most));
+            }
         }
 
         // At most one spawn flash, melee hit and shot per enemy of a wave is alive at once; the numbers over the
         // heads follow the wave too. None is made below what the pool already holds.
-        var all = Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Tank1), MaxPreparedPerType);
+        var largest = LargestWave(EnemyType.Melee1, EnemyType.Tank1);
+        var melee = LargestWave(EnemyType.Melee1, EnemyType.Melee4);
+        var ranged = LargestWave(EnemyType.Ranged1, EnemyType.Ranged1);
+        var all = Math.Min(largest, MaxPreparedPerType);
         if (_spawnEffect != null)
-            pool.EnsureCopies(_spawnEffect, all);
+            PrepareCopies(pool, _spawnEffect, largest);
         if (_damageText != null)
-            pool.EnsureCopies(_damageText, all);
+            PrepareCopies(pool, _damageText, largest);
         foreach (var drop in _dropTemplates)
-            pool.EnsureCopies(drop, all);
+            PrepareCopies(pool, drop, largest);
         if (_meleeHitEffect != null)
-            pool.EnsureCopies(_meleeHitEffect, Math.Min(LargestWave(EnemyType.Melee1, EnemyType.Melee4), MaxPreparedPerType));
-        // The shots themselves are not: a shot made ahead steps in another place of the frame than one made when
-        // needed, which moves who is hit first in a crowd.
+            PrepareCopies(pool, _meleeHitEffect, melee);
         if (_projectileHitEffect != null)
-            pool.EnsureCopies(_projectileHitEffect, Math.Min(LargestWave(EnemyType.Ranged1, EnemyType.Ranged1), MaxPreparedPerType));
+            PrepareCopies(pool, _projectileHitEffect, ranged);
+        // The shots themselves get only spares past the few the pool starts with: a shot made ahead awake steps in
+        // another place of the frame than one made when needed, which moves who is hit first in a crowd.
+        if (_projectile != null)
+            pool.EnsureSpares(_projectile, Math.Clamp(ranged - EnemyBuilder.PreparedProjectiles, 0, MaxSparesPerType));
 
         foreach (var wave in _waveList)
             foreach (var entry in wave.EnemyCounts)
@@ -149,6 +159,16 @@ public sealed class EnemySpawner : Behaviour
             foreach (var entry in wave.EnemyCounts)
                 total += EntrySize(entry);
         _enemies.EnsureCapacity((int)Math.Min(total, 1 << 16));
+        // Two of the largest waves standing at once, bosses and all, fit the list of living enemies as it is.
+        UnitManager.Instance?.enemyList.EnsureCapacity(Math.Min(2 * LargestWave(EnemyType.Melee1, EnemyType.Boss3), 1 << 16));
+    }
+
+    private static int Spares(int most) => Math.Clamp(most - MaxPreparedPerType, 0, MaxSparesPerType);
+
+    private static void PrepareCopies(Pool pool, Prefab template, int most)
+    {
+        pool.EnsureCopies(template, Math.Min(most, MaxPreparedPerType));
+        pool.EnsureSpares(template, Spares(most));
     }
 
     /// <summary>The most enemies of the types from <paramref name="first"/> to <paramref name="last"/> in one wave.</summary>
@@ -198,8 +218,9 @@ public sealed class EnemySpawner : Behaviour
     {
         if (WaveCount == 0)
             return;
-        var run = new SpawnRun();
-        var handle = StartCoroutine(SpawnRoutine(run));
+        var run = FreeWaveRun();
+        run.Begin();
+        var handle = StartCoroutine(run);
         // A routine that already ended in its first step has nothing left to hold.
         if (handle != null && handle.IsRunning)
         {
@@ -229,77 +250,208 @@ public sealed class EnemySpawner : Behaviour
 
     private static bool IsBossWaveIndex(int index) => index is 9 or 14 or 19;
 
-    private IEnumerator SpawnRoutine(SpawnRun run)
+    private WaveRun FreeWaveRun()
     {
-        // The routine keeps to the wave it was started for, even if a newer one starts meanwhile.
-        var waveIndex = _currentWaveIndex;
-        var wave = _currentWave;
-        UIManager.Instance?.UpdateWave(waveIndex + 1, WaveCount);
+        foreach (var run in _waveRuns)
+            if (run.IsFree)
+                return run;
+        var made = new WaveRun(this);
+        _waveRuns.Add(made);
+        return made;
+    }
 
-        foreach (var entry in wave.EnemyCounts)
+    /// <summary>
+    /// One wave's spawning, step by step, as a routine body: the entries in order, then the wait for the wave to be
+    /// cleared or its time to run out, then the next wave. It keeps to the wave it was started for, even if a newer
+    /// one starts meanwhile. Written out rather than with yield so that later waves use it again.
+    /// </summary>
+    private sealed class WaveRun : IEnumerator
+    {
+        private enum Step { Entry, BossShown, BossFaded, Normal, NormalSpawned, Loop, LoopPassDone, Wait, End, Over }
+
+        private readonly EnemySpawner _spawner;
+        private Step _step = Step.Over;
+        private bool _busy;
+        private int _waveIndex;
+        private Wave _wave = null!;
+        private int _entryIndex;
+        private EnemyCount _entry;
+        private GameObject? _banner;
+        private int _i;
+        private int _pass;
+        private int _center;
+        private List<Vector3> _centers = null!;
+        private List<Vector3> _offsets = null!;
+        private float _timer;
+
+        /// <summary>The routine running this body, once it outlived its first step.</summary>
+        public Routine? handle;
+
+        public WaveRun(EnemySpawner spawner) => _spawner = spawner;
+
+        public object? Current { get; private set; }
+
+        /// <summary>
+        /// Free unless its routine runs (even inside its own first step, before the handle is known); one that never
+        /// started, ended or was stopped is free.
+        /// </summary>
+        public bool IsFree => !_busy || !_started || (handle != null && !handle.IsRunning);
+
+        /// <summary>Makes it ready to run from the start for the wave current when it first steps.</summary>
+        public void Begin()
         {
-            if (IsBoss(entry.enemyType))
-            {
-                if (_spawnCoroutine != null && _spawnCoroutine != run.handle)
-                {
-                    StopCoroutine(_spawnCoroutine);
-                    _spawnCoroutine = null;
-                }
-                var banner = UIManager.Instance?.bossInComing;
-                FadeBanner(banner, 1f);
-                banner?.SetActive(true);
-                yield return Helpers.GetWait(BannerShown);
-                FadeBanner(banner, 0f);
-                yield return Helpers.GetWait(AfterBanner);
-                SpawnEnemy(entry.enemyType, BossPoint, wave.healthMultiplier, wave.damageMultiplier);
-                continue;
-            }
+            _busy = true;
+            _started = false;
+            handle = null;
+            _banner = null;
+            Current = null;
+        }
 
-            switch (entry.spawnType)
+        private bool _started;
+
+        public bool MoveNext()
+        {
+            var s = _spawner;
+            if (!_started)
             {
-                case EnemySpawnType.Normal:
-                    for (var i = 0; i < entry.count; i++)
-                    {
-                        SpawnEnemy(entry.enemyType, GetRandomSpawnPosition(), wave.healthMultiplier, wave.damageMultiplier);
-                        yield return Helpers.GetWait(wave.spawnRate);
-                    }
-                    break;
-                case EnemySpawnType.Loop:
-                    var centers = LoopCenters(entry.groupCount);
-                    var offsets = GroupOffsets(entry.groupSize);
-                    for (var pass = 0; pass < entry.count; pass++)
-                    {
-                        foreach (var center in centers)
+                _started = true;
+                _waveIndex = s._currentWaveIndex;
+                _wave = s._currentWave;
+                UIManager.Instance?.UpdateWave(_waveIndex + 1, s.WaveCount);
+                _entryIndex = -1;
+                NextEntry();
+            }
+            while (true)
+            {
+                switch (_step)
+                {
+                    case Step.Entry:
+                        if (IsBoss(_entry.enemyType))
                         {
+                            if (s._spawnCoroutine != null && s._spawnCoroutine != handle)
+                            {
+                                s.StopCoroutine(s._spawnCoroutine);
+                                s._spawnCoroutine = null;
+                            }
+                            _banner = UIManager.Instance?.bossInComing;
+                            FadeBanner(_banner, 1f);
+                            _banner?.SetActive(true);
+                            _step = Step.BossShown;
+                            return Yield(Helpers.GetWait(BannerShown));
+                        }
+                        switch (_entry.spawnType)
+                        {
+                            case EnemySpawnType.Normal:
+                                _i = 0;
+                                _step = Step.Normal;
+                                break;
+                            case EnemySpawnType.Loop:
+                                _centers = s.LoopCenters(_entry.groupCount);
+                                _offsets = s.GroupOffsets(_entry.groupSize);
+                                _pass = 0;
+                                _center = 0;
+                                _step = Step.Loop;
+                                break;
+                            default:
+                                NextEntry();
+                                break;
+                        }
+                        break;
+                    case Step.BossShown:
+                        FadeBanner(_banner, 0f);
+                        _step = Step.BossFaded;
+                        return Yield(Helpers.GetWait(AfterBanner));
+                    case Step.BossFaded:
+                        s.SpawnEnemy(_entry.enemyType, BossPoint, _wave.healthMultiplier, _wave.damageMultiplier);
+                        NextEntry();
+                        break;
+                    case Step.Normal:
+                        if (_i >= _entry.count)
+                        {
+                            NextEntry();
+                            break;
+                        }
+                        s.SpawnEnemy(_entry.enemyType, s.GetRandomSpawnPosition(), _wave.healthMultiplier, _wave.damageMultiplier);
+                        _step = Step.NormalSpawned;
+                        return Yield(Helpers.GetWait(_wave.spawnRate));
+                    case Step.NormalSpawned:
+                        _i++;
+                        _step = Step.Normal;
+                        break;
+                    case Step.Loop:
+                        if (_pass >= _entry.count)
+                        {
+                            NextEntry();
+                            break;
+                        }
+                        if (_center < _centers.Count)
+                        {
+                            var center = _centers[_center++];
                             var d = center.Normalized();
                             var tangent = new Vector3(d.Z, 0f, -d.X);
-                            foreach (var offset in offsets)
-                                SpawnEnemy(entry.enemyType, center + tangent * offset.X, wave.healthMultiplier, wave.damageMultiplier);
-                            yield return Helpers.GetWait(GroupStep);
+                            foreach (var offset in _offsets)
+                                s.SpawnEnemy(_entry.enemyType, center + tangent * offset.X, _wave.healthMultiplier, _wave.damageMultiplier);
+                            return Yield(Helpers.GetWait(GroupStep));
                         }
-                        yield return Helpers.GetWait(wave.spawnRate);
-                    }
-                    break;
+                        _step = Step.LoopPassDone;
+                        return Yield(Helpers.GetWait(_wave.spawnRate));
+                    case Step.LoopPassDone:
+                        _pass++;
+                        _center = 0;
+                        _step = Step.Loop;
+                        break;
+                    case Step.Wait:
+                        if (_timer < _wave.waitTime)
+                        {
+                            var units = UnitManager.Instance;
+                            if (units == null || units.enemyList.Count == 0)
+                            {
+                                Log.Info("All enemies are dead, the wave is over.");
+                                _step = Step.End;
+                                break;
+                            }
+                            _timer += Time.deltaTime;
+                            return Yield(null);
+                        }
+                        _step = Step.End;
+                        break;
+                    case Step.End:
+                        _step = Step.Over;
+                        if (s._spawnCoroutine == handle)
+                            s._spawnCoroutine = null;
+                        // Still busy meanwhile: the next wave takes another body.
+                        if (!IsBossWaveIndex(_waveIndex))
+                            s.NextWave();
+                        _busy = false;
+                        return false;
+                    default:
+                        return false;
+                }
             }
         }
 
-        var timer = 0f;
-        while (timer < wave.waitTime)
+        private void NextEntry()
         {
-            var units = UnitManager.Instance;
-            if (units == null || units.enemyList.Count == 0)
+            _entryIndex++;
+            if (_entryIndex < _wave.EnemyCounts.Count)
             {
-                Log.Info("All enemies are dead, the wave is over.");
-                break;
+                _entry = _wave.EnemyCounts[_entryIndex];
+                _step = Step.Entry;
             }
-            timer += Time.deltaTime;
-            yield return null;
+            else
+            {
+                _timer = 0f;
+                _step = Step.Wait;
+            }
         }
 
-        if (_spawnCoroutine == run.handle)
-            _spawnCoroutine = null;
-        if (!IsBossWaveIndex(waveIndex))
-            NextWave();
+        private bool Yield(object? wait)
+        {
+            Current = wait;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static void FadeBanner(GameObject? banner, float alpha)

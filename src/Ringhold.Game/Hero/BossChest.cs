@@ -124,7 +124,7 @@ public sealed class BossChest : Behaviour
         var design = DesignManager.Instance;
         _rewardCost = (design != null ? design.GetBossRewardCost() : 0f) * n;
         DrawRewardSpells(n);
-        Log.Info("Count " + n + " Reward Spell Bases Count: " + _rewardSpellBases.Count);
+        Log.Info($"Count {n} Reward Spell Bases Count: {_rewardSpellBases.Count}");
         OpenBossRewardChestPanel();
     }
 

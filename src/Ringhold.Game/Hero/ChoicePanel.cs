@@ -159,7 +159,7 @@ public sealed class ChoicePanel : Behaviour
             Log.Error("Hero " + hero.displayName + " has no battle object.");
         else if (anchor != null)
         {
-            var go = Instantiate(prefab, anchor.position, anchor.rotation, anchor);
+            var go = _heroes.PartStash.TakeHero(hero, prefab, anchor) ?? Instantiate(prefab, anchor.position, anchor.rotation, anchor);
             if (go.GetComponent<HeroBase>() is { } heroBase)
             {
                 heroBase._heroData ??= hero;
@@ -168,7 +168,7 @@ public sealed class ChoicePanel : Behaviour
         }
         foreach (var spell in hero.spellBases)
             spell.isClaimed = false;
-        Log.Info("Hero " + hero.displayName + " Claiming Reset");
+        Log.Info($"Hero {hero.displayName} Claiming Reset");
         _heroes._currentSpellList.AddRange(hero.spellBases);
         GameManager.Instance?.AddExpGain(20f);
     }

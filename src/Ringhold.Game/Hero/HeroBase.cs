@@ -161,7 +161,7 @@ public abstract class HeroBase : UnitBase
         _unitCanvas?.HideUI();
         _heroCard?.ReviveButtonSetActive(true);
         _animator?.Play(Death);
-        Log.Info(DisplayName + " has died.");
+        Log.Info($"{DisplayName} has died.");
     }
 
     /// <summary>Back on the anchor at full health, with the spell on a full cooldown.</summary>
@@ -195,7 +195,7 @@ public abstract class HeroBase : UnitBase
             _collider.enabled = true;
 
         UnitManager.Instance?.RegisterCharacter(this);
-        Log.Info(DisplayName + " has been revived.");
+        Log.Info($"{DisplayName} has been revived.");
     }
 
     /// <summary>One hero level-up: the three multipliers grow linearly and the stats follow.</summary>

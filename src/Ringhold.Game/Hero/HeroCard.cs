@@ -30,6 +30,11 @@ public sealed class HeroCard : Behaviour
     internal GameObject[] _evolveStars = Array.Empty<GameObject>();
     internal GameObject? _reviveButtonParent;
     internal Button? _reviveButton;
+
+    // Made with the card, ahead of the battle, rather than each time a hero takes it.
+    private readonly Action _onRevive;
+
+    public HeroCard() => _onRevive = OnReviveClicked;
     internal HeroData? _heroData;
     internal bool _isEvolved;
 
@@ -86,7 +91,7 @@ public sealed class HeroCard : Behaviour
         if (_reviveButton != null)
         {
             _reviveButton.onClick.RemoveAllListeners();
-            _reviveButton.onClick.AddListener(OnReviveClicked);
+            _reviveButton.onClick.AddListener(_onRevive);
         }
         ShowLevel();
         var hero = _heroData!;

@@ -111,6 +111,16 @@ public sealed class HeroManager : Behaviour
         if (_heroCardPrefab != null)
             PartStash.FillCards(gameObject.scene, _heroCardPrefab, waiting.Count);
         foreach (var hero in waiting)
+            if (RecordTemplates.Current?.Hero(hero) is { } prefab)
+                PartStash.FillHero(gameObject.scene, hero, prefab);
+        // Room for every hero entering and the spells each brings, so a pick mid-battle grows no list.
+        var offers = _currentSpellList.Count;
+        foreach (var hero in waiting)
+            offers += 1 + hero.spellBases.Length;
+        _currentSpellList.EnsureCapacity(offers);
+        _heroDictionary.EnsureCapacity(_heroDictionary.Count + waiting.Count);
+        UnitManager.Instance?.characterList.EnsureCapacity(UnitManager.Instance.characterList.Count + waiting.Count);
+        foreach (var hero in waiting)
         {
             _currentSpellList.Add(hero);
             hero.spellEvolveLevel = 0;

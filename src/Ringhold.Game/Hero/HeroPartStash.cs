@@ -7,7 +7,8 @@ namespace Ringhold.Game;
 /// Bare model parts (an object and its mesh renderer), overhead health bars and battle-bar cards made at the battle's set-up and parked
 /// inactive, so a hero entering mid-battle takes them rather than building them then. Neither holds a behaviour
 /// with update hooks, so making them early moves no behaviour in the frame's order. When the stash runs dry, they
-/// are made as before.
+/// are made as before. Each waiting hero's whole object is made ahead too, asleep: it takes its place in the
+/// frame's order when the hero enters, as the copy built then did.
 /// </summary>
 public sealed class HeroPartStash
 {
@@ -17,6 +18,7 @@ public sealed class HeroPartStash
     private readonly List<MeshRenderer> _parts = new();
     private readonly List<GameObject> _cards = new();
     private readonly List<GameObject> _bars = new();
+    private readonly List<(HeroData hero, Prefab prefab, GameObject copy)> _heroes = new();
     private Prefab? _cardPrefab;
     private GameObject? _park;
 
@@ -95,10 +97,48 @@ public sealed class HeroPartStash
             _parts.Clear();
             _cards.Clear();
             _bars.Clear();
+            _heroes.Clear();
             _park = new GameObject("PartStash", scene);
             _park.SetActive(false);
         }
         return _park;
+    }
+
+    /// <summary>Makes a sleeping copy of <paramref name="prefab"/> for <paramref name="hero"/> unless one waits already.</summary>
+    public void FillHero(Scene scene, HeroData hero, Prefab prefab)
+    {
+        var park = Park(scene);
+        foreach (var (h, p, copy) in _heroes)
+            if (h == hero && p == prefab && !copy.IsDestroyed)
+                return;
+        _heroes.Add((hero, prefab, scene.InstantiateAsleep(prefab, park.transform)));
+    }
+
+    /// <summary>
+    /// The hero's sleeping copy, placed on <paramref name="anchor"/> as a copy built there would be and woken, or null
+    /// when none waits.
+    /// </summary>
+    public GameObject? TakeHero(HeroData hero, Prefab prefab, Transform anchor)
+    {
+        if (_park == null || _park.IsDestroyed || anchor.gameObject.scene != _park.scene)
+            return null;
+        for (var i = 0; i < _heroes.Count; i++)
+        {
+            var (h, p, copy) = _heroes[i];
+            if (h != hero || p != prefab)
+                continue;
+            _heroes.RemoveAt(i);
+            if (copy.IsDestroyed || copy.IsDestroying)
+                return null;
+            var t = copy.transform;
+            t.SetParent(anchor, true);
+            t.position = anchor.position;
+            t.rotation = anchor.rotation;
+            t.localScale = prefab.localScale;
+            copy.SetActive(true);
+            return copy;
+        }
+        return null;
     }
 
     /// <summary>A fresh part moved under <paramref name="parent"/>, or null when none is left.</summary>

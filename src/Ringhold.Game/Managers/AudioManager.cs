@@ -86,12 +86,16 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>Hands every sound's clip to the audio system now (a battle's set-up) rather than at its first play.</summary>
+    // One-shots a battle's busiest moments overlap: hits, shots and deaths.
+    private const int PreparedVoices = 64;
+
     public void PreloadClips()
     {
         var audio = gameObject.scene.world.Audio;
         foreach (var sound in sounds)
             if (sound.clip != null)
                 audio.Preload(sound.clip);
+        audio.PrepareVoices(PreparedVoices);
     }
 
     public void Play(SoundType soundType)

@@ -32,6 +32,12 @@ public sealed class Pool : Behaviour
     // returned early and handed out again must not be switched off by the old timer.
     private readonly Dictionary<GameObject, int> _lives = new(1024);
 
+    // Copies made ahead asleep, handed out only when every ordinary copy is in use: each comes out as a copy built at
+    // that moment would (same place in the frame's order, same wake-up), without the building. They wait under an
+    // inactive holder so the pool's own children stay as they were.
+    private readonly Dictionary<Prefab, Queue<GameObject>> _spares = new();
+    private GameObject? _spareHolder;
+
     // Delayed returns waiting for their time: a timer each rather than a routine each, which would allocate on every
     // effect and number handed out.
     private readonly List<DelayedReturn> _delayed = new(256);
@@ -93,6 +99,54 @@ public sealed class Pool : Behaviour
         foreach (var q in poolDictionary.Values)
             copies += q.Count;
         _lives.EnsureCapacity(copies);
+    }
+
+    /// <summary>
+    /// Makes sleeping copies of <paramref name="template"/> until <paramref name="amount"/> wait beyond its ordinary
+    /// copies, for a crowd larger than those: they stand in for the copies that would otherwise be built mid-battle.
+    /// </summary>
+    public void EnsureSpares(Prefab template, int amount)
+    {
+        if (amount <= 0)
+            return;
+        if (!poolDictionary.ContainsKey(template))
+            AddPoolItem(template, 0);
+        if (!_spares.TryGetValue(template, out var spares))
+            _spares[template] = spares = new Queue<GameObject>(amount);
+        if (spares.Count >= amount)
+            return;
+        if (_spareHolder == null || _spareHolder.IsDestroyed)
+        {
+            _spareHolder = new GameObject("Spares", transform);
+            _spareHolder.SetActive(false);
+        }
+        spares.EnsureCapacity(amount);
+        while (spares.Count < amount)
+            spares.Enqueue(gameObject.scene.InstantiateAsleep(template, _spareHolder.transform));
+        if (poolDictionary.TryGetValue(template, out var queue))
+            queue.EnsureCapacity(queue.Count + amount);
+        var copies = 0;
+        foreach (var q in poolDictionary.Values)
+            copies += q.Count;
+        foreach (var q in _spares.Values)
+            copies += q.Count;
+        _lives.EnsureCapacity(copies);
+    }
+
+    /// <summary>Sleeping copies of <paramref name="template"/> not yet handed out.</summary>
+    public int SpareCount(Prefab template) => _spares.TryGetValue(template, out var spares) ? spares.Count : 0;
+
+    private GameObject? TakeSpare(Prefab template)
+    {
+        if (!_spares.TryGetValue(template, out var spares))
+            return null;
+        while (spares.Count > 0)
+        {
+            var spare = spares.Dequeue();
+            if (!spare.IsDestroyed && !spare.IsDestroying)
+                return spare;
+        }
+        return null;
     }
 
     private void AddToPool(PoolItem item)
@@ -167,6 +221,12 @@ public sealed class Pool : Behaviour
             queue.Enqueue(candidate);
         }
 
+        if (copy == null && TakeSpare(template) is { } spare)
+        {
+            copy = spare;
+            copy.transform.SetParent(target, true);
+            copy.transform.SetPositionAndRotation(position, rotation);
+        }
         copy ??= Instantiate(template, position, rotation, target);
         _lives[copy] = LifeOf(copy) + 1;
         copy.transform.localScale = template.localScale;

@@ -55,7 +55,7 @@ public sealed class UnitManager : Behaviour
         if (characterList.Contains(character))
             return;
         characterList.Add(character);
-        Log.Info("Registered character: " + character.name);
+        Log.Info($"Registered character: {character.name}");
     }
 
     public void UnregisterCharacter(UnitBase character)

@@ -15,7 +15,7 @@ namespace Ringhold.Game;
 /// </summary>
 public sealed class EnemyBuilder
 {
-    private const int PreparedProjectiles = 8;
+    internal const int PreparedProjectiles = 8;
     private const int PreparedFireBalls = 4;
     private const int PreparedSlams = 6;
     private const int PreparedEffects = 12;

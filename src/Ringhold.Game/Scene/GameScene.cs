@@ -210,6 +210,7 @@ public static class GameScene
         spawner._spawnEffect = enemies.spawnEffect;
         spawner._meleeHitEffect = enemies.meleeHitEffect;
         spawner._projectileHitEffect = enemies.projectileHitEffect;
+        spawner._projectile = enemies.projectile;
         spawner._damageText = UnitCanvasBuilder.DamageTextPrefab;
         spawner._minSpawnRadius = MinSpawnRadius;
         spawner._maxSpawnRadius = MaxSpawnRadius;

@@ -70,6 +70,55 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "c.OnEnable", "c.Start", "c.Update", "c.LateUpdate" }, _journal);
     }
 
+    // The builder gives the child its behaviour before the root, as model builders do.
+    private Prefab TwoPartCopy(string tag) => new(tag, root =>
+    {
+        Add(new GameObject("part", root.transform), tag + "-part");
+        Add(root, tag + "-root");
+    });
+
+    private List<string> Updates() => _journal.Where(e => e.EndsWith(".Update")).ToList();
+
+    [Fact]
+    public void A_copy_built_asleep_wakes_and_runs_where_a_copy_built_at_that_moment_would()
+    {
+        var holder = new GameObject("holder", _world.Scene);
+        holder.SetActive(false);
+        var asleep = _world.Scene.InstantiateAsleep(TwoPartCopy("asleep"), holder.transform);
+        Add(new GameObject("later", _world.Scene), "later");
+        _world.StepFrames(1);
+        Assert.DoesNotContain(_journal, e => e.StartsWith("asleep"));
+
+        asleep.transform.SetParent(null, true);
+        asleep.SetActive(true);
+        _world.Scene.Instantiate(TwoPartCopy("fresh"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        _journal.Clear();
+        _world.StepFrames(1);
+        var order = new[] { "later.Update", "asleep-part.Update", "asleep-root.Update", "fresh-part.Update", "fresh-root.Update" };
+        Assert.Equal(order, Updates());
+
+        // Its place is given once: switched off and on again it keeps it.
+        asleep.SetActive(false);
+        asleep.SetActive(true);
+        _journal.Clear();
+        _world.StepFrames(1);
+        Assert.Equal(order, Updates());
+    }
+
+    [Fact]
+    public void A_part_taken_out_of_a_sleeping_copy_joins_the_order_when_it_comes_to_life()
+    {
+        var holder = new GameObject("holder", _world.Scene);
+        holder.SetActive(false);
+        var asleep = _world.Scene.InstantiateAsleep(TwoPartCopy("asleep"), holder.transform);
+        var part = asleep.transform.GetChild(0);
+        Add(new GameObject("later", _world.Scene), "later");
+        part.SetParent(null, true);
+        _world.StepFrames(1);
+        Assert.Contains("asleep-part.Awake", _journal);
+        Assert.Equal(new[] { "later.Update", "asleep-part.Update" }, Updates());
+    }
+
     [Fact]
     public void Disabled_behaviour_gets_awake_but_no_enable_start_or_update()
     {

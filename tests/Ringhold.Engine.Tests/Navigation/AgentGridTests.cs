@@ -69,6 +69,26 @@ public class AgentGridTests
     }
 
     [Fact]
+    public void A_crowd_that_thins_out_is_filed_in_fewer_buckets_of_the_table_it_had()
+    {
+        var rng = new Rng(3);
+        var states = new AgentState[3000];
+        for (var i = 0; i < states.Length; i++)
+        {
+            states[i].x = rng.Range(-40f, 40f);
+            states[i].z = rng.Range(-40f, 40f);
+        }
+        var grid = new AgentGrid();
+        grid.Update(states, states.Length, CellSize);
+        var table = grid.Heads;
+
+        grid.Update(states, 5, CellSize);
+        Assert.Same(table, grid.Heads);
+        Assert.True(grid.BucketCount < table.Length);
+        AssertFiled(grid, states, 5);
+    }
+
+    [Fact]
     public void A_new_cell_size_files_every_agent_again()
     {
         var states = new AgentState[] { new() { x = 0.5f, z = 0.5f }, new() { x = 1.5f, z = 0.5f } };

@@ -57,23 +57,23 @@ public sealed class JoltRod : HeroBase
     private bool _flashed;
 
     private readonly List<UnitBase> _splashTargets = new();
-    private Action? _arrive;
-    private Action? _arriveHome;
-    private Action? _hideModel;
+    private readonly Action _arrive;
+    private readonly Action _arriveHome;
+    private readonly Action _hideModel;
+
+    // Made with the copy, ahead of the battle, rather than when the hero enters.
+    public JoltRod()
+    {
+        _arrive = Arrive;
+        _arriveHome = ArriveHome;
+        _hideModel = HideModel;
+    }
 
     public bool IsAttacking => _attackStarted;
     public Vector3 StartPosition => _startPosition;
 
     /// <summary>Strikes begun in the running sequence.</summary>
     public int StrikesPlayed => _strikesPlayed;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        _arrive = Arrive;
-        _arriveHome = ArriveHome;
-        _hideModel = HideModel;
-    }
 
     protected override void Start()
     {
@@ -121,7 +121,7 @@ public sealed class JoltRod : HeroBase
         {
             _flashed = true;
             FlashOut();
-            transform.DOMove(_target.transform.position - ArriveShortBy * d, MoveTime).SetEase(Ease.OutQuad).OnComplete(_arrive!).SetRecyclable();
+            transform.DOMove(_target.transform.position - ArriveShortBy * d, MoveTime).SetEase(Ease.OutQuad).OnComplete(_arrive).SetRecyclable();
         }
         else
         {
@@ -171,7 +171,7 @@ public sealed class JoltRod : HeroBase
     private void FlashBack()
     {
         FlashOut();
-        transform.DOMove(_startPosition, MoveTime).OnComplete(_arriveHome!).SetRecyclable();
+        transform.DOMove(_startPosition, MoveTime).OnComplete(_arriveHome).SetRecyclable();
     }
 
     private void ArriveHome()
@@ -188,7 +188,7 @@ public sealed class JoltRod : HeroBase
         {
             _visual.DOKill();
             _visual.localScale = Vector3.One;
-            _visual.DOScale(SmallScale, ShrinkTime).OnComplete(_hideModel!).SetRecyclable();
+            _visual.DOScale(SmallScale, ShrinkTime).OnComplete(_hideModel).SetRecyclable();
         }
         _weaponVisual?.SetActive(false);
         _lightningTrail?.SetActive(true);

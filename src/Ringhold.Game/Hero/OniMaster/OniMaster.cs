@@ -34,7 +34,8 @@ public sealed class OniMaster : HeroBase
     internal Prefab? _hitParticlePrefab;
     internal Vector3 _startPosition;
     internal int _swordParticleIndex;
-    internal readonly List<ShapeMaterial> _originalMaterials = new();
+    // Room for the largest model's parts when the copy is built, so entering mid-battle grows nothing.
+    internal readonly List<ShapeMaterial> _originalMaterials = new(HeroPartStash.MostParts);
     internal bool _attackStarted;
     internal UnitBase? _currentTarget;
     internal int _remainingAttackCount;
