@@ -331,22 +331,32 @@ public sealed class Scene
 
     private void DestroyTree(GameObject go, bool active)
     {
-        _world.Routines.StopAllOn(go);
-        foreach (var c in go.Components)
+        // Most objects of a model are plain parts: no routines to stop, no hooks to run, nothing listed.
+        if (HasBehaviour(go))
         {
-            if (c is Behaviour { enabledCalled: true } b && active)
-                Disable(b);
+            _world.Routines.StopAllOn(go);
+            foreach (var c in go.Components)
+            {
+                if (c is Behaviour { enabledCalled: true } b && active)
+                    Disable(b);
+            }
+            foreach (var c in go.Components)
+            {
+                if (c is Behaviour { awoken: true } b)
+                    Guard(b, "OnDestroy", static x => x.OnDestroy());
+            }
+            foreach (var c in go.Components)
+            {
+                c.IsDestroyed = true;
+                if (c is Behaviour b)
+                    ClearSlots(b);
+            }
         }
-        foreach (var c in go.Components)
+        else
         {
-            if (c is Behaviour { awoken: true } b)
-                Guard(b, "OnDestroy", static x => x.OnDestroy());
-        }
-        foreach (var c in go.Components)
-        {
-            c.IsDestroyed = true;
-            if (c is Behaviour b)
-                ClearSlots(b);
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                components[i].IsDestroyed = true;
         }
         go.IsDestroyed = true;
         go.IsDestroying = true;
@@ -370,6 +380,8 @@ public sealed class Scene
                 Disable(b);
             if (b.awoken)
                 Guard(b, "OnDestroy", static x => x.OnDestroy());
+            // Destroyed first, so its listing goes with it.
+            b.IsDestroyed = true;
             ClearSlots(b);
         }
         c.IsDestroyed = true;
@@ -466,7 +478,8 @@ public sealed class Scene
             if (b.order >= limit)
                 break;
             last = b.order;
-            if (!b.listed || !b.started || !b.isActiveAndEnabled)
+            // Listed means active and enabled: every change to either refreshes the listing at once.
+            if (!b.listed || !b.started)
                 continue;
             try
             {

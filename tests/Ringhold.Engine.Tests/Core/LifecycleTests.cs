@@ -110,6 +110,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_behaviour_destroyed_alone_leaves_its_hook_lists_while_its_object_runs_on()
+    {
+        var go = new GameObject("a", World.Current.Scene);
+        var gone = Add(go, "gone");
+        Add(go, "kept");
+        var part = new GameObject("part", go.transform).transform;
+        _world.StepFrames(1);
+        _journal.Clear();
+
+        Component.Destroy(gone);
+        _world.StepFrames(2);
+        Assert.Equal(new[] { "gone.Update", "kept.Update", "gone.LateUpdate", "kept.LateUpdate", "gone.OnDisable", "gone.OnDestroy",
+            "kept.Update", "kept.LateUpdate" }, _journal);
+        Assert.False(gone.listed);
+
+        // Its plain parts go with the object, destroyed like the rest of the tree.
+        Component.Destroy(go);
+        _world.StepFrames(1);
+        Assert.True(part.IsDestroyed && part.gameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
         var go = new GameObject("a", World.Current.Scene);
