@@ -226,10 +226,12 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var h = _world.ScreenHeight;
         var all = _measurerSeen != TextMeasurerVersion;
         _measurerSeen = TextMeasurerVersion;
+        // Every canvas of this UI is in this world's scene.
+        var parents = _world.Scene.parentVersion;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            var root = IsRootCached(c);
+            var root = IsRootCached(c, parents);
             if (root != c.isRootCanvas)
             {
                 c.isRootCanvas = root;
@@ -538,9 +540,8 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     }
 
     // Whether a canvas is a root changes only when something changes parent or a canvas is switched on or off.
-    private bool IsRootCached(Canvas c)
+    private bool IsRootCached(Canvas c, int parents)
     {
-        var parents = c.gameObject.scene.parentVersion;
         if (c.rootParentVersion == parents && c.rootCanvasVersion == _canvasVersion)
             return c.isRootCanvas;
         c.rootParentVersion = parents;
