@@ -9,6 +9,12 @@ public abstract class Component : IDestroyable
     private GameObject? _gameObject;
     private Transform? _transform;
 
+    // This component as a behaviour, or null: the scene's walks over whole trees ask every component, and a field
+    // is cheaper than a type test up a deep class tree.
+    internal readonly Behaviour? behaviour;
+
+    protected Component() => behaviour = this as Behaviour;
+
     // The throw lives apart so the getter stays small enough to inline: it is read everywhere, every frame.
     public GameObject gameObject => _gameObject ?? ThrowNotAttached();
 

@@ -217,7 +217,7 @@ public sealed class Scene
             if (obj.activeInHierarchy)
             {
                 for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Behaviour b && !b.IsDestroyed && obj.activeInHierarchy)
+                    if (components[i].behaviour is { } b && !b.IsDestroyed && obj.activeInHierarchy)
                     {
                         if (_buildDepth > 0 && !b.awoken)
                             _pendingAwake.Add(b);
@@ -231,7 +231,7 @@ public sealed class Scene
                 if (HasBehaviour(obj))
                     _world.Routines.StopAllOn(obj);
                 for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Behaviour { enabledCalled: true } b)
+                    if (components[i].behaviour is { enabledCalled: true } b)
                         Disable(b);
             }
         }
@@ -242,7 +242,7 @@ public sealed class Scene
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour)
+            if (components[i].behaviour != null)
                 return true;
         return false;
     }
@@ -256,7 +256,7 @@ public sealed class Scene
         go.activeInHierarchy = now;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b)
+            if (components[i].behaviour is { } b)
                 RefreshListing(b);
         changed.Add(go);
         var t = go.transform;
@@ -337,18 +337,18 @@ public sealed class Scene
             _world.Routines.StopAllOn(go);
             foreach (var c in go.Components)
             {
-                if (c is Behaviour { enabledCalled: true } b && active)
+                if (c.behaviour is { enabledCalled: true } b && active)
                     Disable(b);
             }
             foreach (var c in go.Components)
             {
-                if (c is Behaviour { awoken: true } b)
+                if (c.behaviour is { awoken: true } b)
                     Guard(b, "OnDestroy", static x => x.OnDestroy());
             }
             foreach (var c in go.Components)
             {
                 c.IsDestroyed = true;
-                if (c is Behaviour b)
+                if (c.behaviour is { } b)
                     ClearSlots(b);
             }
         }

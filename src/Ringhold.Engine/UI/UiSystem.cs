@@ -464,7 +464,10 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            // Every part the pass looks for is a behaviour; the rect transform itself is not.
+            if (components[i].behaviour is not { } part)
+                continue;
+            switch (part)
             {
                 case CanvasGroup { enabled: true } g:
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
