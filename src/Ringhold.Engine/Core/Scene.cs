@@ -169,7 +169,8 @@ public sealed class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", static x => x.Awake());
+            if ((b.hooks & HookSet.Awake) != 0)
+                Guard(b, "Awake", static x => x.Awake());
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy)
                 return;
         }
@@ -185,13 +186,15 @@ public sealed class Scene
             b.queuedForStart = true;
             _pendingStart.Add(b);
         }
-        Guard(b, "OnEnable", static x => x.OnEnable());
+        if ((b.hooks & HookSet.OnEnable) != 0)
+            Guard(b, "OnEnable", static x => x.OnEnable());
     }
 
     private void Disable(Behaviour b)
     {
         b.enabledCalled = false;
-        Guard(b, "OnDisable", static x => x.OnDisable());
+        if ((b.hooks & HookSet.OnDisable) != 0)
+            Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -342,7 +345,7 @@ public sealed class Scene
             }
             foreach (var c in go.Components)
             {
-                if (c.behaviour is { awoken: true } b)
+                if (c.behaviour is { awoken: true } b && (b.hooks & HookSet.OnDestroy) != 0)
                     Guard(b, "OnDestroy", static x => x.OnDestroy());
             }
             foreach (var c in go.Components)
@@ -378,7 +381,7 @@ public sealed class Scene
             _world.Routines.StopAll(b);
             if (b.enabledCalled)
                 Disable(b);
-            if (b.awoken)
+            if (b.awoken && (b.hooks & HookSet.OnDestroy) != 0)
                 Guard(b, "OnDestroy", static x => x.OnDestroy());
             // Destroyed first, so its listing goes with it.
             b.IsDestroyed = true;
@@ -395,7 +398,7 @@ public sealed class Scene
     /// <summary>Puts a behaviour on its hook lists while it is active and enabled, and takes it off otherwise.</summary>
     private void RefreshListing(Behaviour b)
     {
-        if (b.hooks == HookSet.None)
+        if ((b.hooks & HookSet.PerFrame) == 0)
             return;
         var live = b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy;
         if (live == b.listed)
@@ -443,7 +446,8 @@ public sealed class Scene
             if (b.started || !b.isActiveAndEnabled)
                 continue;
             b.started = true;
-            Guard(b, "Start", static x => x.Start());
+            if ((b.hooks & HookSet.Start) != 0)
+                Guard(b, "Start", static x => x.Start());
         }
         _startBatch.Clear();
     }

@@ -132,6 +132,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Hooks_overridden_in_a_base_class_run_for_the_derived_type()
+    {
+        var go = new GameObject("a", World.Current.Scene);
+        go.AddComponent(new DerivedHooks { journal = _journal });
+        _world.StepFrames(1);
+        go.SetActive(false);
+        Component.Destroy(go);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnDestroy" }, _journal);
+    }
+
+    private class BaseHooks : Behaviour
+    {
+        public List<string> journal = new();
+        protected internal override void Awake() => journal.Add("Awake");
+        protected internal override void OnEnable() => journal.Add("OnEnable");
+        protected internal override void Start() => journal.Add("Start");
+        protected internal override void OnDisable() => journal.Add("OnDisable");
+        protected internal override void OnDestroy() => journal.Add("OnDestroy");
+    }
+
+    private sealed class DerivedHooks : BaseHooks
+    {
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
         var go = new GameObject("a", World.Current.Scene);
