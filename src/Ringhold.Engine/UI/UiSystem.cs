@@ -248,6 +248,8 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 c.FitScreenIfNeeded(w, h);
             if (!c.layoutDirty && !all)
             {
+                if (!c.hasPassWork)
+                    continue;
                 // Nothing appeared or went: the widgets found last time are the ones a layout would visit.
                 c.RefreshWidgets();
                 if (!c.layoutDirty && c.movedRects.Count > 0)
@@ -259,6 +261,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 {
                     if (!collected)
                         RefreshSelectables(c);
+                    c.hasPassWork = c.HoldsPassWork();
                     continue;
                 }
             }
@@ -270,6 +273,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
             Collect(c, rt, start, 1f, true, false, default);
+            c.hasPassWork = c.HoldsPassWork();
         }
     }
 
@@ -486,6 +490,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 case Selectable { enabled: true } s when fill:
                     s.UpdateState(IsUnderPointer(go));
                     canvas.selectables.Add(s);
+                    canvas.hasPassWork = true;
                     break;
             }
         }
