@@ -86,6 +86,10 @@ public static class AutoplayBench
         int gen0 = 0, gen2 = 0, gen0End = 0, gen2End = 0;
         var steadyEnd = -1;
         var frames = 0;
+        // The garbage of the last battle's world and of this battle's content load is collected here, outside the
+        // measure, as the load itself is: a collection of it mid-battle would be charged to this battle's frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var started = Stopwatch.GetTimestamp();
         while (frames < MaxFrames)
         {

@@ -7,10 +7,19 @@ namespace Ringhold.Engine.Core;
 public abstract class Component : IDestroyable
 {
     private GameObject? _gameObject;
+    private Transform? _transform;
+
+    // This component as a behaviour, or null: the scene's walks over whole trees ask every component, and a field
+    // is cheaper than a type test up a deep class tree.
+    internal readonly Behaviour? behaviour;
+
+    protected Component() => behaviour = this as Behaviour;
 
     // The throw lives apart so the getter stays small enough to inline: it is read everywhere, every frame.
     public GameObject gameObject => _gameObject ?? ThrowNotAttached();
-    public Transform transform => gameObject.transform;
+
+    // Kept beside the object: an object's transform never changes, and this is read as often as the object.
+    public Transform transform => _transform ?? ThrowNotAttached().transform;
     public string name
     {
         get => gameObject.name;
@@ -21,7 +30,11 @@ public abstract class Component : IDestroyable
 
     internal bool IsAttached => _gameObject != null;
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        _transform = owner.transform;
+    }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

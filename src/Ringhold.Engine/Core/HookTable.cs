@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Ringhold.Engine.Core;
 
 /// <summary>
-/// Finds, once per type, which per-frame hooks a behaviour type overrides. Worlds on other threads add behaviours
+/// Finds, once per type, which hooks a behaviour type overrides. Worlds on other threads add behaviours
 /// at the same time: reads take no lock, and a type seen twice at once is simply worked out twice, alike.
 /// </summary>
 internal static class HookTable
@@ -20,6 +20,12 @@ internal static class HookTable
         if (Overrides(type, nameof(Behaviour.Update))) hooks |= HookSet.Update;
         if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= HookSet.LateUpdate;
         if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= HookSet.FixedUpdate;
+        // Most parts of a model override none of these: building, pooling and a reload then call nothing.
+        if (Overrides(type, nameof(Behaviour.Awake))) hooks |= HookSet.Awake;
+        if (Overrides(type, nameof(Behaviour.OnEnable))) hooks |= HookSet.OnEnable;
+        if (Overrides(type, nameof(Behaviour.Start))) hooks |= HookSet.Start;
+        if (Overrides(type, nameof(Behaviour.OnDisable))) hooks |= HookSet.OnDisable;
+        if (Overrides(type, nameof(Behaviour.OnDestroy))) hooks |= HookSet.OnDestroy;
         return hooks;
     }
 

@@ -209,7 +209,8 @@ public sealed class Scene
         if (!b.awoken)
         {
             b.awoken = true;
-            Guard(b, "Awake", static x => x.Awake());
+            if ((b.hooks & HookSet.Awake) != 0)
+                Guard(b, "Awake", static x => x.Awake());
             if (b.IsDestroyed || !b.gameObject.activeInHierarchy)
                 return;
         }
@@ -225,13 +226,15 @@ public sealed class Scene
             b.queuedForStart = true;
             _pendingStart.Add(b);
         }
-        Guard(b, "OnEnable", static x => x.OnEnable());
+        if ((b.hooks & HookSet.OnEnable) != 0)
+            Guard(b, "OnEnable", static x => x.OnEnable());
     }
 
     private void Disable(Behaviour b)
     {
         b.enabledCalled = false;
-        Guard(b, "OnDisable", static x => x.OnDisable());
+        if ((b.hooks & HookSet.OnDisable) != 0)
+            Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -257,7 +260,7 @@ public sealed class Scene
             if (obj.activeInHierarchy)
             {
                 for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Behaviour b && !b.IsDestroyed && obj.activeInHierarchy)
+                    if (components[i].behaviour is { } b && !b.IsDestroyed && obj.activeInHierarchy)
                     {
                         if (_buildDepth > 0 && !b.awoken)
                             _pendingAwake.Add(b);
@@ -271,7 +274,7 @@ public sealed class Scene
                 if (HasBehaviour(obj))
                     _world.Routines.StopAllOn(obj);
                 for (var i = 0; i < components.Count; i++)
-                    if (components[i] is Behaviour { enabledCalled: true } b)
+                    if (components[i].behaviour is { enabledCalled: true } b)
                         Disable(b);
             }
         }
@@ -282,7 +285,7 @@ public sealed class Scene
     {
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour)
+            if (components[i].behaviour != null)
                 return true;
         return false;
     }
@@ -298,7 +301,7 @@ public sealed class Scene
             GiveOrders(go);
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b)
+            if (components[i].behaviour is { } b)
                 RefreshListing(b);
         changed.Add(go);
         var t = go.transform;
@@ -409,22 +412,32 @@ public sealed class Scene
 
     private void DestroyTree(GameObject go, bool active)
     {
-        _world.Routines.StopAllOn(go);
-        foreach (var c in go.Components)
+        // Most objects of a model are plain parts: no routines to stop, no hooks to run, nothing listed.
+        if (HasBehaviour(go))
         {
-            if (c is Behaviour { enabledCalled: true } b && active)
-                Disable(b);
+            _world.Routines.StopAllOn(go);
+            foreach (var c in go.Components)
+            {
+                if (c.behaviour is { enabledCalled: true } b && active)
+                    Disable(b);
+            }
+            foreach (var c in go.Components)
+            {
+                if (c.behaviour is { awoken: true } b && (b.hooks & HookSet.OnDestroy) != 0)
+                    Guard(b, "OnDestroy", static x => x.OnDestroy());
+            }
+            foreach (var c in go.Components)
+            {
+                c.IsDestroyed = true;
+                if (c.behaviour is { } b)
+                    ClearSlots(b);
+            }
         }
-        foreach (var c in go.Components)
+        else
         {
-            if (c is Behaviour { awoken: true } b)
-                Guard(b, "OnDestroy", static x => x.OnDestroy());
-        }
-        foreach (var c in go.Components)
-        {
-            c.IsDestroyed = true;
-            if (c is Behaviour b)
-                ClearSlots(b);
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                components[i].IsDestroyed = true;
         }
         go.IsDestroyed = true;
         go.IsDestroying = true;
@@ -446,8 +459,10 @@ public sealed class Scene
             _world.Routines.StopAll(b);
             if (b.enabledCalled)
                 Disable(b);
-            if (b.awoken)
+            if (b.awoken && (b.hooks & HookSet.OnDestroy) != 0)
                 Guard(b, "OnDestroy", static x => x.OnDestroy());
+            // Destroyed first, so its listing goes with it.
+            b.IsDestroyed = true;
             ClearSlots(b);
         }
         c.IsDestroyed = true;
@@ -461,7 +476,7 @@ public sealed class Scene
     /// <summary>Puts a behaviour on its hook lists while it is active and enabled, and takes it off otherwise.</summary>
     private void RefreshListing(Behaviour b)
     {
-        if (b.hooks == HookSet.None)
+        if ((b.hooks & HookSet.PerFrame) == 0)
             return;
         var live = b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy;
         // Taken out of a sleeping copy before it woke: it joins the order as it comes to life.
@@ -515,7 +530,8 @@ public sealed class Scene
             if (b.started || !b.isActiveAndEnabled)
                 continue;
             b.started = true;
-            Guard(b, "Start", static x => x.Start());
+            if ((b.hooks & HookSet.Start) != 0)
+                Guard(b, "Start", static x => x.Start());
         }
         _startBatch.Clear();
     }
@@ -550,7 +566,8 @@ public sealed class Scene
             if (b.order >= limit)
                 break;
             last = b.order;
-            if (!b.listed || !b.started || !b.isActiveAndEnabled)
+            // Listed means active and enabled: every change to either refreshes the listing at once.
+            if (!b.listed || !b.started)
                 continue;
             try
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ringhold.Engine.Animation;
 using Ringhold.Engine.Audio;
 using Ringhold.Engine.Input;
@@ -32,7 +33,8 @@ public sealed class World
     private bool _reloadRequested;
 
     /// <summary>The world the static façades read on this thread.</summary>
-    public static World Current => t_current ?? throw new InvalidOperationException("No world is running");
+    // The throw lives apart so the getter inlines into the façades: game code reads it many times a frame.
+    public static World Current => t_current ?? ThrowNoWorld();
     public static bool HasCurrent => t_current != null;
     public static World? CurrentOrNull => t_current;
 
@@ -104,6 +106,9 @@ public sealed class World
             }
         }
     }
+
+    [DoesNotReturn]
+    private static World ThrowNoWorld() => throw new InvalidOperationException("No world is running");
 
     /// <summary>Makes this world the one the static façades read on this thread.</summary>
     public World MakeCurrent()

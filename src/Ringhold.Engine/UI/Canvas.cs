@@ -34,6 +34,14 @@ public sealed class Canvas : Behaviour
     /// <summary>Set when something below changed since this canvas was last laid out and collected.</summary>
     internal bool layoutDirty = true;
 
+    // Set whenever one of the lists above gets an entry, and worked out again after each pass: a canvas with no
+    // widgets to follow and nothing moved or switched (most overhead bars) is passed over without reading its lists.
+    internal bool hasPassWork;
+
+    internal bool HoldsPassWork() =>
+        selectables.Count > 0 || sliders.Count > 0 || toggles.Count > 0 || scrollRects.Count > 0 ||
+        movedRects.Count > 0 || activatedRects.Count > 0;
+
     internal int registration;
 
     // The scene's parent version and the UI's canvas version when the canvas last looked above itself for another.
@@ -130,7 +138,10 @@ public sealed class Canvas : Behaviour
         if (movedRects.Count >= MaxMovedRects)
             layoutDirty = true;
         else
+        {
             movedRects.Add((rt, placement));
+            hasPassWork = true;
+        }
     }
 
     internal void MarkActivated(RectTransform rt)
@@ -143,7 +154,10 @@ public sealed class Canvas : Behaviour
         if (activatedRects.Count >= MaxActivatedRects)
             layoutDirty = true;
         else
+        {
             activatedRects.Add(rt);
+            hasPassWork = true;
+        }
     }
 
     internal void ClearPassLists()

@@ -68,12 +68,20 @@ public static class LayoutRebuilder
         if (slider != null)
         {
             slider.UpdateVisuals();
-            canvas?.sliders.Add(slider);
+            if (canvas != null)
+            {
+                canvas.sliders.Add(slider);
+                canvas.hasPassWork = true;
+            }
         }
         if (toggle != null)
         {
             toggle.UpdateGraphic();
-            canvas?.toggles.Add(toggle);
+            if (canvas != null)
+            {
+                canvas.toggles.Add(toggle);
+                canvas.hasPassWork = true;
+            }
         }
         if (group is { enabled: true })
             group.SetLayout();
@@ -84,7 +92,11 @@ public static class LayoutRebuilder
         if (scroll is { enabled: true })
         {
             scroll.Clamp();
-            canvas?.scrollRects.Add(scroll);
+            if (canvas != null)
+            {
+                canvas.scrollRects.Add(scroll);
+                canvas.hasPassWork = true;
+            }
         }
     }
 }

@@ -227,10 +227,12 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var h = _world.ScreenHeight;
         var all = _measurerSeen != TextMeasurerVersion;
         _measurerSeen = TextMeasurerVersion;
+        // Every canvas of this UI is in this world's scene.
+        var parents = _world.Scene.parentVersion;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            var root = IsRootCached(c);
+            var root = IsRootCached(c, parents);
             if (root != c.isRootCanvas)
             {
                 c.isRootCanvas = root;
@@ -247,6 +249,8 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 c.FitScreenIfNeeded(w, h);
             if (!c.layoutDirty && !all)
             {
+                if (!c.hasPassWork)
+                    continue;
                 // Nothing appeared or went: the widgets found last time are the ones a layout would visit.
                 c.RefreshWidgets();
                 if (!c.layoutDirty && c.movedRects.Count > 0)
@@ -258,6 +262,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 {
                     if (!collected)
                         RefreshSelectables(c);
+                    c.hasPassWork = c.HoldsPassWork();
                     continue;
                 }
             }
@@ -269,6 +274,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
             LayoutRebuilder.Layout(rt, c);
             var start = c.renderMode == RenderMode.ScreenSpaceOverlay ? LocalMatrix(rt) : Matrix4x4.Identity;
             Collect(c, rt, start, 1f, true, false, default);
+            c.hasPassWork = c.HoldsPassWork();
         }
     }
 
@@ -463,7 +469,10 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            // Every part the pass looks for is a behaviour; the rect transform itself is not.
+            if (components[i].behaviour is not { } part)
+                continue;
+            switch (part)
             {
                 case CanvasGroup { enabled: true } g:
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
@@ -482,6 +491,7 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
                 case Selectable { enabled: true } s when fill:
                     s.UpdateState(IsUnderPointer(go));
                     canvas.selectables.Add(s);
+                    canvas.hasPassWork = true;
                     break;
             }
         }
@@ -539,9 +549,8 @@ public sealed class UiSystem : IWorldSystem, ITransformObserver
     }
 
     // Whether a canvas is a root changes only when something changes parent or a canvas is switched on or off.
-    private bool IsRootCached(Canvas c)
+    private bool IsRootCached(Canvas c, int parents)
     {
-        var parents = c.gameObject.scene.parentVersion;
         if (c.rootParentVersion == parents && c.rootCanvasVersion == _canvasVersion)
             return c.isRootCanvas;
         c.rootParentVersion = parents;

@@ -159,6 +159,54 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_behaviour_destroyed_alone_leaves_its_hook_lists_while_its_object_runs_on()
+    {
+        var go = new GameObject("a", World.Current.Scene);
+        var gone = Add(go, "gone");
+        Add(go, "kept");
+        var part = new GameObject("part", go.transform).transform;
+        _world.StepFrames(1);
+        _journal.Clear();
+
+        Component.Destroy(gone);
+        _world.StepFrames(2);
+        Assert.Equal(new[] { "gone.Update", "kept.Update", "gone.LateUpdate", "kept.LateUpdate", "gone.OnDisable", "gone.OnDestroy",
+            "kept.Update", "kept.LateUpdate" }, _journal);
+        Assert.False(gone.listed);
+
+        // Its plain parts go with the object, destroyed like the rest of the tree.
+        Component.Destroy(go);
+        _world.StepFrames(1);
+        Assert.True(part.IsDestroyed && part.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Hooks_overridden_in_a_base_class_run_for_the_derived_type()
+    {
+        var go = new GameObject("a", World.Current.Scene);
+        go.AddComponent(new DerivedHooks { journal = _journal });
+        _world.StepFrames(1);
+        go.SetActive(false);
+        Component.Destroy(go);
+        _world.StepFrames(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnDestroy" }, _journal);
+    }
+
+    private class BaseHooks : Behaviour
+    {
+        public List<string> journal = new();
+        protected internal override void Awake() => journal.Add("Awake");
+        protected internal override void OnEnable() => journal.Add("OnEnable");
+        protected internal override void Start() => journal.Add("Start");
+        protected internal override void OnDisable() => journal.Add("OnDisable");
+        protected internal override void OnDestroy() => journal.Add("OnDestroy");
+    }
+
+    private sealed class DerivedHooks : BaseHooks
+    {
+    }
+
+    [Fact]
     public void Delayed_destroy_waits_for_game_time()
     {
         var go = new GameObject("a", World.Current.Scene);
