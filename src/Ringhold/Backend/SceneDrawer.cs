@@ -25,6 +25,7 @@ public sealed class SceneDrawer : IDisposable
     private const float LargePixels = 200f;
 
     private readonly ShapeMeshes _meshes = new();
+    private BoxFaces? _boxFaces;
     private readonly SoftTextures _textures;
     private readonly BlobShadows _shadows = new();
     private readonly EffectDrawer _effects;
@@ -408,6 +409,19 @@ public sealed class SceneDrawer : IDisposable
                 Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + new Vector3(grow.X, 0f, grow.Z), Vector3.Zero,
                     toWorld, look, hull);
                 break;
+            case PrimitiveShape.Box:
+                {
+                    // Only the faces this view can show; a crowd of boxes is mostly vertex and set-up work.
+                    var scale = s + grow;
+                    _boxFaces ??= new BoxFaces(_meshes.Get(shape, 0f));
+                    var faces = BoxFaces.All;
+                    if (Matrix4x4.Invert(toWorld, out var inverse))
+                        faces = BoxFaces.Facing(Vector3.Transform(RaylibSpace.ToRaylib(_eye), inverse) / scale, hull);
+                    var mesh = _boxFaces.Get(faces);
+                    if (mesh != null)
+                        Add(batch, mesh, scale, Vector3.Zero, toWorld, look, hull);
+                    break;
+                }
             default:
                 Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + grow, Vector3.Zero, toWorld, look, hull);
                 break;
@@ -448,6 +462,7 @@ public sealed class SceneDrawer : IDisposable
         (_large as IDisposable)?.Dispose();
         (_seeThrough as IDisposable)?.Dispose();
         (_flat as IDisposable)?.Dispose();
+        _boxFaces?.Dispose();
         _meshes.Dispose();
     }
 }
