@@ -55,6 +55,17 @@ public sealed class BoxFaces : IDisposable
         return _sets[mask] ??= Cut(_box, mask);
     }
 
+    /// <summary>Whether <paramref name="mesh"/> is the box or one of its cut sets.</summary>
+    public bool Holds(UnitMesh mesh)
+    {
+        if (mesh == _box)
+            return true;
+        for (var i = 1; i < All; i++)
+            if (_sets[i] == mesh)
+                return true;
+        return false;
+    }
+
     /// <summary>The bit of the face a vertex normal belongs to.</summary>
     public static int FaceBit(Vector3 normal)
     {
