@@ -20,6 +20,7 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly List<NavAgent> _agents = new(256);
     private readonly List<NavArea> _areas = new();
     private readonly AgentGrid _grid = new();
+    private readonly CellRows _rows = new();
     private AgentState[] _states = new AgentState[256];
 
     // Buckets of the grid that hold (or held) a settled agent this walk: most of a crowd is on its way, and the
@@ -249,6 +250,46 @@ public sealed class NavigationWorld : IWorldSystem
     }
 
     private void Separate(int n)
+    {
+        if (_rows.Build(_states, n))
+            SeparateByRows(n);
+        else
+            SeparateByBuckets(n);
+    }
+
+    /// <summary>The pairs of <see cref="SeparateByBuckets"/> in the same order, read from three runs of the sorted agents.</summary>
+    private void SeparateByRows(int n)
+    {
+        var states = _states;
+        var order = _rows.Order;
+        var starts = _rows.Starts;
+        var step = _rows.Height;
+        for (var i = 0; i < n; i++)
+        {
+            ref var a = ref states[i];
+            var middle = _rows.Index(a.cellX, a.cellZ) - step;
+            for (var column = 0; column < 3; column++, middle += step)
+            {
+                var end = starts[middle + 2];
+                for (var k = starts[middle - 1]; k < end; k++)
+                {
+                    var j = order[k];
+                    if (j <= i)
+                        continue;
+                    ref var b = ref states[j];
+                    var reach = a.radius + b.radius;
+                    var dx = b.x - a.x;
+                    var dz = b.z - a.z;
+                    var d2 = dx * dx + dz * dz;
+                    if (d2 >= reach * reach)
+                        continue;
+                    Push(i, j, ref a, ref b, dx, dz, d2, reach);
+                }
+            }
+        }
+    }
+
+    private void SeparateByBuckets(int n)
     {
         var states = _states;
         var heads = _grid.Heads;

@@ -61,6 +61,18 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private readonly Dictionary<UnitMesh, int> _meshSlots = new();
     private int[] _slotCounts = new int[32];
 
+    // Slots moved so a box's cut sets stay together (unordered).
+    private int[] _ranks = new int[32];
+    private bool[] _ranked = new bool[32];
+    private UnitMesh[] _ranking = new UnitMesh[32];
+
+    /// <summary>
+    /// The cut sets of the box, drawn where the whole box was first met: a box drawn in several draws by the faces it
+    /// shows keeps its place among the other meshes, so shapes meeting at one depth (a head on a body) cover each
+    /// other as before.
+    /// </summary>
+    public BoxFaces? Boxes { get; set; }
+
     // One instance buffer per flush of a frame, so a buffer is never rewritten while the GPU may still read it.
     private readonly List<uint> _buffers = new();
     private readonly List<int> _capacities = new();
@@ -192,6 +204,8 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             }
             _slotOf[i] = lastSlot;
         }
+        if (Boxes != null)
+            KeepBoxesTogether();
         var keys = 2 * Groups * _seen.Count;
         if (_slotCounts.Length < keys)
             _slotCounts = new int[Math.Max(_slotCounts.Length * 2, keys)];
@@ -217,6 +231,50 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         _seen.Clear();
         _meshSlots.Clear();
         return _sorted;
+    }
+
+    /// <summary>Renumbers the slots so the box's cut sets follow the first of them, each in the order it came.</summary>
+    private void KeepBoxesTogether()
+    {
+        var n = _seen.Count;
+        if (_ranks.Length < n)
+        {
+            _ranks = new int[Math.Max(n, _ranks.Length * 2)];
+            _ranked = new bool[_ranks.Length];
+            _ranking = new UnitMesh[_ranks.Length];
+        }
+        Array.Clear(_ranked, 0, n);
+        var next = 0;
+        var moved = false;
+        for (var slot = 0; slot < n; slot++)
+        {
+            if (_ranked[slot])
+                continue;
+            _ranks[slot] = next++;
+            _ranked[slot] = true;
+            moved |= _ranks[slot] != slot;
+            if (!Boxes!.Holds(_seen[slot]))
+                continue;
+            for (var later = slot + 1; later < n; later++)
+            {
+                if (_ranked[later] || !Boxes.Holds(_seen[later]))
+                    continue;
+                _ranks[later] = next++;
+                _ranked[later] = true;
+                moved |= _ranks[later] != later;
+            }
+        }
+        if (!moved)
+            return;
+        for (var i = 0; i < _count; i++)
+            _slotOf[i] = _ranks[_slotOf[i]];
+        for (var slot = 0; slot < n; slot++)
+            _ranking[_ranks[slot]] = _seen[slot];
+        for (var slot = 0; slot < n; slot++)
+        {
+            _seen[slot] = _ranking[slot];
+            _ranking[slot] = null!;
+        }
     }
 
     /// <summary>The draw of instance <paramref name="i"/>: by group (hulls last), then by mesh, then by culling.</summary>

@@ -25,6 +25,7 @@ public sealed class SceneDrawer : IDisposable
     private const float LargePixels = 200f;
 
     private readonly ShapeMeshes _meshes = new();
+    private BoxFaces? _boxFaces;
     private readonly SoftTextures _textures;
     private readonly BlobShadows _shadows = new();
     private readonly EffectDrawer _effects;
@@ -422,6 +423,35 @@ public sealed class SceneDrawer : IDisposable
                 Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + new Vector3(grow.X, 0f, grow.Z), Vector3.Zero,
                     toWorld, look, hull);
                 break;
+            case PrimitiveShape.Box:
+                {
+                    // Only the faces this view can show; a crowd of boxes is mostly vertex and set-up work.
+                    var scale = s + grow;
+                    if (_boxFaces == null)
+                    {
+                        _boxFaces = new BoxFaces(_meshes.Get(shape, 0f));
+                        foreach (var b in new[] { _opaque, _large, _seeThrough })
+                            if (b is InstanceBatch instanced)
+                                instanced.Boxes = _boxFaces;
+                    }
+                    // The eye in the unit box's space: solve eye = u.x r0 + u.y r1 + u.z r2 + t for u by Cramer's rule.
+                    var r0 = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13);
+                    var r1 = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23);
+                    var r2 = new Vector3(toWorld.M31, toWorld.M32, toWorld.M33);
+                    var c12 = Vector3.Cross(r1, r2);
+                    var det = Vector3.Dot(r0, c12);
+                    var faces = BoxFaces.All;
+                    if (MathF.Abs(det) > 1e-12f)
+                    {
+                        var d = RaylibSpace.ToRaylib(_eye) - toWorld.Translation;
+                        var u = new Vector3(Vector3.Dot(d, c12), Vector3.Dot(d, Vector3.Cross(r2, r0)), Vector3.Dot(d, Vector3.Cross(r0, r1))) / det;
+                        faces = BoxFaces.Facing(u / scale, hull);
+                    }
+                    var mesh = _boxFaces.Get(faces);
+                    if (mesh != null)
+                        Add(batch, mesh, scale, Vector3.Zero, toWorld, look, hull);
+                    break;
+                }
             default:
                 Add(batch, _meshes.Get(shape, 0.5f * MathF.Max(s.X, s.Z) * pixels), s + grow, Vector3.Zero, toWorld, look, hull);
                 break;
@@ -462,6 +492,7 @@ public sealed class SceneDrawer : IDisposable
         (_large as IDisposable)?.Dispose();
         (_seeThrough as IDisposable)?.Dispose();
         (_flat as IDisposable)?.Dispose();
+        _boxFaces?.Dispose();
         _meshes.Dispose();
     }
 }
