@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 
@@ -276,14 +277,7 @@ public sealed class NavigationWorld : IWorldSystem
                     var j = order[k];
                     if (j <= i)
                         continue;
-                    ref var b = ref states[j];
-                    var reach = a.radius + b.radius;
-                    var dx = b.x - a.x;
-                    var dz = b.z - a.z;
-                    var d2 = dx * dx + dz * dz;
-                    if (d2 >= reach * reach)
-                        continue;
-                    Push(i, j, ref a, ref b, dx, dz, d2, reach);
+                    PushIfTouching(i, j, ref a, ref states[j]);
                 }
             }
         }
@@ -309,17 +303,22 @@ public sealed class NavigationWorld : IWorldSystem
                         // The lists are ascending: each pair is handled once, by its lower index.
                         if (j <= i || cells[j] != key)
                             continue;
-                        ref var b = ref states[j];
-                        var reach = a.radius + b.radius;
-                        var dx = b.x - a.x;
-                        var dz = b.z - a.z;
-                        var d2 = dx * dx + dz * dz;
-                        if (d2 >= reach * reach)
-                            continue;
-                        Push(i, j, ref a, ref b, dx, dz, d2, reach);
+                        PushIfTouching(i, j, ref a, ref states[j]);
                     }
                 }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PushIfTouching(int i, int j, ref AgentState a, ref AgentState b)
+    {
+        var reach = a.radius + b.radius;
+        var dx = b.x - a.x;
+        var dz = b.z - a.z;
+        var d2 = dx * dx + dz * dz;
+        if (d2 >= reach * reach)
+            return;
+        Push(i, j, ref a, ref b, dx, dz, d2, reach);
     }
 
     private static void Push(int i, int j, ref AgentState a, ref AgentState b, float dx, float dz, float d2, float reach)

@@ -27,7 +27,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private const int HullGroup = 3;
     private const int Groups = 4;
 
-    private readonly InstanceProgram[] _programs = new InstanceProgram[Groups];
+    private readonly ShapeProgram[] _programs = new ShapeProgram[Groups];
     private readonly bool _flat;
     private readonly bool _ordered;
     private readonly uint _vao;
@@ -88,15 +88,15 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         _ordered = ordered;
         if (flat)
         {
-            var program = new InstanceProgram(InstancedShader.FlatVertex330, FlatShader.Fragment330);
+            var program = new ShapeProgram(InstancedShader.FlatVertex330, FlatShader.Fragment330);
             Array.Fill(_programs, program);
         }
         else
         {
             // One vertex shader for all three, so every group's triangles land on the same pixels and depths.
-            _programs[PlainGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.PlainFragment330);
-            _programs[RimGroup] = new InstanceProgram(InstancedShader.ToonVertex330, ToonShader.Fragment330);
-            _programs[HullGroup] = new InstanceProgram(InstancedShader.ToonVertex330, FlatShader.Fragment330);
+            _programs[PlainGroup] = new ShapeProgram(InstancedShader.ToonVertex330, ToonShader.PlainFragment330);
+            _programs[RimGroup] = new ShapeProgram(InstancedShader.ToonVertex330, ToonShader.Fragment330);
+            _programs[HullGroup] = new ShapeProgram(InstancedShader.ToonVertex330, FlatShader.Fragment330);
             _programs[FlatGroup] = _programs[HullGroup];
         }
         _vao = Rlgl.LoadVertexArray();
@@ -339,7 +339,7 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         // raylib's matrices are column-vector ones: clip = projection × view × point.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         var eye = _eye;
-        InstanceProgram? program = null;
+        ShapeProgram? program = null;
 
         var culledFront = false;
         for (var d = 0; d < _drawCount; d++)

@@ -13,9 +13,7 @@ public sealed unsafe class ShapePass : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    private readonly Shader _shader;
-    private readonly int _mvpLoc, _viewLoc;
-    private readonly int _positionLoc, _normalLoc, _colorLoc, _rimLoc, _emissionLoc;
+    private readonly ShapeProgram _program;
     private readonly List<uint> _vaos = new();
     private readonly List<uint> _vbos = new();
     private readonly List<uint> _ebos = new();
@@ -23,30 +21,19 @@ public sealed unsafe class ShapePass : IDisposable
     private int _next;
     private Vector3 _eye;
 
-    /// <summary>The light direction the toon shader uses, in raylib space.</summary>
+    /// <summary>The light direction the toon shader uses, in raylib space: from above, behind the camera's left shoulder.</summary>
     public static readonly Vector3 Light = Vector3.Normalize(RaylibSpace.ToRaylib(new Vector3(-0.35f, 0.85f, -0.4f)));
 
     public ShapePass(bool flat = false)
     {
         var es2 = Rlgl.GetVersion() == GlVersion.OpenGlEs20;
-        _shader = flat
+        _program = flat
             ? es2
-                ? Raylib.LoadShaderFromMemory(FlatShader.Vertex100, FlatShader.Fragment100)
-                : Raylib.LoadShaderFromMemory(FlatShader.Vertex330, FlatShader.Fragment330)
+                ? new ShapeProgram(FlatShader.Vertex100, FlatShader.Fragment100)
+                : new ShapeProgram(FlatShader.Vertex330, FlatShader.Fragment330)
             : es2
-                ? Raylib.LoadShaderFromMemory(ToonShader.Vertex100, ToonShader.Fragment100)
-                : Raylib.LoadShaderFromMemory(ToonShader.Vertex330, ToonShader.Fragment330);
-        _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
-        _viewLoc = Raylib.GetShaderLocation(_shader, "viewPosition");
-        _positionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
-        _normalLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexNormal");
-        _colorLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
-        _rimLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexRim");
-        _emissionLoc = Raylib.GetShaderLocationAttrib(_shader, "vertexEmission");
-        // Light from above, behind the camera's left shoulder.
-        var lightLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
-        if (lightLoc >= 0)
-            Raylib.SetShaderValue(_shader, lightLoc, Light, ShaderUniformDataType.Vec3);
+                ? new ShapeProgram(ToonShader.Vertex100, ToonShader.Fragment100)
+                : new ShapeProgram(ToonShader.Vertex330, ToonShader.Fragment330);
     }
 
     /// <summary>Every buffer is free again: the last frame has been shown.</summary>
@@ -72,11 +59,11 @@ public sealed unsafe class ShapePass : IDisposable
 
         // raylib's matrices are column-vector ones: clip = projection × view × point.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_mvpLoc, mvp);
+        Rlgl.EnableShader(_program.Shader.Id);
+        Rlgl.SetUniformMatrix(_program.MvpLoc, mvp);
         var eye = _eye;
-        if (_viewLoc >= 0)
-            Rlgl.SetUniform(_viewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        if (_program.ViewLoc >= 0)
+            Rlgl.SetUniform(_program.ViewLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
 
         var vao = Bind(i);
         fixed (ShapeVertex* v = vertices)
@@ -158,11 +145,11 @@ public sealed unsafe class ShapePass : IDisposable
 
     private void SetAttributes()
     {
-        Attribute(_positionLoc, 3, GlFloat, false, ShapeVertex.PositionOffset);
-        Attribute(_normalLoc, 3, GlFloat, false, ShapeVertex.NormalOffset);
-        Attribute(_colorLoc, 4, GlUnsignedByte, true, ShapeVertex.ColorOffset);
-        Attribute(_rimLoc, 3, GlFloat, false, ShapeVertex.RimOffset);
-        Attribute(_emissionLoc, 4, GlFloat, false, ShapeVertex.EmissionOffset);
+        Attribute(_program.PositionLoc, 3, GlFloat, false, ShapeVertex.PositionOffset);
+        Attribute(_program.NormalLoc, 3, GlFloat, false, ShapeVertex.NormalOffset);
+        Attribute(_program.ColorLoc, 4, GlUnsignedByte, true, ShapeVertex.ColorOffset);
+        Attribute(_program.RimLoc, 3, GlFloat, false, ShapeVertex.RimOffset);
+        Attribute(_program.EmissionLoc, 4, GlFloat, false, ShapeVertex.EmissionOffset);
     }
 
     private static void Attribute(int location, int components, int type, bool normalized, int offset)
@@ -181,6 +168,6 @@ public sealed unsafe class ShapePass : IDisposable
         _vbos.Clear();
         _ebos.Clear();
         _capacities.Clear();
-        Raylib.UnloadShader(_shader);
+        _program.Dispose();
     }
 }

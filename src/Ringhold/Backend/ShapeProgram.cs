@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace Ringhold.Backend;
 
-/// <summary>One shader program of the instanced draws with the places of its inputs, which each program has its own of.</summary>
-public sealed class InstanceProgram : IDisposable
+/// <summary>One shader program of the shape draws with the places of its inputs, which each program has its own of.</summary>
+public sealed class ShapeProgram : IDisposable
 {
     public Shader Shader { get; }
     public int MvpLoc { get; }
@@ -16,7 +16,7 @@ public sealed class InstanceProgram : IDisposable
     public int[] RowLocs { get; } = new int[4];
     public int[] NormalRowLocs { get; } = new int[3];
 
-    public InstanceProgram(string vertex, string fragment)
+    public ShapeProgram(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
