@@ -91,8 +91,9 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
 
         var now = Time.time;
         _inside.Clear();
-        foreach (var unit in _damageDic.Keys)
-            _inside.Add(unit);
+        // The pairs, not Keys: each pooled field would make its key view on its first hit mid-fight.
+        foreach (var pair in _damageDic)
+            _inside.Add(pair.Key);
         foreach (var unit in _inside)
         {
             if (unit.isDead)
