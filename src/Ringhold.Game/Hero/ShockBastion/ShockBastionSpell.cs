@@ -48,6 +48,9 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
     public HeroData? source;
 
 
+    // Made with the field, not when a pooled copy first closes mid-fight.
+    protected override void Awake() => _finish = Finish;
+
     public void Initialize(Vector3 direction, float damage, bool wave, float slow, float scale, float critChance, float critDamage)
     {
         AudioManager.Instance?.Play(SoundType.Electric);
