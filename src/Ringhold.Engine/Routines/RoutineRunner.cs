@@ -66,6 +66,8 @@ public sealed class RoutineRunner
     /// </summary>
     public void Prepare(Behaviour owner, int count)
     {
+        // The running list gets room for them too, so a new peak of live routines does not grow it mid-fight.
+        _routines.EnsureCapacity(count);
         while (_spare.Count < count)
         {
             var r = new Routine(owner, Array.Empty<object>().GetEnumerator()) { IsRunning = false };

@@ -43,6 +43,8 @@ public sealed class TweenRunner
     /// </summary>
     public void Prepare(int moves, int turns, int colors, int sequences)
     {
+        // The live list gets room for all of them, so a new peak of tweens does not grow it mid-fight.
+        _tweens.EnsureCapacity(moves + turns + colors + sequences);
         while (_spareVector3.Count < moves)
         {
             var t = new Vector3Tweener(this, static _ => default, static (_, _) => { }, default, 0f);

@@ -79,6 +79,20 @@ public sealed class Canvas : Behaviour
 
     public RectTransform rectTransform => (RectTransform)transform;
 
+    /// <summary>
+    /// Makes room for <paramref name="graphics"/> drawn graphics and <paramref name="widgets"/> widgets of each kind,
+    /// so a large canvas whose screens come and go reaches its peak without growing its lists mid-play.
+    /// </summary>
+    public void Reserve(int graphics, int widgets)
+    {
+        drawList.EnsureCapacity(graphics);
+        hitList.EnsureCapacity(graphics);
+        selectables.EnsureCapacity(widgets);
+        sliders.EnsureCapacity(widgets);
+        toggles.EnsureCapacity(widgets);
+        scrollRects.EnsureCapacity(widgets);
+    }
+
     /// <summary>Graphics in draw order, back to front, as of the last UI pass.</summary>
     public int graphicCount => drawList.Count;
 

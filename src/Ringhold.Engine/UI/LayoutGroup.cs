@@ -11,7 +11,8 @@ public abstract class LayoutGroup : Behaviour
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
-    internal readonly List<RectTransform> rectChildren = new();
+    // Room for a row's usual children, so one filled mid-play (cards, icons) does not grow it.
+    internal readonly List<RectTransform> rectChildren = new(8);
 
     private RectOffset _padding = new();
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;

@@ -71,10 +71,11 @@ public static class Extensions
     }
 
     // Damage numbers and bars past 999 read "1.23K" and the like, the same few texts over and over: each is written
-    // into a buffer and looked up by its characters, so only a text not seen lately makes a new string. Per thread,
-    // since battles run side by side.
+    // into a buffer and looked up by its characters, so only a text never seen before makes a new string. Per thread,
+    // since battles run side by side; emptied when it holds more texts than a battle shows.
     [ThreadStatic]
-    private static string?[]? t_compactTexts;
+    private static HashSet<string>? t_compactTexts;
+    private const int MaxCompactTexts = 8192;
 
     /// <summary>The sign (if any), the scaled number as <see cref="FormatScaled"/> writes it, then the suffix.</summary>
     private static string Compact(string? sign, float scaled, bool F2, string suffix)
@@ -101,11 +102,14 @@ public static class Extensions
         suffix.AsSpan().CopyTo(chars[n..]);
         n += suffix.Length;
         var text = chars[..n];
-        var table = t_compactTexts ??= new string?[512];
-        var slot = (int)((uint)string.GetHashCode(text) % (uint)table.Length);
-        var cached = table[slot];
-        if (cached == null || !text.SequenceEqual(cached))
-            table[slot] = cached = new string(text);
+        var set = t_compactTexts ??= new HashSet<string>(1024, StringComparer.Ordinal);
+        var lookup = set.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(text, out var cached))
+            return cached;
+        if (set.Count >= MaxCompactTexts)
+            set.Clear();
+        cached = new string(text);
+        set.Add(cached);
         return cached;
     }
 

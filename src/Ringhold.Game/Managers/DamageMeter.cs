@@ -18,8 +18,9 @@ public sealed class DamageMeter : Behaviour
         }
     }
 
-    private readonly List<HeroData> _heroes = new();
-    private readonly List<float> _damage = new();
+    // Room for a full team, so a hero's first hit mid-fight adds nothing.
+    private readonly List<HeroData> _heroes = new(8);
+    private readonly List<float> _damage = new(8);
 
     /// <summary>Health enemies lost to heroes' hits.</summary>
     public float Total { get; private set; }

@@ -17,6 +17,8 @@ public static class BossHudBuilder
     public static void Build(UIManager ui, Transform parent)
     {
         var canvas = Ui.Canvas(parent, "BossHud", 5);
+        // The boss bar and the portraits show up mid-fight: their room is made here.
+        canvas.gameObject.GetComponent<Canvas>()!.Reserve(64, 4);
 
         var banner = Ui.Node(canvas, "BossInComing").Stretch();
         var fade = Ui.Node(banner, "Fade").Stretch().Group(0f, false);

@@ -55,6 +55,8 @@ public static class GameScene
         HeroModels.Register(content, pool, templates);
 
         var canvas = Ui.Canvas(scene, "Canvas").gameObject;
+        // The menu, the HUD and the panels share this canvas: room for all of them at once, made here.
+        canvas.GetComponent<Canvas>()!.Reserve(512, 16);
         Manager<SettingsManager>(scene, "SettingsManager").Bind(options.settings, canvas.GetComponent<CanvasScaler>());
         var menu = MenuBuilder.Build(canvas.transform, content, gameManager);
         // The slots read the store when they start, after this.

@@ -48,6 +48,9 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
     public HeroData? source;
 
 
+    // Made with the field, not when a pooled copy first closes mid-fight.
+    protected override void Awake() => _finish = Finish;
+
     public void Initialize(Vector3 direction, float damage, bool wave, float slow, float scale, float critChance, float critDamage)
     {
         AudioManager.Instance?.Play(SoundType.Electric);
@@ -91,8 +94,9 @@ public sealed class ShockBastionSpell : Behaviour, ITriggerHandler
 
         var now = Time.time;
         _inside.Clear();
-        foreach (var unit in _damageDic.Keys)
-            _inside.Add(unit);
+        // The pairs, not Keys: each pooled field would make its key view on its first hit mid-fight.
+        foreach (var pair in _damageDic)
+            _inside.Add(pair.Key);
         foreach (var unit in _inside)
         {
             if (unit.isDead)

@@ -28,11 +28,12 @@ public sealed class Velocity : HeroBase
 
     internal Transform? _ikTarget;
     internal AimConstraint? _aimConstraint;
-    internal readonly List<Gun> _guns = new();
+    internal readonly List<Gun> _guns = new(4);
     internal BulletProperties? _bulletProperties;
 
     // Kept between salvos so firing them allocates nothing once the list has grown to the largest salvo.
-    private readonly List<PendingShot> _pending = new();
+    // Room for a few full salvos queued at once, so a bigger salvo mid-fight does not grow it.
+    private readonly List<PendingShot> _pending = new(32);
     // Burst records made so far, served again once free.
     private readonly List<BulletProperties> _records = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringhold.Engine.Animation;
+using Ringhold.Engine.Audio;
 using Ringhold.Engine.Core;
 using Ringhold.Engine.Mathematics;
 using Ringhold.Engine.Physics;
@@ -178,6 +179,8 @@ public static class VelocityBuilder
         var muzzle = new GameObject(name + "FirePoint", arms.transform);
         muzzle.transform.localPosition = new Vector3(side, 0.02f, 0.6f);
         var gun = new GameObject(name, hero.transform).AddComponent<Gun>();
+        // Its sound source is made with the model, not when the hero first enters.
+        gun._audioSource = gun.GetComponent<AudioSource>() ?? gun.gameObject.AddComponent<AudioSource>();
         gun._bulletPrefab = RoundPrefab;
         gun._firePoint = muzzle.transform;
         gun._muzzleFlash = MuzzleFlashPrefab;
