@@ -35,7 +35,9 @@ public sealed class Velocity : HeroBase
     // Room for a few full salvos queued at once, so a bigger salvo mid-fight does not grow it.
     private readonly List<PendingShot> _pending = new(32);
     // Burst records made so far, served again once free.
-    private readonly List<BulletProperties> _records = new();
+    // A few burst records made with the hero, before it first wakes: a fresh record reads as a wiped one, so nothing
+    // changes but that a fight no longer makes them.
+    private readonly List<BulletProperties> _records = new() { new(), new(), new(), new() };
 
     public IReadOnlyList<Gun> Guns => _guns;
     public int CurrentBulletCount => _currentBulletCount;
