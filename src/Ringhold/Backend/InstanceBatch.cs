@@ -32,11 +32,11 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
     private readonly bool _ordered;
     private readonly uint _vao;
 
-    // Instances in the order added, the mesh and culling of each, and the same sorted by draw for unordered batches.
+    // Instances in the order added, the mesh, culling and program group of each, and the same sorted by draw for
+    // unordered batches.
     private ShapeInstance[] _instances = new ShapeInstance[256];
     private UnitMesh[] _meshes = new UnitMesh[256];
     private bool[] _inverted = new bool[256];
-    private bool[] _hulls = new bool[256];
     private byte[] _groups = new byte[256];
 
     // Hulls paint one colour, so their meshes need no normals and the corners faces share can be one vertex: a box
@@ -114,7 +114,6 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
             Array.Resize(ref _instances, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
             Array.Resize(ref _inverted, _count * 2);
-            Array.Resize(ref _hulls, _count * 2);
             Array.Resize(ref _groups, _count * 2);
             Array.Resize(ref _sorted, _count * 2);
             Array.Resize(ref _slotOf, _count * 2);
@@ -145,7 +144,6 @@ public sealed unsafe class InstanceBatch : IShapeBatch, IDisposable
         _meshes[_count] = mesh;
         // A mirroring transform turns the winding round; so does being a hull.
         _inverted[_count] = toWorld.GetDeterminant() < 0f != hull;
-        _hulls[_count] = hull;
         _groups[_count] = (byte)(hull ? HullGroup : _flat ? PlainGroup : look.Emission.W > 0.5f ? FlatGroup : look.Rim != Vector3.Zero ? RimGroup : PlainGroup);
         _count++;
     }
