@@ -76,16 +76,23 @@ public sealed class HeroPartStash
     /// <summary>A fresh hero health bar moved under <paramref name="canvas"/>, or null when none is left.</summary>
     public GameObject? TakeBar(Transform canvas)
     {
-        if (_park == null || _park.IsDestroyed || canvas.gameObject.scene != _park.scene)
-            return null;
-        while (_bars.Count > 0)
+        var bar = Serves(canvas.gameObject.scene) ? PopLive(_bars) : null;
+        bar?.transform.SetParent(canvas, false);
+        return bar;
+    }
+
+    /// <summary>Whether the stash belongs to <paramref name="scene"/> and still stands.</summary>
+    private bool Serves(Scene scene) => _park != null && !_park.IsDestroyed && scene == _park.scene;
+
+    /// <summary>The last thing of <paramref name="list"/> not destroyed meanwhile, taken off it (destroyed ones dropped).</summary>
+    private static T? PopLive<T>(List<T> list) where T : class, IDestroyable
+    {
+        while (list.Count > 0)
         {
-            var bar = _bars[^1];
-            _bars.RemoveAt(_bars.Count - 1);
-            if (bar.IsDestroyed)
-                continue;
-            bar.transform.SetParent(canvas, false);
-            return bar;
+            var item = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (!item.IsDestroyed)
+                return item;
         }
         return null;
     }
@@ -120,7 +127,7 @@ public sealed class HeroPartStash
     /// </summary>
     public GameObject? TakeHero(HeroData hero, Prefab prefab, Transform anchor)
     {
-        if (_park == null || _park.IsDestroyed || anchor.gameObject.scene != _park.scene)
+        if (!Serves(anchor.gameObject.scene))
             return null;
         for (var i = 0; i < _heroes.Count; i++)
         {
@@ -144,18 +151,11 @@ public sealed class HeroPartStash
     /// <summary>A fresh part moved under <paramref name="parent"/>, or null when none is left.</summary>
     public MeshRenderer? Take(GameObject parent, string name)
     {
-        if (_park == null || _park.IsDestroyed || parent.scene != _park.scene)
+        var part = Serves(parent.scene) ? PopLive(_parts) : null;
+        if (part == null)
             return null;
-        while (_parts.Count > 0)
-        {
-            var part = _parts[^1];
-            _parts.RemoveAt(_parts.Count - 1);
-            if (part.IsDestroyed)
-                continue;
-            part.gameObject.name = name;
-            part.transform.SetParent(parent.transform, false);
-            return part;
-        }
-        return null;
+        part.gameObject.name = name;
+        part.transform.SetParent(parent.transform, false);
+        return part;
     }
 }
